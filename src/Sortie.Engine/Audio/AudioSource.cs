@@ -1,0 +1,109 @@
+namespace Sortie.Engine;
+
+/// <summary>
+/// A sound source on an object: a clip with volume, pitch and loop, and one-shots at a volume.
+/// The engine keeps the state and times it (is-playing works with no sound device); a sink plays it.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    public AudioClip? Clip;
+    public float Volume = 1f;
+    public float Pitch = 1f;
+    public bool Loop;
+    public bool PlayOnEnable;
+    /// <summary>0 = heard everywhere alike; 1 = attenuated and panned by distance from the camera.</summary>
+    public float Spatial = 1f;
+
+    internal double startedAt = double.NegativeInfinity;
+    internal bool playing;
+    internal int sinkVoice = -1;
+    internal bool registered;
+
+    /// <summary>Playing the clip: for a one-time clip, until its length divided by the pitch has passed.</summary>
+    public bool IsPlaying
+    {
+        get
+        {
+            if (!playing || Clip == null) return false;
+            if (Loop) return true;
+            float p = MathF.Abs(Pitch) < 0.01f ? 0.01f : MathF.Abs(Pitch);
+            return World.Time.RealTime - startedAt < Clip.Length / p;
+        }
+    }
+
+    public void Play()
+    {
+        if (Clip == null) return;
+        playing = true;
+        startedAt = World.Time.realTime;
+        World.Sound.Sink?.Play(this);
+    }
+
+    public void Stop()
+    {
+        if (!playing) return;
+        playing = false;
+        World.Sound.Sink?.Stop(this);
+    }
+
+    /// <summary>Plays <paramref name="clip"/> once over whatever this source plays, at Volume x volumeScale.</summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (clip == null) return;
+        World.Sound.OneShotCount++;
+        World.Sound.Sink?.OneShot(this, clip, Volume * volumeScale, Pitch);
+    }
+
+    public override void OnEnable()
+    {
+        if (PlayOnEnable) Play();
+    }
+
+    public override void OnDisable()
+    {
+        if (playing) Stop();
+    }
+}
+
+/// <summary>What actually makes the sound: the desktop's mixer, or nothing when headless.</summary>
+public interface ISoundSink
+{
+    void Play(AudioSource source);
+    void Stop(AudioSource source);
+    void OneShot(AudioSource source, AudioClip clip, float volume, float pitch);
+    /// <summary>Once per frame: follow the volume, pitch and position of the playing sources.</summary>
+    void Update(IReadOnlyList<AudioSource> sources);
+}
+
+/// <summary>The world's sources and the sink that plays them.</summary>
+public sealed class SoundSystem
+{
+    private readonly World world;
+    private readonly List<AudioSource> sources = new(256);
+    public ISoundSink? Sink { get; set; }
+    /// <summary>One-shots asked for since the world began (tests read this).</summary>
+    public long OneShotCount { get; internal set; }
+
+    internal SoundSystem(World world) => this.world = world;
+
+    public IReadOnlyList<AudioSource> Sources => sources;
+
+    internal void Register(AudioSource s)
+    {
+        if (s.registered) return;
+        s.registered = true;
+        sources.Add(s);
+    }
+
+    internal void EndFrame() => Sink?.Update(sources);
+
+    internal void Compact()
+    {
+        for (int i = sources.Count - 1; i >= 0; i--)
+            if (sources[i].destroyed)
+            {
+                if (sources[i].playing) Sink?.Stop(sources[i]);
+                sources.RemoveAt(i);
+            }
+    }
+}

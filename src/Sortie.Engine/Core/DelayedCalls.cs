@@ -1,0 +1,143 @@
+namespace Sortie.Engine;
+
+/// <summary>
+/// Method calls by name after a delay of game clock. Kept across deactivation; cancelled by name or
+/// all at once. A binary heap ordered by due time, then by the order of scheduling.
+/// </summary>
+public sealed class DelayedCalls
+{
+    private struct Entry
+    {
+        public Component Target;
+        public string Name;
+        public Action Action;
+        public double Due;
+        public long Seq;
+        public bool Cancelled;
+    }
+
+    private Entry[] entries = new Entry[256];
+    private int[] heap = new int[256];
+    private int heapCount;
+    private readonly Stack<int> free = new(256);
+    private int used;
+    private long seq;
+    private readonly World world;
+
+    internal DelayedCalls(World world) => this.world = world;
+
+    public int PendingCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < heapCount; i++) if (!entries[heap[i]].Cancelled) n++;
+            return n;
+        }
+    }
+
+    internal void Schedule(Component target, string name, Action action, float delay)
+    {
+        int slot;
+        if (free.Count > 0) slot = free.Pop();
+        else
+        {
+            if (used == entries.Length)
+            {
+                Array.Resize(ref entries, entries.Length * 2);
+            }
+            slot = used++;
+        }
+        entries[slot] = new Entry
+        {
+            Target = target, Name = name, Action = action,
+            Due = world.Time.now + Math.Max(0, delay), Seq = seq++, Cancelled = false,
+        };
+        if (heapCount == heap.Length) Array.Resize(ref heap, heap.Length * 2);
+        heap[heapCount] = slot;
+        SiftUp(heapCount++);
+    }
+
+    internal void Cancel(Component target, string? name)
+    {
+        for (int i = 0; i < heapCount; i++)
+        {
+            ref var e = ref entries[heap[i]];
+            if (e.Target == target && (name == null || e.Name == name)) e.Cancelled = true;
+        }
+    }
+
+    internal bool IsPending(Component target, string name)
+    {
+        for (int i = 0; i < heapCount; i++)
+        {
+            ref var e = ref entries[heap[i]];
+            if (!e.Cancelled && e.Target == target && e.Name == name) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Runs every call due by the clock, earliest first. Calls scheduled while running with
+    /// no delay wait for the next frame.</summary>
+    internal void RunDue()
+    {
+        double now = world.Time.now;
+        long limit = seq;
+        while (heapCount > 0)
+        {
+            int top = heap[0];
+            ref var e = ref entries[top];
+            if (e.Due > now || e.Seq >= limit) break;
+            PopTop();
+            var target = e.Target;
+            var action = e.Action;
+            bool run = !e.Cancelled && !target.destroyed;
+            e = default;
+            free.Push(top);
+            if (run) action();
+        }
+    }
+
+    internal void Clear()
+    {
+        for (int i = 0; i < used; i++) entries[i] = default;
+        heapCount = 0; used = 0; free.Clear();
+    }
+
+    private void PopTop()
+    {
+        heap[0] = heap[--heapCount];
+        if (heapCount > 0) SiftDown(0);
+    }
+
+    private bool Less(int a, int b)
+    {
+        ref var x = ref entries[heap[a]];
+        ref var y = ref entries[heap[b]];
+        return x.Due < y.Due || (x.Due == y.Due && x.Seq < y.Seq);
+    }
+
+    private void SiftUp(int i)
+    {
+        while (i > 0)
+        {
+            int p = (i - 1) >> 1;
+            if (!Less(i, p)) break;
+            (heap[i], heap[p]) = (heap[p], heap[i]);
+            i = p;
+        }
+    }
+
+    private void SiftDown(int i)
+    {
+        while (true)
+        {
+            int l = 2 * i + 1, r = l + 1, m = i;
+            if (l < heapCount && Less(l, m)) m = l;
+            if (r < heapCount && Less(r, m)) m = r;
+            if (m == i) return;
+            (heap[i], heap[m]) = (heap[m], heap[i]);
+            i = m;
+        }
+    }
+}

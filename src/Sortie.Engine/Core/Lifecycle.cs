@@ -1,0 +1,97 @@
+namespace Sortie.Engine;
+
+/// <summary>Delivers the created/activated/deactivated/start callbacks in the order the world promises.</summary>
+internal sealed class Lifecycle
+{
+    private readonly World world;
+    private readonly List<Component> startQueue = new(256);
+
+    public Lifecycle(World world) => this.world = world;
+
+    public void Wake(Component c)
+    {
+        if (c.destroyed) return;
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            if ((c.kinds & ComponentKinds.Start) == 0) c.started = true;
+            else QueueStart(c);
+            world.OnComponentAwake(c);
+            c.Awake();
+        }
+        if (c.Enabled && !c.enabledNotified && c.GameObject.ActiveInHierarchy && !c.destroyed)
+        {
+            c.enabledNotified = true;
+            c.OnEnable();
+        }
+    }
+
+    private void QueueStart(Component c)
+    {
+        // Keep the queue in creation order so starts run in the order objects were made.
+        int lo = 0, hi = startQueue.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (startQueue[mid].order < c.order) lo = mid + 1; else hi = mid;
+        }
+        startQueue.Insert(lo, c);
+    }
+
+    public void ObjectActivated(GameObject go)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (!go.ActiveInHierarchy) return; // a callback deactivated it again
+            Wake(comps[i]);
+        }
+    }
+
+    public void ObjectDeactivated(GameObject go)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.enabledNotified)
+            {
+                c.enabledNotified = false;
+                c.OnDisable();
+            }
+        }
+        world.Routines.StopAllOn(go);
+    }
+
+    public void EnabledChanged(Component c)
+    {
+        if (c.Enabled) Wake(c);
+        else if (c.enabledNotified)
+        {
+            c.enabledNotified = false;
+            c.OnDisable();
+        }
+    }
+
+    /// <summary>Runs Start for every queued component that is now active, in creation order.</summary>
+    public void RunPendingStarts()
+    {
+        int i = 0;
+        while (i < startQueue.Count)
+        {
+            var c = startQueue[i];
+            if (c.destroyed || c.started) { startQueue.RemoveAt(i); continue; }
+            if (c.IsActiveAndEnabled)
+            {
+                startQueue.RemoveAt(i);
+                c.started = true;
+                c.Start();
+                i = 0; // a start may have queued earlier-made components
+                continue;
+            }
+            i++;
+        }
+    }
+
+    public void Clear() => startQueue.Clear();
+}

@@ -1,0 +1,24 @@
+namespace Sortie.Engine;
+
+/// <summary>Single-precision helpers shared by the engine and the game.</summary>
+public static class Mathx
+{
+    public const float Deg2Rad = MathF.PI / 180f;
+    public const float Rad2Deg = 180f / MathF.PI;
+
+    /// <summary>Reduces an angle into [0, 360).</summary>
+    public static float Wrap360(float a)
+    {
+        float r = a - 360f * MathF.Floor(a / 360f);
+        return r >= 360f ? 0f : r;
+    }
+
+    public static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
+
+    public static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    public static float MoveTowards(float current, float target, float maxDelta) =>
+        MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
+
+    public static bool IsFinite(System.Numerics.Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
+}

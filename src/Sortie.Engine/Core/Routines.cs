@@ -1,0 +1,82 @@
+using System.Collections;
+
+namespace Sortie.Engine;
+
+public readonly record struct RoutineHandle(long Id);
+
+/// <summary>
+/// Timed routines: an iterator that yields seconds of game clock to wait (null = next frame).
+/// Resumed after the frame's delayed calls; stopped when its object is deactivated.
+/// </summary>
+public sealed class Routines
+{
+    private sealed class Running
+    {
+        public long Id;
+        public Component Owner = null!;
+        public IEnumerator Body = null!;
+        public double WakeAt;
+        public bool Stopped;
+    }
+
+    private readonly List<Running> running = new(16);
+    private readonly World world;
+    private long nextId = 1;
+
+    internal Routines(World world) => this.world = world;
+
+    public int Count => running.Count;
+
+    internal RoutineHandle Start(Component owner, IEnumerator body)
+    {
+        var r = new Running { Id = nextId++, Owner = owner, Body = body, WakeAt = world.Time.now };
+        running.Add(r);
+        Advance(r); // runs up to its first wait at once
+        return new RoutineHandle(r.Id);
+    }
+
+    internal void Stop(RoutineHandle h)
+    {
+        foreach (var r in running) if (r.Id == h.Id) r.Stopped = true;
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var r in running) if (r.Owner == owner) r.Stopped = true;
+    }
+
+    internal void StopAllOn(GameObject go)
+    {
+        for (int i = 0; i < running.Count; i++) if (running[i].Owner.GameObject == go) running[i].Stopped = true;
+    }
+
+    internal void RunDue()
+    {
+        double now = world.Time.now;
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var r = running[i];
+            if (!r.Stopped && r.WakeAt <= now) Advance(r);
+        }
+        running.RemoveAll(static r => r.Stopped);
+    }
+
+    private void Advance(Running r)
+    {
+        if (r.Stopped || r.Owner.destroyed) { r.Stopped = true; return; }
+        if (!r.Body.MoveNext()) { r.Stopped = true; return; }
+        double wait = r.Body.Current switch
+        {
+            null => 0,
+            float f => f,
+            double d => d,
+            int n => n,
+            _ => 0,
+        };
+        // A wait of zero still yields to the next frame.
+        r.WakeAt = world.Time.now + Math.Max(wait, 1e-9);
+    }
+
+    internal void Clear() => running.Clear();
+}

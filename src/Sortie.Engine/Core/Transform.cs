@@ -1,0 +1,150 @@
+using System.Numerics;
+
+namespace Sortie.Engine;
+
+/// <summary>
+/// Position, rotation (degrees about the screen axis, 0 = right, 90 = up) and scale of an object,
+/// relative to its parent. A negative y scale mirrors the object and everything under it.
+/// </summary>
+public sealed class Transform
+{
+    public GameObject GameObject { get; }
+    private Transform? parent;
+    private readonly List<Transform> children = new();
+
+    public Vector2 LocalPosition;
+    public float LocalRotation;
+    public Vector2 LocalScale = Vector2.One;
+
+    internal Transform(GameObject owner) => GameObject = owner;
+
+    public Transform? Parent => parent;
+    public IReadOnlyList<Transform> Children => children;
+    public int ChildCount => children.Count;
+    public Transform GetChild(int i) => children[i];
+
+    /// <summary>Moves this transform under <paramref name="newParent"/> (or to the root for null).</summary>
+    public void SetParent(Transform? newParent, bool keepWorldPosition = false)
+    {
+        if (newParent == parent) return;
+        for (var p = newParent; p != null; p = p.parent)
+            if (p == this) throw new InvalidOperationException("a transform cannot be its own ancestor");
+        Vector2 worldPos = Position;
+        float worldRot = Rotation;
+        parent?.children.Remove(this);
+        parent = newParent;
+        newParent?.children.Add(this);
+        if (keepWorldPosition) { Position = worldPos; Rotation = worldRot; }
+        GameObject.OnParentChanged();
+    }
+
+    /// <summary>True when the accumulated scale mirrors (an odd number of negative axes).</summary>
+    public bool IsMirrored
+    {
+        get
+        {
+            bool m = false;
+            for (var t = this; t != null; t = t.parent)
+                if ((t.LocalScale.X < 0) != (t.LocalScale.Y < 0)) m = !m;
+            return m;
+        }
+    }
+
+    /// <summary>Local-to-world matrix (row-vector convention: v * M).</summary>
+    public Matrix3x2 LocalToWorld
+    {
+        get
+        {
+            var m = LocalMatrix;
+            for (var t = parent; t != null; t = t.parent) m *= t.LocalMatrix;
+            return m;
+        }
+    }
+
+    public Matrix3x2 LocalMatrix =>
+        Matrix3x2.CreateScale(LocalScale) *
+        Matrix3x2.CreateRotation(LocalRotation * Mathx.Deg2Rad) *
+        Matrix3x2.CreateTranslation(LocalPosition);
+
+    /// <summary>World position.</summary>
+    public Vector2 Position
+    {
+        get => parent == null ? LocalPosition : Vector2.Transform(LocalPosition, parent.LocalToWorld);
+        set
+        {
+            if (parent == null) { LocalPosition = value; return; }
+            Matrix3x2.Invert(parent.LocalToWorld, out var inv);
+            LocalPosition = Vector2.Transform(value, inv);
+        }
+    }
+
+    /// <summary>World rotation in degrees. Under a mirrored parent a local turn counts the other way.</summary>
+    public float Rotation
+    {
+        get
+        {
+            if (parent == null) return LocalRotation;
+            return parent.Rotation + (parent.IsMirrored ? -LocalRotation : LocalRotation);
+        }
+        set
+        {
+            if (parent == null) { LocalRotation = value; return; }
+            float rel = value - parent.Rotation;
+            LocalRotation = parent.IsMirrored ? -rel : rel;
+        }
+    }
+
+    /// <summary>Unit vector of the object's own x axis in the world: follows rotation, not scale.</summary>
+    public Vector2 Right
+    {
+        get
+        {
+            float r = Rotation * Mathx.Deg2Rad;
+            return new Vector2(MathF.Cos(r), MathF.Sin(r));
+        }
+    }
+
+    /// <summary>Moves along the object's own x axis by <paramref name="distance"/> world units.</summary>
+    public void MoveAlongX(float distance) => Position += Right * distance;
+
+    /// <summary>Moves by a world-space offset.</summary>
+    public void Translate(Vector2 worldDelta) => Position += worldDelta;
+
+    public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorld);
+
+    /// <summary>Accumulated scale including the signs of mirroring (exact for unrotated or uniformly scaled chains).</summary>
+    public Vector2 LossyScale
+    {
+        get
+        {
+            var s = LocalScale;
+            for (var t = parent; t != null; t = t.parent) s *= t.LocalScale;
+            return s;
+        }
+    }
+
+    /// <summary>The first direct child with that name, or null.</summary>
+    public Transform? Find(string name)
+    {
+        foreach (var c in children) if (c.GameObject.Name == name) return c;
+        return null;
+    }
+
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.parent != null) t = t.parent;
+            return t;
+        }
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t != null; t = t.parent) if (t == other) return true;
+        return false;
+    }
+
+    internal void DetachAllForDestroy() { parent?.children.Remove(this); parent = null; }
+}

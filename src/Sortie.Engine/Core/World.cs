@@ -1,0 +1,257 @@
+using System.Numerics;
+
+namespace Sortie.Engine;
+
+/// <summary>
+/// One running game: the loaded scene's objects in creation order, the clock, one seeded random
+/// source, input, preferences, sound state, physics and UI. <see cref="Step"/> advances one frame.
+/// The same seed, inputs and frame times play the same game.
+/// </summary>
+public sealed partial class World
+{
+    public GameClock Time { get; } = new();
+    public SeededRandom Random { get; }
+    public InputState Input { get; } = new();
+    public IPreferenceStore Prefs { get; set; }
+    public PhysicsWorld Physics { get; }
+    public UISystem UI { get; }
+    public SoundSystem Sound { get; }
+    public ParticleSystemRunner Particles { get; }
+    public DelayedCalls DelayedCalls { get; }
+    public Routines Routines { get; }
+    public SceneRegistry Scenes { get; }
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Where warnings go (the desktop prints them on stderr; tests collect them).</summary>
+    public Action<string> Warn { get; set; } = msg => Console.Error.WriteLine("warning: " + msg);
+    /// <summary>Diagnostic lines that are not for the player's screen.</summary>
+    public Action<string> Log { get; set; } = _ => { };
+
+    /// <summary>Set by the game to keep the display awake.</summary>
+    public bool ScreenNeverSleeps { get; set; }
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Raised at the start of every fixed tick, before any component runs (drawing keeps the last pose here).</summary>
+    public event Action? BeforeFixedTick;
+
+    private readonly List<GameObject> objects = new(4096);
+    private readonly List<Component> fixedList = new(2048);
+    private readonly List<Component> updateList = new(2048);
+    private readonly List<Component> pendingDestroyComponents = new();
+    private readonly List<GameObject> pendingDestroy = new(64);
+    private long nextObjectId = 1;
+    private long nextComponentOrder = 1;
+    internal int buildDepth;
+    private bool listsDirty;
+
+    public World(long seed = 1, IPreferenceStore? prefs = null)
+    {
+        Random = new SeededRandom(seed);
+        Prefs = prefs ?? new MemoryPreferenceStore();
+        Lifecycle = new Lifecycle(this);
+        Physics = new PhysicsWorld(this);
+        UI = new UISystem(this);
+        Sound = new SoundSystem(this);
+        Particles = new ParticleSystemRunner(this);
+        DelayedCalls = new DelayedCalls(this);
+        Routines = new Routines(this);
+        Scenes = new SceneRegistry(this);
+    }
+
+    public IReadOnlyList<GameObject> Objects => objects;
+
+    /// <summary>Creates an empty object (active, at the origin), optionally under a parent. Outside a
+    /// build it is live at once; inside a template or scene build it goes live with the whole tree.</summary>
+    public GameObject CreateObject(string name, GameObject? parent = null)
+    {
+        var go = new GameObject(this, name, nextObjectId++);
+        objects.Add(go);
+        if (parent != null) go.Transform.SetParent(parent.Transform);
+        if (buildDepth == 0 && (parent == null || parent.live)) go.GoLive();
+        return go;
+    }
+
+    internal void RegisterComponent(Component c)
+    {
+        c.order = nextComponentOrder++;
+        c.kinds = ComponentKindCache.Of(c.GetType());
+        if ((c.kinds & ComponentKinds.FixedUpdate) != 0) fixedList.Add(c);
+        if ((c.kinds & ComponentKinds.Update) != 0) updateList.Add(c);
+    }
+
+    internal void OnComponentAwake(Component c)
+    {
+        switch (c)
+        {
+            case Collider col: Physics.Register(col); break;
+            case Rigidbody body: Physics.Register(body); break;
+            case ParticleEmitter pe: Particles.Register(pe); break;
+            case AudioSource src: Sound.Register(src); break;
+        }
+    }
+
+    /// <summary>Destroys an object and its children at the end of the frame.</summary>
+    public void Destroy(GameObject go)
+    {
+        if (go.destroyed || pendingDestroy.Contains(go)) return;
+        pendingDestroy.Add(go);
+    }
+
+    /// <summary>Destroys a tree now (used by scene teardown and end of frame).</summary>
+    private void DestroyNow(GameObject go)
+    {
+        if (go.destroyed) return;
+        if (go.ActiveInHierarchy && go.live) go.SetActive(false);
+        var kids = go.Transform.Children;
+        for (int i = kids.Count - 1; i >= 0; i--) DestroyNow(kids[i].GameObject);
+        foreach (var c in go.Components) if (c.awoken) c.OnDestroy();
+        go.MarkDestroyed();
+        go.Transform.DetachAllForDestroy();
+        listsDirty = true;
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>The first object with this name, or null.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var o in objects) if (!o.destroyed && o.Name == name) return o;
+        return null;
+    }
+
+    /// <summary>The first live component of type T in creation order, active or not.</summary>
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var o in objects)
+        {
+            if (o.destroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
+            var c = o.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public List<T> FindComponents<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var o in objects)
+        {
+            if (o.destroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
+            foreach (var c in o.Components) if (c is T t) list.Add(t);
+        }
+        return list;
+    }
+
+    /// <summary>The camera drawing reads: the first active camera.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            if (mainCamera != null && mainCamera.IsActiveAndEnabled) return mainCamera;
+            mainCamera = FindComponent<Camera>();
+            return mainCamera;
+        }
+    }
+    private Camera? mainCamera;
+
+    /// <summary>Advances one frame of <paramref name="frameSeconds"/> real seconds.</summary>
+    public void Step(float frameSeconds)
+    {
+        if (!(frameSeconds >= 0)) frameSeconds = 0;
+        var t = Time;
+        t.UnscaledDeltaTime = frameSeconds;
+        t.realTime += frameSeconds;
+        t.FrameCount++;
+        Input.BeginFrame();
+        Lifecycle.RunPendingStarts();
+
+        double fixedDt = t.FixedDeltaTime;
+        double scaled = (double)frameSeconds * t.TimeScale;
+        double cap = fixedDt * t.MaxFixedTicksPerFrame;
+        if (scaled > cap) scaled = cap;             // time beyond the cap is dropped, not owed
+        t.accumulator += scaled;
+
+        int ticks = 0;
+        while (t.accumulator + 1e-7 >= fixedDt && ticks < t.MaxFixedTicksPerFrame && fixedDt > 0)
+        {
+            t.accumulator -= fixedDt;
+            if (t.accumulator < 0) t.accumulator = 0;
+            t.fixedTime += fixedDt;
+            t.now = t.fixedTime;
+            t.DeltaTime = (float)fixedDt;
+            t.InFixedTick = true;
+            Lifecycle.RunPendingStarts();
+            BeforeFixedTick?.Invoke();
+            int n = fixedList.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var c = fixedList[i];
+                if (c.started && c.IsActiveAndEnabled) c.FixedUpdate();
+            }
+            Physics.Step((float)fixedDt);
+            t.FixedTickCount++;
+            ticks++;
+            t.InFixedTick = false;
+        }
+        if (t.accumulator > fixedDt) t.accumulator = fixedDt;
+
+        t.now = t.fixedTime + t.accumulator;
+        t.DeltaTime = (float)scaled;
+        UI.ProcessInput();
+        Lifecycle.RunPendingStarts();
+        int m = updateList.Count;
+        for (int i = 0; i < m; i++)
+        {
+            var c = updateList[i];
+            if (c.started && c.IsActiveAndEnabled) c.Update();
+        }
+        Particles.Simulate((float)scaled);
+        DelayedCalls.RunDue();
+        Routines.RunDue();
+        Sound.EndFrame();
+        EndOfFrame();
+    }
+
+    private void EndOfFrame()
+    {
+        if (pendingDestroy.Count > 0)
+        {
+            for (int i = 0; i < pendingDestroy.Count; i++) DestroyNow(pendingDestroy[i]);
+            pendingDestroy.Clear();
+        }
+        if (Scenes.pendingLoad is int index)
+        {
+            Scenes.pendingLoad = null;
+            LoadSceneNow(index);
+        }
+        if (listsDirty) Compact();
+    }
+
+    private void Compact()
+    {
+        listsDirty = false;
+        objects.RemoveAll(static o => o.destroyed);
+        fixedList.RemoveAll(static c => c.destroyed);
+        updateList.RemoveAll(static c => c.destroyed);
+        Physics.Compact();
+        Particles.Compact();
+        Sound.Compact();
+        UI.Compact();
+    }
+
+    /// <summary>Tears the current scene down and builds scene <paramref name="index"/> now.</summary>
+    internal void LoadSceneNow(int index)
+    {
+        for (int i = objects.Count - 1; i >= 0; i--)
+            if (objects[i].Transform.Parent == null) DestroyNow(objects[i]);
+        DelayedCalls.Clear();
+        Routines.Clear();
+        Lifecycle.Clear();
+        Time.ResetForScene();
+        Compact();
+        mainCamera = null;
+        Scenes.CurrentIndex = index;
+        Build(() => Scenes.BuildScene(index));
+        Scenes.RaiseLoaded(index);
+    }
+}

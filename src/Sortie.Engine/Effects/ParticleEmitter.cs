@@ -1,0 +1,183 @@
+using System.Numerics;
+
+namespace Sortie.Engine;
+
+public struct Particle
+{
+    public Vector2 Position, Velocity;
+    public float Age, Life, Size0, Size1, Spin, Rotation;
+    public bool Alive;
+}
+
+/// <summary>
+/// A particle effect simulated by the engine (so "is alive" holds headless). Emits in world space
+/// from its object: a burst when played, then a rate per second while emitting.
+/// </summary>
+public sealed class ParticleEmitter : Component
+{
+    public int MaxParticles = 64;
+    public bool PlayOnEnable = true;
+    public int Burst;
+    public float RatePerSecond;
+    /// <summary>Seconds of emitting after play; 0 or less emits until stopped.</summary>
+    public float Duration;
+    public float LifeMin = 0.5f, LifeMax = 1f;
+    public float SpeedMin = 0.5f, SpeedMax = 1.5f;
+    /// <summary>Direction of emission in degrees (world) and its spread either side.</summary>
+    public float Direction = 90f, Spread = 180f;
+    public float SizeStart = 0.3f, SizeEnd = 0.6f;
+    public Rgba ColorStart = Rgba.White, ColorEnd = new(255, 255, 255, 0);
+    public Vector2 Gravity;
+    public float Damping;
+    /// <summary>Jitter of the spawn point around the object.</summary>
+    public float SpawnRadius;
+    /// <summary>Drawing order of the particles among sprites.</summary>
+    public int Order = 50;
+    /// <summary>Additive glow (fire) rather than normal blending (smoke).</summary>
+    public bool Additive;
+
+    internal Particle[] particles = Array.Empty<Particle>();
+    internal bool registered;
+    private bool emitting;
+    private float emitClock, emitted;
+    public int AliveCount { get; private set; }
+
+    public ReadOnlySpan<Particle> Particles => particles;
+    public bool IsEmitting => emitting;
+
+    public override void Awake()
+    {
+        if (particles.Length != MaxParticles) particles = new Particle[Math.Max(1, MaxParticles)];
+    }
+
+    public override void OnEnable()
+    {
+        if (PlayOnEnable) Play();
+    }
+
+    public override void OnDisable()
+    {
+        emitting = false;
+        Clear();
+    }
+
+    public void Play()
+    {
+        if (particles.Length != MaxParticles) particles = new Particle[Math.Max(1, MaxParticles)];
+        emitting = true;
+        emitClock = 0;
+        emitted = 0;
+        for (int i = 0; i < Burst; i++) Spawn();
+    }
+
+    /// <summary>Stops emitting; live particles finish their lives.</summary>
+    public void Stop() => emitting = false;
+
+    public void Clear()
+    {
+        for (int i = 0; i < particles.Length; i++) particles[i].Alive = false;
+        AliveCount = 0;
+    }
+
+    /// <summary>Emitting or with particles alive; with children, any emitter below counts too.</summary>
+    public bool IsAlive(bool withChildren = true)
+    {
+        if (emitting || AliveCount > 0) return true;
+        if (!withChildren) return false;
+        return AnyChildAlive(Transform);
+    }
+
+    private static bool AnyChildAlive(Transform t)
+    {
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var go = t.GetChild(i).GameObject;
+            var pe = go.GetComponent<ParticleEmitter>();
+            if (pe != null && pe.IsActiveAndEnabled && (pe.emitting || pe.AliveCount > 0)) return true;
+            if (AnyChildAlive(go.Transform)) return true;
+        }
+        return false;
+    }
+
+    internal void Simulate(float dt)
+    {
+        if (dt <= 0) return;
+        int alive = 0;
+        float damp = Damping > 0 ? MathF.Max(0, 1 - Damping * dt) : 1f;
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref var p = ref particles[i];
+            if (!p.Alive) continue;
+            p.Age += dt;
+            if (p.Age >= p.Life) { p.Alive = false; continue; }
+            p.Velocity = (p.Velocity + Gravity * dt) * damp;
+            p.Position += p.Velocity * dt;
+            p.Rotation += p.Spin * dt;
+            alive++;
+        }
+        AliveCount = alive;
+        if (!emitting) return;
+        emitClock += dt;
+        if (Duration > 0 && emitClock >= Duration) { emitting = false; return; }
+        if (RatePerSecond > 0)
+        {
+            float due = emitClock * RatePerSecond;
+            while (emitted + 1 <= due) { emitted++; Spawn(); }
+        }
+    }
+
+    private void Spawn()
+    {
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref var p = ref particles[i];
+            if (p.Alive) continue;
+            var rnd = World.Random;
+            float ang = (Direction + rnd.Range(-Spread, Spread)) * Mathx.Deg2Rad;
+            float speed = rnd.Range(SpeedMin, SpeedMax);
+            var jitter = SpawnRadius > 0 ? new Vector2(rnd.Range(-SpawnRadius, SpawnRadius), rnd.Range(-SpawnRadius, SpawnRadius)) : Vector2.Zero;
+            p = new Particle
+            {
+                Alive = true,
+                Position = Transform.Position + jitter,
+                Velocity = new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * speed,
+                Age = 0,
+                Life = rnd.Range(LifeMin, LifeMax),
+                Size0 = SizeStart,
+                Size1 = SizeEnd,
+                Spin = rnd.Range(-90f, 90f),
+                Rotation = rnd.Range(0f, 360f),
+            };
+            AliveCount++;
+            return;
+        }
+    }
+}
+
+/// <summary>Runs every registered emitter once a frame with scaled time.</summary>
+public sealed class ParticleSystemRunner
+{
+    private readonly List<ParticleEmitter> emitters = new(256);
+    private readonly World world;
+    internal ParticleSystemRunner(World world) => this.world = world;
+
+    public IReadOnlyList<ParticleEmitter> Emitters => emitters;
+
+    internal void Register(ParticleEmitter e)
+    {
+        if (e.registered) return;
+        e.registered = true;
+        emitters.Add(e);
+    }
+
+    internal void Simulate(float dt)
+    {
+        for (int i = 0; i < emitters.Count; i++)
+        {
+            var e = emitters[i];
+            if (e.IsActiveAndEnabled) e.Simulate(dt);
+        }
+    }
+
+    internal void Compact() => emitters.RemoveAll(static e => e.destroyed);
+}

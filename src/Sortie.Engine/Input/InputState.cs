@@ -1,0 +1,138 @@
+using System.Numerics;
+
+namespace Sortie.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+
+/// <summary>One finger this frame. Positions are window pixels with y up (0 at the bottom).</summary>
+public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Position);
+
+/// <summary>Abstract actions that keys and gamepad buttons press; the game maps them to its UI buttons.</summary>
+[Flags]
+public enum InputAction
+{
+    None = 0,
+    Fire = 1 << 0,
+    Bomb = 1 << 1,
+    Land = 1 << 2,
+    TakeOff = 1 << 3,
+    Start = 1 << 4,
+    Pause = 1 << 5,
+    SwitchAircraft = 1 << 6,
+    Confirm = 1 << 7,
+    Up = 1 << 8,
+    Down = 1 << 9,
+    Left = 1 << 10,
+    Right = 1 << 11,
+    Settings = 1 << 12,
+    Help = 1 << 13,
+    Quit = 1 << 14,
+    Back = 1 << 15,
+}
+
+/// <summary>
+/// The device state the game reads: tilt, touches, screen size, the back key and abstract actions.
+/// The host (desktop, test or autopilot) feeds it before each frame with the Set* calls; the world
+/// turns held states into this frame's edges.
+/// </summary>
+public sealed class InputState
+{
+    private const int MaxFingers = 10;
+
+    /// <summary>Tilt along the screen's x axis in g, as an accelerometer reports it.</summary>
+    public float TiltX { get; set; }
+
+    public int ScreenWidth { get; set; } = 1280;
+    public int ScreenHeight { get; set; } = 720;
+
+    /// <summary>False while the window is in the background.</summary>
+    public bool HasFocus { get; set; } = true;
+
+    /// <summary>The back key went down this frame.</summary>
+    public bool BackDown { get; private set; }
+    public bool BackHeld { get; private set; }
+    private bool backRequested;
+
+    private InputAction held, requested, pressedEdge, releasedEdge, tapped;
+
+    private readonly Touch[] touches = new Touch[MaxFingers];
+    private int touchCount;
+    private readonly bool[] fingerDown = new bool[MaxFingers];
+    private readonly bool[] fingerWasDown = new bool[MaxFingers];
+    private readonly Vector2[] fingerPos = new Vector2[MaxFingers];
+    private readonly Vector2[] fingerLastPos = new Vector2[MaxFingers];
+
+    public int TouchCount => touchCount;
+    public Touch GetTouch(int index) => touches[index];
+    public ReadOnlySpan<Touch> Touches => touches.AsSpan(0, touchCount);
+
+    /// <summary>Host: the back key is held (or not).</summary>
+    public void SetBack(bool isHeld) => backRequested = isHeld;
+
+    /// <summary>Host: press the back key for one frame.</summary>
+    public void TapBack() { backRequested = true; backTap = true; }
+    private bool backTap;
+
+    /// <summary>Host: whether an action's key is held.</summary>
+    public void SetAction(InputAction action, bool isHeld)
+    {
+        if (isHeld) requested |= action; else requested &= ~action;
+    }
+
+    /// <summary>Host: press and release an action within one frame.</summary>
+    public void TapAction(InputAction action) => tapped |= action;
+
+    public bool IsHeld(InputAction a) => (held & a) != 0;
+    public bool WasPressed(InputAction a) => (pressedEdge & a) != 0;
+    public bool WasReleased(InputAction a) => (releasedEdge & a) != 0;
+
+    /// <summary>Host: finger <paramref name="finger"/> is down at pixel position <paramref name="pixelsYUp"/>
+    /// (or up). Phases follow from the sequence of frames.</summary>
+    public void SetFinger(int finger, bool down, Vector2 pixelsYUp)
+    {
+        if ((uint)finger >= MaxFingers) return;
+        fingerDown[finger] = down;
+        if (down) fingerPos[finger] = pixelsYUp;
+    }
+
+    /// <summary>Host: lifts every finger.</summary>
+    public void ReleaseAllFingers() => Array.Clear(fingerDown);
+
+    /// <summary>World: turns the host's held states into this frame's edges and touch phases.</summary>
+    internal void BeginFrame()
+    {
+        BackDown = backRequested && !BackHeld;
+        BackHeld = backRequested;
+        if (backTap) { backRequested = false; backTap = false; }
+
+        var now = requested | tapped;
+        pressedEdge = now & ~held;
+        releasedEdge = held & ~now;
+        held = now;
+        if (tapped != 0)
+        {
+            // a tap is held for this frame only
+            tapped = 0;
+        }
+
+        touchCount = 0;
+        for (int f = 0; f < MaxFingers; f++)
+        {
+            bool down = fingerDown[f], was = fingerWasDown[f];
+            if (!down && !was) continue;
+            TouchPhase phase;
+            Vector2 pos;
+            if (down && !was) { phase = TouchPhase.Began; pos = fingerPos[f]; }
+            else if (down) { pos = fingerPos[f]; phase = pos == fingerLastPos[f] ? TouchPhase.Stationary : TouchPhase.Moved; }
+            else { phase = TouchPhase.Ended; pos = fingerLastPos[f]; }
+            touches[touchCount++] = new Touch(f, phase, pos);
+            fingerLastPos[f] = pos;
+            fingerWasDown[f] = down;
+        }
+    }
+
+    internal void EndFrame()
+    {
+        // A tapped action releases on the next frame's BeginFrame (held drops it there).
+    }
+}

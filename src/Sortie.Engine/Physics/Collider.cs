@@ -1,0 +1,103 @@
+using System.Numerics;
+
+namespace Sortie.Engine;
+
+/// <summary>Which kinds of collider can touch; see <see cref="PhysicsWorld.SetLayersTouch"/>.</summary>
+public enum CollisionLayer
+{
+    Default = 0,
+    /// <summary>Bullets and bombs: never touch each other.</summary>
+    Projectile = 1,
+    /// <summary>Scenery tiles that only lend their size: touch nothing.</summary>
+    SizeOnly = 2,
+    Aircraft = 3,
+    Ground = 4,
+    Structure = 5,
+}
+
+/// <summary>A trigger shape. Contacts begin when two colliders that may touch start to overlap.</summary>
+public abstract class Collider : Component
+{
+    public Vector2 Offset;
+    public CollisionLayer Layer = CollisionLayer.Default;
+    public bool IsTrigger = true;
+
+    internal int physicsId = -1;
+    internal Rigidbody? attachedBody;
+    internal bool bodyResolved;
+
+    /// <summary>The body that moves this collider: on its own object or the nearest ancestor.</summary>
+    public Rigidbody? AttachedBody
+    {
+        get
+        {
+            if (!bodyResolved)
+            {
+                attachedBody = GameObject.GetComponentInParent<Rigidbody>();
+                bodyResolved = true;
+            }
+            return attachedBody;
+        }
+    }
+
+    internal void InvalidateBody() => bodyResolved = false;
+
+    /// <summary>World-space shape for this tick.</summary>
+    internal abstract void ComputeWorld(ref ShapeData s);
+}
+
+/// <summary>An oriented box: <see cref="Size"/> in local units, scaled and rotated with its object.</summary>
+public sealed class BoxCollider : Collider
+{
+    public Vector2 Size = Vector2.One;
+
+    internal override void ComputeWorld(ref ShapeData s)
+    {
+        var t = Transform;
+        var scale = t.LossyScale;
+        s.IsCircle = false;
+        s.Center = t.TransformPoint(Offset);
+        float r = t.Rotation * Mathx.Deg2Rad;
+        s.AxisX = new Vector2(MathF.Cos(r), MathF.Sin(r));
+        s.AxisY = new Vector2(-s.AxisX.Y, s.AxisX.X);
+        s.Half = new Vector2(MathF.Abs(Size.X * scale.X) * 0.5f, MathF.Abs(Size.Y * scale.Y) * 0.5f);
+        float ex = MathF.Abs(s.AxisX.X) * s.Half.X + MathF.Abs(s.AxisY.X) * s.Half.Y;
+        float ey = MathF.Abs(s.AxisX.Y) * s.Half.X + MathF.Abs(s.AxisY.Y) * s.Half.Y;
+        s.Min = s.Center - new Vector2(ex, ey);
+        s.Max = s.Center + new Vector2(ex, ey);
+    }
+
+    /// <summary>Width and height in world units (scenery tiles lend their size this way).</summary>
+    public Vector2 WorldSize
+    {
+        get
+        {
+            var sc = Transform.LossyScale;
+            return new Vector2(MathF.Abs(Size.X * sc.X), MathF.Abs(Size.Y * sc.Y));
+        }
+    }
+}
+
+/// <summary>A circle of <see cref="Radius"/>, scaled by the larger axis of its object.</summary>
+public sealed class CircleCollider : Collider
+{
+    public float Radius = 0.5f;
+
+    internal override void ComputeWorld(ref ShapeData s)
+    {
+        var t = Transform;
+        var scale = t.LossyScale;
+        s.IsCircle = true;
+        s.Center = t.TransformPoint(Offset);
+        s.Radius = Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        s.Min = s.Center - new Vector2(s.Radius);
+        s.Max = s.Center + new Vector2(s.Radius);
+    }
+}
+
+internal struct ShapeData
+{
+    public bool IsCircle;
+    public Vector2 Center, AxisX, AxisY, Half, Min, Max;
+    public float Radius;
+}

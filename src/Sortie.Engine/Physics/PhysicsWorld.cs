@@ -1,0 +1,262 @@
+using System.Numerics;
+
+namespace Sortie.Engine;
+
+/// <summary>
+/// Moves bodies and finds trigger contacts once per fixed tick. Broad phase: sort-and-sweep on x
+/// (the island is long and thin), with the order kept from tick to tick so the sort is nearly free.
+/// Contact-begin is delivered to both objects after the step; nothing allocates in steady state.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    private readonly World world;
+    private readonly List<Collider> colliders = new(2048);
+    private readonly List<Rigidbody> bodies = new(1024);
+    private int nextColliderId;
+
+    // working arrays for one tick
+    private Collider[] active = new Collider[1024];
+    private ShapeData[] shapes = new ShapeData[1024];
+    private int activeCount;
+    private HashSet<long> touching = new(4096), touchingNext = new(4096);
+    private (Collider a, Collider b)[] began = new (Collider, Collider)[256];
+    private int beganCount;
+    private readonly uint[] matrix = new uint[32];
+
+    public Vector2 Gravity = new(0, -9.81f);
+
+    /// <summary>Pairs tested by the narrow phase in the last tick (for benchmarks).</summary>
+    public int LastNarrowTests { get; private set; }
+    /// <summary>Contacts that began in the last tick.</summary>
+    public int LastBeganCount => beganCount;
+
+    internal PhysicsWorld(World world)
+    {
+        this.world = world;
+        for (int i = 0; i < 32; i++) matrix[i] = uint.MaxValue;
+        SetLayersTouch(CollisionLayer.Projectile, CollisionLayer.Projectile, false);
+        for (int i = 0; i < 32; i++) SetLayersTouch(CollisionLayer.SizeOnly, (CollisionLayer)i, false);
+    }
+
+    /// <summary>Decides whether colliders on two layers can touch.</summary>
+    public void SetLayersTouch(CollisionLayer a, CollisionLayer b, bool touch)
+    {
+        int x = (int)a, y = (int)b;
+        if (touch) { matrix[x] |= 1u << y; matrix[y] |= 1u << x; }
+        else { matrix[x] &= ~(1u << y); matrix[y] &= ~(1u << x); }
+    }
+
+    public bool LayersTouch(CollisionLayer a, CollisionLayer b) => (matrix[(int)a] & (1u << (int)b)) != 0;
+
+    internal void Register(Collider c)
+    {
+        if (c.physicsId >= 0) return;
+        c.physicsId = nextColliderId++;
+        colliders.Add(c);
+    }
+
+    internal void Register(Rigidbody b)
+    {
+        if (b.physicsId >= 0) return;
+        b.physicsId = 1;
+        bodies.Add(b);
+        // colliders under a new body now move with it
+        foreach (var c in colliders) c.InvalidateBody();
+    }
+
+    internal void BeginTick() { }
+
+    internal void Compact()
+    {
+        colliders.RemoveAll(static c => c.destroyed);
+        bodies.RemoveAll(static b => b.destroyed);
+        foreach (var c in colliders) c.InvalidateBody();
+    }
+
+    internal void Step(float dt)
+    {
+        // 1. integrate bodies
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (b.IsKinematic || !b.IsActiveAndEnabled) continue;
+            if (b.GravityScale != 0) b.Velocity += Gravity * (b.GravityScale * dt);
+            if (b.Drag > 0) b.Velocity *= MathF.Max(0, 1 - b.Drag * dt);
+            b.Transform.Position += b.Velocity * dt;
+        }
+        DetectContacts();
+        Deliver();
+    }
+
+    private void DetectContacts()
+    {
+        // 2. world shapes, index-aligned with the collider list; inactive ones sort to the end
+        int count = colliders.Count;
+        if (shapes.Length < count)
+        {
+            int n = Math.Max(count, shapes.Length * 2);
+            Array.Resize(ref shapes, n);
+            Array.Resize(ref active, n);
+        }
+        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(colliders);
+        activeCount = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c.Layer == CollisionLayer.SizeOnly || !c.IsActiveAndEnabled)
+            {
+                shapes[i].Min.X = float.PositiveInfinity;
+                continue;
+            }
+            c.ComputeWorld(ref shapes[i]);
+            activeCount++;
+        }
+        // The list keeps last tick's order, so this insertion sort is close to linear.
+        for (int i = 1; i < count; i++)
+        {
+            var s = shapes[i];
+            var c = list[i];
+            int j = i - 1;
+            while (j >= 0 && shapes[j].Min.X > s.Min.X)
+            {
+                shapes[j + 1] = shapes[j];
+                list[j + 1] = list[j];
+                j--;
+            }
+            shapes[j + 1] = s;
+            list[j + 1] = c;
+        }
+        for (int i = 0; i < activeCount; i++) active[i] = list[i];
+
+        // 3. sweep
+        touchingNext.Clear();
+        beganCount = 0;
+        int tests = 0;
+        for (int i = 0; i < activeCount; i++)
+        {
+            ref var si = ref shapes[i];
+            var ci = active[i];
+            uint mask = matrix[(int)ci.Layer];
+            var bi = ci.AttachedBody;
+            for (int j = i + 1; j < activeCount; j++)
+            {
+                ref var sj = ref shapes[j];
+                if (sj.Min.X > si.Max.X) break;
+                if (sj.Min.Y > si.Max.Y || sj.Max.Y < si.Min.Y) continue;
+                var cj = active[j];
+                if ((mask & (1u << (int)cj.Layer)) == 0) continue;
+                var bj = cj.AttachedBody;
+                if (bi == null && bj == null) continue;          // two static colliders never report
+                if (bi != null && bi == bj) continue;            // parts of one body
+                tests++;
+                if (!Overlap(ref si, ref sj)) continue;
+                int a = ci.physicsId, b = cj.physicsId;
+                long key = a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+                touchingNext.Add(key);
+                if (!touching.Contains(key))
+                {
+                    if (beganCount == began.Length) Array.Resize(ref began, began.Length * 2);
+                    began[beganCount++] = (ci, cj);
+                }
+            }
+        }
+        LastNarrowTests = tests;
+        (touching, touchingNext) = (touchingNext, touching);
+    }
+
+    private void Deliver()
+    {
+        for (int i = 0; i < beganCount; i++)
+        {
+            var (a, b) = began[i];
+            began[i] = default;
+            if (!a.IsActiveAndEnabled || !b.IsActiveAndEnabled) continue;
+            Send(a, b);
+            if (!a.IsActiveAndEnabled || !b.IsActiveAndEnabled) continue;
+            Send(b, a);
+        }
+    }
+
+    private static void Send(Collider self, Collider other)
+    {
+        var go = self.GameObject;
+        SendTo(go, other);
+        var body = self.AttachedBody;
+        if (body != null && body.GameObject != go) SendTo(body.GameObject, other);
+    }
+
+    private static void SendTo(GameObject go, Collider other)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if ((c.kinds & ComponentKinds.Trigger) != 0 && c.IsActiveAndEnabled) c.OnTriggerEnter(other);
+        }
+    }
+
+    // ---- narrow phase ---------------------------------------------------------------
+
+    internal static bool Overlap(ref ShapeData a, ref ShapeData b)
+    {
+        if (a.IsCircle && b.IsCircle)
+        {
+            float r = a.Radius + b.Radius;
+            return Vector2.DistanceSquared(a.Center, b.Center) <= r * r;
+        }
+        if (a.IsCircle) return CircleBox(ref a, ref b);
+        if (b.IsCircle) return CircleBox(ref b, ref a);
+        return BoxBox(ref a, ref b);
+    }
+
+    private static bool CircleBox(ref ShapeData c, ref ShapeData box)
+    {
+        var d = c.Center - box.Center;
+        float lx = Math.Clamp(Vector2.Dot(d, box.AxisX), -box.Half.X, box.Half.X);
+        float ly = Math.Clamp(Vector2.Dot(d, box.AxisY), -box.Half.Y, box.Half.Y);
+        var closest = box.Center + box.AxisX * lx + box.AxisY * ly;
+        return Vector2.DistanceSquared(closest, c.Center) <= c.Radius * c.Radius;
+    }
+
+    private static bool BoxBox(ref ShapeData a, ref ShapeData b)
+    {
+        var d = b.Center - a.Center;
+        return !Separated(a.AxisX, ref a, ref b, d) && !Separated(a.AxisY, ref a, ref b, d)
+            && !Separated(b.AxisX, ref a, ref b, d) && !Separated(b.AxisY, ref a, ref b, d);
+    }
+
+    private static bool Separated(Vector2 axis, ref ShapeData a, ref ShapeData b, Vector2 d)
+    {
+        float ra = a.Half.X * MathF.Abs(Vector2.Dot(a.AxisX, axis)) + a.Half.Y * MathF.Abs(Vector2.Dot(a.AxisY, axis));
+        float rb = b.Half.X * MathF.Abs(Vector2.Dot(b.AxisX, axis)) + b.Half.Y * MathF.Abs(Vector2.Dot(b.AxisY, axis));
+        return MathF.Abs(Vector2.Dot(d, axis)) > ra + rb;
+    }
+
+    /// <summary>True if the two colliders overlap now (for tests and tools).</summary>
+    public static bool Overlaps(Collider a, Collider b)
+    {
+        var sa = new ShapeData(); var sb = new ShapeData();
+        a.ComputeWorld(ref sa); b.ComputeWorld(ref sb);
+        return Overlap(ref sa, ref sb);
+    }
+
+    /// <summary>All-pairs contact count for the same colliders, as a baseline for the broad phase.</summary>
+    internal int CountOverlapsAllPairs()
+    {
+        int n = 0;
+        for (int i = 0; i < activeCount; i++)
+            for (int j = i + 1; j < activeCount; j++)
+            {
+                var ci = active[i]; var cj = active[j];
+                if ((matrix[(int)ci.Layer] & (1u << (int)cj.Layer)) == 0) continue;
+                var bi = ci.AttachedBody; var bj = cj.AttachedBody;
+                if (bi == null && bj == null) continue;
+                if (bi != null && bi == bj) continue;
+                if (Overlap(ref shapes[i], ref shapes[j])) n++;
+            }
+        return n;
+    }
+
+    internal void DetectForBenchmark() => DetectContacts();
+    internal int ActiveColliderCount => activeCount;
+}

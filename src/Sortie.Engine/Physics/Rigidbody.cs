@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace Sortie.Engine;
+
+/// <summary>A body the physics step moves by its velocity. Kinematic bodies are moved by their code
+/// (aircraft) and only make their colliders non-static.</summary>
+public sealed class Rigidbody : Component
+{
+    public Vector2 Velocity;
+    public float Mass = 1f;
+    /// <summary>Multiplies <see cref="PhysicsWorld.Gravity"/>.</summary>
+    public float GravityScale;
+    /// <summary>Fraction of velocity lost per second.</summary>
+    public float Drag;
+    public bool IsKinematic;
+
+    internal int physicsId = -1;
+
+    /// <summary>velocity += impulse / mass.</summary>
+    public void AddImpulse(Vector2 impulse)
+    {
+        if (Mass > 0) Velocity += impulse / Mass;
+    }
+
+    public override void OnDisable() => Velocity = Vector2.Zero;
+}
