@@ -1,0 +1,8 @@
+using Sortie.Engine;
+
+namespace Sortie.Game;
+
+// Placeholder until this component is built.
+public sealed class usaAAGun : Component
+{
+}
