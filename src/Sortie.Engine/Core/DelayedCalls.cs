@@ -87,7 +87,7 @@ public sealed class DelayedCalls
         {
             int top = heap[0];
             ref var e = ref entries[top];
-            if (e.Due > now || e.Seq >= limit) break;
+            if (e.Due > now + 1e-6 || e.Seq >= limit) break; // tolerance: a float delay of 1 s is due after 50 ticks
             PopTop();
             var target = e.Target;
             var action = e.Action;

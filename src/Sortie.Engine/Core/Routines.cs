@@ -57,7 +57,7 @@ public sealed class Routines
         for (int i = 0; i < count; i++)
         {
             var r = running[i];
-            if (!r.Stopped && r.WakeAt <= now) Advance(r);
+            if (!r.Stopped && r.WakeAt <= now + 1e-6) Advance(r);
         }
         running.RemoveAll(static r => r.Stopped);
     }
@@ -75,7 +75,7 @@ public sealed class Routines
             _ => 0,
         };
         // A wait of zero still yields to the next frame.
-        r.WakeAt = world.Time.now + Math.Max(wait, 1e-9);
+        r.WakeAt = world.Time.now + Math.Max(wait, 2e-6);
     }
 
     internal void Clear() => running.Clear();

@@ -165,7 +165,7 @@ public sealed partial class World
         Input.BeginFrame();
         Lifecycle.RunPendingStarts();
 
-        double fixedDt = t.FixedDeltaTime;
+        double fixedDt = Math.Round((double)t.FixedDeltaTime, 6); // 0.02 exactly, not 0.0199999995
         double scaled = (double)frameSeconds * t.TimeScale;
         double cap = fixedDt * t.MaxFixedTicksPerFrame;
         if (scaled > cap) scaled = cap;             // time beyond the cap is dropped, not owed

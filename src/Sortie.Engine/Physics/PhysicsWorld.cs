@@ -259,4 +259,6 @@ public sealed class PhysicsWorld
 
     internal void DetectForBenchmark() => DetectContacts();
     internal int ActiveColliderCount => activeCount;
+    /// <summary>Pairs touching after the last detection.</summary>
+    internal int TouchingCount => touching.Count;
 }

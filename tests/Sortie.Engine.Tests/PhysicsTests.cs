@@ -1,0 +1,140 @@
+using System.Numerics;
+using Sortie.Engine;
+
+namespace Sortie.Engine.Tests;
+
+public class PhysicsTests
+{
+    private sealed class Scene
+    {
+        public World W = null!;
+        public List<string> Log = null!;
+    }
+
+    private static Scene Make()
+    {
+        var (w, log) = TestWorld.Make();
+        return new Scene { W = w, Log = log };
+    }
+
+    private static Probe Body(Scene s, string name, Vector2 at, bool moving = true, CollisionLayer layer = CollisionLayer.Default, bool circle = false)
+    {
+        Probe p = null!;
+        s.W.Build(() =>
+        {
+            var go = s.W.CreateObject(name);
+            go.Transform.Position = at;
+            if (moving) go.AddComponent<Rigidbody>();
+            Collider c = circle ? go.AddComponent<CircleCollider>() : go.AddComponent<BoxCollider>();
+            c.Layer = layer;
+            p = go.AddProbe(s.Log, name);
+        });
+        return p;
+    }
+
+    [Fact]
+    public void Contact_begins_once_for_both_sides_and_again_after_reactivation()
+    {
+        var s = Make();
+        var a = Body(s, "a", new Vector2(0, 0));
+        var b = Body(s, "b", new Vector2(0.5f, 0), moving: false);
+        s.W.Ticks(5);
+        Assert.Single(a.Contacts);
+        Assert.Single(b.Contacts);
+        Assert.Same(b.GameObject, a.Contacts[0].GameObject);
+        b.GameObject.SetActive(false);
+        s.W.Ticks(2);
+        b.GameObject.SetActive(true);
+        s.W.Ticks(2);
+        Assert.Equal(2, a.Contacts.Count);
+    }
+
+    [Theory]
+    [InlineData(CollisionLayer.Projectile, CollisionLayer.Projectile, true, true, false)]  // bullets never touch bullets
+    [InlineData(CollisionLayer.Projectile, CollisionLayer.Default, true, false, true)]
+    [InlineData(CollisionLayer.SizeOnly, CollisionLayer.Default, true, true, false)]      // size-only tiles touch nothing
+    [InlineData(CollisionLayer.Default, CollisionLayer.Default, false, false, false)]     // two static colliders never report
+    [InlineData(CollisionLayer.Aircraft, CollisionLayer.Ground, true, false, true)]
+    public void The_layer_matrix_and_static_pairs_decide_who_touches(CollisionLayer la, CollisionLayer lb, bool aMoves, bool bMoves, bool touches)
+    {
+        var s = Make();
+        var a = Body(s, "a", Vector2.Zero, aMoves, la);
+        var b = Body(s, "b", new Vector2(0.2f, 0.1f), bMoves, lb, circle: true);
+        s.W.Ticks(2);
+        Assert.Equal(touches ? 1 : 0, a.Contacts.Count);
+        Assert.Equal(touches ? 1 : 0, b.Contacts.Count);
+    }
+
+    [Fact]
+    public void Impulse_divides_by_mass_bodies_move_and_deactivation_clears_velocity()
+    {
+        var s = Make();
+        var p = Body(s, "shot", Vector2.Zero);
+        var body = p.GetComponent<Rigidbody>()!;
+        body.Mass = 2;
+        body.AddImpulse(new Vector2(20, 0));
+        Assert.Equal(10f, body.Velocity.X);
+        s.W.Ticks(50);
+        Assert.Equal(10f, p.Transform.Position.X, 3);
+        p.GameObject.SetActive(false);
+        Assert.Equal(Vector2.Zero, body.Velocity);
+    }
+
+    [Fact]
+    public void Oriented_boxes_overlap_only_where_their_rotated_shapes_do()
+    {
+        var s = Make();
+        var a = Body(s, "long", Vector2.Zero);
+        a.GetComponent<BoxCollider>()!.Size = new Vector2(4, 0.2f);
+        var b = Body(s, "dot", new Vector2(1.4f, 1.4f), moving: false, circle: true);
+        b.GetComponent<CircleCollider>()!.Radius = 0.2f;
+        s.W.Ticks(1);
+        Assert.Empty(a.Contacts);                 // their bounding boxes overlap, the shapes do not
+        a.Transform.Rotation = 45;
+        s.W.Ticks(1);
+        Assert.Single(a.Contacts);
+    }
+
+    [Fact]
+    public void The_sweep_finds_the_same_contacts_as_testing_every_pair()
+    {
+        var s = Make();
+        var rnd = new SeededRandom(5);
+        for (int i = 0; i < 300; i++)
+        {
+            var p = Body(s, "b" + i, new Vector2(rnd.Range(-60f, 60f), rnd.Range(0f, 6f)), moving: i % 2 == 0,
+                layer: i % 5 == 0 ? CollisionLayer.Projectile : CollisionLayer.Default, circle: i % 3 == 0);
+            p.Transform.Rotation = rnd.Range(0f, 180f);
+            p.GetComponent<Rigidbody>()?.AddImpulse(new Vector2(rnd.Range(-5f, 5f), 0));
+        }
+        for (int t = 0; t < 30; t++)
+        {
+            s.W.Step(0.02f);
+            // every pair touching now is either new this tick or has been touching
+            s.W.Physics.DetectForBenchmark();
+            Assert.Equal(s.W.Physics.CountOverlapsAllPairs(), CountTouching(s.W));
+        }
+    }
+
+    private static int CountTouching(World w) => w.Physics.TouchingCount;
+
+    [Fact]
+    public void Contacts_reach_the_body_object_of_a_child_collider()
+    {
+        var s = Make();
+        Probe root = null!, other;
+        s.W.Build(() =>
+        {
+            var go = s.W.CreateObject("plane");
+            go.AddComponent<Rigidbody>().IsKinematic = true;
+            root = go.AddProbe(s.Log, "plane");
+            var wing = s.W.CreateObject("wing", go);
+            wing.AddComponent<BoxCollider>();
+        });
+        other = Body(s, "tree", new Vector2(0.3f, 0), moving: false);
+        s.W.Ticks(1);
+        Assert.Single(root.Contacts);
+        Assert.Equal("tree", root.Contacts[0].GameObject.Name);
+        Assert.Equal("wing", other.Contacts[0].GameObject.Name);
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Sortie.Engine;
+
+namespace Sortie.Engine.Tests;
+
+public class SoundAndEffectsTests
+{
+    [Theory]
+    [InlineData(1f, 49, true)]
+    [InlineData(1f, 52, false)]
+    [InlineData(2f, 24, true)]    // twice the pitch, half the time
+    [InlineData(2f, 27, false)]
+    [InlineData(0.5f, 99, true)]
+    public void A_one_time_clip_plays_for_its_length_over_its_pitch_without_a_device(float pitch, int frames, bool playing)
+    {
+        var (w, _) = TestWorld.Make();
+        AudioSource src = null!;
+        w.Build(() => src = w.CreateObject("s").AddComponent<AudioSource>());
+        src.Clip = new AudioClip("one-second", new float[44100]);
+        src.Pitch = pitch;
+        src.Play();
+        for (int i = 0; i < frames; i++) w.Step(0.02f);
+        Assert.Equal(playing, src.IsPlaying);
+    }
+
+    [Fact]
+    public void A_looping_source_plays_until_stopped_or_deactivated()
+    {
+        var (w, _) = TestWorld.Make();
+        AudioSource src = null!;
+        w.Build(() => src = w.CreateObject("s").AddComponent<AudioSource>());
+        src.Clip = new AudioClip("short", new float[100]);
+        src.Loop = true;
+        src.Play();
+        w.Ticks(100);
+        Assert.True(src.IsPlaying);
+        src.GameObject.SetActive(false);
+        Assert.False(src.IsPlaying);
+    }
+
+    [Fact]
+    public void Particles_are_alive_while_emitting_or_while_any_child_still_has_particles()
+    {
+        var (w, _) = TestWorld.Make();
+        ParticleEmitter parent = null!, child = null!;
+        w.Build(() =>
+        {
+            var go = w.CreateObject("fx");
+            parent = go.AddComponent<ParticleEmitter>();
+            parent.Burst = 5; parent.LifeMin = parent.LifeMax = 0.2f;
+            var c = w.CreateObject("sparks", go);
+            child = c.AddComponent<ParticleEmitter>();
+            child.Burst = 3; child.LifeMin = child.LifeMax = 1f;
+            parent.Duration = 0.01f; child.Duration = 0.01f;
+        });
+        w.Ticks(5);
+        Assert.True(parent.IsAlive());
+        w.Ticks(15);                                   // 0.4 s: the parent's own are gone
+        Assert.False(parent.IsAlive(withChildren: false));
+        Assert.True(parent.IsAlive());
+        w.Ticks(40);
+        Assert.False(parent.IsAlive());
+    }
+
+    [Fact]
+    public void A_stopped_emitter_lets_its_particles_finish()
+    {
+        var (w, _) = TestWorld.Make();
+        ParticleEmitter smoke = null!;
+        w.Build(() =>
+        {
+            smoke = w.CreateObject("smoke").AddComponent<ParticleEmitter>();
+            smoke.RatePerSecond = 50; smoke.LifeMin = smoke.LifeMax = 0.5f; smoke.MaxParticles = 100;
+        });
+        w.Ticks(100);
+        Assert.True(smoke.IsAlive());
+        smoke.Stop();
+        w.Ticks(10);
+        Assert.True(smoke.AliveCount > 0);
+        w.Ticks(20);
+        Assert.False(smoke.IsAlive());
+    }
+
+    [Fact]
+    public void Animator_flags_are_kept_by_name()
+    {
+        var (w, _) = TestWorld.Make();
+        Animator a = null!;
+        w.Build(() => a = w.CreateObject("a").AddComponent<Animator>());
+        Assert.False(a.GetBool("wheelsDown"));
+        a.SetBool("wheelsDown", true);
+        a.SetBool("other", false);
+        Assert.True(a.GetBool("wheelsDown"));
+        a.SetBool("wheelsDown", false);
+        Assert.False(a.GetBool("wheelsDown"));
+    }
+}
