@@ -1,8 +1,118 @@
+using System.Numerics;
 using Sortie.Engine;
 
 namespace Sortie.Game;
 
-// Placeholder until this component is built.
-public sealed class EnemyModel : Component
+/// <summary>
+/// An enemy fighter: takes off from its airstrip, patrols over it at its altitude and turns on the
+/// player or a friendly aircraft that comes near. Its own point-mass flight model runs every fixed tick.
+/// </summary>
+public sealed partial class EnemyModel : Component, IAIAircraft
 {
+    public static readonly int FIGHTER1 = 0;
+    public static readonly int FIGHTER2 = 1;
+    public static readonly int FIGHTER3 = 2;
+    public static readonly int STANDBY = 0;
+    public static readonly int TAKEOFF = 1;
+    public static readonly int FLYING = 2;
+    public static readonly int STALLING = 3;
+    public static readonly int DEAD = 4;
+    public static readonly int LOITER = 0;
+    public static readonly int ATTACK = 1;
+    public static readonly int AVOID_AIRCRAFT = 2;
+    public static readonly int RIGHT = 0;
+    public static readonly int LEFT = 1;
+
+    public int type;
+    public float targetAngle;
+    public float thrust = 0.0005f;
+    public float gravity;
+    public float drag;
+    public float cruiseSpeed = 0.1f;
+    public float weight = 0.0007f;
+    public Vector2 shootVelocity;
+    public bool flipped;
+    public bool isCrashing;
+    public float angle;
+    public float avoidFactorGround = 100f;
+    public float avoidFactorAircraft = 3f;
+    public float speed;
+    public float lastFiredTime;
+    public float shootDelay = 0.2f;
+    public GameObject? aliveSprite;
+    public GameObject? deadSprite;
+    public int status = STANDBY;
+    public int fightStatus = LOITER;
+    public int flightDirection = RIGHT;
+    public int avoidDirection = RIGHT;
+    public int damage;
+    public int maxDamage;
+    public float loiterPosition;
+    public float loiterDistance = 50f;
+    public float loiterAltitude = 4f;
+    public float loiterMaxClimbAngle = 20f;
+    public float turnRate = 2f;
+    public Animator? animator;
+    public GameObject? smoke;
+    public Transform? gunBarrel;
+    public AudioClip? bulletSound;
+    public AudioSource? audioSource;
+
+    public override void Awake()
+    {
+        audioSource = GetComponent<AudioSource>();
+        animator = GetComponentInChildren<Animator>(true);
+        if (animator != null) animator.Speed = 3f;
+        status = STANDBY;
+    }
+
+    // Every launch starts on the runway with the wheels shown.
+    public override void OnEnable() => animator?.SetBool("wheelsDown", true);
+
+    public override void OnDisable()
+    {
+        status = STANDBY;
+        isCrashing = false;
+        damage = 0;
+        speed = 0f;
+        fightStatus = LOITER;
+        if (animator != null) animator.Speed = 3f;
+    }
+
+    public void setFlightDirection(int value)
+    {
+        flightDirection = value;
+        angle = value == RIGHT ? 0f : 180f;
+    }
+
+    public void setLoiterPosition(float value) => loiterPosition = value;
+    public void setLoiterDistance(float value) => loiterDistance = value;
+    public void setLoiterAltitude(float value) => loiterAltitude = value;
+    public void setStatus(int value) => status = value;
+    public int getStatus() => status;
+    public bool getCrashing() => isCrashing;
+
+    /// <summary>Applies the tuning of the fighter type; the damage limit grows with the difficulty.</summary>
+    public void setType(int value)
+    {
+        type = value;
+        if (value == FIGHTER1) Tune(0.0004f, 0.0006f, 0.09f, 1.8f, 20f);
+        else if (value == FIGHTER2) Tune(0.0006f, 0.0007f, 0.12f, 2.0f, 17f);
+        else if (value == FIGHTER3) Tune(0.0003f, 0.0006f, 0.1f, 2.2f, 10f);
+        maxDamage = (int)(Constants.damageList["enemyFighter"] * GameControl.instance.getDifficultyFactor());
+    }
+
+    private void Tune(float thrustValue, float weightValue, float cruise, float turn, float climbAngle)
+    {
+        thrust = thrustValue;
+        weight = weightValue;
+        cruiseSpeed = cruise + Random.Range(-0.01f, 0.01f);
+        turnRate = turn + Random.Range(-0.1f, 0.1f);
+        loiterMaxClimbAngle = climbAngle;
+        shootDelay = 0.2f;
+        avoidFactorGround = 100f;
+        avoidFactorAircraft = 3f;
+        speed = 0f;
+        damage = 0;
+    }
 }

@@ -2,7 +2,89 @@ using Sortie.Engine;
 
 namespace Sortie.Game;
 
-// Placeholder until this component is built.
+/// <summary>
+/// A building, flag, bowser or gun on an airstrip. Counts bullet hits up to a limit scaled by the
+/// difficulty, falls at once under a bomb, leaves its wreck and a small explosion, and pays the
+/// player for enemy structures.
+/// </summary>
 public sealed class AirstripStructures : Component
 {
+    public int damage;
+    public int maxDamage;
+    /// <summary>The wreck shown in this structure's place once destroyed; may be empty.</summary>
+    public GameObject? deadObject;
+
+    private bool limitSet;
+
+    public override void Start() => setLimit();
+
+    /// <summary>The limit is fixed the first time the structure stands and kept through every restoration.</summary>
+    private void setLimit()
+    {
+        if (limitSet) return;
+        limitSet = true;
+        maxDamage = (int)(Constants.damageList[Tag] * GameControl.instance.getDifficultyFactor());
+    }
+
+    public override void OnTriggerEnter(Collider other) => handleContact(other.GameObject);
+
+    /// <summary>A contact that the gun's barrel received counts as one on the gun.</summary>
+    public void OnTriggerFromChild2D(Collider other) => handleContact(other.GameObject);
+
+    private void handleContact(GameObject other)
+    {
+        // A structure rebuilt during this fixed tick can be hit before its first frame: give it its limit first.
+        setLimit();
+        string otherTag = other.Tag;
+        bool enemyStructure = Tag.Contains("jap");
+
+        if (otherTag.Contains("Bullet"))
+        {
+            damage += 1;
+            if (damage >= maxDamage)
+            {
+                killObject();
+                if (otherTag == "Player Bullet")
+                {
+                    addScore();
+                    if (enemyStructure) GameControl.instance.addGroundTargetKill();
+                }
+            }
+        }
+
+        if (otherTag == "Player Bomb" || otherTag == "Enemy Bomb" || otherTag == "Friendly Bomb")
+        {
+            killObject();
+            if (otherTag == "Player Bomb")
+            {
+                addScore();
+                if (enemyStructure) GameControl.instance.addGroundTargetKill();
+            }
+            other.SetActive(false);
+        }
+
+        if ((otherTag == "Player Bullet" || otherTag == "Player Bomb") && enemyStructure)
+            GameControl.instance.changeScore(Constants.scoreList["bulletHit"]);
+    }
+
+    /// <summary>Destroys the structure now: explosion, wreck in its place, hits forgotten.</summary>
+    public void killObject()
+    {
+        var explosion = ObjectPool.instance.GetPooledSmallExplosion();
+        if (explosion != null)
+        {
+            explosion.Transform.Position = Transform.Position;
+            explosion.SetActive(true);
+        }
+        GameObject.SetActive(false);
+        deadObject?.SetActive(true);
+        damage = 0;
+    }
+
+    /// <summary>Pays the structure's score; friendly structures have none.</summary>
+    public void addScore()
+    {
+        if (Constants.scoreList.TryGetValue(Tag, out int points))
+            GameControl.instance.changeScore(points);
+    }
 }

@@ -1,8 +1,13 @@
+using System.Numerics;
 using Sortie.Engine;
 
 namespace Sortie.Game;
 
-// Placeholder until this component is built.
+/// <summary>A falling bomb of any side.</summary>
 public sealed class Bomb : Component
 {
+    public float xSpeed;
+    public float ySpeed;
+
+    public void setSpeed(Vector2 value) { xSpeed = value.X; ySpeed = value.Y; }
 }

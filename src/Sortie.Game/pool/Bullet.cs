@@ -2,7 +2,9 @@ using Sortie.Engine;
 
 namespace Sortie.Game;
 
-// Placeholder until this component is built.
+/// <summary>A bullet of any side.</summary>
 public sealed class Bullet : Component
 {
+    public void showHit() { }
+    public void destroy() => GameObject.SetActive(false);
 }

@@ -1,9 +1,184 @@
+using System.Numerics;
 using Sortie.Engine;
 
 namespace Sortie.Game.Content;
 
-/// <summary>Builds the game scene's scenery: sky, hills, seas, shores, ground tiles and the camera.</summary>
+/// <summary>
+/// Builds the game scene's scenery: sky, hill rows, the ground row, the two seas and shores, the
+/// "Ground" that everything falls onto, and the camera. Every row starts around the home airstrip,
+/// where the player first stands, as five tiles side by side.
+/// </summary>
 public static class SceneryBuilder
 {
-    public static void Build(World world) { }
+    /// <summary>Where the player first stands: the take-off end of the home airstrip.</summary>
+    public const float StartX = -459.5f;
+    public const int TilesPerRow = 5;
+
+    public const float GroundTileWidth = 10.22f;
+    public const float GroundTileHeight = 6f;
+    public const float BackHillWidth = 40f;
+    public const float BackHillHeight = 6f;
+    public const float FrontHillWidth = 30f;
+    public const float FrontHillHeight = 3f;
+    public const float SeaTileWidth = 20f;
+    public const float SeaTileHeight = 6f;
+    public const float ShoreWidth = 10.22f;
+
+    /// <summary>The water line, a little under the beach so the sand slopes into it.</summary>
+    public const float SeaTop = SceneLayout.SurfaceY - 0.4f;
+    /// <summary>Hill feet sit below the ground's top edge, hidden by the ground.</summary>
+    public const float BackHillFoot = SceneLayout.SurfaceY - 0.6f;
+    public const float FrontHillFoot = SceneLayout.SurfaceY - 0.3f;
+
+    private const float ShoreY = -0.81f;
+
+    public static void Build(World world)
+    {
+        BuildSky(world);
+        BuildBackHills(world);
+        BuildFrontHills(world);
+        BuildSeas(world);
+        BuildGroundRow(world);
+        BuildShores(world);
+        BuildGroundColliders(world);
+        BuildCamera(world);
+    }
+
+    private static void BuildSky(World world)
+    {
+        var sky = world.CreateObject("Sky");
+        sky.Transform.Position = new Vector2(StartX, CameraBehaviour.LowestY);
+        // Wide and tall enough for any window shape; the backdrop is drawn with the camera.
+        sky.Transform.LocalScale = new Vector2(48f, 12f);
+        sky.AddComponent(new SpriteRenderer
+        {
+            Sprite = ArtNames.Sky, Order = DrawOrder.Sky, Parallax = 1f,
+            Offset = PictureOffset(ArtNames.Sky, new Vector2(0, 0), new Vector2(1, 1), Anchor.Centre),
+        });
+        sky.AddComponent<sky_behaviour>();
+    }
+
+    private static void BuildBackHills(World world)
+    {
+        float first = StartX - (TilesPerRow - 1) * 0.5f * BackHillWidth;
+        for (int i = 0; i < TilesPerRow; i++)
+        {
+            var tile = Tile(world, "BackHills" + i, ArtNames.BackHills, DrawOrder.BackHills,
+                new Vector2(first + i * BackHillWidth, BackHillFoot), BackHillWidth, BackHillHeight, Anchor.Bottom);
+            tile.AddComponent<HillBackBehaviour>();
+        }
+    }
+
+    private static void BuildFrontHills(World world)
+    {
+        float first = StartX - (TilesPerRow - 1) * 0.5f * FrontHillWidth;
+        for (int i = 0; i < TilesPerRow; i++)
+        {
+            var tile = Tile(world, "FrontHills" + i, ArtNames.FrontHills, DrawOrder.FrontHills,
+                new Vector2(first + i * FrontHillWidth, FrontHillFoot), FrontHillWidth, FrontHillHeight, Anchor.Bottom);
+            tile.AddComponent<HillFrontBehaviour>();
+        }
+    }
+
+    private static void BuildSeas(World world)
+    {
+        float edge = Constants.groundWidth * Constants.islandWidth;
+        for (int i = 0; i < TilesPerRow; i++)
+        {
+            float offset = SeaTileWidth * (i + 0.5f);
+            Tile(world, "SeaLeft" + i, ArtNames.Sea, DrawOrder.Sea, new Vector2(-edge - offset, SeaTop),
+                SeaTileWidth, SeaTileHeight, Anchor.Top).AddComponent<SeaLeftBehaviour>();
+            Tile(world, "SeaRight" + i, ArtNames.Sea, DrawOrder.Sea, new Vector2(edge + offset, SeaTop),
+                SeaTileWidth, SeaTileHeight, Anchor.Top).AddComponent<SeaRightBehaviour>();
+        }
+    }
+
+    private static void BuildGroundRow(World world)
+    {
+        // Tile edges on the 10.22 grid, so the row meets the shores exactly at the island's ends.
+        int firstIndex = (int)MathF.Floor(StartX / GroundTileWidth) - TilesPerRow / 2;
+        for (int i = 0; i < TilesPerRow; i++)
+        {
+            float cx = (firstIndex + i + 0.5f) * GroundTileWidth;
+            Tile(world, "GroundTile" + i, ArtNames.GroundTile, DrawOrder.Ground, new Vector2(cx, SceneLayout.SurfaceY),
+                GroundTileWidth, GroundTileHeight, Anchor.Top).AddComponent<BackgroundBehaviour>();
+        }
+    }
+
+    private static void BuildShores(World world)
+    {
+        float edge = Constants.groundWidth * Constants.islandWidth;
+        Shore(world, "ShoreRight", ArtNames.ShoreRight, 0, edge);
+        Shore(world, "ShoreLeft", ArtNames.ShoreLeft, 1, -edge);
+    }
+
+    private static void Shore(World world, string name, string picture, int which, float x)
+    {
+        var shore = world.CreateObject(name);
+        shore.Transform.Position = new Vector2(x, ShoreY);
+        // Centred on the island's edge, its top level with the ground's.
+        var offset = PictureOffset(picture, new Vector2(0, -GroundTileHeight), new Vector2(ShoreWidth, 0), Anchor.Top);
+        offset.Y += SceneLayout.SurfaceY - ShoreY;
+        shore.AddComponent(new SpriteRenderer { Sprite = picture, Order = DrawOrder.Ground + 1, Offset = offset });
+        shore.AddComponent(new ShoreBehaviour { whichShore = which });
+    }
+
+    private static void BuildGroundColliders(World world)
+    {
+        const float depth = 20f;
+        var ground = world.CreateObject("Ground");
+        ground.Tag = "Ground";
+        ground.Transform.Position = new Vector2(0, SceneLayout.GroundColliderTop - depth / 2);
+        ground.AddComponent(new BoxCollider
+        {
+            Layer = CollisionLayer.Ground,
+            Size = new Vector2(2 * SceneLayout.GroundColliderHalfWidth, depth),
+        });
+    }
+
+    private static void BuildCamera(World world)
+    {
+        var cam = world.CreateObject("Main Camera");
+        cam.Transform.Position = new Vector2(StartX, CameraBehaviour.LowestY);
+        cam.AddComponent(new Camera { OrthographicSize = 5f, Background = new Rgba(120, 180, 235) });
+        cam.AddComponent<CameraBehaviour>();
+    }
+
+    // ---- tiles -----------------------------------------------------------------------------
+
+    private enum Anchor { Top, Bottom, Centre }
+
+    /// <summary>A row tile: its position is the centre of its top (or bottom) edge; its box lends the width.</summary>
+    private static GameObject Tile(World world, string name, string picture, int order, Vector2 at,
+        float width, float height, Anchor anchor)
+    {
+        var tile = world.CreateObject(name);
+        tile.Transform.Position = at;
+        float boxY = anchor == Anchor.Top ? -height / 2 : height / 2;
+        tile.AddComponent(new BoxCollider { Layer = CollisionLayer.SizeOnly, Size = new Vector2(width, height), Offset = new Vector2(0, boxY) });
+        var nominalMin = anchor == Anchor.Top ? new Vector2(0, -height) : Vector2.Zero;
+        var nominalMax = anchor == Anchor.Top ? new Vector2(width, 0) : new Vector2(width, height);
+        tile.AddComponent(new SpriteRenderer { Sprite = picture, Order = order, Offset = PictureOffset(picture, nominalMin, nominalMax, anchor) });
+        return tile;
+    }
+
+    /// <summary>
+    /// The offset that puts a picture's horizontal centre on its object and its top, bottom or centre
+    /// at the object's height. Taken from the drawing's own bounds when it is registered, so the art
+    /// may keep whatever origin it was drawn with; else from the size it is meant to have.
+    /// </summary>
+    private static Vector2 PictureOffset(string picture, Vector2 nominalMin, Vector2 nominalMax, Anchor anchor)
+    {
+        var (min, max) = (nominalMin, nominalMax);
+        var drawing = Art.Get(picture);
+        if (drawing != null && drawing.Shapes.Count > 0) (min, max) = drawing.Bounds;
+        float x = -(min.X + max.X) * 0.5f;
+        float y = anchor switch
+        {
+            Anchor.Top => -max.Y,
+            Anchor.Bottom => -min.Y,
+            _ => -(min.Y + max.Y) * 0.5f,
+        };
+        return new Vector2(x, y);
+    }
 }

@@ -1,15 +1,84 @@
 using Sortie.Engine;
+using static Sortie.Game.Content.MenuWidgets;
 
 namespace Sortie.Game.Content;
 
-/// <summary>Builds the aircraft choice and loadout panel under the HUD canvas; returns the panel (inactive).</summary>
+/// <summary>
+/// Builds the aircraft choice and loadout panel under the HUD canvas: the aircraft picture with the
+/// switch button on the left, the three loadout rows on the right, the load bar and the start button
+/// below. Returns the panel, inactive; the controller shows it between sorties.
+/// </summary>
 public static class AircraftChoicePanelBuilder
 {
+    public const string StartButtonName = "StartButton";
+    public const string SwitchButtonName = "SwitchButton";
+
+    private const float Width = 760, Height = 560;
+    private const float LeftX = 36, LeftW = 320, RightX = 392, RightW = 332;
+
     public static GameObject Build(World world, GameObject canvas)
     {
-        var panel = world.CreateObject("AircraftChoicePanel", canvas);
-        panel.AddComponent<UIRect>().Fill();
+        var panel = Card(world, canvas, "AircraftChoicePanel", Width, Height, 0, 10);
+        var selection = panel.AddComponent<AircraftSelection>();
+        var focus = panel.AddComponent(new MenuFocus { HandlesConfirm = false });
+
+        Label(world, panel, "ChoiceTitle", "CHOOSE YOUR AIRCRAFT", 0, 22, Width, 50, 40, TextAlign.Center, MenuStyle.Accent);
+
+        // aircraft picture
+        var frame = world.CreateObject("AircraftFrame", panel);
+        Box(frame, LeftX, 92, LeftW, 170);
+        frame.AddComponent(new UIImage { Color = MenuStyle.Inset, CornerRadius = 18, BlocksTouches = false });
+        selection.P51Image = Aircraft(world, frame, "P51Image", ArtNames.P51, "FIGHTER");
+        selection.BomberImage = Aircraft(world, frame, "BomberImage", ArtNames.PlayerBomber, "BOMBER");
+        selection.BomberImage.SetActive(false);
+
+        var switchButton = Button(world, panel, SwitchButtonName, "SWITCH AIRCRAFT", LeftX, 282, LeftW, 64, ButtonKind.Normal, 26);
+        switchButton.Clicked += selection.nextAircraftChoice;
+
+        // loadout rows
+        var (fuelText, fuelSlider, fuelBar) = Row(world, panel, "Fuel", "FUEL: 80", 92);
+        var (ammoText, ammoSlider, ammoBar) = Row(world, panel, "Ammo", "AMMO: 180", 184);
+        var (bombText, bombSlider, bombBar) = Row(world, panel, "Bombs", "BOMBS: 2", 276);
+        selection.fuel = fuelText; selection.FuelSlider = fuelSlider;
+        selection.ammo = ammoText; selection.AmmoSlider = ammoSlider;
+        selection.bombs = bombText; selection.BombsSlider = bombSlider;
+        fuelSlider.ValueChanged += _ => selection.OnChangeFuel();
+        ammoSlider.ValueChanged += _ => selection.OnChangeAmmo();
+        bombSlider.ValueChanged += _ => selection.OnChangeBombs();
+        focus.AddSlider(fuelSlider, 10f, fuelBar).AddSlider(ammoSlider, 10f, ammoBar).AddSlider(bombSlider, 1f, bombBar);
+
+        // load in use
+        Label(world, panel, "LoadCaption", "LOAD", LeftX, 374, 90, 36, 24, TextAlign.Left, MenuStyle.Muted);
+        var capacity = Slider(world, panel, "CapacityBar", LeftX + 94, 382, Width - 2 * LeftX - 94, 22, 0, 1, interactable: false);
+        capacity.FillColor = MenuStyle.Accent;
+        selection.capacitySlider = capacity;
+
+        var start = Button(world, panel, StartButtonName, "START", (Width - 300) / 2, 428, 300, 76, ButtonKind.Go, 36);
+        start.Clicked += selection.startGame;
+
+        Label(world, panel, "ChoiceHints", "Enter / Start: take off     Tab / RB: switch     Arrows: loadout",
+            0, 514, Width, 30, MenuStyle.SmallSize, TextAlign.Center, MenuStyle.Muted);
+
         panel.SetActive(false);
         return panel;
+    }
+
+    private static GameObject Aircraft(World world, GameObject frame, string name, string picture, string caption)
+    {
+        var holder = world.CreateObject(name, frame);
+        holder.AddComponent<UIRect>().Fill();
+        var pic = world.CreateObject(name + "Picture", holder);
+        Box(pic, 24, 22, LeftW - 48, 86);
+        pic.AddComponent(new UIImage { Sprite = picture, Color = Rgba.White, BlocksTouches = false });
+        Label(world, holder, name + "Caption", caption, 0, 120, LeftW, 40, MenuStyle.HeadingSize, TextAlign.Center);
+        return holder;
+    }
+
+    private static (UIText label, UISlider slider, GameObject bar) Row(World world, GameObject panel, string name, string text, float y)
+    {
+        var bar = FocusBar(world, panel, name + "Focus", RightX - 12, y - 6, RightW + 24, 82);
+        var label = Label(world, panel, name + "Label", text, RightX, y, RightW, 34, 28);
+        var slider = Slider(world, panel, name + "Slider", RightX, y + 40, RightW, 30, 0, 1);
+        return (label, slider, bar);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sortie.Engine;
 
 namespace Sortie.Game.Content;
@@ -5,5 +6,36 @@ namespace Sortie.Game.Content;
 /// <summary>Adds the touch joystick and the frame-rate label to the game HUD canvas.</summary>
 public static class HudExtrasBuilder
 {
-    public static void Build(World world, GameObject canvas) { }
+    /// <summary>Ring diameter in canvas units; the knob travels at most 0.8 of its radius.</summary>
+    public const float RingSize = 200f;
+    public const float KnobSize = 90f;
+
+    public static void Build(World world, GameObject canvas)
+    {
+        BuildJoystick(world, canvas);
+        BuildFrameRateLabel(world, canvas);
+    }
+
+    private static void BuildJoystick(World world, GameObject canvas)
+    {
+        var ring = world.CreateObject("Joystick", canvas);
+        ring.AddComponent<UIRect>().At(0, 0, 220, 480, RingSize, RingSize);
+        ring.AddComponent(new UIImage { Sprite = ArtNames.JoystickRing, Color = new Rgba(255, 255, 255, 170), BlocksTouches = false });
+        var knob = world.CreateObject("JoystickKnob", ring);
+        knob.AddComponent<UIRect>().At(0.5f, 0.5f, 0, 0, KnobSize, KnobSize);
+        knob.AddComponent(new UIImage { Sprite = ArtNames.JoystickKnob, Color = new Rgba(255, 255, 255, 220), BlocksTouches = false });
+        ring.AddComponent<VirtualJoystick1>();
+    }
+
+    private static void BuildFrameRateLabel(World world, GameObject canvas)
+    {
+        var label = world.CreateObject("FPSLabel", canvas);
+        label.AddComponent<UIRect>().At(0, 1, 14, -10, 150, 26, 0, 1);
+        var text = label.AddComponent(new UIText
+        {
+            Text = "FPS: 0", FontSize = 18, Align = TextAlign.Left, Color = new Rgba(230, 236, 245, 200),
+        });
+        label.AddComponent(new FPSCalc { FPSlabel = text });
+        label.AddComponent<removeUIButtons>();
+    }
 }

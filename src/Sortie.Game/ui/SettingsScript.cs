@@ -2,7 +2,59 @@ using Sortie.Engine;
 
 namespace Sortie.Game;
 
-// Placeholder until the settings screen is built; the preference key constants live here.
-public sealed class SettingsScript : Component
+/// <summary>
+/// The settings screen of the main menu: difficulty, steering method, sensitivity, volume and
+/// mid-air collisions, each written to the preference store as it changes. The store is flushed
+/// when the panel closes, not here.
+/// </summary>
+public sealed partial class SettingsScript : Component
 {
+    public UISlider? controlSlider;
+    public UISlider? volumeSlider;
+    public UIToggle? collisionToggle;
+    public UIToggle? easyDifficulty;
+    public UIToggle? mediumDifficulty;
+    public UIToggle? hardDifficulty;
+    public UIToggle? tiltControl;
+    public UIToggle? joystickControl;
+    public Difficulty currentDifficulty = Difficulty.medium;
+    public Control currentControl = Control.tilt;
+
+    /// <summary>Shows what is stored when the panel is first opened. Widgets are set quietly, so
+    /// opening the screen writes nothing.</summary>
+    public override void Start()
+    {
+        currentDifficulty = (Difficulty)World.Prefs.GetInt(DIFFICULTY_PREF, 1);
+        easyDifficulty?.SetIsOnWithoutNotify(currentDifficulty == Difficulty.easy);
+        mediumDifficulty?.SetIsOnWithoutNotify(currentDifficulty == Difficulty.medium);
+        hardDifficulty?.SetIsOnWithoutNotify(currentDifficulty == Difficulty.hard);
+
+        currentControl = (Control)World.Prefs.GetInt(CONTROL_PREF, 0);
+        tiltControl?.SetIsOnWithoutNotify(currentControl == Control.tilt);
+        joystickControl?.SetIsOnWithoutNotify(currentControl == Control.joystick);
+
+        controlSlider?.SetValueWithoutNotify(World.Prefs.GetFloat(CONTROL_SENSITIVITY_PREF, 0.5f));
+        volumeSlider?.SetValueWithoutNotify(World.Prefs.GetFloat(SOUND_VOLUME_PREF, 1f));
+        collisionToggle?.SetIsOnWithoutNotify(getBoolPref(MID_AIR_COLLISIONS_PREF, false));
+    }
+
+    public void OnChangeControlSensitivity(float value) => setPref(CONTROL_SENSITIVITY_PREF, value);
+    public void OnChangeSoundVolume(float value) => setPref(SOUND_VOLUME_PREF, value);
+    public void onToggleCollisions(bool state) => setPref(MID_AIR_COLLISIONS_PREF, state);
+
+    public void onToggleEasyDifficulty(bool state) { if (state) setDifficulty(Difficulty.easy); }
+    public void onToggleMediumDifficulty(bool state) { if (state) setDifficulty(Difficulty.medium); }
+    public void onToggleHardDifficulty(bool state) { if (state) setDifficulty(Difficulty.hard); }
+    public void OnToggleTiltControl(bool state) { if (state) setControl(Control.tilt); }
+    public void onToggleJoystickControl(bool state) { if (state) setControl(Control.joystick); }
+
+    private void setDifficulty(Difficulty value) => setPref(DIFFICULTY_PREF, (int)value);
+    private void setControl(Control value) => setPref(CONTROL_PREF, (int)value);
+
+    private void setPref(string key, int value) => World.Prefs.SetInt(key, value);
+    private void setPref(string key, float value) => World.Prefs.SetFloat(key, value);
+    private void setPref(string key, string value) => World.Prefs.SetString(key, value);
+    private void setPref(string key, bool value) => World.Prefs.SetInt(key, value ? 1 : 0);
+
+    private bool getBoolPref(string key, bool defaultValue) => World.Prefs.GetInt(key, defaultValue ? 1 : 0) != 0;
 }

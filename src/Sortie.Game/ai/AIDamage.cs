@@ -1,0 +1,181 @@
+using System.Numerics;
+using Sortie.Engine;
+
+namespace Sortie.Game;
+
+/// <summary>
+/// The contact handling that all four AI aircraft share: structures, trees and villages bring an
+/// aircraft down, other aircraft too with "mid air collisions" on, bullets add damage up to the
+/// aircraft's limit, and the ground turns it into a wreck that returns to its pool 5 seconds later.
+/// An AI aircraft class implements <see cref="IAIAircraft"/> and forwards to these:
+/// <code>
+/// public override void OnTriggerEnter(Collider other) => AIDamage.HandleContact(this, other);
+/// public void showExplosion(Vector2 position) => AIDamage.showExplosion(position);
+/// public void startSmoke() => AIDamage.startSmoke(this);
+/// public void killAircraft() => AIDamage.killAircraft(this);
+/// public void destroyObject() => AIDamage.destroyObject(this);   // the delayed call "destroyObject"
+/// </code>
+/// and runs <see cref="SmokeUpkeep"/> first thing in each fixed tick.
+/// </summary>
+public static class AIDamage
+{
+    public const string DestroyObjectCall = "destroyObject";
+    private const float WreckSeconds = 5f;
+
+    /// <summary>Applies one trigger contact with <paramref name="other"/> to the aircraft.</summary>
+    public static void HandleContact(IAIAircraft aircraft, Collider other)
+    {
+        var otherObject = other.GameObject;
+        string tag = otherObject.Tag;
+
+        // Ground targets only count once the aircraft is airborne; a wreck on the ground still reacts.
+        if (!aircraft.IsOnGround)
+        {
+            if (tag.Contains("usa", StringComparison.Ordinal) || tag.Contains("jap", StringComparison.Ordinal) || tag == "Dead Object")
+            {
+                goDown(aircraft);
+                if (tag != "Dead Object")
+                {
+                    if (tag.Contains("AAGunBarrel", StringComparison.Ordinal)) otherObject.GetComponent<GunBarrel>()?.killObject();
+                    else otherObject.GetComponent<AirstripStructures>()?.killObject();
+                }
+            }
+            if (tag == "Vegetation" || tag == "Village")
+            {
+                goDown(aircraft);
+                showExplosion(otherObject.Transform.Position);
+                otherObject.SetActive(false);
+            }
+        }
+
+        if ((tag.Contains("Fighter", StringComparison.Ordinal) || tag.Contains("Bomber", StringComparison.Ordinal))
+            && (aircraft.Kind != AIKind.FriendlyFighter || !aircraft.IsOnGround)
+            && GameControl.instance.getBoolPref("mid air collisions", false))
+            goDown(aircraft);
+
+        if (tag.Contains("Bullet", StringComparison.Ordinal)) bulletHit(aircraft, tag);
+
+        if (tag == "Ground" && !aircraft.IsDead)
+        {
+            aircraft.AliveSprite?.SetActive(false);
+            aircraft.DeadSprite?.SetActive(true);
+            aircraft.SetDead();
+            if (aircraft.Animator != null) aircraft.Animator.Speed = 0f;
+            killAircraft(aircraft);
+        }
+    }
+
+    private static bool isEnemy(AIKind kind) => kind == AIKind.EnemyFighter || kind == AIKind.EnemyBomber;
+
+    private static void bulletHit(IAIAircraft aircraft, string tag)
+    {
+        bool enemy = isEnemy(aircraft.Kind);
+        bool playerBullet = tag == "Player Bullet";
+        if (enemy)
+        {
+            if (playerBullet)
+            {
+                aircraft.Damage += 4;
+                GameControl.instance.changeScore(Constants.scoreList["bulletHit"]);
+            }
+            else if (tag == "Friendly Bullet") aircraft.Damage += 1;
+        }
+        else if (tag != "Friendly Bullet") aircraft.Damage += 1;
+
+        if (aircraft.Damage >= aircraft.DamageLimit && !aircraft.IsCrashing)
+        {
+            showExplosion(aircraft.GameObject.Transform.Position);
+            aircraft.IsCrashing = true;
+            startSmoke(aircraft);
+            if (enemy && playerBullet)
+            {
+                var control = GameControl.instance;
+                if (aircraft.Kind == AIKind.EnemyFighter)
+                {
+                    control.changeScore(Constants.scoreList["enemyFighter"]);
+                    control.addFighterKill();
+                }
+                else
+                {
+                    control.changeScore(Constants.scoreList["enemyBomber"]);
+                    control.addBomberKill();
+                }
+            }
+        }
+    }
+
+    /// <summary>An explosion on every such contact; the first one also sets the aircraft crashing and smoking.</summary>
+    private static void goDown(IAIAircraft aircraft)
+    {
+        showExplosion(aircraft.GameObject.Transform.Position);
+        if (aircraft.IsCrashing) return;
+        aircraft.IsCrashing = true;
+        startSmoke(aircraft);
+    }
+
+    /// <summary>A small explosion from the pool at <paramref name="position"/>, if one is free.</summary>
+    public static void showExplosion(Vector2 position)
+    {
+        var explosion = ObjectPool.instance.GetPooledSmallExplosion();
+        if (explosion == null) return;
+        explosion.Transform.Position = position;
+        explosion.SetActive(true);
+    }
+
+    /// <summary>Hangs a smoke trail from the pool on the aircraft, if one is free.</summary>
+    public static void startSmoke(IAIAircraft aircraft)
+    {
+        var smoke = ObjectPool.instance.GetPooledAircraftSmoke();
+        aircraft.Smoke = smoke;
+        if (smoke == null) return;
+        var self = aircraft.GameObject.Transform;
+        smoke.Transform.SetParent(self);
+        smoke.Transform.Position = self.Position;
+        smoke.SetActive(true);
+    }
+
+    /// <summary>The wreck's end: the smoke trail is left behind to fade, an explosion, and back to the pool in 5 seconds.</summary>
+    public static void killAircraft(IAIAircraft aircraft)
+    {
+        var smoke = aircraft.Smoke;
+        var self = aircraft.GameObject.Transform;
+        // The reference outlives the trail; once the trail has gone back to its pool it may be hanging
+        // on another aircraft, which keeps it.
+        if (smoke != null && smoke.Transform.Parent == self)
+        {
+            smoke.Transform.SetParent(null, keepWorldPosition: true);
+            stopEmitting(smoke.Transform);
+        }
+        showExplosion(self.Position);
+        aircraft.Invoke(DestroyObjectCall, WreckSeconds);
+    }
+
+    /// <summary>Restores the flying look and returns the aircraft to its pool.</summary>
+    public static void destroyObject(IAIAircraft aircraft)
+    {
+        aircraft.AliveSprite?.SetActive(true);
+        aircraft.DeadSprite?.SetActive(false);
+        aircraft.GameObject.SetActive(false);
+    }
+
+    /// <summary>Puts a smoke trail whose particles have all died back into its pool; the reference stays.</summary>
+    public static void SmokeUpkeep(IAIAircraft aircraft)
+    {
+        var smoke = aircraft.Smoke;
+        if (smoke == null || !smoke.ActiveSelf) return;
+        if (!isAlive(smoke)) smoke.SetActive(false);
+    }
+
+    private static bool isAlive(GameObject effect)
+    {
+        var emitter = effect.GetComponent<ParticleEmitter>() ?? effect.GetComponentInChildren<ParticleEmitter>(true);
+        return emitter != null && emitter.IsAlive(true);
+    }
+
+    private static void stopEmitting(Transform t)
+    {
+        var emitter = t.GameObject.GetComponent<ParticleEmitter>();
+        emitter?.Stop();
+        for (int i = 0; i < t.ChildCount; i++) stopEmitting(t.GetChild(i));
+    }
+}

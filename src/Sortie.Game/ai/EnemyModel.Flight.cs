@@ -1,0 +1,140 @@
+using System.Numerics;
+using Sortie.Engine;
+
+namespace Sortie.Game;
+
+// The fixed tick: take-off, flight and fight, stall, motion and flip. Each block tests the status
+// afresh, so a change made by one block is flown by the next in the same tick.
+public sealed partial class EnemyModel
+{
+    private const float AttackRange = 30f;
+
+    public override void FixedUpdate()
+    {
+        AIDamage.SmokeUpkeep(this);
+        if (status == TAKEOFF) takeoffStep();
+        if (status == FLYING) flyingStep();
+        if (status == STALLING) stallingStep();
+        if (status != DEAD) motionStep();
+        flipStep();
+    }
+
+    private void takeoffStep()
+    {
+        if (isCrashing)
+        {
+            angle = crashDrift(angle);
+            return;
+        }
+        if (speed > 0.7 * cruiseSpeed)
+        {
+            if (flightDirection == RIGHT) angle += 0.7f;
+            else if (flightDirection == LEFT) angle -= 0.7f;
+        }
+        if (Transform.Position.Y > 3f)
+        {
+            status = FLYING;
+            animator?.SetBool("wheelsDown", false);
+        }
+    }
+
+    private void flyingStep()
+    {
+        if (isCrashing) angle = crashDrift(angle);
+        if (speed < 0.3 * cruiseSpeed)
+        {
+            status = STALLING;
+            targetAngle = stallTarget(angle);
+        }
+
+        var control = GameControl.instance;
+        Vector2 position = Transform.Position;
+        var friendly = getFriendlyFighter();
+        Vector2 target = control.getPlayerTransform()!.Position;
+        float distance = Vector2.Distance(position, target);
+        if (friendly != null)
+        {
+            Vector2 friendlyPosition = friendly.Transform.Position;
+            float friendlyDistance = Vector2.Distance(position, friendlyPosition);
+            if (friendlyDistance < distance)
+            {
+                target = friendlyPosition;
+                distance = friendlyDistance;
+            }
+        }
+        float angleDelta = angleDeltaTo(position, target, angle);
+
+        if (distance < AttackRange && distance > avoidFactorAircraft)
+        {
+            fightStatus = ATTACK;
+            // A downed player is no target unless a friendly aircraft is about.
+            if (friendly == null && (control.getPlayerStatus() == AircraftModel.DEAD || control.getPlayerCrashing()))
+                fightStatus = LOITER;
+        }
+        else if (distance > AttackRange) fightStatus = LOITER;
+
+        if (isCrashing) return;
+        if (fightStatus == LOITER)
+        {
+            loiterSteer(ref angle, ref flightDirection, position, loiterPosition, loiterDistance, loiterAltitude,
+                loiterMaxClimbAngle, speed, avoidFactorGround, turnRate);
+        }
+        else if (fightStatus == AVOID_AIRCRAFT)
+        {
+            angle += avoidDirection == RIGHT ? turnRate : -turnRate;
+            tryShoot(distance, angleDelta);
+        }
+        else if (fightStatus == ATTACK)
+        {
+            if (distance < avoidFactorAircraft)
+            {
+                fightStatus = AVOID_AIRCRAFT;
+                avoidDirection = breakOffDirection(angle);
+                return;
+            }
+            float floorBase = control.getPlayerStatus() == AircraftModel.FLYING ? 1f : 4f;
+            angle = attackSteer(angle, position.Y, floorBase, speed, avoidFactorGround, turnRate, angleDelta);
+            tryShoot(distance, angleDelta);
+        }
+    }
+
+    private void stallingStep()
+    {
+        angle = stallSwing(angle, targetAngle);
+        if (speed > 0.6 * cruiseSpeed) status = FLYING;
+    }
+
+    private void motionStep()
+    {
+        Transform.Rotation = angle;
+        float rad = angle * Mathx.Deg2Rad;
+        shootVelocity = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * cruiseSpeed;
+        if (status == STANDBY) return;
+        drag = speed / (cruiseSpeed / thrust);
+        gravity = weight * MathF.Sin(rad);
+        speed = speed + (thrust - drag - gravity);
+        Transform.MoveAlongX(speed);
+    }
+
+    private void flipStep()
+    {
+        float w = W(angle);
+        if (90f < w && w < 270f && !flipped)
+        {
+            flip();
+            flipped = true;
+        }
+        else if ((w < 90f || w > 270f) && flipped)
+        {
+            flip();
+            flipped = false;
+        }
+    }
+
+    /// <summary>Mirrors the sprite vertically so it stays upright when flying left.</summary>
+    public void flip()
+    {
+        var scale = Transform.LocalScale;
+        Transform.LocalScale = new Vector2(scale.X, -scale.Y);
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Sortie.Engine;
+
+namespace Sortie.Game;
+
+// The steering rules of the AI fighters. The friendly fighter flies the same rules, so they are
+// class-wide and take the aircraft's values as arguments.
+public sealed partial class EnemyModel
+{
+    /// <summary>A heading reduced into [0, 360).</summary>
+    internal static float W(float a) => a - 360f * MathF.Floor(a / 360f);
+
+    /// <summary>A falling aircraft's nose closes in on 265 degrees (down, a little to the left).</summary>
+    internal static float crashDrift(float angle)
+    {
+        float w = W(angle);
+        return 90f < w && w < 265f ? angle + 0.4f : angle - 0.4f;
+    }
+
+    /// <summary>The heading mirrored about the horizontal: where a stall recovery swings the nose.</summary>
+    internal static float stallTarget(float angle)
+    {
+        float w = W(angle);
+        return w > 90f ? angle + 2f * (180f - w) : angle - 2f * w;
+    }
+
+    /// <summary>The stalled nose swings 5 degrees a tick until within 6 degrees of the target (raw angles).</summary>
+    internal static float stallSwing(float angle, float targetAngle)
+    {
+        if (angle < targetAngle - 6f) return angle + 5f;
+        if (angle > targetAngle + 6f) return angle - 5f;
+        return angle;
+    }
+
+    /// <summary>Turns the nose towards straight up on the short side.</summary>
+    internal static float pullUp(float angle, float turnRate)
+    {
+        float w = W(angle);
+        return 90f < w && w < 270f ? angle - turnRate : angle + turnRate;
+    }
+
+    /// <summary>
+    /// One tick of the patrol: fly the leg towards its end at the patrol altitude, turn back past the
+    /// end, and pull up while lower than the turning room the speed needs.
+    /// </summary>
+    internal static void loiterSteer(ref float angle, ref int flightDirection, Vector2 position,
+        float loiterPosition, float loiterDistance, float loiterAltitude, float loiterMaxClimbAngle,
+        float speed, float avoidFactorGround, float turnRate)
+    {
+        float x = position.X, y = position.Y;
+        bool below = y < loiterAltitude - 0.1;
+        bool above = y > loiterAltitude + 0.1;
+        float climb;
+        if (flightDirection == RIGHT)
+        {
+            if (x < loiterPosition + loiterDistance)
+                climb = below ? loiterMaxClimbAngle : above ? -loiterMaxClimbAngle : 0f;
+            else
+            {
+                flightDirection = LEFT;
+                climb = 0f;
+            }
+        }
+        else
+        {
+            if (x > loiterPosition - loiterDistance)
+                climb = below ? 180f - loiterMaxClimbAngle : above ? 180f + loiterMaxClimbAngle : 180f;
+            else
+            {
+                flightDirection = RIGHT;
+                climb = 0f;
+            }
+        }
+
+        float diff = W(W(angle) - W(climb));
+        if (diff < 3f || diff > 357f)
+        {
+            angle = climb;
+            return;
+        }
+        float floor = speed * avoidFactorGround / turnRate + 3f;
+        if (y < floor) angle = pullUp(angle, turnRate);
+        else if (diff < 180f) angle -= turnRate;
+        else angle += turnRate;
+    }
+
+    /// <summary>Turn towards the target (angleDelta below 180: counter-clockwise), pulling up below the floor.</summary>
+    internal static float attackSteer(float angle, float y, float floorBase, float speed, float avoidFactorGround,
+        float turnRate, float angleDelta)
+    {
+        float floor = floorBase + MathF.Abs(MathF.Sin(angle * Mathx.Deg2Rad)) * speed * avoidFactorGround / turnRate;
+        if (y < floor) return pullUp(angle, turnRate);
+        return angleDelta < 180f ? angle + turnRate : angle - turnRate;
+    }
+
+    /// <summary>Which way to circle when breaking off: the way the nose already points.</summary>
+    internal static int breakOffDirection(float angle)
+    {
+        float w = W(angle);
+        return 90f < w && w < 270f ? LEFT : RIGHT;
+    }
+
+    /// <summary>Bearing of <paramref name="target"/> seen from <paramref name="from"/>, relative to the nose, in [0, 360).</summary>
+    internal static float angleDeltaTo(Vector2 from, Vector2 target, float angle)
+    {
+        float bearing = W(MathF.Atan2(target.Y - from.Y, target.X - from.X) * Mathx.Rad2Deg);
+        return W(bearing - W(angle));
+    }
+
+    /// <summary>The gun fires only at a target within 10 units and 10 degrees of the nose.</summary>
+    internal static bool inGunCone(float distance, float angleDelta) =>
+        distance < 10f && (angleDelta < 10f || angleDelta > 350f);
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Sortie.Engine;
+
+namespace Sortie.Game;
+
+// The fixed tick: the enemy fighter's flight and fight rules, hunting enemy aircraft instead of the
+// player, and on an escort mission with the patrol track centred on the player.
+public sealed partial class FriendlyFighter
+{
+    private const float AttackRange = 20f;
+    private const float NoTargetDistance = 10000f;
+    private const float EscortLeash = 10f;
+
+    public override void FixedUpdate()
+    {
+        AIDamage.SmokeUpkeep(this);
+        if (missionState == FOLLOW) loiterPosition = GameControl.instance.getPlayerTransform()!.Position.X;
+        if (status == TAKEOFF) takeoffStep();
+        if (status == FLYING) flyingStep();
+        if (status == STALLING) stallingStep();
+        if (status != DEAD) motionStep();
+        flipStep();
+    }
+
+    private void takeoffStep()
+    {
+        if (isCrashing)
+        {
+            angle = EnemyModel.crashDrift(angle);
+            return;
+        }
+        if (speed > 0.7 * cruiseSpeed)
+        {
+            if (flightDirection == RIGHT) angle += 0.7f;
+            else if (flightDirection == LEFT) angle -= 0.7f;
+        }
+        if (Transform.Position.Y > 3f)
+        {
+            status = FLYING;
+            animator?.SetBool("wheelsDown", false);
+        }
+    }
+
+    private void flyingStep()
+    {
+        if (isCrashing) angle = EnemyModel.crashDrift(angle);
+        if (speed < 0.3 * cruiseSpeed)
+        {
+            status = STALLING;
+            targetAngle = EnemyModel.stallTarget(angle);
+        }
+
+        Vector2 position = Transform.Position;
+        var enemy = getEnemyAircraft();
+        float distance;
+        float angleDelta;
+        if (enemy != null)
+        {
+            Vector2 target = enemy.Transform.Position;
+            distance = Vector2.Distance(position, target);
+            angleDelta = EnemyModel.angleDeltaTo(position, target, angle);
+            if (distance < AttackRange && distance > avoidFactorAircraft)
+            {
+                fightStatus = ATTACK;
+                // An escort does not leave the player to chase a bomber.
+                if (missionState == FOLLOW && enemyIsBomber
+                    && MathF.Abs(GameControl.instance.getPlayerTransform()!.Position.X - position.X) > EscortLeash)
+                    fightStatus = LOITER;
+            }
+            else if (distance > AttackRange) fightStatus = LOITER;
+        }
+        else
+        {
+            fightStatus = LOITER;
+            distance = NoTargetDistance;
+            angleDelta = 0f;
+        }
+
+        if (isCrashing) return;
+        if (fightStatus == LOITER)
+        {
+            EnemyModel.loiterSteer(ref angle, ref flightDirection, position, loiterPosition, loiterDistance,
+                loiterAltitude, loiterMaxClimbAngle, speed, avoidFactorGround, turnRate);
+        }
+        else if (fightStatus == AVOID_AIRCRAFT)
+        {
+            angle += avoidDirection == RIGHT ? turnRate : -turnRate;
+            tryShoot(distance, angleDelta);
+        }
+        else if (fightStatus == ATTACK)
+        {
+            if (distance < avoidFactorAircraft)
+            {
+                fightStatus = AVOID_AIRCRAFT;
+                avoidDirection = EnemyModel.breakOffDirection(angle);
+                return;
+            }
+            angle = EnemyModel.attackSteer(angle, position.Y, 3f, speed, avoidFactorGround, turnRate, angleDelta);
+            tryShoot(distance, angleDelta);
+        }
+    }
+
+    private void stallingStep()
+    {
+        angle = EnemyModel.stallSwing(angle, targetAngle);
+        if (speed > 0.6 * cruiseSpeed) status = FLYING;
+    }
+
+    private void motionStep()
+    {
+        Transform.Rotation = angle;
+        float rad = angle * Mathx.Deg2Rad;
+        shootVelocity = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * cruiseSpeed;
+        if (status == STANDBY) return;
+        drag = speed / (cruiseSpeed / thrust);
+        gravity = weight * MathF.Sin(rad);
+        speed = speed + (thrust - drag - gravity);
+        Transform.MoveAlongX(speed);
+    }
+
+    private void flipStep()
+    {
+        float w = EnemyModel.W(angle);
+        if (90f < w && w < 270f && !flipped)
+        {
+            flip();
+            flipped = true;
+        }
+        else if ((w < 90f || w > 270f) && flipped)
+        {
+            flip();
+            flipped = false;
+        }
+    }
+
+    /// <summary>Mirrors the sprite vertically so it stays upright when flying left.</summary>
+    public void flip()
+    {
+        var scale = Transform.LocalScale;
+        Transform.LocalScale = new Vector2(scale.X, -scale.Y);
+    }
+}

@@ -1,0 +1,16 @@
+using Sortie.Engine;
+
+namespace Sortie.Game;
+
+// The gun: the enemy fighter's, loaded from the friendly bullet pool.
+public sealed partial class FriendlyFighter
+{
+    public void tryShoot(float enemyDistance, float angleDelta)
+    {
+        if (!EnemyModel.inGunCone(enemyDistance, angleDelta)) return;
+        if (!(Time.Now > lastFiredTime + shootDelay)) return;
+        lastFiredTime = Time.Now;
+        EnemyModel.playGunSound(this, audioSource, bulletSound);
+        EnemyModel.fireBullet(ObjectPool.instance.GetPooledFriendlyBullet(), gunBarrel, Transform.Rotation, shootVelocity);
+    }
+}

@@ -1,0 +1,106 @@
+using System.Collections;
+using Sortie.Engine;
+
+namespace Sortie.Game;
+
+/// <summary>Each fixed tick: does the owner still have a structure standing, rebuilding, and the launch timer.
+/// A base with nothing standing falls, belongs to nobody for a few seconds, then changes side.</summary>
+public sealed partial class AirstripModel
+{
+    public override void FixedUpdate()
+    {
+        if (airstripStatus == USA)
+        {
+            isDead = !anyStanding(airstripObjectsUSA);
+            if (isDead)
+            {
+                StartRoutine(changeAirstripStatus(JAP, 2f));
+                isDead = false;
+                airstripStatus = NONE;
+                var control = GameControl.instance;
+                control.removeNotification();
+                control.setNotification("friendly base overrun");
+                setDeployStatus();
+            }
+        }
+
+        if (airstripStatus == JAP)
+        {
+            isDead = !anyStanding(airstripObjectsJAP);
+            if (isDead)
+            {
+                StartRoutine(changeAirstripStatus(USA, Random.Range(2f, 7f)));
+                isDead = false;
+                airstripStatus = NONE;
+                var control = GameControl.instance;
+                control.changeScore(Constants.scoreList["japBaseTakeOver"]);
+                control.removeNotification();
+                control.setNotification("Enemy base captured");
+                setDeployStatus();
+            }
+        }
+
+        if (airstripStatus != NONE && Time.Now > lastRestoredTime + timeDelay && initialised)
+        {
+            // The timer restarts on every expiry, whether or not anything was missing.
+            setRestoreTimeDelay();
+            restoreObject();
+        }
+
+        launchStep();
+        isDead = false;
+    }
+
+    /// <summary>One step of the wave timer: launch the next aircraft every 2 s, then plan the next wave.
+    /// It runs whoever holds the base, also while it is falling.</summary>
+    private void launchStep()
+    {
+        if (!(Time.Now > lastDeployedTime + deployDelay) || !initialised) return;
+        lastDeployedTime = Time.Now;
+        if (deployCounter < numberOfAircraft)
+        {
+            deployDelay = 2f;
+            deployAircraft();
+            deployCounter += 1;
+        }
+        else
+        {
+            setDeployStatus();
+            deployCounter = 0;
+        }
+    }
+
+    private bool anyStanding(GameObject?[] objects)
+    {
+        for (int i = 0; i < numberOfItems; i++)
+        {
+            var o = objects[i];
+            if (o != null && o.ActiveSelf) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Hands a fallen base to <paramref name="value"/> after <paramref name="delayTime"/> seconds:
+    /// a fresh gun layout and positions, and only the new owner's flag standing.</summary>
+    private IEnumerator changeAirstripStatus(int value, float delayTime)
+    {
+        yield return delayTime;
+        airstripStatus = value;
+        setAAGunStatus();
+        bowsers = Random.Range(1, 3);
+        setObjectPositions();
+        lastDeployedTime = Time.Now;
+        if (value == JAP)
+        {
+            deactivateAll(airstripObjectsUSA);
+            deactivateAll(deadAirstripObjectsUSA);
+            activate(airstripObjectsJAP[FLAG]);
+        }
+        else if (value == USA)
+        {
+            deactivateAll(airstripObjectsJAP);
+            deactivateAll(deadAirstripObjectsJAP);
+            activate(airstripObjectsUSA[FLAG]);
+        }
+    }
+}

@@ -1,0 +1,137 @@
+using System.Globalization;
+using Sortie.Engine;
+
+namespace Sortie.Game;
+
+// Score, lives bonus, notifications, pause and the end of the game.
+public sealed partial class GameControl
+{
+    private const int BonusLifePoints = 1000;
+    private const float NotificationSeconds = 5f;
+    private const float WinDelaySeconds = 5f;
+
+    public const string NewLifeText = "New Life!";
+    public const string WonText = "Well Done! you captured the island!";
+    public const string RetiredText = "You have retired from the battle!";
+    public const string DefeatedText = "you have finally been defeated!";
+    public const string OverrunText = "all your bases have been overrun!";
+
+    /// <summary>The start button of the choice panel: load the sortie's resources and take off.</summary>
+    public void startGame()
+    {
+        resetInfoBars();
+        aircraftChoicePanel.SetActive(false);
+        playerScript?.startEngineSound();
+        playerTakeOff();
+    }
+
+    public void setNotification(string text)
+    {
+        if (notificationOn) return;
+        notificationText.Text = text;
+        Invoke(nameof(removeNotification), NotificationSeconds);
+        notificationOn = true;
+    }
+
+    public void removeNotification()
+    {
+        CancelInvoke(nameof(removeNotification));
+        notificationText.Text = "";
+        notificationOn = false;
+    }
+
+    public bool getIsGamePaused() => isGamePaused;
+
+    public void pauseGame()
+    {
+        Time.TimeScale = 0f;
+        isGamePaused = true;
+        playerScript?.stopEngineSound();
+    }
+
+    public void resumePlay()
+    {
+        pausePanel.SetActive(false);
+        isGamePaused = false;
+        Time.TimeScale = 1f;
+        playerScript?.startEngineSound();
+    }
+
+    /// <summary>What the back key does (and the pause button and key with it): stop the game,
+    /// save the settings and show the pause menu.</summary>
+    public void showPauseMenu()
+    {
+        pauseGame();
+        World.Prefs.Flush();
+        pausePanel.SetActive(true);
+    }
+
+    public bool getBoolPref(string key, bool defaultValue) => World.Prefs.GetInt(key, defaultValue ? 1 : 0) != 0;
+
+    public float getDifficultyFactor() => difficultyFactor;
+
+    public void addFighterKill() => fighterKills++;
+    public void addBomberKill() => bomberKills++;
+    public void addGroundTargetKill() => groundTargetKills++;
+
+    public void changeScore(int value)
+    {
+        score += value;
+        newLifeScore += value;
+        if (newLifeScore > BonusLifePoints)
+        {
+            addLife();
+            newLifeScore = 0; // what lies beyond the threshold does not count towards the next life
+            removeNotification();
+            setNotification(NewLifeText);
+        }
+    }
+
+    public void addLife()
+    {
+        if (lives < Constants.playerLives) lives++;
+        setPlayerLives();
+    }
+
+    /// <summary>The pause menu's retire button.</summary>
+    public void quitGame()
+    {
+        aircraftChoicePanel.SetActive(false);
+        pausePanel.SetActive(false);
+        showGameOverPanel(RetiredText, false);
+    }
+
+    /// <summary>Back to the main menu, with the clock running again.</summary>
+    public void exitToMenu()
+    {
+        Time.TimeScale = 1f;
+        if (World.Scenes.Has(Content.SceneCatalog.MainMenu)) World.Scenes.Load(Content.SceneCatalog.MainMenu);
+    }
+
+    public void wonGame() => showGameOverPanel(WonText, true);
+
+    public void showGameOverPanel(string text, bool won)
+    {
+        pauseGame();
+        gameOverPanel.SetActive(true);
+        fighterText.Text = "fighters:  " + fighterKills.ToString(CultureInfo.InvariantCulture);
+        bomberText.Text = "bombers:  " + bomberKills.ToString(CultureInfo.InvariantCulture);
+        GroundTargetsText.Text = "Ground Targets:  " + groundTargetKills.ToString(CultureInfo.InvariantCulture);
+        gameOverInfoText.Text = text;
+        finalScoreText.Text = score.ToString(CultureInfo.InvariantCulture);
+
+        // The level decides which best score this game is measured against; not saved until the next flush.
+        string? key = PrefKeys.HighScoreKey(World.Prefs.GetInt(PrefKeys.Difficulty, PrefKeys.Defaults.DifficultyInGame));
+        if (key != null && score > World.Prefs.GetInt(key, PrefKeys.Defaults.HighScore))
+        {
+            World.Prefs.SetInt(key, score);
+            newHighScoreBadge.SetActive(true);
+        }
+
+        if (won)
+        {
+            youWonText.SetActive(true);
+            youWonText2.SetActive(true);
+        }
+    }
+}

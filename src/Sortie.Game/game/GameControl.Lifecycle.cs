@@ -1,0 +1,176 @@
+using Sortie.Engine;
+using Sortie.Game.Content;
+
+namespace Sortie.Game;
+
+// Creation, start-up and the frame tick of the controller.
+public sealed partial class GameControl
+{
+    private const float TreeY = -0.2f;
+    private const int TreesPerKind = 50;
+    private const int CloudCount = 7;
+    private const float StripHalfRun = 9.5f;
+
+    public override void Awake()
+    {
+        // One controller per game scene: a second one removes itself. A controller left behind by
+        // another world (a finished test on this thread) does not count as live.
+        var live = current;
+        if (live != null && live != this && !live.GameObject.IsDestroyed && live.World == World)
+        {
+            Enabled = false;
+            World.Destroy(GameObject);
+            return;
+        }
+        instance = this;
+    }
+
+    public override void OnDestroy()
+    {
+        if (current == this) current = null;
+    }
+
+    public override void Start()
+    {
+        if (current != this) return;
+        World.ScreenNeverSleeps = true;
+        lives = Constants.playerLives;
+
+        int level = World.Prefs.GetInt(PrefKeys.Difficulty, PrefKeys.Defaults.DifficultyInGame);
+        if (level == 0) difficultyFactor = 1f / Constants.difficultyFactor;
+        else if (level == 1) difficultyFactor = 1f;
+        else if (level == 2) difficultyFactor = Constants.difficultyFactor;
+
+        playerBomber = CopyAircraft(Constants.PREFAB_PLAYER_BOMBER, out playerScriptBomber);
+        playerP51 = CopyAircraft(Constants.PREFAB_PLAYER_P51, out playerScriptP51);
+        playerBomber?.SetActive(false);
+        playerP51?.SetActive(false);
+
+        setPlayerAircraft(World.Prefs.GetInt(PrefKeys.PlayerAircraft, P51));
+
+        PlaceAirstrips();
+        PlaceTrees();
+        PlaceClouds();
+
+        resetPlayer();
+        resetInfoBars();
+    }
+
+    /// <summary>Copies an aircraft template at the origin; a template that is not there yet gives none.</summary>
+    private GameObject? CopyAircraft(string path, out AircraftModel? model)
+    {
+        model = null;
+        var template = Templates.Load(path);
+        if (template == null) return null;
+        var copy = World.Instantiate(template, System.Numerics.Vector2.Zero, 0f);
+        model = copy.GetComponent<AircraftModel>() ?? copy.GetComponentInChildren<AircraftModel>(includeInactive: true);
+        return copy;
+    }
+
+    private void PlaceAirstrips()
+    {
+        bases = 8;
+        var pool = ObjectPool.instance;
+        for (int k = 0; k < bases; k++)
+        {
+            var strip = pool?.GetPooledAirstrip();
+            airstrip[k] = strip;
+            if (strip == null) continue;
+            strip.SetActive(true);
+            strip.Transform.Position = new System.Numerics.Vector2(Constants.basePositions[k], 0f);
+            var model = strip.GetComponent<AirstripModel>();
+            model?.setBaseNumber(k);
+            model?.initialise(k == 0 ? AirstripModel.USA : AirstripModel.JAP);
+            if (k == 0 && player != null && playerScript != null)
+                player.Transform.Position = new System.Numerics.Vector2(strip.Transform.Position.X - StripHalfRun, Constants.playerStartY_P51);
+        }
+    }
+
+    private void PlaceTrees()
+    {
+        var pool = ObjectPool.instance;
+        if (pool == null) return;
+        for (int i = 0; i < TreesPerKind; i++)
+        {
+            addTree(pool.GetPooledTree1());
+            addTree(pool.GetPooledTree2());
+            addTree(pool.GetPooledTree3());
+        }
+    }
+
+    private void addTree(GameObject? tree)
+    {
+        if (tree == null) return;
+        float f = Constants.groundWidth * (Constants.islandWidth - 1);
+        tree.Transform.Position = new System.Numerics.Vector2(Random.Range(-f, f), TreeY);
+        tree.SetActive(true);
+    }
+
+    private void PlaceClouds()
+    {
+        var pool = ObjectPool.instance;
+        if (pool == null) return;
+        for (int i = 0; i < CloudCount; i++)
+        {
+            var cloud = pool.GetPooledClouds();
+            if (cloud == null) continue;
+            var behaviour = cloud.GetComponent<cloudBehaviour>();
+            if (behaviour != null)
+            {
+                behaviour.setCloudRandomPosition();
+                behaviour.setCloudType(Random.Range(0, 5));
+                behaviour.setCloudScale(Random.Range(0.9f, 1.2f));
+            }
+            cloud.SetActive(true);
+        }
+    }
+
+    public override void Update()
+    {
+        if (current != this) return;
+
+        if (player != null && playerScript != null)
+            positionSlider.Value = (player.Transform.Position.X + 600f) / 1200f;
+
+        float now = Time.Now;
+        if (now > lastBaseCheckTime + checkBaseStatusDelay)
+        {
+            lastBaseCheckTime = now;
+            setBaseStatus();
+            if (checkBaseStatus()) Invoke(nameof(wonGame), WinDelaySeconds);
+        }
+
+        if (now > lastUpdatedTime + scoreUpdateDelay)
+        {
+            lastUpdatedTime = now;
+            if (displayScore < score) { displayScore++; ShowDisplayScore(); }
+            else if (displayScore > score) { displayScore--; ShowDisplayScore(); }
+        }
+
+        if (Input.BackDown) showPauseMenu();
+
+        if (playerScript == null) return;
+        Steer(playerScript);
+    }
+
+    private void ShowDisplayScore() => scoreText.Text = displayScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private void Steer(AircraftModel aircraft)
+    {
+        if (World.Prefs.GetInt(PrefKeys.Control, PrefKeys.Defaults.Control) == 0)
+        {
+            float a = Input.TiltX;
+            if (a < 0) aircraft.playerAdjustAngle(0.5f * a * a);
+            else if (a > 0) aircraft.playerAdjustAngle(-0.5f * a * a);
+        }
+        if (World.Prefs.GetInt(PrefKeys.Control, PrefKeys.Defaults.Control) == 1)
+        {
+            float d = playerDesiredAngle - aircraft.getAngle();
+            if (MathF.Abs(d) > 2f)
+            {
+                float r = d - 360f * MathF.Floor(d / 360f);
+                aircraft.playerAdjustAngle(r < 180f ? 0.05f : -0.05f);
+            }
+        }
+    }
+}

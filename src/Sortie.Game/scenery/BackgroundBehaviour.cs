@@ -1,0 +1,29 @@
+using Sortie.Engine;
+
+namespace Sortie.Game;
+
+/// <summary>A ground tile: keeps the ground row under the player until three tiles short of each shore.</summary>
+public sealed class BackgroundBehaviour : Component
+{
+    public float groundTiles;
+    public BoxCollider? groundCollider;
+    public float groundHorizontalLength;
+    public float endOfLand;
+
+    public override void Awake()
+    {
+        groundTiles = 5f;
+        groundCollider = GetComponent<BoxCollider>();
+        groundHorizontalLength = TileWrap.HalfWidthOf(groundCollider);
+        endOfLand = Constants.groundWidth * (Constants.islandWidth - 3);
+    }
+
+    public override void FixedUpdate()
+    {
+        var player = TileWrap.PlayerTransform();
+        if (player == null) return;
+        float x = player.Position.X;
+        if (x > -endOfLand && x < endOfLand)
+            TileWrap.Step(Transform, x, groundHorizontalLength, groundTiles);
+    }
+}

@@ -1,0 +1,19 @@
+using System.Numerics;
+using Sortie.Engine;
+
+namespace Sortie.Game;
+
+/// <summary>Keeps the view on the player, never looking lower than the runway view.</summary>
+public sealed class CameraBehaviour : Component
+{
+    /// <summary>Lowest camera height: the view's bottom edge stays just under the ground.</summary>
+    public const float LowestY = 3.55f;
+
+    public override void FixedUpdate()
+    {
+        var player = TileWrap.PlayerTransform();
+        if (player == null) return;
+        var p = player.Position;
+        Transform.Position = new Vector2(p.X, MathF.Max(p.Y, LowestY));
+    }
+}

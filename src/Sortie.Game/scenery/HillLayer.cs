@@ -1,0 +1,44 @@
+using Sortie.Engine;
+
+namespace Sortie.Game;
+
+/// <summary>
+/// A hill tile: drifts with a share of the player's motion so the row seems far away, and leapfrogs
+/// ahead only inside its window, so the rows thin out towards the shores.
+/// </summary>
+public abstract class HillLayer : Component
+{
+    public float groundTiles;
+    public BoxCollider? hillCollider;
+    public float hillHorizontalLength;
+    public float xSpeedFactor;
+    public float ySpeedFactor;
+
+    protected abstract float WindowLeft { get; }
+    protected abstract float WindowRight { get; }
+
+    protected void Init(float xFactor, float yFactor)
+    {
+        groundTiles = 5f;
+        hillCollider = GetComponent<BoxCollider>();
+        hillHorizontalLength = TileWrap.HalfWidthOf(hillCollider);
+        xSpeedFactor = xFactor;
+        ySpeedFactor = yFactor;
+    }
+
+    public override void FixedUpdate()
+    {
+        var gc = GameControl.instance;
+        if (gc == null) return;
+        var player = gc.getPlayerTransform();
+        if (player == null) return;
+        float x = player.Position.X;
+        if (x > WindowLeft && x < WindowRight)
+            TileWrap.Step(Transform, x, hillHorizontalLength, groundTiles);
+        var v = gc.getPlayerVelocity();
+        var p = Transform.Position;
+        p.X += v.X * xSpeedFactor;
+        p.Y += v.Y * ySpeedFactor;
+        Transform.Position = p;
+    }
+}

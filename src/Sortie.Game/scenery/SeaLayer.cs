@@ -1,0 +1,30 @@
+using Sortie.Engine;
+
+namespace Sortie.Game;
+
+/// <summary>A sea tile beyond one shore: its row follows the player only once it is out over that sea.</summary>
+public abstract class SeaLayer : Component
+{
+    public float seaTiles;
+    public BoxCollider? seaCollider;
+    public float seaHorizontalLength;
+    public float endOfLand;
+
+    public override void Awake()
+    {
+        seaTiles = 5f;
+        seaCollider = GetComponent<BoxCollider>();
+        seaHorizontalLength = TileWrap.HalfWidthOf(seaCollider);
+        endOfLand = Constants.groundWidth * Constants.islandWidth;
+    }
+
+    protected abstract bool OverThisSea(float playerX);
+
+    public override void FixedUpdate()
+    {
+        var player = TileWrap.PlayerTransform();
+        if (player == null) return;
+        float x = player.Position.X;
+        if (OverThisSea(x)) TileWrap.Step(Transform, x, seaHorizontalLength, seaTiles);
+    }
+}

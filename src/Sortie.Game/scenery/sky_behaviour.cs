@@ -1,0 +1,23 @@
+using Sortie.Engine;
+
+namespace Sortie.Game;
+
+/// <summary>The sky: locked to the player across, following a fifth of its climbs and dives.</summary>
+public sealed class sky_behaviour : Component
+{
+    public float ySpeedFactor;
+
+    public override void Awake() => ySpeedFactor = 0.2f;
+
+    public override void FixedUpdate()
+    {
+        var gc = GameControl.instance;
+        if (gc == null) return;
+        var player = gc.getPlayerTransform();
+        if (player == null) return;
+        var p = Transform.Position;
+        p.Y += gc.getPlayerVelocity().Y * ySpeedFactor;
+        p.X = player.Position.X;
+        Transform.Position = p;
+    }
+}

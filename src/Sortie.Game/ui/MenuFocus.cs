@@ -1,0 +1,105 @@
+using Sortie.Engine;
+
+namespace Sortie.Game;
+
+/// <summary>
+/// Keyboard and gamepad navigation of one panel: Up/Down move the focus between its items, Left/Right
+/// step a focused slider, Confirm/Start press a focused button or tap a focused toggle. The focus
+/// only shows once navigation has been used, so mouse and touch players never see it. It stands
+/// still while any of its blockers (a panel opened over it) is showing.
+/// </summary>
+public sealed class MenuFocus : Component
+{
+    public sealed class Item
+    {
+        public UIButton? Button;
+        public UISlider? Slider;
+        public UIToggle? Toggle;
+        /// <summary>Shown behind a focused slider or toggle (buttons draw their own ring).</summary>
+        public GameObject? Bar;
+        /// <summary>How far Left/Right move a slider.</summary>
+        public float Step;
+
+        public GameObject? Target => Button?.GameObject ?? Slider?.GameObject ?? Toggle?.GameObject;
+    }
+
+    public readonly List<Item> Items = new();
+    public readonly List<GameObject> Blockers = new();
+    /// <summary>Off where another component already maps Confirm/Start (the choice panel's start button).</summary>
+    public bool HandlesConfirm = true;
+
+    public int FocusIndex { get; private set; }
+    public bool Engaged { get; private set; }
+    private bool justShown;
+
+    public MenuFocus AddButton(UIButton b) { Items.Add(new Item { Button = b }); return this; }
+    public MenuFocus AddSlider(UISlider s, float step, GameObject? bar) { Items.Add(new Item { Slider = s, Step = step, Bar = bar }); return this; }
+    public MenuFocus AddToggle(UIToggle t, GameObject? bar) { Items.Add(new Item { Toggle = t, Bar = bar }); return this; }
+
+    public override void OnEnable()
+    {
+        // The key that opened this panel must not also press what it shows first.
+        justShown = true;
+    }
+
+    public override void OnDisable()
+    {
+        Engaged = false;
+        Show();
+    }
+
+    public override void Update()
+    {
+        if (justShown) { justShown = false; return; }
+        for (int i = 0; i < Blockers.Count; i++) if (Blockers[i].ActiveInHierarchy) return;
+        var input = World.Input;
+        if (input.WasPressed(InputAction.Up)) Move(-1);
+        else if (input.WasPressed(InputAction.Down)) Move(+1);
+        else if (input.WasPressed(InputAction.Left)) Adjust(-1);
+        else if (input.WasPressed(InputAction.Right)) Adjust(+1);
+        else if (HandlesConfirm && (input.WasPressed(InputAction.Confirm) || input.WasPressed(InputAction.Start))) Activate();
+    }
+
+    /// <summary>Moves the focus by <paramref name="delta"/> items, skipping hidden ones; the first move only reveals it.</summary>
+    public void Move(int delta)
+    {
+        if (Items.Count == 0) return;
+        if (!Engaged) { Engaged = true; if (!Usable(FocusIndex)) Move(+1); else Show(); return; }
+        int i = FocusIndex;
+        for (int n = 0; n < Items.Count; n++)
+        {
+            i = (i + delta + Items.Count) % Items.Count;
+            if (Usable(i)) { FocusIndex = i; break; }
+        }
+        Show();
+    }
+
+    public void Adjust(int direction)
+    {
+        if (!Engaged || (uint)FocusIndex >= (uint)Items.Count) { Move(0); return; }
+        var item = Items[FocusIndex];
+        if (item.Slider is { Interactable: true } s) s.Value += direction * item.Step;
+    }
+
+    public void Activate()
+    {
+        if (!Engaged) { Move(0); return; }
+        if ((uint)FocusIndex >= (uint)Items.Count) return;
+        var item = Items[FocusIndex];
+        if (item.Button != null) item.Button.Click();
+        else item.Toggle?.Tap();
+    }
+
+    private bool Usable(int i) => (uint)i < (uint)Items.Count && Items[i].Target is { ActiveInHierarchy: true };
+
+    private void Show()
+    {
+        for (int i = 0; i < Items.Count; i++)
+        {
+            bool on = Engaged && i == FocusIndex;
+            var item = Items[i];
+            if (item.Button != null) item.Button.Focused = on;
+            item.Bar?.SetActive(on);
+        }
+    }
+}
