@@ -172,7 +172,9 @@ public sealed class PhysicsWorld
             began[i] = default;
             if (!a.IsActiveAndEnabled || !b.IsActiveAndEnabled) continue;
             Send(a, b);
-            if (!a.IsActiveAndEnabled || !b.IsActiveAndEnabled) continue;
+            // The second side hears of the contact even if the first removed itself (a bullet that
+            // deactivates on impact must still count as a hit on what it struck).
+            if (!b.IsActiveAndEnabled) continue;
             Send(b, a);
         }
     }

@@ -4,65 +4,42 @@ using Sortie.Engine;
 namespace Sortie.Game;
 
 /// <summary>
-/// An enemy bomber: takes off, patrols a long track at its altitude between the ends of its leg and
-/// the island's, bombs the friendly airstrips it passes over and defends itself with its turrets.
+/// An enemy bomber, light or heavy: patrols its long track, bombs the friendly airstrips it passes
+/// over and turns its guns on friendly fighters and the player.
 /// </summary>
-public sealed partial class EnemyBomber : Component
+public sealed class EnemyBomber : BomberModel
 {
     public static readonly int BOMBER1 = 0;
     public static readonly int BOMBER2 = 1;
-    public static readonly int STANDBY = 0;
-    public static readonly int TAKEOFF = 1;
-    public static readonly int FLYING = 2;
-    public static readonly int STALLING = 3;
-    public static readonly int DEAD = 4;
-    public static readonly int LOITER = 0;
-    public static readonly int RIGHT = 0;
-    public static readonly int LEFT = 1;
 
-    public int type;
-    public float targetAngle;
-    public float thrust = 0.0005f;
-    public float gravity;
-    public float drag;
-    public float cruiseSpeed = 0.08f;
-    public float weight = 0.0017f;
-    public Vector2 velocity;
-    public bool flipped;
-    public bool isCrashing;
-    public float angle;
-    public float speed;
-    public float avoidFactorGround = 200f;
-    public float lastFiredTime;
-    public float shootDelay = 0.2f;
-    public GameObject? aliveSprite;
-    public GameObject? deadSprite;
-    public int status = STANDBY;
-    public int fightStatus = LOITER;
-    public int flightDirection = RIGHT;
-    public int damage;
-    public int maxDamage;
-    public float loiterPosition;
-    public float loiterDistance = 50f;
-    public float loiterAltitude = 4f;
-    public float loiterMaxClimbAngle = 20f;
-    public float turnRate = 1f;
-    public Animator? animator;
-    public GameObject? smoke;
-    public Transform? gunBarrel1;
-    public Transform? gunBarrel2;
-    public Transform? gunBarrel3;
-    public Transform? gunBarrel4;
-    public AudioClip? bulletSound;
-    public AudioSource? audioSource;
+    public override void setType(int value)
+    {
+        type = value;
+        if (value == BOMBER1) tune(0.0008f, 0.0017f, 0.09f, 1.8f, 13f);
+        else if (value == BOMBER2) tune(0.001f, 0.0025f, 0.09f, 2.0f, 11f);
+        // Tougher on the harder levels.
+        maxDamage = (int)(Constants.damageList["enemyBomber"] * GameControl.instance.getDifficultyFactor());
+    }
 
-    public void setFlightDirection(int value) { }
-    public void setLoiterPosition(float value) => loiterPosition = value;
-    public void setLoiterDistance(float value) => loiterDistance = value;
-    public void setLoiterAltitude(float value) => loiterAltitude = value;
-    public void setStatus(int value) => status = value;
-    public void setType(int value) => type = value;
-    public int getStatus() => status;
-    public bool getCrashing() => isCrashing;
-    public void destroyObject() { }
+    /// <summary>Friendly fighters within range, then the player; friendly bombers are never fired at.</summary>
+    public override void shootModel()
+    {
+        var pool = ObjectPool.instance;
+        Vector2 position = Transform.Position;
+        offerTargets<FriendlyFighter>(pool.getFriendlyFighters1(), position);
+        offerTargets<FriendlyFighter>(pool.getFriendlyFighters2(), position);
+
+        var control = GameControl.instance;
+        var player = control.getPlayerTransform();
+        if (player == null) return;
+        Vector2 toPlayer = player.Position - position;
+        if (toPlayer.Length() < 10f && control.getPlayerStatus() != AircraftModel.DEAD && !control.getPlayerCrashing())
+            chooseGunBarrel(toPlayer);
+    }
+
+    protected override ReadOnlySpan<BomberTurretSector> turretSectors() => BomberTurretSectors.Enemy(type, flightDirection);
+    protected override GameObject? takeBullet() => ObjectPool.instance.GetPooledEnemyBullet();
+    protected override GameObject? takeBomb() => ObjectPool.instance.GetPooledEnemyBomb();
+    protected override int bombTargetSide => AirstripModel.USA;
+    protected override AIKind kind => AIKind.EnemyBomber;
 }

@@ -4,64 +4,46 @@ using Sortie.Engine;
 namespace Sortie.Game;
 
 /// <summary>
-/// A friendly bomber: takes off, patrols a long track at its altitude between the ends of its leg and
-/// the island's, bombs the enemy airstrips it passes over and defends itself with its turrets.
+/// A friendly bomber: patrols its long track, bombs the enemy airstrips it passes over and turns its
+/// four guns on enemy fighters; never on bombers, never on the player.
 /// </summary>
-public sealed partial class FriendlyBomber : Component
+public sealed class FriendlyBomber : BomberModel
 {
     public static readonly int BOMBER1 = 0;
-    public static readonly int STANDBY = 0;
-    public static readonly int TAKEOFF = 1;
-    public static readonly int FLYING = 2;
-    public static readonly int STALLING = 3;
-    public static readonly int DEAD = 4;
-    public static readonly int LOITER = 0;
-    public static readonly int RIGHT = 0;
-    public static readonly int LEFT = 1;
 
-    public int type;
-    public float targetAngle;
-    public float thrust = 0.001f;
-    public float gravity;
-    public float drag;
-    public float cruiseSpeed = 0.09f;
-    public float weight = 0.0025f;
-    public Vector2 velocity;
-    public bool flipped;
-    public bool isCrashing;
-    public float angle;
-    public float speed;
-    public float avoidFactorGround = 200f;
-    public float lastFiredTime;
-    public float shootDelay = 0.2f;
-    public GameObject? aliveSprite;
-    public GameObject? deadSprite;
-    public int status = STANDBY;
-    public int fightStatus = LOITER;
-    public int flightDirection = RIGHT;
-    public int damage;
-    public int maxDamage;
-    public float loiterPosition;
-    public float loiterDistance = 500f;
-    public float loiterAltitude = 10f;
-    public float loiterMaxClimbAngle = 11f;
-    public float turnRate = 2f;
-    public Animator? animator;
-    public GameObject? smoke;
-    public Transform? gunBarrel1;
-    public Transform? gunBarrel2;
-    public Transform? gunBarrel3;
-    public Transform? gunBarrel4;
-    public AudioClip? bulletSound;
-    public AudioSource? audioSource;
+    protected override void setCreationValues()
+    {
+        thrust = 0.001f;
+        weight = 0.0025f;
+        cruiseSpeed = 0.09f + Random.Range(-0.01f, 0.01f);
+        turnRate = 2f + Random.Range(-0.1f, 0.1f);
+        loiterPosition = 0f;
+        loiterDistance = 500f;
+        loiterAltitude = 10f;
+        loiterMaxClimbAngle = 11f;
+    }
 
-    public void setFlightDirection(int value) { }
-    public void setLoiterPosition(float value) => loiterPosition = value;
-    public void setLoiterDistance(float value) => loiterDistance = value;
-    public void setLoiterAltitude(float value) => loiterAltitude = value;
-    public void setStatus(int value) => status = value;
-    public void setType(int value) => type = value;
-    public int getStatus() => status;
-    public bool getCrashing() => isCrashing;
-    public void destroyObject() { }
+    public override void setType(int value)
+    {
+        type = value;
+        if (value == BOMBER1) tune(0.001f, 0.0025f, 0.09f, 2.0f, 11f);
+        // The friendly limit does not follow the difficulty.
+        maxDamage = Constants.damageList["friendlyBomber"];
+    }
+
+    /// <summary>Enemy fighters within range, in pool order.</summary>
+    public override void shootModel()
+    {
+        var pool = ObjectPool.instance;
+        Vector2 position = Transform.Position;
+        offerTargets<EnemyModel>(pool.getFighters1(), position);
+        offerTargets<EnemyModel>(pool.getFighters2(), position);
+        offerTargets<EnemyModel>(pool.getFighters3(), position);
+    }
+
+    protected override ReadOnlySpan<BomberTurretSector> turretSectors() => BomberTurretSectors.Friendly(type, flightDirection);
+    protected override GameObject? takeBullet() => ObjectPool.instance.GetPooledFriendlyBullet();
+    protected override GameObject? takeBomb() => ObjectPool.instance.GetPooledFriendlyBomb();
+    protected override int bombTargetSide => AirstripModel.JAP;
+    protected override AIKind kind => AIKind.FriendlyBomber;
 }

@@ -1,8 +1,12 @@
+using System.Numerics;
 using Sortie.Engine;
 
 namespace Sortie.Game;
 
-/// <summary>A friendly airstrip's anti-aircraft gun: turns on the nearest enemy fighter and fires pairs of bullets.</summary>
+/// <summary>
+/// A friendly airstrip's anti-aircraft gun: turns its barrel towards the nearest enemy fighter within
+/// 15, never at bombers, within 10 to 170 degrees, and fires pairs of bullets as the enemy gun does.
+/// </summary>
 public sealed class usaAAGun : Component
 {
     public GameObject? gunBarrel;
@@ -15,4 +19,56 @@ public sealed class usaAAGun : Component
     public float shootVelocity;
     public AudioClip? bulletSound;
     public AudioSource? audioSource;
+
+    public override void Awake()
+    {
+        audioSource = GetComponent<AudioSource>();
+        japAAgun.findParts(GameObject, ref gunBarrel, ref firePos1, ref firePos2, ref bulletSound);
+    }
+
+    public override void Start()
+    {
+        turnRate = 1f;
+        angleBarrel = Random.Range(20, 160);
+        japAAgun.setBarrelRotation(gunBarrel, angleBarrel);
+        shootDelay = 0.2f;
+        shootVelocity = 20f;
+    }
+
+    public override void FixedUpdate()
+    {
+        var enemy = getEnemyFighter();
+        if (enemy == null) return;
+        Vector2 position = Transform.Position;
+        Vector2 aim = enemy.Transform.Position;
+        float distance = Vector2.Distance(position, aim);
+        if (!(distance < japAAgun.EngageRange)) return;
+
+        float diff = japAAgun.turnBarrel(ref angleBarrel, turnRate, position, aim);
+        japAAgun.setBarrelRotation(gunBarrel, angleBarrel);
+        if (distance < japAAgun.FireRange && japAAgun.inFireCone(diff)) shoot();
+    }
+
+    /// <summary>The nearest enemy fighter within 20 that is not a wreck; a crashing one still counts.</summary>
+    private GameObject? getEnemyFighter()
+    {
+        var pool = ObjectPool.instance;
+        Vector2 position = Transform.Position;
+        float best = japAAgun.SearchRadius;
+        GameObject? found = null;
+        japAAgun.nearest<EnemyModel>(pool.getFighters1(), position, ref best, ref found);
+        japAAgun.nearest<EnemyModel>(pool.getFighters2(), position, ref best, ref found);
+        japAAgun.nearest<EnemyModel>(pool.getFighters3(), position, ref best, ref found);
+        return found;
+    }
+
+    private void shoot()
+    {
+        if (!(Time.Now > lastFiredTime + shootDelay)) return;
+        lastFiredTime = Time.Now;
+        japAAgun.playSound(this, audioSource, bulletSound);
+        var pool = ObjectPool.instance;
+        japAAgun.fireOne(pool.GetPooledFriendlyBullet(), firePos1, gunBarrel, angleBarrel, shootVelocity);
+        japAAgun.fireOne(pool.GetPooledFriendlyBullet(), firePos2, gunBarrel, angleBarrel, shootVelocity);
+    }
 }

@@ -3,61 +3,48 @@ using Sortie.Engine;
 
 namespace Sortie.Game;
 
-/// <summary>The player's bomber with four self-aiming turrets.</summary>
-public sealed partial class PlayerModel_Bomber1 : AircraftModel
+/// <summary>
+/// The player's bomber: slow and heavy, a big bomb load, and four turrets that aim and fire by
+/// themselves at enemy aircraft within reach.
+/// </summary>
+public sealed partial class PlayerModel_Bomber1 : PlayerAircraft
 {
-    public float angle;
-    public float targetAngle;
-    public float speed;
-    public float thrust;
-    public float gravity;
-    public float drag;
-    public float cruiseSpeed;
-    public float weight;
-    public float turnRate;
-    public float startY;
-    public Vector2 velocity;
-    public Vector2 shootVelocity;
-    public bool flipped;
-    public bool isCrashing;
-    public bool shootState;
-    public float lastFiredTime;
     public float lastBombedTime;
-    public float shootDelay;
-    public float controlSensitivity;
+    /// <summary>Turret muzzles: 1 covers the upper side, 2 the lower side, 3 the front and 4 the rear.</summary>
     public Transform? gunBarrel1;
     public Transform? gunBarrel2;
     public Transform? gunBarrel3;
     public Transform? gunBarrel4;
-    public GameObject? aliveSprite;
-    public GameObject? deadSprite;
-    public int status = STANDBY;
-    public int takeoffDirection = RIGHT;
-    public float damage;
-    public Animator? animator;
-    public GameObject? smoke;
-    public AudioClip? bulletSound;
-    public AudioSource[] audioSource = System.Array.Empty<AudioSource>();
-    public AudioSource? bulletAudioSource;
-    public AudioSource? engineAudioSource;
 
-    public override void dropBomb() { }
-    public override void playerAdjustAngle(float acceleration) { }
-    public override bool inLandingPosition() => false;
-    public override void setShootState(bool value) => shootState = value;
-    public override float getAngle() => angle;
-    public override void checkForFlip() { }
-    public override Vector2 getVelocity() => velocity;
-    public override bool getCrashing() => isCrashing;
-    public override int getStatus() => status;
-    public override int getTakeoffDirection() => takeoffDirection;
-    public override void setStatus(int value) => status = value;
-    public override void resetPlayer() { }
-    public override float getStartY() => startY;
-    public override void startEngineSound() { }
-    public override void stopEngineSound() { }
-    public override void setTakeoffDirection(int value) => takeoffDirection = value;
-    public override void setAngle(float value) => angle = value;
-    public void shoot(Transform gunBarrelTransform, float angleToAircraft, Vector2 vectorToAircraft) { }
+    protected override float fuelConsumption => Constants.playerModelFuelCons_Bomber;
+    protected override double rotateSpeedFactor => 0.8;
+    protected override double stallSpeedFactor => 0.2;
+    protected override string damageLimitKey => "player_Bomber";
+
+    protected override void setTuning()
+    {
+        thrust = 0.0008f;
+        cruiseSpeed = 0.09f;
+        weight = 0.0015f;
+        turnRate = 1.6f;
+        startY = Constants.playerStartY_Bomber;
+        controlSensitivity = sensitivitySetting * 25f + 5f;
+    }
+
     public override Transform getTransform() => Transform;
+
+    protected override void weaponsBeforeFuel()
+    {
+        if (!isCrashing && status != DEAD) shootModel();
+    }
+
+    /// <summary>A bomb, only in flight, on its own timer so the turrets keep firing.</summary>
+    public override void dropBomb()
+    {
+        var gc = GameControl.instance;
+        if (!(Time.Now > lastBombedTime + shootDelay) || !(gc.getBombs() > 0f) || status != FLYING) return;
+        lastBombedTime = Time.Now;
+        gc.changeBombs(1);
+        releaseBomb();
+    }
 }

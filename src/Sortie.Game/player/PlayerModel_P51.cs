@@ -1,58 +1,51 @@
-using System.Numerics;
 using Sortie.Engine;
 
 namespace Sortie.Game;
 
-/// <summary>The player's fighter.</summary>
-public sealed partial class PlayerModel_P51 : AircraftModel
+/// <summary>The player's fighter: quick and agile, one forward gun under the fire button, and a few bombs.</summary>
+public sealed class PlayerModel_P51 : PlayerAircraft
 {
-    public float angle;
-    public float targetAngle;
-    public float speed;
-    public float thrust;
-    public float gravity;
-    public float drag;
-    public float cruiseSpeed;
-    public float weight;
-    public float turnRate;
-    public float startY;
-    public Vector2 velocity;
-    public Vector2 shootVelocity;
-    public bool flipped;
-    public bool isCrashing;
-    public bool shootState;
-    public float lastFiredTime;
-    public float shootDelay;
-    public float controlSensitivity;
-    public GameObject? aliveSprite;
-    public GameObject? deadSprite;
-    public int status = STANDBY;
-    public int takeoffDirection = RIGHT;
-    public float damage;
-    public Animator? animator;
-    public GameObject? smoke;
+    /// <summary>Muzzle of the gun, ahead of the nose.</summary>
     public Transform? gunBarrel;
-    public AudioClip? bulletSound;
-    public AudioSource[] audioSource = System.Array.Empty<AudioSource>();
-    public AudioSource? bulletAudioSource;
-    public AudioSource? engineAudioSource;
 
-    public override void dropBomb() { }
-    public override void playerAdjustAngle(float acceleration) { }
-    public override bool inLandingPosition() => false;
-    public override void setShootState(bool value) => shootState = value;
-    public override float getAngle() => angle;
-    public override void checkForFlip() { }
-    public override Vector2 getVelocity() => velocity;
-    public override bool getCrashing() => isCrashing;
-    public override int getStatus() => status;
-    public override int getTakeoffDirection() => takeoffDirection;
-    public override void setStatus(int value) => status = value;
-    public override void resetPlayer() { }
-    public override float getStartY() => startY;
-    public override void startEngineSound() { }
-    public override void stopEngineSound() { }
-    public override void setTakeoffDirection(int value) => takeoffDirection = value;
-    public override void setAngle(float value) => angle = value;
-    public void shoot() { }
+    protected override float fuelConsumption => Constants.playerModelFuelCons_P51;
+    protected override double rotateSpeedFactor => 0.7;
+    protected override double stallSpeedFactor => 0.3;
+    protected override string damageLimitKey => "player_P51";
+
+    protected override void setTuning()
+    {
+        thrust = 0.0006f;
+        cruiseSpeed = 0.11f;
+        weight = 0.0007f;
+        turnRate = 3.5f;
+        startY = Constants.playerStartY_P51;
+        controlSensitivity = sensitivitySetting * 30f + 1f;
+    }
+
+    protected override void weaponsAfterLandButton()
+    {
+        if (shootState) shoot();
+    }
+
+    /// <summary>One round from the gun, at most one per shot delay.</summary>
+    public void shoot()
+    {
+        var gc = GameControl.instance;
+        if (!(Time.Now > lastFiredTime + shootDelay) || !(gc.getAmmo() > 0f) || status == DEAD) return;
+        gc.changeAmmo(1);
+        lastFiredTime = Time.Now;
+        playShotSound();
+        fireBullet(gunBarrel != null ? gunBarrel.Position : Transform.Position, Transform.Rotation, shootVelocity);
+    }
+
+    /// <summary>A bomb, only in flight; the gun and the bombs share one timer.</summary>
+    public override void dropBomb()
+    {
+        var gc = GameControl.instance;
+        if (!(Time.Now > lastFiredTime + shootDelay) || !(gc.getBombs() > 0f) || status != FLYING) return;
+        lastFiredTime = Time.Now;
+        gc.changeBombs(1);
+        releaseBomb();
+    }
 }

@@ -3,11 +3,36 @@ using Sortie.Engine;
 
 namespace Sortie.Game;
 
-/// <summary>A falling bomb of any side.</summary>
+/// <summary>A falling bomb of any side: it keeps the dropper's speed, falls under its own gravity and
+/// points along its path; it explodes on the ground. Targets it destroys put it away themselves.</summary>
 public sealed class Bomb : Component
 {
+    /// <summary>Velocity in world units per fixed tick.</summary>
     public float xSpeed;
     public float ySpeed;
 
-    public void setSpeed(Vector2 value) { xSpeed = value.X; ySpeed = value.Y; }
+    public void setSpeed(Vector2 value)
+    {
+        xSpeed = value.X;
+        ySpeed = value.Y;
+    }
+
+    public override void FixedUpdate()
+    {
+        ySpeed -= 0.001f;
+        Transform.Rotation = MathF.Atan2(ySpeed, xSpeed) * 57.29578f;
+        Transform.MoveAlongX(MathF.Sqrt(xSpeed * xSpeed + ySpeed * ySpeed));
+    }
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        if (other.GameObject.Tag != "Ground") return;
+        var explosion = ObjectPool.instance.GetPooledSmallExplosion();
+        if (explosion != null)
+        {
+            explosion.Transform.Position = Transform.Position;
+            explosion.SetActive(true);
+        }
+        GameObject.SetActive(false);
+    }
 }

@@ -2,9 +2,36 @@ using Sortie.Engine;
 
 namespace Sortie.Game;
 
-/// <summary>A bullet of any side.</summary>
+/// <summary>
+/// A bullet of any side, its side told by its tag. It lives one second unless it hits something
+/// first; it flies through the bombers of its own side and stops at anything else with a spark.
+/// </summary>
 public sealed class Bullet : Component
 {
-    public void showHit() { }
+    public override void OnEnable() => Invoke(nameof(destroy), 1f);
+
+    // A bullet taken from the pool again gets a fresh second.
+    public override void OnDisable() => CancelInvoke();
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        string own = Tag;
+        string theirs = other.GameObject.Tag;
+        if (own == "Enemy Bullet" && theirs == "Enemy Bomber") return;
+        if (own == "Friendly Bullet" && theirs == "Friendly Bomber") return;
+        if (own == "Player Bullet" && theirs == "playerBomber") return;
+        showHit();
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>A spark where the bullet struck.</summary>
+    public void showHit()
+    {
+        var hit = ObjectPool.instance.GetPooledBulletHit();
+        if (hit == null) return;
+        hit.SetActive(true);
+        hit.Transform.Position = Transform.Position;
+    }
+
     public void destroy() => GameObject.SetActive(false);
 }

@@ -86,8 +86,11 @@ public sealed class ObjectPool : Component
 
     public override void Awake()
     {
-        if (current != null && current != this && !current.GameObject.IsDestroyed)
+        // One pool per game scene: a second one removes itself. A pool left behind by another
+        // world (a finished test on this thread) does not count as live.
+        if (current != null && current != this && !current.GameObject.IsDestroyed && current.World == World)
         {
+            Enabled = false;
             World.Destroy(GameObject);
             return;
         }

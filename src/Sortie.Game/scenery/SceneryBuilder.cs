@@ -146,7 +146,7 @@ public static class SceneryBuilder
 
     // ---- tiles -----------------------------------------------------------------------------
 
-    private enum Anchor { Top, Bottom, Centre }
+    internal enum Anchor { Top, Bottom, Centre }
 
     /// <summary>A row tile: its position is the centre of its top (or bottom) edge; its box lends the width.</summary>
     private static GameObject Tile(World world, string name, string picture, int order, Vector2 at,
@@ -167,7 +167,7 @@ public static class SceneryBuilder
     /// at the object's height. Taken from the drawing's own bounds when it is registered, so the art
     /// may keep whatever origin it was drawn with; else from the size it is meant to have.
     /// </summary>
-    private static Vector2 PictureOffset(string picture, Vector2 nominalMin, Vector2 nominalMax, Anchor anchor)
+    internal static Vector2 PictureOffset(string picture, Vector2 nominalMin, Vector2 nominalMax, Anchor anchor)
     {
         var (min, max) = (nominalMin, nominalMax);
         var drawing = Art.Get(picture);

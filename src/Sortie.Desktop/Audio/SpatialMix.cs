@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Sortie.Desktop.Audio;
+
+/// <summary>
+/// How loud and where a sound is heard from the camera: full volume across the screen, fading to
+/// silence some way beyond it, and panned towards the side it comes from. Spatial 0 is heard alike
+/// everywhere.
+/// </summary>
+public static class SpatialMix
+{
+    public const float Near = 9f;
+    public const float Far = 40f;
+    public const float PanDistance = 12f;
+
+    public static float Gain(Vector2 source, Vector2 listener, float spatial)
+    {
+        spatial = Math.Clamp(spatial, 0f, 1f);
+        float d = Vector2.Distance(source, listener);
+        float att = d <= Near ? 1f : MathF.Max(0f, 1f - (d - Near) / (Far - Near));
+        return 1f + (att - 1f) * spatial;
+    }
+
+    /// <summary>-1 fully left, 0 centre, +1 fully right (kept short of full so both ears hear it).</summary>
+    public static float Pan(Vector2 source, Vector2 listener, float spatial)
+    {
+        float p = Math.Clamp((source.X - listener.X) / PanDistance, -1f, 1f);
+        return p * 0.8f * Math.Clamp(spatial, 0f, 1f);
+    }
+}

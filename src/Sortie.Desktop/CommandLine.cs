@@ -1,0 +1,169 @@
+using System.Globalization;
+
+namespace Sortie.Desktop;
+
+/// <summary>What the player asked for on the command line.</summary>
+public sealed record Options
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    public string? PrefsPath { get; init; }
+    public long Seed { get; init; } = 1;
+    public bool Mute { get; init; }
+    /// <summary>Scene to start in; null means the default (menu in a window, game when headless).</summary>
+    public int? Scene { get; init; }
+    public int? Difficulty { get; init; }
+    public bool Headless { get; init; }
+    public float? Seconds { get; init; }
+    public bool Autopilot { get; init; }
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>The scene that actually loads.</summary>
+    public int StartScene => Scene ?? (Headless ? 1 : 0);
+}
+
+/// <summary>The outcome of parsing: options to run with, a request for help, or what was wrong.</summary>
+public sealed record ParseResult(Options? Options, bool ShowHelp, string? Error)
+{
+    public bool Ok => Options != null;
+}
+
+/// <summary>Reads the command line. Nothing here touches the window or the game.</summary>
+public static class CommandLine
+{
+    public const string Usage =
+        """
+        usage: sortie [options]
+
+          --help                 show this text and exit
+          --size WxH             window size in pixels (default 1280x720)
+          --fullscreen           start full screen (F11 toggles)
+          --prefs PATH           settings file (default: the user's config folder, sortie/prefs.json)
+          --seed N               seed of the game's random numbers (default 1)
+          --mute                 play no sound
+          --scene N              start in scene N (0 main menu, 1 game)
+          --difficulty N         store the difficulty before starting (0 easy, 1 medium, 2 hard)
+          --autopilot            let the autopilot fly
+          --headless             no window: run as fast as possible and print a summary (needs --seconds)
+          --seconds S            game seconds to run headless
+          --frames N             render N frames and exit
+          --screenshot FILE.png  with --frames: write the last frame to a PNG
+        """;
+
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        var o = new Options();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Count) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help":
+                case "-h":
+                    return new ParseResult(null, true, null);
+                case "--fullscreen": o = o with { Fullscreen = true }; break;
+                case "--mute": o = o with { Mute = true }; break;
+                case "--headless": o = o with { Headless = true }; break;
+                case "--autopilot": o = o with { Autopilot = true }; break;
+                case "--size":
+                    {
+                        var v = Next();
+                        if (v == null) return Missing(a, "WxH");
+                        if (!TryParseSize(v, out int w, out int h)) return Bad($"--size: '{v}' is not WxH with both at least 64 (for example 1280x720)");
+                        o = o with { Width = w, Height = h };
+                        break;
+                    }
+                case "--prefs":
+                    {
+                        var v = Next();
+                        if (v == null) return Missing(a, "PATH");
+                        if (v.Length == 0) return Bad("--prefs: the path is empty");
+                        o = o with { PrefsPath = v };
+                        break;
+                    }
+                case "--seed":
+                    {
+                        var v = Next();
+                        if (v == null) return Missing(a, "N");
+                        if (!long.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out long seed))
+                            return Bad($"--seed: '{v}' is not a whole number");
+                        o = o with { Seed = seed };
+                        break;
+                    }
+                case "--scene":
+                    {
+                        var v = Next();
+                        if (v == null) return Missing(a, "N");
+                        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int scene) || scene < 0)
+                            return Bad($"--scene: '{v}' is not a scene number");
+                        o = o with { Scene = scene };
+                        break;
+                    }
+                case "--difficulty":
+                    {
+                        var v = Next();
+                        if (v == null) return Missing(a, "N");
+                        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int d) || d < 0 || d > 2)
+                            return Bad($"--difficulty: '{v}' is not 0, 1 or 2");
+                        o = o with { Difficulty = d };
+                        break;
+                    }
+                case "--seconds":
+                    {
+                        var v = Next();
+                        if (v == null) return Missing(a, "S");
+                        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !(s > 0) || float.IsInfinity(s))
+                            return Bad($"--seconds: '{v}' is not a positive number of seconds");
+                        o = o with { Seconds = s };
+                        break;
+                    }
+                case "--frames":
+                    {
+                        var v = Next();
+                        if (v == null) return Missing(a, "N");
+                        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 1)
+                            return Bad($"--frames: '{v}' is not a positive whole number");
+                        o = o with { Frames = n };
+                        break;
+                    }
+                case "--screenshot":
+                    {
+                        var v = Next();
+                        if (v == null) return Missing(a, "FILE");
+                        if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                            return Bad($"--screenshot: '{v}' does not end in .png");
+                        o = o with { ScreenshotPath = v };
+                        break;
+                    }
+                default:
+                    return Bad(a.StartsWith('-') ? $"unknown option '{a}'" : $"unexpected argument '{a}'");
+            }
+        }
+
+        if (o.Headless && o.Seconds == null) return Bad("--headless needs --seconds S");
+        if (!o.Headless && o.Seconds != null) return Bad("--seconds only goes with --headless");
+        if (o.Headless && (o.Frames != null || o.ScreenshotPath != null)) return Bad("--headless draws nothing: leave out --frames and --screenshot");
+        if (o.ScreenshotPath != null && o.Frames == null) return Bad("--screenshot needs --frames N");
+        return new ParseResult(o, false, null);
+    }
+
+    private static ParseResult Missing(string option, string what) => Bad($"{option} needs a value ({what})");
+    private static ParseResult Bad(string message) => new(null, false, message);
+
+    private static bool TryParseSize(string v, out int w, out int h)
+    {
+        w = h = 0;
+        int x = v.IndexOfAny(['x', 'X']);
+        if (x <= 0 || x == v.Length - 1) return false;
+        if (!int.TryParse(v.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out w)) return false;
+        if (!int.TryParse(v.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out h)) return false;
+        return w >= 64 && h >= 64 && w <= 16384 && h <= 16384;
+    }
+}

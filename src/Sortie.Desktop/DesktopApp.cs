@@ -1,0 +1,99 @@
+using Raylib_cs;
+using Sortie.Desktop.Audio;
+using Sortie.Desktop.Input;
+using Sortie.Desktop.Rendering;
+
+namespace Sortie.Desktop;
+
+/// <summary>
+/// The windowed game: a resizable window at 60 frames per second, input from the devices, a frame
+/// of the shared session, then the drawing. With --frames it renders that many frames at an even
+/// 1/60 s (optionally keeping the last as a PNG) and exits.
+/// </summary>
+internal static class DesktopApp
+{
+    public static int Run(GameSession session, Options o)
+    {
+        var world = session.World;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(o.Width, o.Height, "Sortie");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(string.Format(DisplayCheck.Hint, "the window did not open"));
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        Raylib.SetWindowMinSize(320, 180);
+        if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        RaylibSoundSink? sink = null;
+        if (!o.Mute)
+        {
+            sink = RaylibSoundSink.TryOpen(world, out var problem);
+            if (problem != null) Console.Error.WriteLine("sortie: " + problem);
+            world.Sound.Sink = sink;
+        }
+
+        var input = new DesktopInput { AssumeFocus = o.Frames != null };
+        var art = new ArtCache(msg => Console.Error.WriteLine("warning: " + msg));
+        var text = new TextDrawer();
+        var worldRenderer = new WorldRenderer(world, art);
+        var ui = new UIRenderer(art, text);
+        int exit = 0;
+        try
+        {
+            long frame = 0;
+            while (!Raylib.WindowShouldClose() && !world.QuitRequested)
+            {
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                float dt = o.Frames != null ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), 0.25f);
+                input.Update(world.Input, dt);
+                session.Step(dt);
+                frame++;
+                bool last = o.Frames is int n && frame >= n;
+
+                int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+                worldRenderer.Prepare(w, h);
+                Raylib.BeginDrawing();
+                worldRenderer.Draw();
+                ui.Draw(world);
+                if (last && o.ScreenshotPath != null && !Screenshot(o.ScreenshotPath)) exit = 1;
+                Raylib.EndDrawing();
+                if (last) break;
+            }
+        }
+        finally
+        {
+            world.Sound.Sink = null;
+            sink?.Dispose();
+            if (!o.Mute) Raylib.CloseAudioDevice();
+            worldRenderer.Unload();
+            text.Dispose();
+            art.Dispose();
+            Raylib.CloseWindow();
+        }
+        return exit;
+    }
+
+    private static bool Screenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (Raylib.ExportImage(img, path)) return true;
+            Console.Error.WriteLine($"sortie: could not write the screenshot '{path}'");
+            return false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"sortie: could not write the screenshot '{path}': {ex.Message}");
+            return false;
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+}

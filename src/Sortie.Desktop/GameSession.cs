@@ -1,0 +1,62 @@
+using Sortie.Engine;
+using Sortie.Game.Content;
+using Sortie.Game;
+
+namespace Sortie.Desktop;
+
+/// <summary>
+/// One run of the game, shared by the window and the headless mode: makes the world, stores the
+/// chosen difficulty, loads the first scene and steps frames. An exception out of a frame is
+/// counted, reported once per kind on stderr, and play goes on.
+/// </summary>
+public sealed class GameSession
+{
+    private readonly HashSet<string> reported = new();
+    private readonly TextWriter errors;
+
+    public World World { get; }
+    public int ExceptionCount { get; private set; }
+
+    private GameSession(World world, TextWriter errors)
+    {
+        World = world;
+        this.errors = errors;
+    }
+
+    /// <summary>A session with the options' seed and scene, or null with the reason if the scene does not exist.</summary>
+    public static GameSession? Create(Options o, IPreferenceStore prefs, TextWriter errors, out string? problem)
+    {
+        var world = SceneCatalog.CreateWorld(o.Seed, prefs);
+        world.Warn = msg => errors.WriteLine("warning: " + msg);
+        int scene = o.StartScene;
+        if (!world.Scenes.Has(scene))
+        {
+            problem = $"there is no scene {scene}";
+            return null;
+        }
+        if (o.Difficulty is int d)
+        {
+            prefs.SetInt(PrefKeys.Difficulty, d);
+            prefs.Flush();
+        }
+        var session = new GameSession(world, errors);
+        try { world.Scenes.LoadNow(scene); }
+        catch (Exception ex) { session.Report(ex); }
+        problem = null;
+        return session;
+    }
+
+    /// <summary>Advances one frame of <paramref name="dt"/> seconds.</summary>
+    public void Step(float dt)
+    {
+        try { World.Step(dt); }
+        catch (Exception ex) { Report(ex); }
+    }
+
+    private void Report(Exception ex)
+    {
+        ExceptionCount++;
+        if (reported.Add(ex.GetType().FullName + "\n" + ex.Message + "\n" + ex.StackTrace))
+            errors.WriteLine($"error in frame {World.Time.FrameCount}: {ex}");
+    }
+}

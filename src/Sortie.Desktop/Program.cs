@@ -1,0 +1,45 @@
+using Sortie.Engine;
+
+namespace Sortie.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var parsed = CommandLine.Parse(args);
+        if (parsed.ShowHelp)
+        {
+            Console.Out.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (!parsed.Ok)
+        {
+            Console.Error.WriteLine("sortie: " + parsed.Error);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        var o = parsed.Options!;
+        var prefs = new JsonPreferenceStore(o.PrefsPath ?? JsonPreferenceStore.DefaultPath,
+            msg => Console.Error.WriteLine("warning: " + msg));
+        var session = GameSession.Create(o, prefs, Console.Error, out var problem);
+        if (session == null)
+        {
+            Console.Error.WriteLine("sortie: " + problem);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (!o.Headless && DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine(string.Format(DisplayCheck.Hint, noDisplay));
+            return 1;
+        }
+        try
+        {
+            return o.Headless ? HeadlessRunner.Run(session, o.Seconds!.Value, Console.Out) : DesktopApp.Run(session, o);
+        }
+        finally
+        {
+            prefs.Flush();
+        }
+    }
+}

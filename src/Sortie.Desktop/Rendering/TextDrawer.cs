@@ -1,0 +1,105 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Sortie.Desktop.Rendering;
+
+/// <summary>
+/// Text in a system TrueType font (DejaVu Sans, Liberation Sans or Noto Sans, whichever is found),
+/// loaded large and mipmapped so every size is smooth; raylib's own font when none is installed.
+/// Strings go to raylib through one reused UTF-8 buffer, so drawing text makes no garbage.
+/// </summary>
+internal sealed unsafe class TextDrawer : IDisposable
+{
+    private const int LoadSize = 72;
+    private static readonly string[] Candidates =
+    {
+        "DejaVuSans.ttf", "LiberationSans-Regular.ttf", "NotoSans-Regular.ttf", "DejaVuSansCondensed.ttf",
+    };
+    private static readonly string[] Roots =
+    {
+        "/usr/share/fonts", "/usr/local/share/fonts", "/usr/X11R6/lib/X11/fonts",
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".fonts"),
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local/share/fonts"),
+        "/Library/Fonts", "/System/Library/Fonts/Supplemental",
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "Fonts"),
+    };
+
+    private readonly Font font;
+    private readonly bool owned;
+    private byte[] utf8 = new byte[256];
+
+    public string? FontPath { get; }
+
+    public TextDrawer()
+    {
+        FontPath = FindFont();
+        if (FontPath != null)
+        {
+            // printable ASCII and Latin-1, plus a few typographic marks
+            var cps = new List<int>();
+            for (int c = 32; c < 127; c++) cps.Add(c);
+            for (int c = 160; c < 256; c++) cps.Add(c);
+            cps.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193 });
+            var arr = cps.ToArray();
+            font = Raylib.LoadFontEx(FontPath, LoadSize, arr, arr.Length);
+            if (font.Texture.Id != 0 && font.GlyphCount > 0)
+            {
+                var tex = font.Texture;
+                Raylib.GenTextureMipmaps(ref tex);
+                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+                font.Texture = tex;
+                owned = true;
+                return;
+            }
+            FontPath = null;
+        }
+        font = Raylib.GetFontDefault();
+    }
+
+    private static string? FindFont()
+    {
+        foreach (var name in Candidates)
+            foreach (var root in Roots)
+            {
+                if (string.IsNullOrEmpty(root) || !Directory.Exists(root)) continue;
+                try
+                {
+                    foreach (var f in Directory.EnumerateFiles(root, name, SearchOption.AllDirectories)) return f;
+                }
+                catch (IOException) { }
+                catch (UnauthorizedAccessException) { }
+            }
+        return null;
+    }
+
+    private static float Spacing(float size) => size * 0.01f;
+
+    private int Encode(ReadOnlySpan<char> text)
+    {
+        int need = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (need > utf8.Length) utf8 = new byte[Math.Max(need, utf8.Length * 2)];
+        int n = Encoding.UTF8.GetBytes(text, utf8);
+        utf8[n] = 0;
+        return n;
+    }
+
+    public float Width(ReadOnlySpan<char> text, float size)
+    {
+        if (text.IsEmpty) return 0;
+        Encode(text);
+        fixed (byte* p = utf8) return Raylib.MeasureTextEx(font, (sbyte*)p, size, Spacing(size)).X;
+    }
+
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color)
+    {
+        if (text.IsEmpty) return;
+        Encode(text);
+        fixed (byte* p = utf8) Raylib.DrawTextEx(font, (sbyte*)p, topLeft, size, Spacing(size), color);
+    }
+
+    public void Dispose()
+    {
+        if (owned) Raylib.UnloadFont(font);
+    }
+}

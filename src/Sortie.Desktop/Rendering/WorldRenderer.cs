@@ -1,0 +1,205 @@
+using System.Numerics;
+using Raylib_cs;
+using Sortie.Engine;
+
+namespace Sortie.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world after each frame: the camera's background, then every active sprite and live
+/// particle effect by drawing order (ties in creation order), interpolated between fixed ticks.
+/// </summary>
+internal sealed class WorldRenderer
+{
+    private struct Item
+    {
+        public int Order;
+        public long Id;
+        public SpriteRenderer? Sprite;
+        public ParticleEmitter? Emitter;
+    }
+
+    private static readonly Comparison<Item> byOrder = static (a, b) =>
+    {
+        int c = a.Order.CompareTo(b.Order);
+        if (c != 0) return c;
+        c = a.Id.CompareTo(b.Id);
+        if (c != 0) return c;
+        return (a.Sprite == null).CompareTo(b.Sprite == null);
+    };
+
+    private readonly World world;
+    private readonly ArtCache art;
+    private readonly PoseTracker poses;
+    private readonly List<Item> items = new(2048);
+    private readonly Texture2D dot;
+    private Vector2 lastCamera;
+
+    public WorldRenderer(World world, ArtCache art)
+    {
+        this.world = world;
+        this.art = art;
+        poses = new PoseTracker(world);
+        dot = MakeSoftDot(64);
+    }
+
+    /// <summary>The view the last frame was drawn with.</summary>
+    public WorldView View { get; private set; }
+
+    /// <summary>Collects what to draw and bakes any picture not yet rasterised (before the screen pass).</summary>
+    public void Prepare(int width, int height)
+    {
+        float alpha = world.Time.TimeScale <= 0 ? 1f : world.Time.InterpolationAlpha;
+        items.Clear();
+        poses.BeginFrame();
+        var cam = world.MainCamera;
+        Vector2 center = lastCamera;
+        float tall = 10f;
+        if (cam != null)
+        {
+            center = poses.Get(cam.GameObject, alpha).Position;
+            poses.Track(cam.GameObject);
+            tall = 2f * cam.OrthographicSize;
+            if (!(tall > 0)) tall = 10f;
+        }
+        lastCamera = center;
+        View = new WorldView(center, tall, Math.Max(1, width), Math.Max(1, height));
+
+        var objects = world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (!go.ActiveInHierarchy) continue;
+            var comps = go.Components;
+            for (int k = 0; k < comps.Count; k++)
+            {
+                switch (comps[k])
+                {
+                    case SpriteRenderer sr when sr.Enabled && sr.Sprite != null:
+                        items.Add(new Item { Order = sr.Order, Id = go.Id, Sprite = sr });
+                        poses.Track(go);
+                        art.Get(sr.Sprite);
+                        break;
+                    case ParticleEmitter pe when pe.Enabled && pe.AliveCount > 0:
+                        items.Add(new Item { Order = pe.Order, Id = go.Id, Emitter = pe });
+                        break;
+                }
+            }
+        }
+        items.Sort(byOrder);
+        this.alpha = alpha;
+    }
+
+    private float alpha;
+
+    public void Draw()
+    {
+        var bg = world.MainCamera?.Background ?? new Rgba(120, 180, 235);
+        Raylib.ClearBackground(new Color(bg.R, bg.G, bg.B, (byte)255));
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var view = View.Matrix;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var it = items[i];
+            if (it.Sprite != null) DrawSprite(it.Sprite, view);
+            else if (it.Emitter != null) DrawParticles(it.Emitter, view);
+        }
+        Raylib.EndBlendMode();
+    }
+
+    private void DrawSprite(SpriteRenderer sr, in Matrix3x2 view)
+    {
+        var baked = art.Get(sr.Sprite!);
+        if (baked == null) return;
+        var go = sr.GameObject;
+        var pose = poses.Get(go, alpha);
+        var pos = pose.Position + View.Center * sr.Parallax;
+        var spriteScale = sr.Scale;
+        if (sr.FlipX) spriteScale.X = -spriteScale.X;
+        var m = Matrix3x2.CreateScale(spriteScale) * Matrix3x2.CreateTranslation(sr.Offset) *
+                Matrix3x2.CreateScale(pose.Scale) * Matrix3x2.CreateRotation(pose.Rotation * MathF.PI / 180f) *
+                Matrix3x2.CreateTranslation(pos) * view;
+        if (baked.HasTexture)
+        {
+            if (!OnScreen(baked.Min, baked.Max, m)) return;
+            GlDraw.TexturedQuad(baked.Texture, baked.Min, baked.Max, m, GlDraw.Premultiply(Rgba.White, sr.Color));
+        }
+        if (baked.Live.Count == 0) return;
+        var anim = go.GetComponent<Animator>() ?? go.GetComponentInParent<Animator>();
+        for (int i = 0; i < baked.Live.Count; i++)
+        {
+            var (shape, mesh) = baked.Live[i];
+            bool flag(string name) => anim != null && anim.GetBool(name);
+            if (shape.ShowIfFlag != null && !flag(shape.ShowIfFlag)) continue;
+            if (shape.HideIfFlag != null && flag(shape.HideIfFlag)) continue;
+            if (shape.SpinRate != 0)
+            {
+                float turns = (anim?.Phase ?? 0f) * shape.SpinRate;
+                float ang = (turns - MathF.Floor(turns)) * MathF.Tau;
+                var spin = Matrix3x2.CreateRotation(ang, shape.Center) * m;
+                GlDraw.Mesh(mesh, spin, sr.Color);
+            }
+            else GlDraw.Mesh(mesh, m, sr.Color);
+        }
+    }
+
+    private bool OnScreen(Vector2 min, Vector2 max, in Matrix3x2 m)
+    {
+        var a = Vector2.Transform(min, m);
+        var b = Vector2.Transform(max, m);
+        var c = Vector2.Transform(new Vector2(min.X, max.Y), m);
+        var d = Vector2.Transform(new Vector2(max.X, min.Y), m);
+        float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return x1 >= 0 && y1 >= 0 && x0 <= View.Width && y0 <= View.Height;
+    }
+
+    private void DrawParticles(ParticleEmitter pe, in Matrix3x2 view)
+    {
+        var ps = pe.Particles;
+        float ppu = View.PixelsPerUnit;
+        Rlgl.SetTexture(dot.Id);
+        Rlgl.CheckRenderBatchLimit(ps.Length * 4);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i < ps.Length; i++)
+        {
+            ref readonly var p = ref ps[i];
+            if (!p.Alive) continue;
+            float t = p.Life > 0 ? Math.Clamp(p.Age / p.Life, 0f, 1f) : 1f;
+            float half = (p.Size0 + (p.Size1 - p.Size0) * t) * 0.5f * ppu;
+            var col = GlDraw.Premultiply(Rgba.Lerp(pe.ColorStart, pe.ColorEnd, t), Rgba.White, pe.Additive);
+            var c = Vector2.Transform(p.Position, view);
+            Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(c.X - half, c.Y - half);
+            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(c.X - half, c.Y + half);
+            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(c.X + half, c.Y + half);
+            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(c.X + half, c.Y - half);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A white dot, opaque in the middle and fading to nothing at the rim, premultiplied.</summary>
+    private static unsafe Texture2D MakeSoftDot(int size)
+    {
+        var img = Raylib.GenImageColor(size, size, new Color(0, 0, 0, 0));
+        float r = size * 0.5f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f - r) / r, dy = (y + 0.5f - r) / r;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                float a = Math.Clamp(1f - d, 0f, 1f);
+                a = a * a * (3f - 2f * a);
+                byte v = (byte)(a * 255f);
+                Raylib.ImageDrawPixel(ref img, x, y, new Color(v, v, v, v));
+            }
+        var tex = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        return tex;
+    }
+
+    public void Unload() => Raylib.UnloadTexture(dot);
+}

@@ -1,0 +1,45 @@
+using Sortie.Engine;
+
+namespace Sortie.Game.Content;
+
+/// <summary>Scene 0, the main menu: a still view of the island behind the menu card, with the
+/// settings and help panels over it.</summary>
+[Content(Order = 100)]
+public static class MenuScene
+{
+    public static void Register() => SceneCatalog.Offer(SceneCatalog.MainMenu, Build, priority: 10);
+
+    public static void Build(World world)
+    {
+        PreferenceSchema.Sanitize(world.Prefs, world.Warn);
+        MenuBackdropBuilder.Build(world);
+
+        var canvas = world.CreateObject("MenuCanvas");
+        canvas.AddComponent<UIRect>().Fill();
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<removeUIButtons>();
+
+        var main = MenuMainPanelBuilder.Build(world, canvas);
+        var mainFocus = main.Card.AddComponent<MenuFocus>();
+        mainFocus.AddButton(main.Play).AddButton(main.Settings).AddButton(main.Help).AddButton(main.Quit);
+
+        var settings = MenuSettingsPanelBuilder.Build(world, canvas);
+        var help = HelpPanelBuilder.Build(world, canvas);
+        mainFocus.Blockers.Add(settings.Panel);
+        mainFocus.Blockers.Add(help.Panel);
+
+        var menu = world.CreateObject("MainMenu").AddComponent(new MainMenuScript
+        {
+            settingsPanel = settings.Panel,
+            helpPanel = help.Panel,
+            difficultyLabel = main.DifficultyLabel,
+            highScore = main.HighScore,
+        });
+        main.Play.Clicked += menu.fly;
+        main.Settings.Clicked += menu.showSettings;
+        main.Help.Clicked += menu.showHelp;
+        main.Quit.Clicked += menu.Quit;
+        settings.Close.Clicked += menu.hideSettings;
+        help.Close.Clicked += menu.hideHelp;
+    }
+}

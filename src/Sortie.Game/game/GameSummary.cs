@@ -1,0 +1,64 @@
+using System.Text.Json;
+using Sortie.Engine;
+
+namespace Sortie.Game;
+
+/// <summary>
+/// Where a game stands, read from the controller: score, lives, kills, who holds the airstrips and
+/// the player's flight status. With no controller in the scene every count is zero.
+/// </summary>
+public readonly record struct GameSummary(
+    int Score, int Lives, int FighterKills, int BomberKills, int GroundTargetKills,
+    int BasesUSA, int BasesJAP, int BasesNONE, string Status)
+{
+    /// <summary>Status shown when no game scene is running.</summary>
+    public const string NoGame = "none";
+
+    public static GameSummary Capture()
+    {
+        var gc = GameControl.instance;
+        if (gc == null) return new GameSummary(0, 0, 0, 0, 0, 0, 0, 0, NoGame);
+        int usa = 0, jap = 0, none = 0;
+        var strips = gc.airstrip;
+        if (strips != null)
+        {
+            for (int i = 0; i < strips.Length; i++)
+            {
+                var model = strips[i]?.GetComponent<AirstripModel>();
+                if (model == null) continue;
+                int side = model.getStatus();
+                if (side == AirstripModel.USA) usa++;
+                else if (side == AirstripModel.JAP) jap++;
+                else if (side == AirstripModel.NONE) none++;
+            }
+        }
+        return new GameSummary(gc.score, gc.lives, gc.fighterKills, gc.bomberKills, gc.groundTargetKills,
+            usa, jap, none, StatusName(gc.getPlayerStatus()));
+    }
+
+    /// <summary>The name of a player aircraft status, or its number if it is none of them.</summary>
+    public static string StatusName(int status)
+    {
+        if (status == AircraftModel.STANDBY) return nameof(AircraftModel.STANDBY);
+        if (status == AircraftModel.TAKEOFF) return nameof(AircraftModel.TAKEOFF);
+        if (status == AircraftModel.FLYING) return nameof(AircraftModel.FLYING);
+        if (status == AircraftModel.STALLING) return nameof(AircraftModel.STALLING);
+        if (status == AircraftModel.LANDING) return nameof(AircraftModel.LANDING);
+        if (status == AircraftModel.DEAD) return nameof(AircraftModel.DEAD);
+        return status.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Writes the summary's fields into the JSON object being written.</summary>
+    public void WriteFields(Utf8JsonWriter w)
+    {
+        w.WriteNumber("score", Score);
+        w.WriteNumber("lives", Lives);
+        w.WriteNumber("fighterKills", FighterKills);
+        w.WriteNumber("bomberKills", BomberKills);
+        w.WriteNumber("groundTargetKills", GroundTargetKills);
+        w.WriteNumber("basesUSA", BasesUSA);
+        w.WriteNumber("basesJAP", BasesJAP);
+        w.WriteNumber("basesNONE", BasesNONE);
+        w.WriteString("status", Status);
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Sortie.Engine;
+
+namespace Sortie.Game;
+
+// Contacts: enemy fire, collisions with ground targets and other aircraft, the ground itself; the
+// crash, the death with the loss of a life, and the reset that follows.
+public abstract partial class PlayerAircraft
+{
+    private readonly List<ParticleEmitter> emitterScratch = new(4);
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        var otherObject = other.GameObject;
+        string tag = otherObject.Tag;
+        var gc = GameControl.instance;
+
+        // 1. Ground targets count only in the air.
+        if (status != TAKEOFF && status != LANDING && status != STANDBY)
+        {
+            if (tag.Contains("usa") || tag.Contains("jap") || tag == "Dead Object")
+            {
+                showExplosion(Transform.Position);
+                if (!isCrashing) crash();
+                if (tag != "Dead Object")
+                {
+                    if (tag.Contains("AAGunBarrel")) otherObject.GetComponent<GunBarrel>()?.killObject();
+                    else
+                    {
+                        var structure = otherObject.GetComponent<AirstripStructures>();
+                        structure?.killObject();
+                        structure?.addScore();
+                    }
+                }
+            }
+            if (tag == "Vegetation" || tag == "Village")
+            {
+                showExplosion(Transform.Position);
+                if (!isCrashing) crash();
+                showExplosion(otherObject.Transform.Position);
+                otherObject.SetActive(false);
+            }
+        }
+
+        // 2. Mid-air collisions, when the player has turned them on.
+        if ((tag.Contains("Fighter") || tag.Contains("Bomber"))
+            && gc.getBoolPref(PrefKeys.MidAirCollisions, false)
+            && status != STANDBY && status != TAKEOFF)
+        {
+            showExplosion(Transform.Position);
+            if (!isCrashing && status != DEAD) crash();
+        }
+
+        // 3. Enemy fire: one point of damage a hit; past the limit the aircraft goes down.
+        if (tag == "Enemy Bullet")
+        {
+            if (status != STANDBY) damage += 1f;
+            setDamageBar();
+            if (damage > damageLimit && !isCrashing && status != DEAD)
+            {
+                showExplosion(Transform.Position);
+                isCrashing = true;
+                startSmoke();
+            }
+        }
+
+        // 4. The ground.
+        if (tag == "Ground" && status != DEAD) die(gc);
+    }
+
+    /// <summary>A collision: the aircraft goes down at once, its damage at the limit.</summary>
+    private void crash()
+    {
+        isCrashing = true;
+        startSmoke();
+        damage = damageLimit;
+        setDamageBar();
+    }
+
+    private void die(GameControl gc)
+    {
+        status = DEAD;
+        aliveSprite?.SetActive(false);
+        deadSprite?.SetActive(true);
+        speed = 0f;
+        velocity = Vector2.Zero;
+        killAircraft();
+        gc.changeLives(-1);
+        if (animator != null) animator.Speed = 0f;
+        stopEngineSound();
+        damage = damageLimit;
+        setDamageBar();
+        Invoke(gc.getPlayerlives() <= 0 ? nameof(endOfGame) : nameof(resetPlayer), 5f);
+    }
+
+    /// <summary>After a crash: back to the nearest friendly airstrip, repaired, facing the way it last took off.</summary>
+    public override void resetPlayer()
+    {
+        aliveSprite?.SetActive(true);
+        deadSprite?.SetActive(false);
+        speed = 0f;
+        isCrashing = false;
+        velocity = Vector2.Zero;
+        status = STANDBY;
+        animator?.SetBool("wheelsDown", true);
+        damage = 0f;
+        if (animator != null) animator.Speed = 3f;
+        setDamageBar();
+        angle = takeoffDirection == RIGHT ? 0f : 180f;
+        GameControl.instance.resetPlayer();
+    }
+
+    private void setDamageBar() => GameControl.instance.setDamageBar(damage);
+
+    private static void showExplosion(Vector2 position)
+    {
+        var explosion = ObjectPool.instance.GetPooledSmallExplosion();
+        if (explosion == null) return;
+        explosion.Transform.Position = position;
+        explosion.SetActive(true);
+    }
+
+    /// <summary>A smoke trail that follows the aircraft down.</summary>
+    private void startSmoke()
+    {
+        smoke = ObjectPool.instance.GetPooledAircraftSmoke();
+        if (smoke == null) return;
+        smoke.Transform.SetParent(Transform);
+        smoke.Transform.Position = Transform.Position;
+        smoke.SetActive(true);
+    }
+
+    /// <summary>On the ground: the trail stays where it is and fades out, and the aircraft explodes.</summary>
+    private void killAircraft()
+    {
+        // Only a trail still riding on this aircraft: an old one may have gone back to its pool
+        // and now trail behind someone else.
+        if (smoke != null && smoke.Transform.Parent == Transform)
+        {
+            smoke.Transform.SetParent(null, keepWorldPosition: true);
+            emitterScratch.Clear();
+            smoke.GetComponentsInChildren(emitterScratch, includeInactive: true);
+            for (int i = 0; i < emitterScratch.Count; i++) emitterScratch[i].Stop();
+            emitterScratch.Clear();
+        }
+        showExplosion(Transform.Position);
+    }
+
+    /// <summary>True while the trail emits or any of its particles, children included, still live.</summary>
+    private static bool smokeAlive(GameObject trail)
+    {
+        var emitter = trail.GetComponent<ParticleEmitter>();
+        return emitter != null && emitter.IsAlive(true);
+    }
+}

@@ -1,0 +1,226 @@
+using System.Numerics;
+using Sortie.Engine;
+
+namespace Sortie.Game;
+
+// The fixed-tick step: engine pitch, fuel, land button, weapons, smoke, and the flight phases of
+// take-off, flight, stall and landing over one point-mass flight model.
+public abstract partial class PlayerAircraft
+{
+    public override void FixedUpdate()
+    {
+        var gc = GameControl.instance;
+
+        // 1. The engine note follows the speed.
+        if (engineAudioSource != null) engineAudioSource.Pitch = speed / cruiseSpeed * 0.3f + 0.8f;
+
+        weaponsBeforeFuel();
+
+        // 2. Fuel. An empty tank stops the engine and brings the aircraft down. Parked or dead, the
+        // tank is neither drawn on nor watched: it is refilled only when the next sortie starts.
+        if (status != STANDBY && status != DEAD)
+        {
+            gc.changeFuel(fuelConsumption);
+            if (gc.getFuel() < 0f)
+            {
+                stopEngineSound();
+                isCrashing = true;
+            }
+        }
+
+        // 3. The land button shows while the aircraft is in a landing window.
+        if (status == FLYING) gc.setLandButtonState(inLandingPosition());
+
+        weaponsAfterLandButton();
+
+        // 5. A smoke trail that has died out goes back to its pool.
+        if (smoke != null && !smokeAlive(smoke)) smoke.SetActive(false);
+
+        // 6. Landing.
+        if (status == LANDING) landingStep();
+
+        // 7. A crashing aircraft cannot stand still.
+        if (status == STANDBY && isCrashing) status = TAKEOFF;
+
+        // 8. Take-off run and climb-out.
+        if (status == TAKEOFF)
+        {
+            if (isCrashing) noseDown();
+            else
+            {
+                if ((double)speed > rotateSpeedFactor * cruiseSpeed)
+                {
+                    float r = W(angle);
+                    if (90f < r && r < 270f) angle -= 0.7f;
+                    else angle += 0.7f;
+                }
+                if (Transform.Position.Y > 2.5f)
+                {
+                    status = FLYING;
+                    animator?.SetBool("wheelsDown", false);
+                    gc.setDesiredPlayerAngle(angle);
+                }
+            }
+        }
+
+        // 9. Flight.
+        if (status == FLYING)
+        {
+            if (isCrashing) noseDown();
+            if ((double)speed < stallSpeedFactor * cruiseSpeed)
+            {
+                status = STALLING;
+                float r = W(angle);
+                targetAngle = r > 90f ? angle + 2f * (180f - r) : angle - 2f * r;
+            }
+        }
+
+        // 10. Stall: the nose swings to the mirrored heading until speed is regained.
+        if (status == STALLING)
+        {
+            if (angle < targetAngle - 6f) angle += 5f;
+            else if (angle > targetAngle + 6f) angle -= 5f;
+            if ((double)speed > 0.6 * cruiseSpeed)
+            {
+                status = FLYING;
+                gc.setDesiredPlayerAngle(targetAngle);
+            }
+        }
+
+        // 11. Motion.
+        if (status != DEAD) move();
+
+        // 12. Mirroring.
+        checkForFlip();
+    }
+
+    /// <summary>The nose of a crashing aircraft falls on whichever side it faces.</summary>
+    private void noseDown()
+    {
+        float r = W(angle);
+        if (90f < r && r < 265f) angle += 0.4f;
+        else angle -= 0.4f;
+    }
+
+    private void move()
+    {
+        Transform.Rotation = angle;
+        float a = angle * 0.017453292f;
+        var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        shootVelocity = d * cruiseSpeed;
+        if (status == STANDBY) return;
+
+        drag = speed / (cruiseSpeed / thrust);
+        gravity = weight * MathF.Sin(a);
+        float t = status == LANDING ? 0f : thrust;
+        speed = speed + (t - drag - gravity);
+        velocity = d * speed;
+        Transform.MoveAlongX(speed);
+    }
+
+    /// <summary>Approach at up to 20 degrees nose down, then level out on the runway and roll to a stop.</summary>
+    private void landingStep()
+    {
+        float y = Transform.Position.Y;
+        if (y < 2f && animator != null && !animator.GetBool("wheelsDown")) animator.SetBool("wheelsDown", true);
+
+        float r = W(angle);
+        if ((double)y > 0.28)
+        {
+            if (90f < r && r < 265f)
+            {
+                if (r < 200f) angle += 0.7f;
+            }
+            else if (r > 340f || r < 90f) angle -= 0.7f;
+        }
+        else if ((double)y < 0.28)
+        {
+            if (90f < r && r < 265f)
+            {
+                if (r > 180f)
+                {
+                    angle -= 0.7f;
+                    if (W(angle) < 180f) angle = 180f;
+                }
+                if ((double)speed < 0.01)
+                {
+                    takeoffDirection = RIGHT;
+                    landPlayer();
+                }
+            }
+            else
+            {
+                angle += 0.7f;
+                if (W(angle) < 90f) angle = 360f;
+                if ((double)speed < 0.01)
+                {
+                    takeoffDirection = LEFT;
+                    landPlayer();
+                }
+            }
+        }
+    }
+
+    /// <summary>At rest after a landing: parked, repaired and handed back to the controller.</summary>
+    private void landPlayer()
+    {
+        speed = 0f;
+        damage = 0f;
+        GameControl.instance.setDamageBar(0f);
+        velocity = Vector2.Zero;
+        status = STANDBY;
+        angle = takeoffDirection == RIGHT ? 0f : 180f;
+        GameControl.instance.resetPlayer();
+    }
+
+    public override void playerAdjustAngle(float acceleration)
+    {
+        if (status != FLYING || isCrashing) return;
+        float change = turnRate * acceleration * controlSensitivity;
+        if (change > turnRate) change = turnRate;
+        else if (change < -turnRate) change = -turnRate;
+        angle += change;
+    }
+
+    public override void checkForFlip()
+    {
+        float r = W(angle);
+        if (90f < r && r < 270f && !flipped)
+        {
+            flip();
+            flipped = true;
+        }
+        else if ((r < 90f || r > 270f) && flipped)
+        {
+            flip();
+            flipped = false;
+        }
+    }
+
+    /// <summary>Mirrors the aircraft top to bottom, so the artwork stays upright facing left.</summary>
+    private void flip()
+    {
+        var s = Transform.LocalScale;
+        Transform.LocalScale = new Vector2(s.X, -s.Y);
+    }
+
+    public override bool inLandingPosition()
+    {
+        var strips = ObjectPool.instance.getAirstrips();
+        int bases = GameControl.instance.getBases();
+        var p = Transform.Position;
+        float r = W(angle);
+        for (int i = 0; i < bases && i < strips.Count; i++)
+        {
+            var model = strips[i].GetComponent<AirstripModel>();
+            if (model == null || model.getStatus() != AirstripModel.USA) continue;
+            float X = strips[i].Transform.Position.X;
+            if (90f < r && r < 265f)
+            {
+                if (p.Y < 4f && X + 11f < p.X && p.X < X + 23f && 175f < r && r < 200f) return true;
+            }
+            else if (p.Y < 4f && X - 23f < p.X && p.X < X - 11f && (r > 340f || r < 5f)) return true;
+        }
+        return false;
+    }
+}

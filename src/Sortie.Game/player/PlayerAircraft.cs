@@ -1,0 +1,151 @@
+using System.Numerics;
+using Sortie.Engine;
+
+namespace Sortie.Game;
+
+/// <summary>
+/// What the fighter and the bomber share: one point-mass flight model, the flight phases, the
+/// landing, the contact handling with crash and reset, and the shot sound. Each aircraft supplies
+/// its tuning and its weapons.
+/// </summary>
+public abstract partial class PlayerAircraft : AircraftModel
+{
+    public float angle;
+    public float targetAngle;
+    public float speed;
+    public float thrust;
+    public float gravity;
+    public float drag;
+    public float cruiseSpeed;
+    public float weight;
+    public float turnRate;
+    public float startY;
+    public Vector2 velocity;
+    public Vector2 shootVelocity;
+    public bool flipped;
+    public bool isCrashing;
+    public bool shootState;
+    public float lastFiredTime;
+    public float shootDelay;
+    public float controlSensitivity;
+    public GameObject? aliveSprite;
+    public GameObject? deadSprite;
+    public int status = STANDBY;
+    public int takeoffDirection = RIGHT;
+    public float damage;
+    public Animator? animator;
+    public GameObject? smoke;
+    public AudioClip? bulletSound;
+    public AudioSource[] audioSource = Array.Empty<AudioSource>();
+    public AudioSource? bulletAudioSource;
+    public AudioSource? engineAudioSource;
+
+    /// <summary>Fuel burnt on every tick in the air.</summary>
+    protected abstract float fuelConsumption { get; }
+    /// <summary>Fraction of cruise speed above which the take-off run lifts the nose.</summary>
+    protected abstract double rotateSpeedFactor { get; }
+    /// <summary>Fraction of cruise speed below which the aircraft stalls.</summary>
+    protected abstract double stallSpeedFactor { get; }
+    /// <summary>Key of the damage limit in the damage table.</summary>
+    protected abstract string damageLimitKey { get; }
+
+    /// <summary>Sets thrust, cruise speed, weight, turn rate, start height and steering gain.</summary>
+    protected abstract void setTuning();
+
+    /// <summary>Weapons that work by themselves, run before the fuel is burnt.</summary>
+    protected virtual void weaponsBeforeFuel() { }
+
+    /// <summary>Weapons under the player's hand, run after the land button is updated.</summary>
+    protected virtual void weaponsAfterLandButton() { }
+
+    public override void Awake()
+    {
+        int n = 0;
+        var comps = GameObject.Components;
+        for (int i = 0; i < comps.Count; i++) if (comps[i] is AudioSource) n++;
+        audioSource = new AudioSource[n];
+        n = 0;
+        for (int i = 0; i < comps.Count; i++) if (comps[i] is AudioSource s) audioSource[n++] = s;
+        bulletAudioSource = audioSource.Length > 0 ? audioSource[0] : null;
+        engineAudioSource = audioSource.Length > 1 ? audioSource[1] : null;
+
+        animator = GetComponentInChildren<Animator>(true);
+        if (animator != null) animator.Speed = 3f;
+    }
+
+    public override void Start()
+    {
+        setTuning();
+        speed = 0f;
+        shootDelay = 0.1f;
+        angle = takeoffDirection == RIGHT ? 0f : 180f;
+    }
+
+    /// <summary>The stored "sound volume" setting that scales every sound.</summary>
+    protected float soundVolume => World.Prefs.GetFloat(PrefKeys.SoundVolume, PrefKeys.Defaults.SoundVolume);
+
+    /// <summary>The stored "control sensitivity" setting.</summary>
+    protected float sensitivitySetting => World.Prefs.GetFloat(PrefKeys.ControlSensitivity, PrefKeys.Defaults.ControlSensitivity);
+
+    /// <summary>The damage at which the aircraft is finished.</summary>
+    protected float damageLimit => Constants.damageList[damageLimitKey];
+
+    /// <summary>W(a): an angle reduced into [0, 360).</summary>
+    protected static float W(float a) => Mathx.Wrap360(a);
+
+    // ---- the contract ----------------------------------------------------------------------
+
+    public override void setShootState(bool value) => shootState = value;
+    public override float getAngle() => angle;
+    public override Vector2 getVelocity() => velocity;
+    public override bool getCrashing() => isCrashing;
+    public override int getStatus() => status;
+    public override int getTakeoffDirection() => takeoffDirection;
+    public override void setStatus(int value) => status = value;
+    public override float getStartY() => startY;
+    public override void setTakeoffDirection(int value) => takeoffDirection = value;
+    public override void setAngle(float value) => angle = value;
+
+    public override void startEngineSound()
+    {
+        if (engineAudioSource == null) return;
+        engineAudioSource.Volume = Constants.playerEngineVolume * soundVolume;
+        engineAudioSource.Play();
+    }
+
+    public override void stopEngineSound() => engineAudioSource?.Stop();
+
+    // ---- the shot sound --------------------------------------------------------------------
+
+    /// <summary>One shot of the gun at a slightly varying volume.</summary>
+    protected void playShotSound()
+    {
+        float volume = Random.Range(Constants.playerLowVolRange, Constants.playerHighVolRange) * soundVolume;
+        if (bulletAudioSource == null) return;
+        bulletAudioSource.Pitch = Constants.playerPitch;
+        bulletAudioSource.PlayOneShot(bulletSound, volume);
+    }
+
+    /// <summary>Takes a player bullet and sends it from the muzzle with an impulse of 20 along <paramref name="direction"/>.</summary>
+    protected static void fireBullet(Vector2 muzzle, float rotation, Vector2 direction)
+    {
+        var bullet = ObjectPool.instance.GetPooledPlayerBullet();
+        if (bullet == null) return;
+        bullet.SetActive(true);
+        bullet.Transform.Position = muzzle;
+        bullet.Transform.Rotation = rotation;
+        // A zero direction (no motion step yet) would give the bullet a NaN velocity.
+        if (direction != Vector2.Zero) bullet.GetComponent<Rigidbody>()?.AddImpulse(Vector2.Normalize(direction) * 20f);
+    }
+
+    /// <summary>Takes a player bomb and lets it go here with the aircraft's last velocity.</summary>
+    protected void releaseBomb()
+    {
+        var bomb = ObjectPool.instance.GetPooledPlayerBomb();
+        if (bomb == null) return;
+        bomb.SetActive(true);
+        bomb.Transform.Position = Transform.Position;
+        bomb.Transform.Rotation = Transform.Rotation;
+        bomb.GetComponent<Bomb>()?.setSpeed(velocity);
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Sortie.Engine;
+
+namespace Sortie.Game;
+
+// The turrets: every enemy in reach is offered to the guns that can bear on it; one shared timer
+// lets one round leave per shot delay.
+public sealed partial class PlayerModel_Bomber1
+{
+    /// <summary>Enemies closer than this draw the turrets' fire.</summary>
+    private const float TurretReach = 10f;
+
+    private void shootModel()
+    {
+        var pool = ObjectPool.instance;
+        offerFighters(pool.getFighters1());
+        offerFighters(pool.getFighters2());
+        offerFighters(pool.getFighters3());
+        offerBombers(pool.getEnemyBombers1());
+        offerBombers(pool.getEnemyBombers2());
+    }
+
+    private void offerFighters(List<GameObject> fighters)
+    {
+        for (int i = 0; i < fighters.Count; i++)
+        {
+            var go = fighters[i];
+            if (!go.ActiveInHierarchy) continue;
+            var enemy = go.GetComponent<EnemyModel>();
+            if (enemy == null || enemy.getStatus() == EnemyModel.DEAD || enemy.getCrashing()) continue;
+            offer(go.Transform.Position);
+        }
+    }
+
+    private void offerBombers(List<GameObject> bombers)
+    {
+        for (int i = 0; i < bombers.Count; i++)
+        {
+            var go = bombers[i];
+            if (!go.ActiveInHierarchy) continue;
+            var enemy = go.GetComponent<EnemyBomber>();
+            if (enemy == null || enemy.getStatus() == EnemyBomber.DEAD || enemy.getCrashing()) continue;
+            offer(go.Transform.Position);
+        }
+    }
+
+    private void offer(Vector2 target)
+    {
+        var v = target - Transform.Position;
+        if (v.Length() < TurretReach) chooseGunBarrel(v);
+    }
+
+    /// <summary>Fires every turret whose sector holds the target's bearing, in turret order.</summary>
+    private void chooseGunBarrel(Vector2 vectorToAircraft)
+    {
+        float a = W(MathF.Atan2(vectorToAircraft.Y, vectorToAircraft.X) * 180f / 3.1415927f);
+        float r = W(angle);
+        if (r < 90f || r > 270f)
+        {
+            if (0f < a && a < 160f) fireTurret(gunBarrel1, a, vectorToAircraft);
+            if (180f < a && a < 350f) fireTurret(gunBarrel2, a, vectorToAircraft);
+            if (a < 45f || a > 315f) fireTurret(gunBarrel3, a, vectorToAircraft);
+            if (120f < a && a < 240f) fireTurret(gunBarrel4, a, vectorToAircraft);
+        }
+        else if (90f < r && r < 270f)
+        {
+            if (20f < a && a < 180f) fireTurret(gunBarrel1, a, vectorToAircraft);
+            if (190f < a && a < 360f) fireTurret(gunBarrel2, a, vectorToAircraft);
+            if (135f < a && a < 225f) fireTurret(gunBarrel3, a, vectorToAircraft);
+            if (a < 60f || a > 300f) fireTurret(gunBarrel4, a, vectorToAircraft);
+        }
+    }
+
+    private void fireTurret(Transform? turret, float a, Vector2 v)
+    {
+        if (turret != null) shoot(turret, a, v);
+    }
+
+    /// <summary>One round from a turret, aimed straight at where the target is now.</summary>
+    public void shoot(Transform gunBarrelTransform, float angleToAircraft, Vector2 vectorToAircraft)
+    {
+        var gc = GameControl.instance;
+        if (!(Time.Now > lastFiredTime + shootDelay) || !(gc.getAmmo() > 0f) || status == DEAD) return;
+        gc.changeAmmo(1);
+        lastFiredTime = Time.Now;
+        playShotSound();
+        fireBullet(gunBarrelTransform.Position, angleToAircraft, vectorToAircraft);
+    }
+}

@@ -1,0 +1,72 @@
+using Sortie.Engine;
+
+namespace Sortie.Game.Content;
+
+/// <summary>Everything the HUD builder made that the controller and the keyboard mapper need.</summary>
+public sealed class HudWidgets
+{
+    public GameObject Canvas = null!;
+    /// <summary>A second canvas above the first (and above the choice panel) for the pause and end panels.</summary>
+    public GameObject Overlay = null!;
+
+    public UIText ScoreText = null!;
+    public UIText NotificationText = null!;
+    public UISlider DamageBar = null!, FuelBar = null!, AmmoBar = null!, BombBar = null!;
+    public readonly GameObject[] LifeIcons = new GameObject[5];
+    public readonly UIImage[] IslandStatus = new UIImage[8];
+    public UISlider PositionSlider = null!;
+
+    public UIButton LandButton = null!, TakeoffButton = null!, ShootButton = null!, BombButton = null!, PauseButton = null!;
+
+    public GameObject PausePanel = null!;
+    public UIButton ResumeButton = null!, RetireButton = null!, PauseMenuButton = null!;
+
+    public GameObject GameOverPanel = null!;
+    public UIText FighterText = null!, BomberText = null!, GroundTargetsText = null!, GameOverInfoText = null!, FinalScoreText = null!;
+    public GameObject NewHighScoreBadge = null!, YouWonText = null!, YouWonText2 = null!;
+    public UIButton GameOverMenuButton = null!;
+
+    /// <summary>Hands the widgets to the controller's scene fields.</summary>
+    public void WireInto(GameControl gc, GameObject aircraftChoicePanel)
+    {
+        gc.pausePanel = PausePanel;
+        gc.aircraftChoicePanel = aircraftChoicePanel;
+        gc.landButton = LandButton.GameObject;
+        gc.takeoffButton = TakeoffButton.GameObject;
+        gc.shootButton = ShootButton.GameObject;
+        gc.damageBar = DamageBar;
+        gc.fuelBar = FuelBar;
+        gc.ammoBar = AmmoBar;
+        gc.bombBar = BombBar;
+        for (int i = 0; i < LifeIcons.Length; i++) gc.playerLives[i] = LifeIcons[i];
+        gc.scoreText = ScoreText;
+        gc.notificationText = NotificationText;
+        gc.gameOverPanel = GameOverPanel;
+        gc.fighterText = FighterText;
+        gc.bomberText = BomberText;
+        gc.GroundTargetsText = GroundTargetsText;
+        gc.gameOverInfoText = GameOverInfoText;
+        gc.finalScoreText = FinalScoreText;
+        gc.newHighScoreBadge = NewHighScoreBadge;
+        gc.youWonText = YouWonText;
+        gc.youWonText2 = YouWonText2;
+        for (int i = 0; i < IslandStatus.Length; i++) gc.islandStatus[i] = IslandStatus[i];
+        gc.positionSlider = PositionSlider;
+    }
+
+    /// <summary>What each button does. Made once at scene build, never in a tick.</summary>
+    public void BindTo(GameControl gc)
+    {
+        ShootButton.Pressed += () => gc.setPlayerShootState(true);
+        ShootButton.Released += () => gc.setPlayerShootState(false);
+        BombButton.Clicked += gc.playerBomb;
+        LandButton.Clicked += () => gc.setPlayerStatus(AircraftModel.LANDING);
+        // Nothing in the game shows the take-off button; if it is shown it starts the sortie.
+        TakeoffButton.Clicked += gc.startGame;
+        PauseButton.Clicked += gc.showPauseMenu;
+        ResumeButton.Clicked += gc.resumePlay;
+        RetireButton.Clicked += gc.quitGame;
+        PauseMenuButton.Clicked += gc.exitToMenu;
+        GameOverMenuButton.Clicked += gc.exitToMenu;
+    }
+}

@@ -1,0 +1,95 @@
+using Sortie.Engine;
+
+namespace Sortie.Game.Tests.Menus;
+
+public class SettingsTests
+{
+    private static Fixtures.GameWorld OpenSettings(Action<MemoryPreferenceStore>? prefs = null)
+    {
+        var g = MenuWorld.Open(prefs);
+        g.Tap(g.Find("SettingsButton"));
+        return g;
+    }
+
+    private static string[] OnToggles(Fixtures.GameWorld g)
+    {
+        var on = new List<string>();
+        foreach (var n in new[] { "EasyToggle", "MediumToggle", "HardToggle", "TiltToggle", "JoystickToggle", "CollisionToggle" })
+            if (g.Toggle(n).IsOn) on.Add(n);
+        return on.ToArray();
+    }
+
+    [Fact]
+    public void With_nothing_stored_the_screen_shows_medium_tilt_half_sensitivity_full_volume_and_no_collisions()
+    {
+        using var g = OpenSettings();
+        Assert.Equal(new[] { "MediumToggle", "TiltToggle" }, OnToggles(g));
+        Assert.Equal(0.5f, g.Slider("SensitivitySlider").Value);
+        Assert.Equal(1f, g.Slider("VolumeSlider").Value);
+        var s = g.Get<SettingsScript>();
+        Assert.Equal((Difficulty.medium, Sortie.Game.Control.tilt), (s.currentDifficulty, s.currentControl));
+        Assert.Empty(g.Prefs.Keys);   // opening the screen writes nothing
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0.2f, 0.7f, 0, new[] { "EasyToggle", "TiltToggle" })]
+    [InlineData(1, 1, 0f, 0f, 1, new[] { "MediumToggle", "JoystickToggle", "CollisionToggle" })]
+    [InlineData(2, 0, 1f, 0.35f, 5, new[] { "HardToggle", "TiltToggle", "CollisionToggle" })]
+    public void The_screen_opens_on_what_is_stored(int difficulty, int control, float sensitivity, float volume, int collisions, string[] on)
+    {
+        using var g = OpenSettings(p =>
+        {
+            p.SetInt("difficulty", difficulty);
+            p.SetInt("control", control);
+            p.SetFloat("control sensitivity", sensitivity);
+            p.SetFloat("sound volume", volume);
+            p.SetInt("mid air collisions", collisions == 0 ? 0 : 1);
+        });
+        Assert.Equal(on, OnToggles(g));
+        Assert.Equal(sensitivity, g.Slider("SensitivitySlider").Value);
+        Assert.Equal(volume, g.Slider("VolumeSlider").Value);
+        Assert.Equal((Difficulty)difficulty, g.Get<SettingsScript>().currentDifficulty);
+    }
+
+    [Fact]
+    public void Choosing_another_level_or_method_stores_only_the_new_one_once()
+    {
+        using var g = OpenSettings(p => p.SetInt("difficulty", 0));
+        var rec = new RecordingStore(g.World.Prefs);
+        g.World.Prefs = rec;
+        int flushes = g.Prefs.FlushCount;
+
+        g.Tap(g.Find("MediumToggle"));
+        Assert.Equal(new[] { "difficulty=1" }, rec.Writes);
+        Assert.Equal(new[] { "MediumToggle", "TiltToggle" }, OnToggles(g));
+
+        g.Tap(g.Find("MediumToggle"));    // already on: nothing to store
+        g.Tap(g.Find("JoystickToggle"));
+        g.Tap(g.Find("TiltToggle"));
+        Assert.Equal(new[] { "difficulty=1", "control=1", "control=0" }, rec.Writes);
+        Assert.Equal(flushes, g.Prefs.FlushCount);
+    }
+
+    [Fact]
+    public void The_handlers_store_their_values_and_leave_flushing_to_the_close_button()
+    {
+        using var g = OpenSettings();
+        int flushes = g.Prefs.FlushCount;
+        g.Tap(g.Find("CollisionToggle"));
+        Assert.Equal(1, g.Prefs.GetInt("mid air collisions", -1));
+        g.Tap(g.Find("CollisionToggle"));
+        Assert.Equal(0, g.Prefs.GetInt("mid air collisions", -1));
+
+        g.Slider("SensitivitySlider").Value = 0.8f;
+        Assert.Equal(0.8f, g.Prefs.GetFloat("control sensitivity", -1));
+        g.Slider("VolumeSlider").Value = 0.25f;
+        Assert.Equal(0.25f, g.Prefs.GetFloat("sound volume", -1));
+        Assert.Equal(flushes, g.Prefs.FlushCount);
+
+        // the keys step a focused slider: down past the five toggles to sensitivity
+        for (int i = 0; i < 6; i++) g.Press(InputAction.Down);
+        g.Press(InputAction.Left);
+        Assert.Equal(0.75f, g.Prefs.GetFloat("control sensitivity", -1), 4);
+        Assert.Equal(flushes, g.Prefs.FlushCount);
+    }
+}
