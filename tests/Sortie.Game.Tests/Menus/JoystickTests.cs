@@ -27,7 +27,7 @@ public class JoystickTests
         public Vector2 Knob()
         {
             var rect = Stick.joystick!.GetComponent<UIRect>()!;
-            return rect.GetComponentInParent<Canvas>()!.CanvasToScreen(rect.Box.Center);
+            return rect.GameObject.GetComponentInParent<Canvas>()!.CanvasToScreen(rect.Box.Center);
         }
 
         public void Dispose() => G.Dispose();
@@ -58,7 +58,7 @@ public class JoystickTests
     public void With_tilt_steering_the_joystick_takes_no_part(int control)
     {
         using var r = Make(control);
-        Assert.False(r.Stick.GameObject.activeSelfOrFalse());
+        Assert.False(r.Stick.GameObject.ActiveSelf);
         r.Gc.playerDesiredAngle = 123f;
         r.Down(0, 100, 100);
         r.Down(0, 300, 100);
@@ -201,9 +201,4 @@ public class JoystickTests
         r.Up(2);
         Assert.Equal(new[] { "Touch 2Started at : (120.0, 80.0)", "Touch 2Ended at : (120.0, 80.0)" }, r.Log);
     }
-}
-
-internal static class GameObjectTestExtensions
-{
-    public static bool activeSelfOrFalse(this GameObject go) => go.ActiveSelf;
 }
