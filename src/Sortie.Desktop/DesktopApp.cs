@@ -68,7 +68,6 @@ internal static class DesktopApp
         {
             world.Sound.Sink = null;
             sink?.Dispose();
-            if (!o.Mute) Raylib.CloseAudioDevice();
             worldRenderer.Unload();
             text.Dispose();
             art.Dispose();

@@ -43,7 +43,10 @@ internal sealed unsafe class RaylibSoundSink : ISoundSink, IDisposable
     /// <summary>Opens the audio device; null (with the reason) when there is none.</summary>
     public static RaylibSoundSink? TryOpen(World world, out string? problem)
     {
-        Raylib.InitAudioDevice();
+        // our own one line says what happened; raylib's and the sound system's are hushed
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        QuietStderr.Run(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             problem = "no audio device; playing silently";
@@ -211,6 +214,7 @@ internal sealed unsafe class RaylibSoundSink : ISoundSink, IDisposable
         }
     }
 
+    /// <summary>Lets go of every sound and closes the device.</summary>
     public void Dispose()
     {
         foreach (var v in voices.Values) Release(v);
@@ -223,5 +227,6 @@ internal sealed unsafe class RaylibSoundSink : ISoundSink, IDisposable
             if (cv.Pcm.Length > 0) Raylib.UnloadSound(cv.Base);
         }
         clips.Clear();
+        Raylib.CloseAudioDevice();
     }
 }

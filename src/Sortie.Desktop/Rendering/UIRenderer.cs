@@ -133,7 +133,7 @@ internal sealed class UIRenderer
         }
         if (tg.Label.Length > 0)
         {
-            float size = MathF.Min(box.Height * 0.7f, 28f * s);
+            float size = MathF.Min(box.Height * 0.6f, 24f * s);
             float x = sq.X + side + 10f * s;
             float y = box.Y + (box.Height - size) * 0.5f;
             text.Draw(tg.Label, new Vector2(x + MathF.Max(1f, size * 0.06f), y + MathF.Max(1f, size * 0.06f)), size, new Color(0, 0, 0, 140));

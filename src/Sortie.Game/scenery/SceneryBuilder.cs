@@ -44,19 +44,32 @@ public static class SceneryBuilder
         BuildCamera(world);
     }
 
-    private static void BuildSky(World world)
+    /// <summary>Bottom edge of the sky picture when the player stands on the runway.</summary>
+    public const float SkyBottom = -2f;
+    public static readonly Vector2 SkySize = new(48f, 60f);
+    /// <summary>Above the sky picture the view shows the camera's own colour, the deep blue of its top.</summary>
+    public static readonly Rgba HighSky = new(38, 88, 168);
+
+    /// <summary>
+    /// The sky: wide enough for any window and tall enough that the view climbs through it. It
+    /// moves with the world; its behaviour keeps it over the player and lifts it by a fifth of each
+    /// climb, so the view rises into the deeper blue as the player climbs.
+    /// </summary>
+    public static GameObject Sky(World world, Vector2 at)
     {
         var sky = world.CreateObject("Sky");
-        sky.Transform.Position = new Vector2(StartX, CameraBehaviour.LowestY);
-        // Wide and tall enough for any window shape; the backdrop is drawn with the camera.
-        sky.Transform.LocalScale = new Vector2(48f, 12f);
+        sky.Transform.Position = at;
+        sky.Transform.LocalScale = SkySize;
         sky.AddComponent(new SpriteRenderer
         {
-            Sprite = ArtNames.Sky, Order = DrawOrder.Sky, Parallax = 1f,
-            Offset = PictureOffset(ArtNames.Sky, new Vector2(0, 0), new Vector2(1, 1), Anchor.Centre),
+            Sprite = ArtNames.Sky, Order = DrawOrder.Sky,
+            Offset = PictureOffset(new Vector2(0, -1), new Vector2(1, 0), Anchor.Bottom),
         });
-        sky.AddComponent<sky_behaviour>();
+        return sky;
     }
+
+    private static void BuildSky(World world) =>
+        Sky(world, new Vector2(StartX, SkyBottom)).AddComponent<sky_behaviour>();
 
     private static void BuildBackHills(World world)
     {
@@ -112,13 +125,16 @@ public static class SceneryBuilder
         Shore(world, "ShoreLeft", ArtNames.ShoreLeft, 1, -edge);
     }
 
+    /// <summary>
+    /// A shore fills the last tile width inside its end of the island, beach outwards: the ground row
+    /// stops three tiles short of the end and then reaches one tile short of it, so the shore closes
+    /// that gap and the sea begins where it ends. Its top is level with the ground's.
+    /// </summary>
     private static void Shore(World world, string name, string picture, int which, float x)
     {
         var shore = world.CreateObject(name);
         shore.Transform.Position = new Vector2(x, ShoreY);
-        // Centred on the island's edge, its top level with the ground's.
-        var offset = PictureOffset(picture, new Vector2(0, -GroundTileHeight), new Vector2(ShoreWidth, 0), Anchor.Top);
-        offset.Y += SceneLayout.SurfaceY - ShoreY;
+        var offset = new Vector2(which == 0 ? -ShoreWidth : 0f, SceneLayout.SurfaceY - ShoreY);
         shore.AddComponent(new SpriteRenderer { Sprite = picture, Order = DrawOrder.Ground + 1, Offset = offset });
         shore.AddComponent(new ShoreBehaviour { whichShore = which });
     }
@@ -140,7 +156,7 @@ public static class SceneryBuilder
     {
         var cam = world.CreateObject("Main Camera");
         cam.Transform.Position = new Vector2(StartX, CameraBehaviour.LowestY);
-        cam.AddComponent(new Camera { OrthographicSize = 5f, Background = new Rgba(120, 180, 235) });
+        cam.AddComponent(new Camera { OrthographicSize = 5f, Background = HighSky });
         cam.AddComponent<CameraBehaviour>();
     }
 
@@ -158,20 +174,18 @@ public static class SceneryBuilder
         tile.AddComponent(new BoxCollider { Layer = CollisionLayer.SizeOnly, Size = new Vector2(width, height), Offset = new Vector2(0, boxY) });
         var nominalMin = anchor == Anchor.Top ? new Vector2(0, -height) : Vector2.Zero;
         var nominalMax = anchor == Anchor.Top ? new Vector2(width, 0) : new Vector2(width, height);
-        tile.AddComponent(new SpriteRenderer { Sprite = picture, Order = order, Offset = PictureOffset(picture, nominalMin, nominalMax, anchor) });
+        tile.AddComponent(new SpriteRenderer { Sprite = picture, Order = order, Offset = PictureOffset(nominalMin, nominalMax, anchor) });
         return tile;
     }
 
     /// <summary>
     /// The offset that puts a picture's horizontal centre on its object and its top, bottom or centre
-    /// at the object's height. Taken from the drawing's own bounds when it is registered, so the art
-    /// may keep whatever origin it was drawn with; else from the size it is meant to have.
+    /// at the object's height, from the extent the picture is drawn to (scenery pictures have their
+    /// origin at the top-left corner, or the bottom-left for the hills). Decorations that poke past
+    /// that extent, such as grass tufts, do not move the picture.
     /// </summary>
-    internal static Vector2 PictureOffset(string picture, Vector2 nominalMin, Vector2 nominalMax, Anchor anchor)
+    internal static Vector2 PictureOffset(Vector2 min, Vector2 max, Anchor anchor)
     {
-        var (min, max) = (nominalMin, nominalMax);
-        var drawing = Art.Get(picture);
-        if (drawing != null && drawing.Shapes.Count > 0) (min, max) = drawing.Bounds;
         float x = -(min.X + max.X) * 0.5f;
         float y = anchor switch
         {

@@ -48,7 +48,7 @@ public static class HelpPanelBuilder
     public static Parts Build(World world, GameObject canvas)
     {
         var panel = MenuSettingsPanelBuilder.Dimmer(world, canvas, "HelpPanel");
-        var card = Card(world, panel, "HelpCard", Width, Height);
+        var card = Card(world, panel, "HelpCard", Width, Height, overlay: true);
         var focus = panel.AddComponent<MenuFocus>();
 
         Label(world, card, "HelpTitle", "HOW TO FLY", 0, 20, Width, 56, MenuStyle.TitleSize, TextAlign.Center, MenuStyle.Accent);

@@ -6,9 +6,9 @@ namespace Sortie.Game.Content;
 public static class HudStyle
 {
     public static readonly Rgba PanelColor = new(12, 18, 30, 200);
-    public static readonly Rgba CardColor = new(14, 20, 34, 235);
+    public static readonly Rgba CardColor = new(14, 20, 34, 250);
     public static readonly Rgba CardOutline = new(255, 255, 255, 48);
-    public static readonly Rgba Backdrop = new(0, 0, 0, 150);
+    public static readonly Rgba Backdrop = new(0, 0, 0, 165);
     public static readonly Rgba Text = new(245, 247, 250);
     public static readonly Rgba MutedText = new(170, 184, 204);
     public static readonly Rgba Gold = new(255, 206, 84);

@@ -10,20 +10,13 @@ public static class MenuBackdropBuilder
     {
         var cam = world.CreateObject("Main Camera");
         cam.Transform.Position = new Vector2(0, CameraBehaviour.LowestY);
-        cam.AddComponent(new Camera { OrthographicSize = 5f, Background = new Rgba(120, 180, 235) });
+        cam.AddComponent(new Camera { OrthographicSize = 5f, Background = SceneryBuilder.HighSky });
 
-        var sky = world.CreateObject("Sky");
-        sky.Transform.Position = cam.Transform.Position;
-        sky.Transform.LocalScale = new Vector2(48f, 12f);
-        sky.AddComponent(new SpriteRenderer
-        {
-            Sprite = ArtNames.Sky, Order = DrawOrder.Sky, Parallax = 1f,
-            Offset = SceneryBuilder.PictureOffset(ArtNames.Sky, Vector2.Zero, Vector2.One, SceneryBuilder.Anchor.Centre),
-        });
+        SceneryBuilder.Sky(world, new Vector2(0, SceneryBuilder.SkyBottom));
 
         Picture(world, "MenuBackHills", ArtNames.BackHills, DrawOrder.BackHills, new Vector2(-6, SceneryBuilder.BackHillFoot),
             SceneryBuilder.BackHillWidth, SceneryBuilder.BackHillHeight, SceneryBuilder.Anchor.Bottom);
-        Picture(world, "MenuFrontHills", ArtNames.FrontHills, DrawOrder.FrontHills, new Vector2(8, SceneryBuilder.FrontHillFoot),
+        Picture(world, "MenuFrontHills", ArtNames.FrontHills, DrawOrder.FrontHills, new Vector2(2, SceneryBuilder.FrontHillFoot),
             SceneryBuilder.FrontHillWidth, SceneryBuilder.FrontHillHeight, SceneryBuilder.Anchor.Bottom);
         for (int i = -2; i <= 2; i++)
             Picture(world, "MenuGround" + i, ArtNames.GroundTile, DrawOrder.Ground,
@@ -47,7 +40,7 @@ public static class MenuBackdropBuilder
         go.Transform.Position = at;
         var min = anchor == SceneryBuilder.Anchor.Top ? new Vector2(0, -h) : Vector2.Zero;
         var max = anchor == SceneryBuilder.Anchor.Top ? new Vector2(w, 0) : new Vector2(w, h);
-        go.AddComponent(new SpriteRenderer { Sprite = picture, Order = order, Offset = SceneryBuilder.PictureOffset(picture, min, max, anchor) });
+        go.AddComponent(new SpriteRenderer { Sprite = picture, Order = order, Offset = SceneryBuilder.PictureOffset(min, max, anchor) });
     }
 
     private static void Cloud(World world, string picture, Vector2 at, float scale)

@@ -9,14 +9,14 @@ namespace Sortie.Game.Content;
 /// </summary>
 public static class MenuSettingsPanelBuilder
 {
-    private const float Width = 760, Height = 630, LabelX = 40, ControlX = 290, ControlW = 430;
+    private const float Width = 760, Height = 600, LabelX = 40, ControlX = 290, ControlW = 430;
 
     public sealed record Parts(GameObject Panel, SettingsScript Settings, UIButton Close, MenuFocus Focus);
 
     public static Parts Build(World world, GameObject canvas)
     {
         var panel = Dimmer(world, canvas, "SettingsPanel");
-        var card = Card(world, panel, "SettingsCard", Width, Height);
+        var card = Card(world, panel, "SettingsCard", Width, Height, overlay: true);
         var settings = panel.AddComponent<SettingsScript>();
         var focus = panel.AddComponent<MenuFocus>();
 
@@ -46,10 +46,10 @@ public static class MenuSettingsPanelBuilder
         RowLabel(world, card, "MID-AIR COLLISIONS", 380, 300);
         var collisions = FocusedToggle(world, card, focus, "CollisionToggle", "On", ControlX + 290, 380, 130, null);
 
-        var close = Button(world, card, "CloseSettingsButton", "CLOSE", (Width - 300) / 2, 520, 300, 68);
+        var close = Button(world, card, "CloseSettingsButton", "CLOSE", (Width - 300) / 2, 480, 300, 68);
         focus.AddButton(close);
         Label(world, card, "SettingsHints", "Arrows: move and adjust     Enter: choose     Esc: close",
-            0, 594, Width, 26, MenuStyle.SmallSize, TextAlign.Center, MenuStyle.Muted);
+            0, 560, Width, 26, MenuStyle.SmallSize, TextAlign.Center, MenuStyle.Muted);
 
         settings.easyDifficulty = easy; settings.mediumDifficulty = medium; settings.hardDifficulty = hard;
         settings.tiltControl = tilt; settings.joystickControl = stick;

@@ -8,13 +8,13 @@ public static class MenuWidgets
 {
     /// <summary>A rounded dark card centred on its parent.</summary>
     public static GameObject Card(World world, GameObject parent, string name, float width, float height,
-        float offsetX = 0, float offsetY = 0)
+        float offsetX = 0, float offsetY = 0, bool overlay = false)
     {
         var card = world.CreateObject(name, parent);
         card.AddComponent<UIRect>().At(0.5f, 0.5f, offsetX, offsetY, width, height);
         card.AddComponent(new UIImage
         {
-            Color = MenuStyle.Card, CornerRadius = MenuStyle.CardRadius,
+            Color = overlay ? MenuStyle.OverlayCard : MenuStyle.Card, CornerRadius = MenuStyle.CardRadius,
             OutlineColor = MenuStyle.CardOutline, OutlineWidth = 2,
         });
         return card;

@@ -68,6 +68,7 @@ internal sealed class BombersScene : IDisposable
         control.playerScript = player;
         player.Transform.Position = PlayerParked;
         g.Start(); // the pools fill before the first tick
+        g.Ticks(25); // half a second of game time, so every gun's first shot is due at once
         return new BombersScene(g, control, player, text);
     }
 
@@ -135,13 +136,12 @@ internal sealed class BombersScene : IDisposable
         bomber.status = BomberModel.FLYING;
     }
 
-    /// <summary>Holds an aircraft of a pool active at a place, flying, so guns and turrets see it.</summary>
+    /// <summary>Takes an aircraft of a pool into play at a place, standing still on standby, where guns
+    /// and turrets count it as a live target.</summary>
     public static GameObject Hold(GameObject? aircraft, Vector2 at)
     {
         aircraft!.Transform.Position = at;
         aircraft.SetActive(true);
-        if (aircraft.GetComponent<EnemyModel>() is { } enemy) enemy.status = EnemyModel.FLYING;
-        if (aircraft.GetComponent<FriendlyFighter>() is { } friendly) friendly.status = FriendlyFighter.FLYING;
         return aircraft;
     }
 

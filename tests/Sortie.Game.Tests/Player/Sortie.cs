@@ -14,7 +14,7 @@ public sealed class Sortie : IDisposable
     public GameControl Gc => G.Control;
     public World World => G.World;
 
-    public Sortie(int aircraft = GameControl.P51, long seed = 1, Action<MemoryPreferenceStore>? prefs = null)
+    public Sortie(int aircraft = 0, long seed = 1, Action<MemoryPreferenceStore>? prefs = null)
     {
         G = GameWorld.Game(seed, p =>
         {

@@ -101,15 +101,37 @@ public class SceneryBuilderTests
         }
     }
 
-    /// <summary>Whether the tiles of a row cover [from, to] without a gap.</summary>
-    private static bool Covers(List<Transform> row, float halfWidth, float from, float to)
+    /// <summary>The stretches of x that ground, shore and sea pictures cover, from where the scene placed them.</summary>
+    private static List<(float l, float r)> Cover(Fixtures.GameWorld g)
+    {
+        var spans = new List<(float, float)>();
+        void Add<T>(float width) where T : class
+        {
+            foreach (var c in g.World.FindComponents<T>())
+            {
+                var t = ((Component)(object)c).Transform;
+                var sr = t.GameObject.GetComponent<SpriteRenderer>()!;
+                float l = t.Position.X + sr.Offset.X;
+                spans.Add((l, l + width));
+            }
+        }
+        Add<BackgroundBehaviour>(SceneryBuilder.GroundTileWidth);
+        Add<ShoreBehaviour>(SceneryBuilder.ShoreWidth);
+        Add<SeaLeftBehaviour>(SceneryBuilder.SeaTileWidth);
+        Add<SeaRightBehaviour>(SceneryBuilder.SeaTileWidth);
+        spans.Sort();
+        return spans;
+    }
+
+    private static bool Covers(List<(float l, float r)> spans, float from, float to)
     {
         float reached = from;
-        foreach (var t in row)
+        foreach (var (l, r) in spans)
         {
-            float l = t.Position.X - halfWidth, r = t.Position.X + halfWidth;
+            if (r <= reached) continue;
             if (l > reached + 0.01f) return false;
-            reached = MathF.Max(reached, r);
+            reached = r;
+            if (reached >= to) return true;
         }
         return reached >= to - 0.01f;
     }
@@ -118,7 +140,8 @@ public class SceneryBuilderTests
     [InlineData(1.2f)]
     [InlineData(-1.2f)]
     [InlineData(0.37f)]
-    public void Flying_the_whole_island_and_out_to_sea_always_has_ground_or_sea_under_the_view(float speed)
+    [InlineData(-2.9f)]
+    public void Flying_the_whole_island_and_out_to_sea_always_has_ground_shore_or_sea_under_the_view(float speed)
     {
         const float halfView = 12f;   // wider than a 21:9 window shows
         float start = speed > 0 ? SceneryBuilder.StartX : 459.5f;
@@ -128,24 +151,34 @@ public class SceneryBuilderTests
             g.Ticks(40);   // rows built round the home airstrip leap over to a player parked elsewhere
             player.Velocity = new Vector2(speed, 0);
             float edge = Constants.groundWidth * Constants.islandWidth;
-            float endOfGround = Constants.groundWidth * (Constants.islandWidth - 3);
-            int ticks = (int)((edge + 120f - start * MathF.Sign(speed)) / MathF.Abs(speed));
-            var ground = Row<BackgroundBehaviour>(g);
-            var sea = Row<SeaRightBehaviour>(g);
-            var seaLeft = Row<SeaLeftBehaviour>(g);
+            int ticks = (int)((edge + 150f - start * MathF.Sign(speed)) / MathF.Abs(speed));
             for (int i = 0; i < ticks; i++)
             {
                 g.Ticks(1);
                 float x = player.Transform.Position.X;
-                ground.Sort((a, b) => a.Position.X.CompareTo(b.Position.X));
-                if (MathF.Abs(x) < endOfGround)
-                    Assert.True(Covers(ground, SceneryBuilder.GroundTileWidth / 2, x - halfView, x + halfView), $"ground gap at x = {x}");
-                var waves = speed > 0 ? sea : seaLeft;
-                waves.Sort((a, b) => a.Position.X.CompareTo(b.Position.X));
-                if (MathF.Abs(x) > edge + halfView)
-                    Assert.True(Covers(waves, SceneryBuilder.SeaTileWidth / 2, x - halfView, x + halfView), $"sea gap at x = {x}");
+                Assert.True(Covers(Cover(g), x - halfView, x + halfView), $"a gap under the view at x = {x}");
             }
             Assert.True(MathF.Abs(player.Transform.Position.X) > edge + 100f);
+        }
+    }
+
+    [Fact]
+    public void Each_shore_fills_the_last_tile_inside_its_end_with_its_top_level_with_the_ground()
+    {
+        var (g, _) = Island();
+        using (g)
+        {
+            g.Ticks(1);
+            float edge = Constants.groundWidth * Constants.islandWidth;
+            foreach (var shore in g.World.FindComponents<ShoreBehaviour>())
+            {
+                var sr = shore.GetComponent<SpriteRenderer>()!;
+                float left = shore.Transform.Position.X + sr.Offset.X;
+                float expected = shore.whichShore == 0 ? edge - SceneryBuilder.ShoreWidth : -edge;
+                Assert.Equal(expected, left, 3);
+                Assert.Equal(SceneLayout.SurfaceY, shore.Transform.Position.Y + sr.Offset.Y, 4);
+                Assert.Equal(shore.whichShore == 0 ? ArtNames.ShoreRight : ArtNames.ShoreLeft, sr.Sprite);
+            }
         }
     }
 

@@ -34,13 +34,13 @@ public static class NatureArt
         var right = new Vector2[n + 1];
         for (int i = 0; i <= n; i++)
         {
-            float t = i / (float)n, y = Root + t * 2.05f, x = 0.18f * t * t, w = 0.09f - 0.045f * t;
+            float t = i / (float)n, y = Root + t * 1.85f, x = 0.18f * t * t, w = 0.09f - 0.045f * t;
             left[i] = new(x - w, y);
             right[i] = new(x + w, y);
         }
         d.Polygon(Bark, Concat(right, Reversed(left))).Outline(C(70, 50, 30), 0.012f);
         for (int i = 1; i < n; i++) d.Line(C(80, 58, 36), 0.012f, left[i], right[i] + new Vector2(0, 0.03f));
-        var crown = new Vector2(0.18f, 1.82f);
+        var crown = new Vector2(0.18f, 1.62f);
         var dark = C(40, 104, 44);
         var light = C(74, 146, 60);
         float[] angles = { 170, 140, 110, 80, 50, 20, -5, 200 };

@@ -1,0 +1,229 @@
+using Sortie.Engine;
+using static Sortie.Game.Content.Synth;
+
+namespace Sortie.Game.Content;
+
+/// <summary>
+/// Every sound of the game, synthesised once per process from fixed seeds and registered by name.
+/// Engines are exact loops (every partial a whole number of cycles per loop) so they can be pitched freely.
+/// </summary>
+[Content(Order = 0)]
+public static class SoundBank
+{
+    /// <summary>Length of each engine loop: every partial is a whole number of hertz, so one second holds whole cycles.</summary>
+    public const float EngineLoopSeconds = 1f;
+
+    private static readonly Lazy<AudioClip[]> clips = new(Generate, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>The set of clips, made on first use.</summary>
+    public static IReadOnlyList<AudioClip> Clips => clips.Value;
+
+    /// <summary>The engine loops, which play round and round.</summary>
+    public static readonly string[] Loops = { SoundNames.EngineFighter, SoundNames.EngineBomber };
+
+    public static void Register()
+    {
+        foreach (var clip in clips.Value) AudioClips.Register(clip);
+    }
+
+    /// <summary>Makes a fresh copy of the whole set (the same every time).</summary>
+    internal static AudioClip[] Generate() => new[]
+    {
+        Clip(SoundNames.PlayerGun, FinishOneShot(PlayerGun())),
+        Clip(SoundNames.FighterGun, FinishOneShot(FighterGun())),
+        Clip(SoundNames.BomberGun, FinishOneShot(BomberGun())),
+        Clip(SoundNames.AAGun, FinishOneShot(Flak())),
+        Clip(SoundNames.BigExplosion, FinishOneShot(Explosion(1.3f, 101, debris: false))),
+        Clip(SoundNames.CrashExplosion, FinishOneShot(Explosion(1.5f, 202, debris: true))),
+        Clip(SoundNames.BombWhistle, FinishOneShot(Whistle())),
+        Clip(SoundNames.EngineFighter, FinishLoop(Engine(new[] { 90 }, 24, 30, 1800f, 0.35f, 301))),
+        Clip(SoundNames.EngineBomber, FinishLoop(Engine(new[] { 54, 55, 56, 57 }, 16, 18, 700f, 0.25f, 302))),
+        Clip(SoundNames.BulletHit, FinishOneShot(Hit())),
+        Clip(SoundNames.UIClick, FinishOneShot(Click())),
+        Clip(SoundNames.Notification, FinishOneShot(Chime())),
+        Clip(SoundNames.NewLife, FinishOneShot(Fanfare())),
+    };
+
+    private static AudioClip Clip(string name, float[] samples) => new(name, samples, Rate);
+
+    /// <summary>A crisp crack: bright noise with a short low punch under it.</summary>
+    private static float[] PlayerGun()
+    {
+        var s = new float[Samples(0.12f)];
+        AddBurst(s, HighPass(Noise(s.Length, 11), 900f), 0f, 1f, 0.0005f, 0.018f);
+        AddBurst(s, Noise(s.Length, 12), 0f, 0.5f, 0.0002f, 0.004f);
+        AddSweep(s, 0f, 220f, 90f, 0.7f, 0.001f, 0.025f);
+        return s;
+    }
+
+    /// <summary>Lighter and thinner: a short, high rattle.</summary>
+    private static float[] FighterGun()
+    {
+        var s = new float[Samples(0.09f)];
+        AddBurst(s, LowPass(HighPass(Noise(s.Length, 21), 1500f), 6000f), 0f, 1f, 0.0005f, 0.012f);
+        AddSweep(s, 0f, 320f, 160f, 0.3f, 0.001f, 0.012f);
+        return s;
+    }
+
+    /// <summary>Heavier turret gun: darker noise with a deep body.</summary>
+    private static float[] BomberGun()
+    {
+        var s = new float[Samples(0.18f)];
+        AddBurst(s, HighPass(LowPass(Noise(s.Length, 31), 2800f), 200f), 0f, 1f, 0.0008f, 0.035f);
+        AddSweep(s, 0f, 150f, 60f, 0.9f, 0.001f, 0.045f);
+        return s;
+    }
+
+    /// <summary>The flak gun: a deep falling thump, a muffled blast and a thin crack on top.</summary>
+    private static float[] Flak()
+    {
+        var s = new float[Samples(0.45f)];
+        AddSweep(s, 0f, 95f, 38f, 1f, 0.002f, 0.11f);
+        AddBurst(s, LowPass(Noise(s.Length, 41), 500f), 0f, 2.2f, 0.002f, 0.09f);
+        AddBurst(s, HighPass(Noise(s.Length, 42), 2000f), 0f, 0.25f, 0.0003f, 0.008f);
+        return s;
+    }
+
+    /// <summary>A low rumble that dies away with crackle through it; the crash adds clanking debris.</summary>
+    private static float[] Explosion(float seconds, uint seed, bool debris)
+    {
+        var s = new float[Samples(seconds)];
+        var rumble = LowPass(LowPass(Noise(s.Length, seed), 260f), 260f);
+        AddBurst(s, rumble, 0f, 9f, 0.006f, seconds * 0.28f);
+        AddBurst(s, LowPass(Noise(s.Length, seed + 1), 1400f), 0f, 1.2f, 0.003f, 0.12f);
+        AddSweep(s, 0f, 70f, 28f, 0.6f, 0.005f, seconds * 0.25f);
+
+        var rnd = new ArtRandom(seed + 2);
+        var crack = HighPass(Noise(Samples(0.03f), seed + 3), 2500f);
+        for (int i = 0; i < 50; i++)
+        {
+            float t = rnd.Range(0.02f, seconds * 0.7f);
+            AddBurst(s, crack, t, 0.5f * MathF.Exp(-t / (seconds * 0.35f)) * rnd.Range(0.4f, 1f), 0.0002f, 0.003f);
+        }
+        if (debris)
+        {
+            for (int i = 0; i < 12; i++)
+            {
+                float t = rnd.Range(0.25f, seconds * 0.8f), f = rnd.Range(700f, 1300f), amp = rnd.Range(0.12f, 0.25f);
+                AddPing(s, t, f, amp, 0.04f);
+                AddPing(s, t, f * 1.59f, amp * 0.6f, 0.03f);
+                AddPing(s, t, f * 2.43f, amp * 0.4f, 0.02f);
+                AddBurst(s, LowPass(Noise(Samples(0.12f), seed + 10 + (uint)i), 400f), t, 1.5f, 0.001f, 0.03f);
+            }
+        }
+        return s;
+    }
+
+    /// <summary>A falling bomb's whistle, gliding down in pitch.</summary>
+    private static float[] Whistle()
+    {
+        float seconds = 1.6f;
+        var s = new float[Samples(seconds)];
+        var air = HighPass(Noise(s.Length, 51), 2500f);
+        double phase = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate, u = t / seconds;
+            float f = 1500f - 900f * u + 12f * MathF.Sin(2 * MathF.PI * 5f * t);
+            phase += 2 * Math.PI * f / Rate;
+            float env = MathF.Min(1f, t / 0.15f) * MathF.Min(1f, (seconds - t) / 0.12f);
+            s[i] = env * ((float)Math.Sin(phase) + 0.08f * air[i]);
+        }
+        return s;
+    }
+
+    /// <summary>
+    /// A propeller engine: a harmonic buzz on each firing rate, a rough beat below it and breathy
+    /// noise pulsing with the firing; every rate is whole hertz, so the second loops exactly.
+    /// </summary>
+    private static float[] Engine(int[] rates, int harmonics, int beat, float noiseCutoff, float noiseLevel, uint seed)
+    {
+        int n = Samples(EngineLoopSeconds);
+        var s = new float[n];
+        var rnd = new ArtRandom(seed);
+        foreach (int f0 in rates)
+        {
+            var phases = new float[harmonics + 1];
+            for (int k = 1; k <= harmonics; k++) phases[k] = rnd.Range(0f, 6.283f);
+            for (int i = 0; i < n; i++)
+            {
+                double t = i / (double)Rate;
+                float v = 0;
+                for (int k = 1; k <= harmonics; k++)
+                    v += MathF.Sin((float)(2 * Math.PI * (k * f0 * t % 1.0)) + phases[k]) / MathF.Pow(k, 0.85f);
+                float rough = 1f + 0.25f * MathF.Sin((float)(2 * Math.PI * (beat * t % 1.0)));
+                s[i] += v * rough;
+            }
+        }
+        var noise = LowPassLooped(Noise(n, seed + 1), noiseCutoff);
+        float noisePeak = 0;
+        foreach (float v in noise) noisePeak = MathF.Max(noisePeak, MathF.Abs(v));
+        float signalPeak = 0;
+        foreach (float v in s) signalPeak = MathF.Max(signalPeak, MathF.Abs(v));
+        int pulse = rates[0];
+        for (int i = 0; i < n; i++)
+        {
+            double t = i / (double)Rate;
+            float firing = 0.6f + 0.4f * MathF.Sin((float)(2 * Math.PI * (pulse * t % 1.0)));
+            s[i] += signalPeak * noiseLevel * firing * noise[i] / noisePeak;
+        }
+        return s;
+    }
+
+    /// <summary>A bullet striking metal: a bright tick with a short ring.</summary>
+    private static float[] Hit()
+    {
+        var s = new float[Samples(0.06f)];
+        AddBurst(s, HighPass(Noise(s.Length, 61), 3000f), 0f, 1f, 0.0002f, 0.006f);
+        AddPing(s, 0f, 2400f, 0.5f, 0.01f);
+        AddPing(s, 0f, 3700f, 0.3f, 0.006f);
+        return s;
+    }
+
+    private static float[] Click()
+    {
+        var s = new float[Samples(0.04f)];
+        AddPing(s, 0f, 1800f, 1f, 0.005f);
+        AddBurst(s, HighPass(Noise(s.Length, 71), 4000f), 0f, 0.4f, 0.0001f, 0.0015f);
+        return s;
+    }
+
+    /// <summary>Two bell notes, a fifth apart.</summary>
+    private static float[] Chime()
+    {
+        var s = new float[Samples(0.75f)];
+        foreach (var (t, f) in new[] { (0f, 1046.5f), (0.12f, 1568f) })
+        {
+            AddPing(s, t, f, 0.6f, 0.25f);
+            AddPing(s, t, f * 2.76f, 0.18f, 0.12f);
+            AddPing(s, t, f * 5.4f, 0.06f, 0.05f);
+        }
+        return s;
+    }
+
+    /// <summary>A quick rising arpeggio ending on a held top note.</summary>
+    private static float[] Fanfare()
+    {
+        var s = new float[Samples(0.85f)];
+        float[] notes = { 523.25f, 659.25f, 783.99f, 1046.5f };
+        for (int i = 0; i < notes.Length; i++)
+        {
+            bool last = i == notes.Length - 1;
+            float t = i * 0.09f, tau = last ? 0.3f : 0.1f;
+            for (int h = 1; h <= 7; h += 2) AddPing(s, t, notes[i] * h, 0.5f / h, tau, 0.004f);
+        }
+        return s;
+    }
+
+    private static void AddPing(float[] s, float start, float freq, float amp, float tau, float attack = 0.0005f)
+    {
+        int first = Samples(start);
+        for (int i = 0; first + i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float env = Decay(t, attack, tau);
+            if (t > attack && env < 1e-4f) break;
+            s[first + i] += amp * env * MathF.Sin(2 * MathF.PI * freq * t);
+        }
+    }
+}

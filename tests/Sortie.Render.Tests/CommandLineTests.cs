@@ -1,0 +1,92 @@
+using Sortie.Desktop;
+
+namespace Sortie.Render.Tests;
+
+public class CommandLineTests
+{
+    private static Options Good(params string[] args)
+    {
+        var r = CommandLine.Parse(args);
+        Assert.True(r.Ok, r.Error);
+        return r.Options!;
+    }
+
+    [Fact]
+    public void NoArguments_OpensTheMenuInA1280x720Window()
+    {
+        var o = Good();
+        Assert.Equal((1280, 720), (o.Width, o.Height));
+        Assert.Equal(0, o.StartScene);
+        Assert.False(o.Headless || o.Mute || o.Fullscreen || o.Autopilot);
+        Assert.Null(o.PrefsPath);
+        Assert.Null(o.Difficulty);
+    }
+
+    public static TheoryData<string[], Func<Options, object?>, object?> GoodCases => new()
+    {
+        { new[] { "--size", "1920x1080" }, o => (o.Width, o.Height), (1920, 1080) },
+        { new[] { "--size", "800X600" }, o => (o.Width, o.Height), (800, 600) },
+        { new[] { "--fullscreen" }, o => o.Fullscreen, true },
+        { new[] { "--prefs", "/tmp/p.json" }, o => o.PrefsPath, "/tmp/p.json" },
+        { new[] { "--seed", "-42" }, o => o.Seed, -42L },
+        { new[] { "--mute" }, o => o.Mute, true },
+        { new[] { "--scene", "1" }, o => o.StartScene, 1 },
+        { new[] { "--scene", "7" }, o => o.StartScene, 7 },
+        { new[] { "--difficulty", "2" }, o => o.Difficulty, 2 },
+        { new[] { "--difficulty", "0" }, o => o.Difficulty, 0 },
+        { new[] { "--autopilot" }, o => o.Autopilot, true },
+        { new[] { "--headless", "--seconds", "60" }, o => (o.Headless, o.Seconds, o.StartScene), (true, (float?)60f, 1) },
+        { new[] { "--seconds", "2.5", "--headless", "--scene", "0" }, o => (o.Seconds, o.StartScene), ((float?)2.5f, 0) },
+        { new[] { "--frames", "30", "--screenshot", "/tmp/a.PNG" }, o => (o.Frames, o.ScreenshotPath), ((int?)30, "/tmp/a.PNG") },
+        { new[] { "--frames", "5" }, o => (o.Frames, o.ScreenshotPath), ((int?)5, (string?)null) },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodCases))]
+    public void GoodOptions_AreRead(string[] args, Func<Options, object?> read, object? expected) =>
+        Assert.Equal(expected, read(Good(args)));
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--size", "bad", "--help")]
+    public void Help_WinsOverAnythingElse(params string[] args)
+    {
+        // help is asked for before the bad size is reached in the first case only
+        var r = CommandLine.Parse(args);
+        if (args[0] == "--help") Assert.True(r.ShowHelp);
+        else Assert.False(r.Ok);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--bogus'", "--bogus")]
+    [InlineData("unexpected argument 'game'", "game")]
+    [InlineData("--size needs a value", "--size")]
+    [InlineData("--size: '1280'", "--size", "1280")]
+    [InlineData("--size: 'x720'", "--size", "x720")]
+    [InlineData("--size: '10x10'", "--size", "10x10")]
+    [InlineData("--size: '-5x300'", "--size", "-5x300")]
+    [InlineData("--seed: 'abc'", "--seed", "abc")]
+    [InlineData("--seed: '1.5'", "--seed", "1.5")]
+    [InlineData("--scene: '-1'", "--scene", "-1")]
+    [InlineData("--scene: 'menu'", "--scene", "menu")]
+    [InlineData("--difficulty: '3'", "--difficulty", "3")]
+    [InlineData("--difficulty: '-1'", "--difficulty", "-1")]
+    [InlineData("--seconds: '0'", "--headless", "--seconds", "0")]
+    [InlineData("--seconds: 'NaN'", "--headless", "--seconds", "NaN")]
+    [InlineData("--seconds: 'Infinity'", "--headless", "--seconds", "Infinity")]
+    [InlineData("--frames: '0'", "--frames", "0")]
+    [InlineData("--screenshot: 'shot.jpg'", "--frames", "3", "--screenshot", "shot.jpg")]
+    [InlineData("--prefs: the path is empty", "--prefs", "")]
+    [InlineData("--headless needs --seconds", "--headless")]
+    [InlineData("--seconds only goes with --headless", "--seconds", "5")]
+    [InlineData("--headless draws nothing", "--headless", "--seconds", "5", "--frames", "3")]
+    [InlineData("--screenshot needs --frames", "--screenshot", "a.png")]
+    public void BadOptions_SayWhatIsWrong(string message, params string[] args)
+    {
+        var r = CommandLine.Parse(args);
+        Assert.False(r.Ok);
+        Assert.False(r.ShowHelp);
+        Assert.Contains(message, r.Error);
+        Assert.DoesNotContain('\n', r.Error!);
+    }
+}

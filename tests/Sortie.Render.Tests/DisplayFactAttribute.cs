@@ -1,0 +1,25 @@
+using System.Runtime.InteropServices;
+using Sortie.Desktop;
+
+namespace Sortie.Render.Tests;
+
+/// <summary>
+/// A test that needs a real window: skipped, with the reason, where there is no display or where
+/// raylib's native library cannot be loaded on this machine.
+/// </summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (SkipReason() is { } why) Skip = why;
+    }
+
+    private static string? SkipReason()
+    {
+        if (DisplayCheck.Problem() is { } noDisplay) return "needs a display: " + noDisplay;
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var handle))
+            return "raylib's native library does not load on this machine";
+        NativeLibrary.Free(handle);
+        return null;
+    }
+}
