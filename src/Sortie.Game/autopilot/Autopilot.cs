@@ -24,6 +24,7 @@ public sealed class Autopilot : Component
     private float standbySince = -1;
     private int runDirection = 1;       // +1 attacking towards +x, -1 towards -x
     private GameObject? target;
+    private Vector2 targetLast;
     private float lastBombAt = -10;
 
     public override void Awake()
@@ -85,13 +86,21 @@ public sealed class Autopilot : Component
 
         float desired;
         bool fire = false;
-        var enemy = Current == Mission.Attack && gc.getAmmo() > 0 ? NearestEnemyAircraft(pos, 22f) : null;
+        var enemy = Current == Mission.Attack && gc.getAmmo() > 0 ? EnemyAhead(pos, heading, 18f, 55f) : null;
         if (enemy != null)
         {
             Current = Mission.Dogfight;
-            Vector2 to = enemy.Transform.Position - pos;
-            desired = Mathx.Rad2Deg * MathF.Atan2(to.Y, to.X);
-            fire = to.Length() < 11f && MathF.Abs(AngleDiff(desired, heading)) < 8f;
+            // lead the target by the bullet's flight time, from how it moved since the last frame
+            Vector2 tp = enemy.Transform.Position;
+            Vector2 tv = enemy == target ? (tp - targetLast) / MathF.Max(Time.DeltaTime, 1e-3f) : Vector2.Zero;
+            target = enemy;
+            targetLast = tp;
+            Vector2 to = tp - pos;
+            float flight = to.Length() / 20f;
+            Vector2 aimAt = tp + tv * flight;
+            Vector2 aim = aimAt - pos;
+            desired = Mathx.Rad2Deg * MathF.Atan2(aim.Y, aim.X);
+            fire = to.Length() < 12f && MathF.Abs(AngleDiff(desired, heading)) < 6f;
         }
         else if (Current == Mission.Home)
         {
@@ -180,6 +189,12 @@ public sealed class Autopilot : Component
     private void Steer(GameControl gc, float heading, float desired)
     {
         float err = AngleDiff(desired, heading);
+        if (MathF.Abs(err) > 110f)
+        {
+            // big reversals go over the top (a half loop), never down through the ground
+            bool facingRight = Mathx.Wrap360(heading) is < 90f or > 270f;
+            err = facingRight ? MathF.Abs(err) : -MathF.Abs(err);
+        }
         float turn = Math.Clamp(err * 0.35f, -3.2f, 3.2f);
         // the controller turns by turnRate x sensitivity x 0.5 x tilt^2, against the tilt's sign
         bool bomber = gc.playerScript is PlayerModel_Bomber1;
@@ -264,28 +279,34 @@ public sealed class Autopilot : Component
         return ahead ?? any;
     }
 
-    private static GameObject? NearestEnemyAircraft(Vector2 pos, float range)
+    /// <summary>The nearest enemy aircraft within range and within the cone ahead of the nose.</summary>
+    private static GameObject? EnemyAhead(Vector2 pos, float heading, float range, float cone)
     {
         var pools = ObjectPool.instance;
         if (pools == null) return null;
         GameObject? best = null;
         float bestD = range * range;
-        Consider(pools.getFighters1(), pos, ref best, ref bestD);
-        Consider(pools.getFighters2(), pos, ref best, ref bestD);
-        Consider(pools.getFighters3(), pos, ref best, ref bestD);
-        Consider(pools.getEnemyBombers1(), pos, ref best, ref bestD);
-        Consider(pools.getEnemyBombers2(), pos, ref best, ref bestD);
+        Consider(pools.getFighters1(), pos, heading, cone, ref best, ref bestD);
+        Consider(pools.getFighters2(), pos, heading, cone, ref best, ref bestD);
+        Consider(pools.getFighters3(), pos, heading, cone, ref best, ref bestD);
+        Consider(pools.getEnemyBombers1(), pos, heading, cone, ref best, ref bestD);
+        Consider(pools.getEnemyBombers2(), pos, heading, cone, ref best, ref bestD);
         return best;
     }
 
-    private static void Consider(List<GameObject> list, Vector2 pos, ref GameObject? best, ref float bestD)
+    private static void Consider(List<GameObject> list, Vector2 pos, float heading, float cone, ref GameObject? best, ref float bestD)
     {
         for (int i = 0; i < list.Count; i++)
         {
             var o = list[i];
             if (!o.ActiveInHierarchy) continue;
-            float d = Vector2.DistanceSquared(o.Transform.Position, pos);
-            if (d < bestD && o.Transform.Position.Y > 1f) { bestD = d; best = o; }
+            Vector2 to = o.Transform.Position - pos;
+            float d = to.LengthSquared();
+            if (d >= bestD || o.Transform.Position.Y < 1f) continue;
+            float bearing = Mathx.Rad2Deg * MathF.Atan2(to.Y, to.X);
+            if (MathF.Abs(AngleDiff(bearing, heading)) > cone) continue;
+            bestD = d;
+            best = o;
         }
     }
 }
