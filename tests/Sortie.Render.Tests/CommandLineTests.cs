@@ -47,14 +47,16 @@ public class CommandLineTests
         Assert.Equal(expected, read(Good(args)));
 
     [Theory]
-    [InlineData("--help")]
-    [InlineData("--size", "bad", "--help")]
-    public void Help_WinsOverAnythingElse(params string[] args)
+    [InlineData(true, "--help")]
+    [InlineData(true, "--mute", "-h")]
+    [InlineData(true, "--help", "--bogus")]
+    [InlineData(false, "--bogus", "--help")] // read left to right: the bad option comes first
+    public void Help_IsAskedForUntilABadOptionIsMet(bool help, params string[] args)
     {
-        // help is asked for before the bad size is reached in the first case only
         var r = CommandLine.Parse(args);
-        if (args[0] == "--help") Assert.True(r.ShowHelp);
-        else Assert.False(r.Ok);
+        Assert.Equal(help, r.ShowHelp);
+        Assert.False(r.Ok);
+        Assert.Equal(help, r.Error == null);
     }
 
     [Theory]

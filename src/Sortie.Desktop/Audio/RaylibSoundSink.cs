@@ -18,7 +18,9 @@ internal sealed unsafe class RaylibSoundSink : ISoundSink, IDisposable
     {
         public Sound Base;
         public short[] Pcm = Array.Empty<short>();
-        public readonly List<Sound> Aliases = new();
+        public readonly List<Sound> Aliases = new();        // shared by one-shots
+        public readonly Stack<Sound> SourceAliases = new(); // free ones for sources' own plays
+        public readonly List<Sound> AllSourceAliases = new();
         public int Next;
     }
 
@@ -129,7 +131,7 @@ internal sealed unsafe class RaylibSoundSink : ISoundSink, IDisposable
             Raylib.PlayAudioStream(v.Stream);
             voices[source] = v;
         }
-        else if (TakeAlias(clip) is { } sound)
+        else if (TakeSourceAlias(clip) is { } sound)
         {
             Raylib.SetSoundVolume(sound, gain);
             Raylib.SetSoundPitch(sound, SafePitch(source.Pitch));
@@ -153,7 +155,22 @@ internal sealed unsafe class RaylibSoundSink : ISoundSink, IDisposable
             if (!freeStreams.TryGetValue(v.Clip.SampleRate, out var stack)) freeStreams[v.Clip.SampleRate] = stack = new();
             stack.Push(v.Stream);
         }
-        else Raylib.StopSound(v.Sound);
+        else
+        {
+            Raylib.StopSound(v.Sound);
+            clips[v.Clip].SourceAliases.Push(v.Sound);
+        }
+    }
+
+    /// <summary>A voice of the clip that belongs to one source until it stops, so one-shots never take it over.</summary>
+    private Sound? TakeSourceAlias(AudioClip clip)
+    {
+        var cv = Upload(clip);
+        if (cv.Pcm.Length == 0) return null;
+        if (cv.SourceAliases.Count > 0) return cv.SourceAliases.Pop();
+        var a = Raylib.LoadSoundAlias(cv.Base);
+        cv.AllSourceAliases.Add(a);
+        return a;
     }
 
     public void OneShot(AudioSource source, AudioClip clip, float volume, float pitch)
@@ -224,6 +241,7 @@ internal sealed unsafe class RaylibSoundSink : ISoundSink, IDisposable
         foreach (var cv in clips.Values)
         {
             foreach (var a in cv.Aliases) Raylib.UnloadSoundAlias(a);
+            foreach (var a in cv.AllSourceAliases) Raylib.UnloadSoundAlias(a);
             if (cv.Pcm.Length > 0) Raylib.UnloadSound(cv.Base);
         }
         clips.Clear();

@@ -164,6 +164,10 @@ public static class SceneryBuilder
 
     internal enum Anchor { Top, Bottom, Centre }
 
+    /// <summary>Stretches a tile's picture a hair past its right edge, so neighbours overlap and no
+    /// seam of background shows between them when the pictures are filtered.</summary>
+    internal static Vector2 SeamCover(float width) => new(1f + 0.03f / width, 1f);
+
     /// <summary>A row tile: its position is the centre of its top (or bottom) edge; its box lends the width.</summary>
     private static GameObject Tile(World world, string name, string picture, int order, Vector2 at,
         float width, float height, Anchor anchor)
@@ -174,7 +178,11 @@ public static class SceneryBuilder
         tile.AddComponent(new BoxCollider { Layer = CollisionLayer.SizeOnly, Size = new Vector2(width, height), Offset = new Vector2(0, boxY) });
         var nominalMin = anchor == Anchor.Top ? new Vector2(0, -height) : Vector2.Zero;
         var nominalMax = anchor == Anchor.Top ? new Vector2(width, 0) : new Vector2(width, height);
-        tile.AddComponent(new SpriteRenderer { Sprite = picture, Order = order, Offset = PictureOffset(nominalMin, nominalMax, anchor) });
+        tile.AddComponent(new SpriteRenderer
+        {
+            Sprite = picture, Order = order, Offset = PictureOffset(nominalMin, nominalMax, anchor),
+            Scale = SeamCover(width),
+        });
         return tile;
     }
 

@@ -13,16 +13,17 @@ public static class AircraftChoicePanelBuilder
     public const string StartButtonName = "StartButton";
     public const string SwitchButtonName = "SwitchButton";
 
-    private const float Width = 760, Height = 560;
-    private const float LeftX = 36, LeftW = 320, RightX = 392, RightW = 332;
+    // Narrow enough to sit between the HUD's status card and its right-hand buttons.
+    private const float Width = 620, Height = 550;
+    private const float LeftX = 28, LeftW = 270, RightX = 326, RightW = 266;
 
     public static GameObject Build(World world, GameObject canvas)
     {
-        var panel = Card(world, canvas, "AircraftChoicePanel", Width, Height, 0, 10);
+        var panel = Card(world, canvas, "AircraftChoicePanel", Width, Height, 0, 22);
         var selection = panel.AddComponent<AircraftSelection>();
-        var focus = panel.AddComponent(new MenuFocus { HandlesConfirm = false });
+        var focus = panel.AddComponent(new MenuFocus { HandlesConfirm = false, SuspendedWhen = GamePaused });
 
-        Label(world, panel, "ChoiceTitle", "CHOOSE YOUR AIRCRAFT", 0, 22, Width, 50, 40, TextAlign.Center, MenuStyle.Accent);
+        Label(world, panel, "ChoiceTitle", "CHOOSE YOUR AIRCRAFT", 0, 22, Width, 50, 36, TextAlign.Center, MenuStyle.Accent);
 
         // aircraft picture
         var frame = world.CreateObject("AircraftFrame", panel);
@@ -32,7 +33,7 @@ public static class AircraftChoicePanelBuilder
         selection.BomberImage = Aircraft(world, frame, "BomberImage", ArtNames.PlayerBomber, "BOMBER");
         selection.BomberImage.SetActive(false);
 
-        var switchButton = Button(world, panel, SwitchButtonName, "SWITCH AIRCRAFT", LeftX, 282, LeftW, 64, ButtonKind.Normal, 26);
+        var switchButton = Button(world, panel, SwitchButtonName, "SWITCH AIRCRAFT", LeftX, 282, LeftW, 64, ButtonKind.Normal, 24);
         switchButton.Clicked += selection.nextAircraftChoice;
 
         // loadout rows
@@ -48,27 +49,29 @@ public static class AircraftChoicePanelBuilder
         focus.AddSlider(fuelSlider, 10f, fuelBar).AddSlider(ammoSlider, 10f, ammoBar).AddSlider(bombSlider, 1f, bombBar);
 
         // load in use
-        Label(world, panel, "LoadCaption", "LOAD", LeftX, 374, 90, 36, 24, TextAlign.Left, MenuStyle.Muted);
-        var capacity = Slider(world, panel, "CapacityBar", LeftX + 94, 382, Width - 2 * LeftX - 94, 22, 0, 1, interactable: false);
+        Label(world, panel, "LoadCaption", "LOAD", LeftX, 374, 80, 36, 24, TextAlign.Left, MenuStyle.Muted);
+        var capacity = Slider(world, panel, "CapacityBar", LeftX + 84, 382, Width - 2 * LeftX - 84, 22, 0, 1, interactable: false);
         capacity.FillColor = MenuStyle.Accent;
         selection.capacitySlider = capacity;
 
-        var start = Button(world, panel, StartButtonName, "START", (Width - 300) / 2, 428, 300, 76, ButtonKind.Go, 36);
+        var start = Button(world, panel, StartButtonName, "START", (Width - 280) / 2, 426, 280, 74, ButtonKind.Go, 36);
         start.Clicked += selection.startGame;
 
-        Label(world, panel, "ChoiceHints", "Enter / Start: take off     Tab / RB: switch     Arrows: loadout",
-            0, 514, Width, 30, MenuStyle.SmallSize, TextAlign.Center, MenuStyle.Muted);
+        Label(world, panel, "ChoiceHints", "Enter: take off     Tab: switch     Arrows: loadout",
+            0, 508, Width, 30, MenuStyle.SmallSize, TextAlign.Center, MenuStyle.Muted);
 
         panel.SetActive(false);
         return panel;
     }
+
+    private static bool GamePaused() => GameControl.instance is { } gc && gc.getIsGamePaused();
 
     private static GameObject Aircraft(World world, GameObject frame, string name, string picture, string caption)
     {
         var holder = world.CreateObject(name, frame);
         holder.AddComponent<UIRect>().Fill();
         var pic = world.CreateObject(name + "Picture", holder);
-        Box(pic, 24, 22, LeftW - 48, 86);
+        Box(pic, 20, 24, LeftW - 40, 80);
         pic.AddComponent(new UIImage { Sprite = picture, Color = Rgba.White, BlocksTouches = false });
         Label(world, holder, name + "Caption", caption, 0, 120, LeftW, 40, MenuStyle.HeadingSize, TextAlign.Center);
         return holder;

@@ -28,7 +28,7 @@ public static class MenuBackdropBuilder
         Cloud(world, ArtNames.Cloud4, new Vector2(10, 6.6f), 1.2f);
 
         var plane = world.CreateObject("MenuFighter");
-        plane.Transform.Position = new Vector2(-6.2f, 4.2f);
+        plane.Transform.Position = new Vector2(-5.3f, 4.2f);
         plane.Transform.LocalRotation = 10f;
         plane.Transform.LocalScale = new Vector2(1.4f, 1.4f);
         plane.AddComponent(new SpriteRenderer { Sprite = ArtNames.P51, Order = DrawOrder.Player });
@@ -40,7 +40,11 @@ public static class MenuBackdropBuilder
         go.Transform.Position = at;
         var min = anchor == SceneryBuilder.Anchor.Top ? new Vector2(0, -h) : Vector2.Zero;
         var max = anchor == SceneryBuilder.Anchor.Top ? new Vector2(w, 0) : new Vector2(w, h);
-        go.AddComponent(new SpriteRenderer { Sprite = picture, Order = order, Offset = SceneryBuilder.PictureOffset(min, max, anchor) });
+        go.AddComponent(new SpriteRenderer
+        {
+            Sprite = picture, Order = order, Offset = SceneryBuilder.PictureOffset(min, max, anchor),
+            Scale = SceneryBuilder.SeamCover(w),
+        });
     }
 
     private static void Cloud(World world, string picture, Vector2 at, float scale)

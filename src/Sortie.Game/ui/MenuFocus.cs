@@ -4,9 +4,9 @@ namespace Sortie.Game;
 
 /// <summary>
 /// Keyboard and gamepad navigation of one panel: Up/Down move the focus between its items, Left/Right
-/// step a focused slider, Confirm/Start press a focused button or tap a focused toggle. The focus
-/// only shows once navigation has been used, so mouse and touch players never see it. It stands
-/// still while any of its blockers (a panel opened over it) is showing.
+/// step a focused slider (elsewhere they move along the row), Confirm/Start press a focused button
+/// or tap a focused toggle. The focus only shows once navigation has been used, so mouse and touch
+/// players never see it. It stands still while any of its blockers (a panel opened over it) shows.
 /// </summary>
 public sealed class MenuFocus : Component
 {
@@ -27,6 +27,8 @@ public sealed class MenuFocus : Component
     public readonly List<GameObject> Blockers = new();
     /// <summary>Off where another component already maps Confirm/Start (the choice panel's start button).</summary>
     public bool HandlesConfirm = true;
+    /// <summary>While this holds the focus stands still (the game's pause and end panels lie over the choice panel).</summary>
+    public Func<bool>? SuspendedWhen;
 
     public int FocusIndex { get; private set; }
     public bool Engaged { get; private set; }
@@ -52,6 +54,7 @@ public sealed class MenuFocus : Component
     {
         if (justShown) { justShown = false; return; }
         for (int i = 0; i < Blockers.Count; i++) if (Blockers[i].ActiveInHierarchy) return;
+        if (SuspendedWhen != null && SuspendedWhen()) return;
         var input = World.Input;
         if (input.WasPressed(InputAction.Up)) Move(-1);
         else if (input.WasPressed(InputAction.Down)) Move(+1);
@@ -79,6 +82,7 @@ public sealed class MenuFocus : Component
         if (!Engaged || (uint)FocusIndex >= (uint)Items.Count) { Move(0); return; }
         var item = Items[FocusIndex];
         if (item.Slider is { Interactable: true } s) s.Value += direction * item.Step;
+        else Move(direction);   // along a row of toggles or buttons
     }
 
     public void Activate()

@@ -116,16 +116,16 @@ public class BombersGunTests
     {
         using var s = BombersScene.Make();
         // Still facing right, but already on its way back left: the light bomber's left-leg belly arc
-        // covers 5 degrees, which no right-leg arc does.
+        // covers 350 degrees, which no right-leg arc does.
         var bomber = LevelEnemy(s, type: 0);
         bomber.flightDirection = BomberModel.LEFT;
-        s.Player.Transform.Position = At + Offset(5f, 6f);
+        s.Player.Transform.Position = At + Offset(350f, 6f);
         s.Ticks(1);
         Assert.Single(s.InFlight("Enemy Bullet"));
 
         using var t = BombersScene.Make();
         LevelEnemy(t, type: 0);
-        t.Player.Transform.Position = At + Offset(5f, 6f);
+        t.Player.Transform.Position = At + Offset(350f, 6f);
         t.Ticks(1);
         Assert.Empty(t.InFlight("Enemy Bullet"));
     }

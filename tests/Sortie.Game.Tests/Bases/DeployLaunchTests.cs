@@ -217,6 +217,12 @@ public class DeployLaunchTests
             s.Ticks(1);
         }
         Assert.Equal(BomberModel.FLYING, bomber.status);
+        // Both waves spent their three steps on empty pools, then planned afresh.
+        foreach (var strip in new[] { enemy, friendly })
+        {
+            Assert.Equal(0, strip.deployCounter);
+            Assert.InRange(strip.deployDelay, 10f, 30f);
+        }
         Assert.True(s.W.Sound.OneShotCount - sounds >= 20, "the bomber's turret went quiet");
         Assert.Empty(s.InFlight("Enemy Bullet").FindAll(b => b.Transform.Position.X > -4000f));
     }

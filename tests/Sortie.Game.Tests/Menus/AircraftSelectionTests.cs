@@ -158,4 +158,21 @@ public class AircraftSelectionTests
         Assert.Equal(2.5f, s.bombValue, 4);
         Assert.True(s.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void While_the_game_is_paused_the_arrow_keys_leave_the_loadout_alone()
+    {
+        using var g = GameWorld.Game();
+        var s = Panel(g);
+        g.Control.pauseGame();
+        g.Press(InputAction.Down);
+        g.Press(InputAction.Down);
+        g.Press(InputAction.Left);
+        Assert.Equal("AMMO: 180", s.ammo!.Text);
+        g.Control.resumePlay();
+        g.Press(InputAction.Down);
+        g.Press(InputAction.Down);
+        g.Press(InputAction.Left);
+        Assert.Equal("AMMO: 170", s.ammo!.Text);
+    }
 }

@@ -92,4 +92,17 @@ public class SettingsTests
         Assert.Equal(0.75f, g.Prefs.GetFloat("control sensitivity", -1), 4);
         Assert.Equal(flushes, g.Prefs.FlushCount);
     }
+
+    [Fact]
+    public void Left_and_right_walk_along_a_row_of_toggles_and_confirm_picks_one()
+    {
+        using var g = OpenSettings();
+        g.Press(InputAction.Down);      // shows the focus on the first level
+        g.Press(InputAction.Right);
+        g.Press(InputAction.Right);
+        g.Press(InputAction.Confirm);
+        Assert.Equal(2, g.Prefs.GetInt("difficulty", -1));
+        Assert.Equal(new[] { "HardToggle", "TiltToggle" }, OnToggles(g));
+        Assert.True(g.Find("SettingsPanel").ActiveSelf);
+    }
 }

@@ -8,7 +8,7 @@ public sealed class ShotLog
 {
     private readonly List<GameObject> pool;
     private readonly HashSet<GameObject> seenActive = new();
-    public List<(float time, GameObject shot, Vector2 birth)> Shots { get; } = new();
+    public List<(float time, GameObject shot, Vector2 birth, Vector2 velocity, float rotation)> Shots { get; } = new();
 
     public ShotLog(List<GameObject> pool)
     {
@@ -25,7 +25,7 @@ public sealed class ShotLog
             {
                 var body = o.GetComponent<Rigidbody>();
                 var moved = body == null ? Vector2.Zero : body.Velocity * world.Time.FixedDeltaTime;
-                Shots.Add((world.Time.Now, o, o.Transform.Position - moved));
+                Shots.Add((world.Time.Now, o, o.Transform.Position - moved, body?.Velocity ?? Vector2.Zero, o.Transform.Rotation));
             }
             else if (!o.ActiveSelf) seenActive.Remove(o);
         }

@@ -76,7 +76,7 @@ public sealed class PlayInvariants
     /// <summary>The pools fill before their first frame; a scene that was just built has not got there.</summary>
     private static bool Filled(ObjectPool pool) => pool.getAirstrips().Count > 0;
 
-    private static string Normalise(string s) => s.Replace("s", "", StringComparison.Ordinal).ToLowerInvariant();
+    private static string Normalise(string s) => s.ToLowerInvariant().Replace("s", "", StringComparison.Ordinal);
 
     /// <summary>After each frame: notes when each pooled object went out, and fails on one out too long.</summary>
     public void Watch(World w)

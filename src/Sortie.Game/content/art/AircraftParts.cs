@@ -68,10 +68,10 @@ internal static class AircraftParts
     /// <summary>A propeller turning fast: a faint disc with yellow tips, and a streak at the hub that spins.</summary>
     public static void Propeller(Drawing d, float x, float cy, float halfHeight, float spinRate = 6f)
     {
-        d.Polygon(C(60, 62, 66, 90), OvalPts(x, cy, halfHeight * 0.1f, halfHeight, 20));
-        d.Polygon(C(60, 62, 66, 60), OvalPts(x, cy, halfHeight * 0.05f, halfHeight * 0.85f, 16));
-        d.Polygon(C(230, 200, 40, 80), OvalPts(x, cy + halfHeight * 0.93f, halfHeight * 0.05f, halfHeight * 0.07f, 8));
-        d.Polygon(C(230, 200, 40, 80), OvalPts(x, cy - halfHeight * 0.93f, halfHeight * 0.05f, halfHeight * 0.07f, 8));
+        d.Polygon(C(60, 62, 66, 110), OvalPts(x, cy, halfHeight * 0.11f, halfHeight, 20));
+        d.Polygon(C(40, 42, 46, 90), OvalPts(x, cy, halfHeight * 0.05f, halfHeight * 0.85f, 16));
+        d.Polygon(C(230, 200, 40, 130), OvalPts(x, cy + halfHeight * 0.93f, halfHeight * 0.05f, halfHeight * 0.07f, 8));
+        d.Polygon(C(230, 200, 40, 130), OvalPts(x, cy - halfHeight * 0.93f, halfHeight * 0.05f, halfHeight * 0.07f, 8));
         float s = halfHeight * 0.22f;
         d.Polygon(C(40, 40, 40, 110), Pts(x - s * 0.12f, cy - s, x + s * 0.12f, cy - s, x + s * 0.12f, cy + s, x - s * 0.12f, cy + s))
             .Pivot(x, cy).When(spinRate: spinRate);

@@ -143,7 +143,7 @@ public static class EnemyAircraftArt
 
         Wing(d, C(168, 174, 168), C(118, 122, 118), -0.2f, 0.28f, -0.045f, 0.04f);
         Nacelle(d, grey, C(40, 40, 44), -0.08f, 0.4f, -0.055f, 0.058f);
-        Propeller(d, 0.41f, -0.055f, 0.19f);
+        Propeller(d, 0.41f, -0.055f, 0.18f);
 
         Gear(d, 0.14f, -0.1f, 0.16f, -0.205f, 0.045f);
         TailWheel(d, -0.64f, -0.015f, -0.66f, -0.065f, 0.02f);
@@ -213,8 +213,6 @@ public static class EnemyAircraftArt
         d.Seg(PanelLine, 0.008f, -1.42f, 0.1f, -1.45f, 0.49f);
         Wing(d, C(60, 80, 56), C(110, 112, 100), -1.6f, -1.05f, 0.05f, 0.05f);
 
-        Nacelle(d, C(36, 50, 34), C(26, 26, 28), 0.45f, 1.12f, 0.05f, 0.08f);
-        Propeller(d, 1.14f, 0.05f, 0.22f, 5f);
 
         Fuselage(d, p, green, C(62, 84, 58), C(110, 112, 100), 0.01f);
         PanelLines(d, p, 1.1f, 0.6f, 0.0f, -0.6f, -1.1f);
@@ -227,9 +225,11 @@ public static class EnemyAircraftArt
         Hinomaru(d, -0.85f, 0.0f, 0.08f, true);
 
         Wing(d, C(64, 86, 60), C(110, 112, 100), -0.4f, 0.75f, -0.04f, 0.085f);
-        Nacelle(d, green, C(30, 30, 32), 0.15f, 0.85f, -0.08f, 0.095f);
-        Exhausts(d, 0.5f, -0.16f, 2, 0.06f, 0.03f);
-        Propeller(d, 0.87f, -0.08f, 0.26f, 5.5f);
+        Nacelle(d, C(40, 56, 38), C(28, 28, 30), 0.02f, 0.72f, -0.01f, 0.085f);
+        Propeller(d, 0.74f, -0.01f, 0.23f, 5f);
+        Nacelle(d, green, C(30, 30, 32), 0.2f, 0.92f, -0.09f, 0.095f);
+        Exhausts(d, 0.55f, -0.17f, 2, 0.06f, 0.03f);
+        Propeller(d, 0.94f, -0.09f, 0.26f, 5.5f);
 
         Gear(d, 0.45f, -0.17f, 0.47f, -0.4f, 0.1f);
         TailWheel(d, -1.3f, -0.05f, -1.32f, -0.14f, 0.04f);

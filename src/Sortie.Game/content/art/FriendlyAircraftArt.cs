@@ -42,8 +42,8 @@ public static class FriendlyAircraftArt
         PanelLines(d, p, 0.35f, 0.1f, -0.25f, -0.52f);
         // Shark mouth on the chin: red gape, white teeth, an eye above.
         d.Polygon(C(180, 30, 36), Pts(0.66f, -0.04f, 0.4f, -0.07f, 0.34f, -0.045f, 0.42f, -0.1f, 0.55f, -0.115f, 0.64f, -0.07f));
-        d.Polygon(Rgba.White, Pts(0.64f, -0.045f, 0.41f, -0.072f, 0.44f, -0.062f, 0.47f, -0.07f, 0.5f, -0.06f, 0.53f, -0.067f, 0.56f, -0.056f, 0.59f, -0.062f, 0.62f, -0.05f));
-        d.Polygon(Rgba.White, Pts(0.42f, -0.1f, 0.45f, -0.09f, 0.48f, -0.104f, 0.51f, -0.094f, 0.54f, -0.11f, 0.57f, -0.098f, 0.6f, -0.105f, 0.55f, -0.115f));
+        d.Polygon(Rgba.White, Teeth(0.41f, -0.072f, 0.64f, -0.045f, -0.013f));
+        d.Polygon(Rgba.White, Teeth(0.43f, -0.104f, 0.61f, -0.095f, 0.012f));
         d.Circle(Rgba.White, 0.53f, -0.02f, 0.014f);
         d.Circle(C(20, 20, 20), 0.535f, -0.02f, 0.007f);
         Exhausts(d, 0.56f, 0.045f, 3, 0.04f, 0.02f);
@@ -57,6 +57,20 @@ public static class FriendlyAircraftArt
         Gear(d, 0.12f, -0.08f, 0.15f, -0.2f, 0.048f);
         TailWheel(d, -0.64f, -0.02f, -0.66f, -0.07f, 0.02f);
         return d;
+    }
+
+    /// <summary>A row of teeth hanging below (or standing above, for a negative depth) the lip from (x0, y0) to (x1, y1).</summary>
+    private static System.Numerics.Vector2[] Teeth(float x0, float y0, float x1, float y1, float depth)
+    {
+        const int count = 7;
+        var pts = new List<System.Numerics.Vector2> { new(x0, y0), new(x1, y1) };
+        for (int i = 2 * count - 1; i > 0; i--)
+        {
+            float t = i / (2f * count);
+            float lip = y0 + (y1 - y0) * t;
+            pts.Add(new(x0 + (x1 - x0) * t, i % 2 == 1 ? lip + depth : lip));
+        }
+        return pts.ToArray();
     }
 
     /// <summary>A portly silver fighter with a big blue radial cowl and a yellow tail band.</summary>

@@ -95,10 +95,7 @@ public static class PlayerAircraftArt
         d.Polygon(C(230, 230, 225), Pts(-1.42f, 0.26f, -1.3f, 0.26f, -1.28f, 0.33f, -1.44f, 0.33f)); // tail number plate
         Wing(d, olive, C(92, 94, 54), -1.5f, -1.0f, 0.05f, 0.05f);
 
-        // Far-side engines, dimmed behind the fuselage.
-        Nacelle(d, C(80, 82, 48), C(50, 50, 40), 0.3f, 0.86f, 0.03f, 0.07f);
-        Propeller(d, 0.88f, 0.03f, 0.2f, 5f);
-
+        
         Fuselage(d, p, olive, top, grey, 0.01f);
         PanelLines(d, p, 1.05f, 0.7f, 0.25f, -0.25f, -0.7f, -1.1f);
         d.Seg(PanelLine, 0.006f, -1.4f, 0.02f, 1.3f, 0.02f);
@@ -114,11 +111,13 @@ public static class PlayerAircraftArt
         Star(d, -0.85f, -0.02f, 0.075f);
         d.Polygon(C(40, 40, 36), Pts(0.3f, 0.198f, 0.5f, 0.198f, 0.48f, 0.212f, 0.32f, 0.212f)); // turret ring
 
-        // Near-side engine and wing.
+        // Near wing with its two engines: the outboard one sits a little back and higher on the wing.
         Wing(d, top, C(86, 88, 50), -0.25f, 0.6f, -0.03f, 0.08f);
-        Nacelle(d, olive, C(60, 60, 48), 0.05f, 0.74f, -0.07f, 0.09f);
-        Exhausts(d, 0.38f, -0.13f, 2, 0.05f, 0.03f);
-        Propeller(d, 0.76f, -0.07f, 0.25f, 5.5f);
+        Nacelle(d, C(94, 96, 54), C(54, 54, 44), -0.02f, 0.6f, 0.0f, 0.075f);
+        Propeller(d, 0.62f, 0.0f, 0.22f, 5f);
+        Nacelle(d, olive, C(60, 60, 48), 0.1f, 0.8f, -0.08f, 0.09f);
+        Exhausts(d, 0.42f, -0.14f, 2, 0.05f, 0.03f);
+        Propeller(d, 0.82f, -0.08f, 0.25f, 5.5f);
 
         Gear(d, 0.36f, -0.14f, 0.38f, -0.37f, 0.08f);
         TailWheel(d, -1.2f, -0.06f, -1.22f, -0.14f, 0.04f);

@@ -62,7 +62,8 @@ public static class SceneryArt
     private static void GrassTop(Drawing d, float x0, float x1)
     {
         var edge = new List<Vector2> { new(x0, 0f), new(x1, 0f) };
-        int teeth = (int)MathF.Round((x1 - x0) / 0.25f);
+        // An even count, so both ends of the edge end on the same tooth and tiles join.
+        int teeth = 2 * (int)MathF.Round((x1 - x0) / 0.5f);
         for (int i = teeth; i >= 0; i--)
         {
             float x = x0 + (x1 - x0) * i / teeth;

@@ -17,7 +17,7 @@ public static class DemoScenes
     public const int Showcase = 9;
 
     public static readonly Vector2 CameraPosition = new(0, 2);
-    public static readonly Vector2 MarkerPosition = new(1.5f, -2.6f);
+    public static readonly Vector2 MarkerPosition = new(1.5f, -1.8f);
 
     /// <summary>The swatch: a flat UI colour in the canvas's top-right corner.</summary>
     public static readonly Rgba SwatchColor = new(30, 210, 90);

@@ -93,7 +93,7 @@ public static class SoundBank
         AddBurst(s, LowPass(Noise(s.Length, seed + 1), 1400f), 0f, 1.2f, 0.003f, 0.12f);
         AddSweep(s, 0f, 70f, 28f, 0.6f, 0.005f, seconds * 0.25f);
 
-        var rnd = new ArtRandom(seed + 2);
+        var rnd = new SoundRandom(seed + 2);
         var crack = HighPass(Noise(Samples(0.03f), seed + 3), 2500f);
         for (int i = 0; i < 50; i++)
         {
@@ -140,22 +140,23 @@ public static class SoundBank
     {
         int n = Samples(EngineLoopSeconds);
         var s = new float[n];
-        var rnd = new ArtRandom(seed);
+        var rnd = new SoundRandom(seed);
         foreach (int f0 in rates)
         {
             var phases = new float[harmonics + 1];
-            for (int k = 1; k <= harmonics; k++) phases[k] = rnd.Range(0f, 6.283f);
+            var amps = new float[harmonics + 1];
+            for (int k = 1; k <= harmonics; k++) { phases[k] = rnd.Range(0f, 6.283f); amps[k] = 1f / MathF.Pow(k, 0.85f); }
             for (int i = 0; i < n; i++)
             {
                 double t = i / (double)Rate;
                 float v = 0;
                 for (int k = 1; k <= harmonics; k++)
-                    v += MathF.Sin((float)(2 * Math.PI * (k * f0 * t % 1.0)) + phases[k]) / MathF.Pow(k, 0.85f);
+                    v += MathF.Sin((float)(2 * Math.PI * (k * f0 * t % 1.0)) + phases[k]) * amps[k];
                 float rough = 1f + 0.25f * MathF.Sin((float)(2 * Math.PI * (beat * t % 1.0)));
                 s[i] += v * rough;
             }
         }
-        var noise = LowPassLooped(Noise(n, seed + 1), noiseCutoff);
+        var noise = LowPassLooped(LowPassLooped(Noise(n, seed + 1), noiseCutoff), noiseCutoff);
         float noisePeak = 0;
         foreach (float v in noise) noisePeak = MathF.Max(noisePeak, MathF.Abs(v));
         float signalPeak = 0;
@@ -213,6 +214,18 @@ public static class SoundBank
             for (int h = 1; h <= 7; h += 2) AddPing(s, t, notes[i] * h, 0.5f / h, tau, 0.004f);
         }
         return s;
+    }
+
+    /// <summary>A fixed-seed random source for timings and partials.</summary>
+    private sealed class SoundRandom(uint seed)
+    {
+        private uint state = seed == 0 ? 1u : seed;
+
+        public float Range(float a, float b)
+        {
+            state ^= state << 13; state ^= state >> 17; state ^= state << 5;
+            return a + (b - a) * ((state >> 8) / 16777216f);
+        }
     }
 
     private static void AddPing(float[] s, float start, float freq, float amp, float tau, float attack = 0.0005f)

@@ -80,7 +80,16 @@ internal static class Synth
     /// <summary>Removes DC, fades the very ends of a one-shot, and scales the peak to 0.9.</summary>
     public static float[] FinishOneShot(float[] s)
     {
+        // Fading first keeps the faded ends from leaving an offset behind; the second fade only
+        // tidies the few hundredths the offset removal puts back at the ends.
+        FadeEnds(s);
         RemoveDc(s);
+        FadeEnds(s);
+        return Normalise(s);
+    }
+
+    private static void FadeEnds(float[] s)
+    {
         int fade = Math.Min(Samples(0.003f), s.Length / 4);
         for (int i = 0; i < fade; i++)
         {
@@ -88,7 +97,6 @@ internal static class Synth
             s[i] *= k;
             s[s.Length - 1 - i] *= k;
         }
-        return Normalise(s);
     }
 
     /// <summary>Removes DC and scales the peak to 0.9; the loop's seam is left untouched.</summary>

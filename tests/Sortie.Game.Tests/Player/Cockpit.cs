@@ -8,13 +8,13 @@ namespace Sortie.Game.Tests.Player;
 /// The full game scene seen from the cockpit: start a sortie with the choice panel's button, steer
 /// with the tilt input the controller reads, fly to a heading or a height, and watch the pools.
 /// </summary>
-public sealed class Sortie : IDisposable
+public sealed class Cockpit : IDisposable
 {
     public GameWorld G { get; }
     public GameControl Gc => G.Control;
     public World World => G.World;
 
-    public Sortie(int aircraft = 0, long seed = 1, Action<MemoryPreferenceStore>? prefs = null)
+    public Cockpit(int aircraft = 0, long seed = 1, Action<MemoryPreferenceStore>? prefs = null)
     {
         G = GameWorld.Game(seed, p =>
         {
@@ -29,6 +29,10 @@ public sealed class Sortie : IDisposable
     public Vector2 Position => Aircraft.getTransform().Position;
     public int Status => Gc.getPlayerStatus();
     public float Heading => Aircraft.getAngle();
+
+    /// <summary>Moves the parked aircraft high over the island's middle, clear of the ground, the airstrips and
+    /// everything on them. Standing by, it stays there.</summary>
+    public void ParkInTheSky() => Gc.player!.Transform.Position = new Vector2(0f, 40f);
 
     /// <summary>Presses the choice panel's start button: fuel, rounds and bombs filled, take-off run begins.</summary>
     public void Start() => G.Tap(G.Find("StartButton"));

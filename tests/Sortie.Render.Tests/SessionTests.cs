@@ -1,0 +1,99 @@
+using System.Text.Json;
+using Sortie.Desktop;
+using Sortie.Engine;
+using Sortie.Game;
+using Sortie.Game.Content;
+
+namespace Sortie.Render.Tests;
+
+public class SessionTests
+{
+    private sealed class Faulty : Component
+    {
+        public override void Update() => throw new InvalidOperationException("broken frame");
+    }
+
+    private const int FaultyScene = 77;
+
+    static SessionTests()
+    {
+        SceneCatalog.Offer(FaultyScene, w => w.CreateObject("faulty").AddComponent<Faulty>(), priority: 0);
+    }
+
+    [Fact]
+    public void Headless_PrintsOneJsonLineWithEveryField_AndCountsFaultsWithoutStopping()
+    {
+        var errors = new StringWriter();
+        var o = CommandLine.Parse(new[] { "--headless", "--seconds", "1", "--scene", FaultyScene.ToString() }).Options!;
+        var session = GameSession.Create(o, new MemoryPreferenceStore(), errors, out var problem);
+        Assert.Null(problem);
+        var output = new StringWriter();
+        Assert.Equal(0, HeadlessRunner.Run(session!, 1f, output));
+
+        var lines = output.ToString().TrimEnd().Split('\n');
+        using var json = JsonDocument.Parse(lines[^1]);
+        var root = json.RootElement;
+        Assert.Equal(50, root.GetProperty("ticks").GetInt64());
+        Assert.Equal(1.0, root.GetProperty("gameSeconds").GetDouble(), 3);
+        Assert.True(root.GetProperty("wallMs").GetDouble() >= 0);
+        foreach (var key in new[] { "score", "lives", "fighterKills", "bomberKills", "groundTargetKills", "basesUSA", "basesJAP", "basesNONE" })
+            Assert.Equal(JsonValueKind.Number, root.GetProperty(key).ValueKind);
+        Assert.Equal(JsonValueKind.String, root.GetProperty("status").ValueKind);
+        Assert.Equal(50, root.GetProperty("exceptions").GetInt32());
+        // the same fault is told once, not fifty times
+        Assert.Single(errors.ToString().Split('\n'), l => l.Contains("broken frame"));
+    }
+
+    [Fact]
+    public void Session_StoresTheDifficultyBeforeTheSceneLoads_AndRefusesAnUnknownScene()
+    {
+        var prefs = new MemoryPreferenceStore();
+        int seenAtLoad = -1;
+        SceneCatalog.Offer(78, w => seenAtLoad = w.Prefs.GetInt(PrefKeys.Difficulty, -1), priority: 0);
+        var o = CommandLine.Parse(new[] { "--scene", "78", "--difficulty", "2" }).Options!;
+        Assert.NotNull(GameSession.Create(o, prefs, TextWriter.Null, out _));
+        Assert.Equal(2, seenAtLoad);
+
+        var missing = CommandLine.Parse(new[] { "--scene", "4242" }).Options!;
+        Assert.Null(GameSession.Create(missing, prefs, TextWriter.Null, out var problem));
+        Assert.Contains("4242", problem);
+    }
+
+    [Fact]
+    public void Summary_WithNoController_IsAllZeros()
+    {
+        GameSummary s = default;
+        // a fresh thread has no controller left over from other tests
+        var t = new Thread(() => s = GameSummary.Capture());
+        t.Start();
+        t.Join();
+        Assert.Equal(new GameSummary(0, 0, 0, 0, 0, 0, 0, 0, GameSummary.NoGame), s);
+    }
+
+    [Fact]
+    public void Summary_ReadsTheControllerAndWhoHoldsEachAirstrip()
+    {
+        GameSummary s = default;
+        var t = new Thread(() =>
+        {
+            var world = new World();
+            var gc = world.CreateObject("controller").AddComponent<GameControl>();
+            gc.score = 1250;
+            gc.lives = 3;
+            gc.fighterKills = 4;
+            gc.bomberKills = 2;
+            gc.groundTargetKills = 7;
+            int[] sides = { AirstripModel.USA, AirstripModel.JAP, AirstripModel.JAP, AirstripModel.NONE, AirstripModel.USA };
+            for (int i = 0; i < sides.Length; i++)
+            {
+                var strip = world.CreateObject("strip" + i);
+                strip.AddComponent<AirstripModel>().airstripStatus = sides[i];
+                gc.airstrip[i] = strip;
+            }
+            s = GameSummary.Capture();
+        });
+        t.Start();
+        t.Join();
+        Assert.Equal(new GameSummary(1250, 3, 4, 2, 7, 2, 2, 1, "STANDBY"), s);
+    }
+}
