@@ -31,6 +31,9 @@ public sealed partial class World
     public bool ScreenNeverSleeps { get; set; }
     public bool QuitRequested { get; private set; }
 
+    /// <summary>When set, every tick call is timed and reported to it (tools only; costs nothing when null).</summary>
+    public ITickProfiler? Profiler { get; set; }
+
     /// <summary>Raised at the start of every fixed tick, before any component runs (drawing keeps the last pose here).</summary>
     public event Action? BeforeFixedTick;
 
@@ -186,9 +189,13 @@ public sealed partial class World
             for (int i = 0; i < n; i++)
             {
                 var c = fixedList[i];
-                if (c.started && c.IsActiveAndEnabled) c.FixedUpdate();
+                if (!c.started || !c.IsActiveAndEnabled) continue;
+                if (Profiler == null) c.FixedUpdate();
+                else { long t0 = System.Diagnostics.Stopwatch.GetTimestamp(); c.FixedUpdate(); Profiler.Record(c, "fixed", System.Diagnostics.Stopwatch.GetTimestamp() - t0); }
             }
+            long p0 = Profiler != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             Physics.Step((float)fixedDt);
+            if (Profiler != null) Profiler.Record(null, "physics", System.Diagnostics.Stopwatch.GetTimestamp() - p0);
             t.FixedTickCount++;
             ticks++;
             t.InFixedTick = false;
@@ -203,7 +210,9 @@ public sealed partial class World
         for (int i = 0; i < m; i++)
         {
             var c = updateList[i];
-            if (c.started && c.IsActiveAndEnabled) c.Update();
+            if (!c.started || !c.IsActiveAndEnabled) continue;
+            if (Profiler == null) c.Update();
+            else { long t0 = System.Diagnostics.Stopwatch.GetTimestamp(); c.Update(); Profiler.Record(c, "frame", System.Diagnostics.Stopwatch.GetTimestamp() - t0); }
         }
         Particles.Simulate((float)scaled);
         DelayedCalls.RunDue();

@@ -53,14 +53,16 @@ public sealed class BoxCollider : Collider
 
     internal override void ComputeWorld(ref ShapeData s)
     {
-        var t = Transform;
-        var scale = t.LossyScale;
+        // One pass over the parent chain: the world matrix gives centre, axes and scaled extents.
+        var m = Transform.LocalToWorld;
         s.IsCircle = false;
-        s.Center = t.TransformPoint(Offset);
-        float r = t.Rotation * Mathx.Deg2Rad;
-        s.AxisX = new Vector2(MathF.Cos(r), MathF.Sin(r));
+        s.Center = Vector2.Transform(Offset, m);
+        var ax = new Vector2(m.M11, m.M12);
+        var ay = new Vector2(m.M21, m.M22);
+        float lx = ax.Length(), ly = ay.Length();
+        s.AxisX = lx > 0 ? ax / lx : Vector2.UnitX;
         s.AxisY = new Vector2(-s.AxisX.Y, s.AxisX.X);
-        s.Half = new Vector2(MathF.Abs(Size.X * scale.X) * 0.5f, MathF.Abs(Size.Y * scale.Y) * 0.5f);
+        s.Half = new Vector2(MathF.Abs(Size.X) * lx * 0.5f, MathF.Abs(Size.Y) * ly * 0.5f);
         float ex = MathF.Abs(s.AxisX.X) * s.Half.X + MathF.Abs(s.AxisY.X) * s.Half.Y;
         float ey = MathF.Abs(s.AxisX.Y) * s.Half.X + MathF.Abs(s.AxisY.Y) * s.Half.Y;
         s.Min = s.Center - new Vector2(ex, ey);
@@ -85,11 +87,11 @@ public sealed class CircleCollider : Collider
 
     internal override void ComputeWorld(ref ShapeData s)
     {
-        var t = Transform;
-        var scale = t.LossyScale;
+        var m = Transform.LocalToWorld;
         s.IsCircle = true;
-        s.Center = t.TransformPoint(Offset);
-        s.Radius = Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        s.Center = Vector2.Transform(Offset, m);
+        float sx = new Vector2(m.M11, m.M12).Length(), sy = new Vector2(m.M21, m.M22).Length();
+        s.Radius = Radius * MathF.Max(sx, sy);
         s.Min = s.Center - new Vector2(s.Radius);
         s.Max = s.Center + new Vector2(s.Radius);
     }

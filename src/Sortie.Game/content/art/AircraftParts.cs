@@ -37,7 +37,7 @@ internal static class AircraftParts
     public static void Canopy(Drawing d, float x0, float x1, float y, float height, Rgba frame, params float[] frames)
     {
         float cx = (x0 + x1) / 2, rx = (x1 - x0) / 2;
-        var dome = Concat(ArcPts(cx, y, rx, height, 0, 180, 14));
+        var dome = ArcPts(cx, y, rx, height, 0, 180, 14);
         d.Polygon(Glass, dome).Outline(frame, 0.01f);
         // The dark inside of the cockpit shows through the lower glass.
         d.Polygon(GlassDark, Pts(x0 + rx * 0.05f, y, x1 - rx * 0.05f, y, x1 - rx * 0.3f, y + height * 0.3f, x0 + rx * 0.3f, y + height * 0.3f));
@@ -66,7 +66,7 @@ internal static class AircraftParts
     }
 
     /// <summary>A propeller turning fast: a faint disc with yellow tips, and a streak at the hub that spins.</summary>
-    public static void Propeller(Drawing d, float x, float cy, float halfHeight, float spinRate = 6f)
+    public static void Propeller(Drawing d, float x, float cy, float halfHeight, float spinRate = 2f)
     {
         d.Polygon(C(60, 62, 66, 110), OvalPts(x, cy, halfHeight * 0.11f, halfHeight, 20));
         d.Polygon(C(40, 42, 46, 90), OvalPts(x, cy, halfHeight * 0.05f, halfHeight * 0.85f, 16));

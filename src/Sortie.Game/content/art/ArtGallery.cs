@@ -38,6 +38,64 @@ public static class ArtGallery
             var page = Pages[p];
             SceneCatalog.Offer(FirstPage + p, world => Build(world, page), priority: 0);
         }
+        SceneCatalog.Offer(FirstPage + Pages.Length, BuildTrueScale, priority: 0);
+    }
+
+    /// <summary>A stretch of airfield at the size the game draws it: backdrop rows, structures, trees and aircraft.</summary>
+    private static void BuildTrueScale(World world)
+    {
+        var cam = world.CreateObject("Main Camera");
+        cam.Transform.Position = new Vector2(0f, 3.6f);
+        cam.AddComponent(new Camera { OrthographicSize = 5f });
+        var sky = Place(world, ArtNames.Sky, new Vector2(-9f, 8.7f), DrawOrder.Sky);
+        sky.Transform.LocalScale = new Vector2(18f, 10.2f);
+
+        Place(world, ArtNames.BackHills, new Vector2(-20f, SceneLayout.SurfaceY - 0.6f), DrawOrder.BackHills);
+        Place(world, ArtNames.FrontHills, new Vector2(-30f, SceneLayout.SurfaceY - 0.3f), DrawOrder.FrontHills);
+        Place(world, ArtNames.FrontHills, new Vector2(0f, SceneLayout.SurfaceY - 0.3f), DrawOrder.FrontHills);
+        for (int i = -1; i < 1; i++) Place(world, ArtNames.GroundTile, new Vector2(i * 10.22f, SceneLayout.SurfaceY), DrawOrder.Ground);
+        Place(world, ArtNames.Runway, new Vector2(4f, 0f), DrawOrder.Runway);
+        Place(world, ArtNames.Cloud2, new Vector2(-5f, 7f), DrawOrder.FarClouds);
+
+        float y = SceneLayout.SurfaceY;
+        Place(world, ArtNames.FlagUSA, new Vector2(-8.3f, y), DrawOrder.Structure);
+        Place(world, ArtNames.AAGunBarrel, new Vector2(-6.8f, y + 0.42f), DrawOrder.Structure - 1).Transform.LocalRotation = 50f;
+        Place(world, ArtNames.AAGunBaseUSA, new Vector2(-6.8f, y), DrawOrder.Structure);
+        Place(world, ArtNames.TowerUSA, new Vector2(-5f, y), DrawOrder.Structure);
+        Place(world, ArtNames.BowserUSA, new Vector2(-3f, y), DrawOrder.Structure);
+        Place(world, ArtNames.TentUSA, new Vector2(-1f, y), DrawOrder.Structure);
+        Place(world, ArtNames.WreckTower, new Vector2(1f, y), DrawOrder.Wreck);
+        Place(world, ArtNames.Tree1, new Vector2(2.6f, -0.2f), DrawOrder.Tree);
+        Place(world, ArtNames.Tree2, new Vector2(4f, -0.2f), DrawOrder.Tree);
+        Place(world, ArtNames.Tree3, new Vector2(5.2f, -0.2f), DrawOrder.Tree);
+        Place(world, ArtNames.Village1, new Vector2(7.5f, y), DrawOrder.Village);
+
+        Fly(world, ArtNames.P51, new Vector2(-3f, 0.1f), 0f, false, true);
+        Fly(world, ArtNames.EnemyFighter1, new Vector2(-4f, 3f), 10f, false, false);
+        Fly(world, ArtNames.EnemyFighter2, new Vector2(0.5f, 4.2f), 0f, true, false);
+        Fly(world, ArtNames.EnemyFighter3, new Vector2(4.5f, 2.6f), -15f, false, false);
+        Fly(world, ArtNames.FriendlyFighter1, new Vector2(-6f, 5.8f), 0f, false, false);
+        Fly(world, ArtNames.EnemyBomber1, new Vector2(4f, 6.8f), 0f, true, false);
+        Fly(world, ArtNames.PlayerBomber, new Vector2(-3.5f, 7.8f), 5f, false, false);
+        Place(world, ArtNames.BulletPlayer, new Vector2(-1.6f, 3.0f), DrawOrder.Projectile);
+        Place(world, ArtNames.BulletEnemy, new Vector2(3.0f, 2.9f), DrawOrder.Projectile).Transform.LocalRotation = 165f;
+        Place(world, ArtNames.Bomb, new Vector2(-2f, 7.1f), DrawOrder.Projectile).Transform.LocalRotation = -40f;
+    }
+
+    private static GameObject Place(World world, string name, Vector2 at, int order)
+    {
+        var obj = world.CreateObject(name);
+        obj.Transform.Position = at;
+        obj.AddComponent(new SpriteRenderer { Sprite = name, Order = order });
+        return obj;
+    }
+
+    private static void Fly(World world, string name, Vector2 at, float heading, bool left, bool wheels)
+    {
+        var obj = Place(world, name, at, DrawOrder.AIAircraft);
+        obj.Transform.LocalRotation = left ? 180f - heading : heading;
+        if (left) obj.Transform.LocalScale = new Vector2(1f, -1f);
+        obj.AddComponent(new Animator { Speed = 1f }).SetBool("wheelsDown", wheels);
     }
 
     private static void Build(World world, string[] names)

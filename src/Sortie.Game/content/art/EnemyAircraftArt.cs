@@ -186,7 +186,7 @@ public static class EnemyAircraftArt
         Wing(d, C(84, 110, 74), C(150, 150, 140), -0.35f, 0.7f, -0.03f, 0.08f);
         Nacelle(d, green, C(36, 36, 38), 0.3f, 0.98f, -0.06f, 0.1f);
         Exhausts(d, 0.62f, -0.14f, 2, 0.06f, 0.03f);
-        Propeller(d, 1.0f, -0.06f, 0.27f, 5f);
+        Propeller(d, 1.0f, -0.06f, 0.27f, 1.6f);
 
         Gear(d, 0.55f, -0.15f, 0.57f, -0.4f, 0.1f);
         TailWheel(d, -1.25f, -0.1f, -1.27f, -0.18f, 0.04f);
@@ -226,10 +226,10 @@ public static class EnemyAircraftArt
 
         Wing(d, C(64, 86, 60), C(110, 112, 100), -0.4f, 0.75f, -0.04f, 0.085f);
         Nacelle(d, C(40, 56, 38), C(28, 28, 30), 0.02f, 0.72f, -0.01f, 0.085f);
-        Propeller(d, 0.74f, -0.01f, 0.23f, 5f);
+        Propeller(d, 0.74f, -0.01f, 0.23f, 1.6f);
         Nacelle(d, green, C(30, 30, 32), 0.2f, 0.92f, -0.09f, 0.095f);
         Exhausts(d, 0.55f, -0.17f, 2, 0.06f, 0.03f);
-        Propeller(d, 0.94f, -0.09f, 0.26f, 5.5f);
+        Propeller(d, 0.94f, -0.09f, 0.26f, 1.8f);
 
         Gear(d, 0.45f, -0.17f, 0.47f, -0.4f, 0.1f);
         TailWheel(d, -1.3f, -0.05f, -1.32f, -0.14f, 0.04f);

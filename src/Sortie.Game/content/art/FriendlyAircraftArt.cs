@@ -146,7 +146,7 @@ public static class FriendlyAircraftArt
         Wing(d, C(118, 120, 70), C(84, 86, 48), -0.3f, 0.75f, 0.03f, 0.08f);
         Nacelle(d, olive, C(60, 60, 48), 0.2f, 0.98f, -0.05f, 0.1f);
         Exhausts(d, 0.6f, -0.13f, 2, 0.06f, 0.03f);
-        Propeller(d, 1.0f, -0.05f, 0.27f, 5f);
+        Propeller(d, 1.0f, -0.05f, 0.27f, 1.6f);
 
         Gear(d, 0.48f, -0.14f, 0.5f, -0.4f, 0.1f);
         Gear(d, 1.28f, -0.13f, 1.29f, -0.42f, 0.08f); // tricycle nose wheel

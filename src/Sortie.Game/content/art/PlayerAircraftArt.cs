@@ -114,10 +114,10 @@ public static class PlayerAircraftArt
         // Near wing with its two engines: the outboard one sits a little back and higher on the wing.
         Wing(d, top, C(86, 88, 50), -0.25f, 0.6f, -0.03f, 0.08f);
         Nacelle(d, C(94, 96, 54), C(54, 54, 44), -0.02f, 0.6f, 0.0f, 0.075f);
-        Propeller(d, 0.62f, 0.0f, 0.22f, 5f);
+        Propeller(d, 0.62f, 0.0f, 0.22f, 1.6f);
         Nacelle(d, olive, C(60, 60, 48), 0.1f, 0.8f, -0.08f, 0.09f);
         Exhausts(d, 0.42f, -0.14f, 2, 0.05f, 0.03f);
-        Propeller(d, 0.82f, -0.08f, 0.25f, 5.5f);
+        Propeller(d, 0.82f, -0.08f, 0.25f, 1.8f);
 
         Gear(d, 0.36f, -0.14f, 0.38f, -0.37f, 0.08f);
         TailWheel(d, -1.2f, -0.06f, -1.22f, -0.14f, 0.04f);

@@ -71,14 +71,14 @@ public static class EffectTemplates
         var root = world.CreateObject("smallExplosion");
 
         // The fireball: white-hot at its heart, going orange and red as it swells and fades.
-        var fire = burst(26, 32);
-        fire.LifeMin = 0.3f; fire.LifeMax = 0.6f;
-        fire.SpeedMin = 0.4f; fire.SpeedMax = 2.2f;
+        var fire = burst(16, 24);
+        fire.LifeMin = 0.25f; fire.LifeMax = 0.55f;
+        fire.SpeedMin = 0.4f; fire.SpeedMax = 2f;
         fire.Spread = 180f;
         fire.SpawnRadius = 0.15f;
-        fire.SizeStart = 0.45f; fire.SizeEnd = 1.2f;
-        fire.ColorStart = new Rgba(255, 236, 150, 255);
-        fire.ColorEnd = new Rgba(230, 70, 10, 0);
+        fire.SizeStart = 0.4f; fire.SizeEnd = 1.0f;
+        fire.ColorStart = new Rgba(255, 190, 70, 170);
+        fire.ColorEnd = new Rgba(200, 40, 0, 0);
         fire.Damping = 2.5f;
         fire.Additive = true;
         fire.Order = DrawOrder.Effects + 1;

@@ -47,12 +47,12 @@ public static class PlayerTemplates
 
     // The bomber's turrets: where each sits on the hull, where its muzzle is (outside the collider),
     // and the way it points at rest. 1 on top, 2 under the belly, 3 in the nose, 4 in the tail.
-    private static readonly (Vector2 seat, Vector2 muzzle, float rest)[] Turrets =
+    private static readonly (Vector2 seat, Vector2 muzzle, float rest, int order)[] Turrets =
     {
-        (new(0.35f, 0.33f), new(0.35f, 0.62f), 150f),
-        (new(-0.25f, -0.3f), new(-0.25f, -0.6f), 210f),
-        (new(1.38f, 0.02f), new(1.72f, 0.02f), 0f),
-        (new(-1.42f, 0.12f), new(-1.75f, 0.12f), 180f),
+        (new(0.4f, 0.21f), new(0.4f, 0.55f), 160f, DrawOrder.Player + 1),     // dorsal, on the turret ring
+        (new(-0.3f, -0.17f), new(-0.3f, -0.55f), 200f, DrawOrder.Player - 1), // ball turret under the belly
+        (new(1.3f, -0.12f), new(1.75f, -0.12f), 0f, DrawOrder.Player + 1),    // chin turret below the glazed nose
+        (new(-1.46f, 0.01f), new(-1.75f, 0.01f), 180f, DrawOrder.Player + 1), // tail gunner
     };
 
     private static GameObject buildBomber(World world)
@@ -70,12 +70,12 @@ public static class PlayerTemplates
         var muzzles = new Transform[Turrets.Length];
         for (int i = 0; i < Turrets.Length; i++)
         {
-            var (seat, muzzle, rest) = Turrets[i];
+            var (seat, muzzle, rest, order) = Turrets[i];
             // Turrets belong to the flying look, so they go with it when the wreck shows.
             var turret = world.CreateObject("turret" + (i + 1), model.aliveSprite);
             turret.Transform.LocalPosition = seat;
             turret.Transform.LocalRotation = rest;
-            turret.AddComponent(new SpriteRenderer { Sprite = ArtNames.Turret, Order = DrawOrder.Player + 1 });
+            turret.AddComponent(new SpriteRenderer { Sprite = ArtNames.Turret, Order = order });
             muzzles[i] = addPoint(world, root, "gunBarrel" + (i + 1), muzzle);
         }
         model.gunBarrel1 = muzzles[0];
