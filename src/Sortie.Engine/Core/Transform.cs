@@ -12,9 +12,40 @@ public sealed class Transform
     private Transform? parent;
     private readonly List<Transform> children = new();
 
-    public Vector2 LocalPosition;
-    public float LocalRotation;
-    public Vector2 LocalScale = Vector2.One;
+    private Vector2 localPosition;
+    private float localRotation;
+    private Vector2 localScale = Vector2.One;
+    private float cachedRotation = float.NaN, cachedCos = 1, cachedSin;
+    internal int version;
+
+    public Vector2 LocalPosition
+    {
+        get => localPosition;
+        set { localPosition = value; version++; }
+    }
+
+    public float LocalRotation
+    {
+        get => localRotation;
+        set { localRotation = value; version++; }
+    }
+
+    public Vector2 LocalScale
+    {
+        get => localScale;
+        set { localScale = value; version++; }
+    }
+
+    /// <summary>Grows whenever this transform or any ancestor changes (shapes of colliders that did not move are reused).</summary>
+    internal int ChainVersion
+    {
+        get
+        {
+            int v = 0;
+            for (var t = this; t != null; t = t.parent) v += t.version;
+            return v;
+        }
+    }
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -34,6 +65,8 @@ public sealed class Transform
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        version++;
+        ForgetShapes(this);
         if (keepWorldPosition) { Position = worldPos; Rotation = worldRot; }
         GameObject.OnParentChanged();
     }
@@ -61,10 +94,22 @@ public sealed class Transform
         }
     }
 
-    public Matrix3x2 LocalMatrix =>
-        Matrix3x2.CreateScale(LocalScale) *
-        Matrix3x2.CreateRotation(LocalRotation * Mathx.Deg2Rad) *
-        Matrix3x2.CreateTranslation(LocalPosition);
+    public Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            if (localRotation != cachedRotation)
+            {
+                float r = localRotation * Mathx.Deg2Rad;
+                cachedCos = MathF.Cos(r);
+                cachedSin = MathF.Sin(r);
+                cachedRotation = localRotation;
+            }
+            float c = cachedCos, s = cachedSin, sx = localScale.X, sy = localScale.Y;
+            // scale, then rotate, then translate (row vectors)
+            return new Matrix3x2(sx * c, sx * s, -sy * s, sy * c, localPosition.X, localPosition.Y);
+        }
+    }
 
     /// <summary>World position.</summary>
     public Vector2 Position
@@ -144,6 +189,15 @@ public sealed class Transform
     {
         for (var t = this; t != null; t = t.parent) if (t == other) return true;
         return false;
+    }
+
+    // a new parent chain can sum to an old version: drop the cached shapes below
+    private static void ForgetShapes(Transform t)
+    {
+        var comps = t.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider c) c.cachedVersion = int.MinValue;
+        for (int i = 0; i < t.children.Count; i++) ForgetShapes(t.children[i]);
     }
 
     internal void DetachAllForDestroy() { parent?.children.Remove(this); parent = null; }

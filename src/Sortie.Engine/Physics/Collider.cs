@@ -23,6 +23,31 @@ public abstract class Collider : Component
     public bool IsTrigger = true;
 
     internal int physicsId = -1;
+    internal bool listed;
+    // last world shape and what it was computed from
+    internal ShapeData cachedShape;
+    internal int cachedVersion = int.MinValue;
+    internal Vector2 cachedOffset;
+    internal Vector2 cachedSize;
+
+    /// <summary>The world shape, recomputed only when this object, an ancestor or the shape changed.</summary>
+    internal void WorldShape(ref ShapeData s)
+    {
+        int v = Transform.ChainVersion;
+        Vector2 size = ShapeSize;
+        if (v == cachedVersion && Offset == cachedOffset && size == cachedSize)
+        {
+            s = cachedShape;
+            return;
+        }
+        ComputeWorld(ref s);
+        cachedShape = s;
+        cachedVersion = v;
+        cachedOffset = Offset;
+        cachedSize = size;
+    }
+
+    internal abstract Vector2 ShapeSize { get; }
     internal Rigidbody? attachedBody;
     internal bool bodyResolved;
 
@@ -42,6 +67,8 @@ public abstract class Collider : Component
 
     internal void InvalidateBody() => bodyResolved = false;
 
+    public override void OnEnable() => World.Physics.Enlist(this);
+
     /// <summary>World-space shape for this tick.</summary>
     internal abstract void ComputeWorld(ref ShapeData s);
 }
@@ -50,6 +77,7 @@ public abstract class Collider : Component
 public sealed class BoxCollider : Collider
 {
     public Vector2 Size = Vector2.One;
+    internal override Vector2 ShapeSize => Size;
 
     internal override void ComputeWorld(ref ShapeData s)
     {
@@ -84,6 +112,7 @@ public sealed class BoxCollider : Collider
 public sealed class CircleCollider : Collider
 {
     public float Radius = 0.5f;
+    internal override Vector2 ShapeSize => new(Radius, 0);
 
     internal override void ComputeWorld(ref ShapeData s)
     {

@@ -12,6 +12,9 @@ public sealed class PhysicsWorld
     private readonly World world;
     private readonly List<Collider> colliders = new(2048);
     private readonly List<Rigidbody> bodies = new(1024);
+    // only what is active takes part in a tick; colliders stay in last tick's x order
+    private readonly List<Collider> live = new(1024);
+    private readonly List<Rigidbody> liveBodies = new(512);
     private int nextColliderId;
 
     // working arrays for one tick
@@ -66,54 +69,72 @@ public sealed class PhysicsWorld
 
     internal void BeginTick() { }
 
+    internal void Enlist(Collider c)
+    {
+        if (c.listed || c.Layer == CollisionLayer.SizeOnly) return;
+        c.listed = true;
+        live.Add(c);
+    }
+
+    internal void Enlist(Rigidbody b)
+    {
+        if (b.listed) return;
+        b.listed = true;
+        liveBodies.Add(b);
+    }
+
     internal void Compact()
     {
         colliders.RemoveAll(static c => c.destroyed);
         bodies.RemoveAll(static b => b.destroyed);
+        live.RemoveAll(static c => c.destroyed);
+        liveBodies.RemoveAll(static b => b.destroyed);
         foreach (var c in colliders) c.InvalidateBody();
     }
 
     internal void Step(float dt)
     {
-        // 1. integrate bodies
-        for (int i = 0; i < bodies.Count; i++)
+        // 1. integrate the active bodies (the inactive leave the list)
+        int kept = 0;
+        for (int i = 0; i < liveBodies.Count; i++)
         {
-            var b = bodies[i];
-            if (b.IsKinematic || !b.IsActiveAndEnabled) continue;
+            var b = liveBodies[i];
+            if (!b.IsActiveAndEnabled) { b.listed = false; continue; }
+            liveBodies[kept++] = b;
+            if (b.IsKinematic) continue;
             if (b.GravityScale != 0) b.Velocity += Gravity * (b.GravityScale * dt);
             if (b.Drag > 0) b.Velocity *= MathF.Max(0, 1 - b.Drag * dt);
             b.Transform.Position += b.Velocity * dt;
         }
+        if (kept < liveBodies.Count) liveBodies.RemoveRange(kept, liveBodies.Count - kept);
         DetectContacts();
         Deliver();
     }
 
     private void DetectContacts()
     {
-        // 2. world shapes, index-aligned with the collider list; inactive ones sort to the end
-        int count = colliders.Count;
+        // 2. world shapes of the active colliders, index-aligned with the live list
+        int kept = 0;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            if (!c.IsActiveAndEnabled || c.Layer == CollisionLayer.SizeOnly) { c.listed = false; continue; }
+            live[kept++] = c;
+        }
+        if (kept < live.Count) live.RemoveRange(kept, live.Count - kept);
+        int count = live.Count;
         if (shapes.Length < count)
         {
             int n = Math.Max(count, shapes.Length * 2);
             Array.Resize(ref shapes, n);
             Array.Resize(ref active, n);
         }
-        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(colliders);
-        activeCount = 0;
-        for (int i = 0; i < count; i++)
-        {
-            var c = list[i];
-            if (c.Layer == CollisionLayer.SizeOnly || !c.IsActiveAndEnabled)
-            {
-                shapes[i].Min.X = float.PositiveInfinity;
-                continue;
-            }
-            c.ComputeWorld(ref shapes[i]);
-            activeCount++;
-        }
+        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(live);
+        for (int i = 0; i < count; i++) list[i].WorldShape(ref shapes[i]);
         // The list keeps last tick's order, so this insertion sort is close to linear.
         for (int i = 1; i < count; i++)
         {
+            if (shapes[i - 1].Min.X <= shapes[i].Min.X) continue;
             var s = shapes[i];
             var c = list[i];
             int j = i - 1;
@@ -126,7 +147,8 @@ public sealed class PhysicsWorld
             shapes[j + 1] = s;
             list[j + 1] = c;
         }
-        for (int i = 0; i < activeCount; i++) active[i] = list[i];
+        activeCount = count;
+        for (int i = 0; i < count; i++) active[i] = list[i];
 
         // 3. sweep
         touchingNext.Clear();

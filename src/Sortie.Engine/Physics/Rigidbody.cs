@@ -15,6 +15,9 @@ public sealed class Rigidbody : Component
     public bool IsKinematic;
 
     internal int physicsId = -1;
+    internal bool listed;
+
+    public override void OnEnable() => World.Physics.Enlist(this);
 
     /// <summary>velocity += impulse / mass.</summary>
     public void AddImpulse(Vector2 impulse)

@@ -107,6 +107,9 @@ public class BombersBombingTests
         Assert.Equal("friendly base overrun", s.Notification.Text);
         foreach (var o in structures) Assert.False(o != null && o.ActiveSelf);
 
+        // The raid is over; bombs still falling would knock the new owner's flag straight down again.
+        foreach (var b in s.InFlight("Enemy Bomb")) b.SetActive(false);
+        foreach (var b in s.InFlight("Enemy Bomber")) b.SetActive(false);
         s.Seconds(1.9f);
         Assert.Equal(NONE, strip.getStatus());
         s.Seconds(0.2f);

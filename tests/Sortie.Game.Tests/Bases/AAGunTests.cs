@@ -148,7 +148,8 @@ public class AAGunTests
         aa.angleBarrel = bearing > 270f ? 10f : 170f;
         s.Player.Transform.Position = gun.Transform.Position + Offset(bearing, 11f);
         s.Ticks(30);
-        Assert.Equal(fires, s.InFlight("Enemy Bullet").Count > 0);
+        // Counted at the gun: a shot this low may strike the base's own buildings at once.
+        Assert.Equal(fires, aa.lastFiredTime > 0f);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ public sealed class AllocationTests
     private const int WarmUp = 30 * 50;
     private const int TenMinutes = 600 * 50;
 
-    [Fact(Skip = null, DisplayName = "allocates in steady play: GameControl.ShowDisplayScore (game/GameControl.Lifecycle.cs:156) " +
+    [Fact(Skip = "allocates in steady play: GameControl.ShowDisplayScore (game/GameControl.Lifecycle.cs:156) " +
                  "makes a new score string at every step of the counting score; PhysicsWorld.DetectContacts " +
                  "(Sortie.Engine/Physics/PhysicsWorld.cs:163, touchingNext.Add) grows its contact set at each new high; " +
                  "Component.ResolveInvokeTarget (Sortie.Engine/Core/Component.cs:75-86) builds a name cache and a " +

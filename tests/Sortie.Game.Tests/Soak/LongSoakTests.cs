@@ -33,11 +33,13 @@ public sealed class LongSoakTests(ITestOutputHelper output)
                 var gc = GameControl.instance;
                 if (gc != null && gc.gameOverPanel.ActiveSelf)
                 {
-                    // the next game, as a player would start it from the menu
-                    w.Scenes.LoadNow(SceneCatalog.MainMenu);
-                    w.Step(AutopilotGame.Tick);
-                    w.Scenes.LoadNow(SceneCatalog.Game);
-                    w.Step(0f);
+                    // the next game, as a player starts it: the end panel's menu button, then play
+                    Button(gc.gameOverPanel, "GameOverMenuButton").Click();
+                    game.Step();
+                    Assert.Equal(SceneCatalog.MainMenu, w.Scenes.CurrentIndex);
+                    Button(w.Find("MainMenuPanel")!, "PlayButton").Click();
+                    game.Step();
+                    Assert.Equal(SceneCatalog.Game, w.Scenes.CurrentIndex);
                     w.CreateObject("Autopilot").AddComponent<Autopilot>();
                     games++;
                 }
@@ -47,9 +49,25 @@ public sealed class LongSoakTests(ITestOutputHelper output)
             output.WriteLine($"{(s + 1) * 10} min, game {games}: {bytes / 1024} KB in use");
         }
 
+        Assert.True(w.Time.FixedTickCount >= Samples * TenMinutes, "the game clock stood still");
         long first = samples[0];
         for (int s = 1; s < samples.Count; s++)
             Assert.True(samples[s] - first < AllowedGrowth,
                 $"memory grew from {first / 1024} KB to {samples[s] / 1024} KB by minute {(s + 1) * 10}");
+    }
+
+    private static UIButton Button(GameObject root, string name)
+    {
+        var found = FindIn(root, name);
+        Assert.True(found != null, $"no '{name}' under '{root.Name}'");
+        return found!.GetComponent<UIButton>()!;
+    }
+
+    private static GameObject? FindIn(GameObject root, string name)
+    {
+        if (root.Name == name) return root;
+        foreach (var child in root.Transform.Children)
+            if (FindIn(child.GameObject, name) is { } hit) return hit;
+        return null;
     }
 }

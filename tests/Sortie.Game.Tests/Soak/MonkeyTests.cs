@@ -15,7 +15,9 @@ public sealed class MonkeyTests(ITestOutputHelper output)
 
     [Theory]
     [InlineData(0, 101)]
+    [InlineData(0, 505)]
     [InlineData(1, 202)]
+    [InlineData(1, 606)]
     [InlineData(2, 303)]
     [InlineData(2, 404)]
     public void Random_play_keeps_the_game_sound(int difficulty, long seed)
