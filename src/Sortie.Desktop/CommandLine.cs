@@ -45,7 +45,7 @@ public static class CommandLine
           --mute                 play no sound
           --scene N              start in scene N (0 main menu, 1 game)
           --difficulty N         store the difficulty before starting (0 easy, 1 medium, 2 hard)
-          --autopilot            let the autopilot fly (accepted; not yet attached to the game)
+          --autopilot            let the autopilot fly the game scene
           --headless             no window: run as fast as possible and print a summary (needs --seconds)
           --seconds S            game seconds to run headless
           --frames N             render N frames and exit

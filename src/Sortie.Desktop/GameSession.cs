@@ -40,6 +40,14 @@ public sealed class GameSession
             prefs.Flush();
         }
         var session = new GameSession(world, errors);
+        if (o.Autopilot)
+        {
+            // every time a game scene is built, the autopilot takes the controls
+            world.Scenes.Loaded += index =>
+            {
+                if (index == SceneCatalog.Game) world.CreateObject("Autopilot").AddComponent<Autopilot>();
+            };
+        }
         try { world.Scenes.LoadNow(scene); }
         catch (Exception ex) { session.Report(ex); }
         problem = null;

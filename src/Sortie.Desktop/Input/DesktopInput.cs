@@ -6,15 +6,16 @@ namespace Sortie.Desktop.Input;
 
 /// <summary>
 /// Feeds the world's input from the keyboard, mouse, touchscreen and first gamepad each frame.
-/// Tilt: the game steers by the device's sideways tilt, which turns the aircraft; Up/W tilts
-/// negative (a counter-clockwise turn, nose up when flying right) and Down/S positive; Left/A and
-/// Right/D tilt as tipping the device left and right would. The gamepad's left stick does the same.
+/// Left/A and Right/D tilt as tipping the device left and right would (the game turns the aircraft
+/// by tilt); Up/W and Down/S lift and lower the nose whichever way the aircraft faces. The gamepad's
+/// left stick does both.
 /// The mouse is finger 0; real touches are fingers 1 to 9.
 /// </summary>
 internal sealed class DesktopInput
 {
     private const float StickDeadZone = 0.15f;
     private readonly TiltRamp ramp = new();
+    private readonly TiltRamp pitchRamp = new();
     private readonly int[] touchIdOfFinger = Enumerable.Repeat(-1, 10).ToArray();
     private readonly bool[] seen = new bool[10];
 
@@ -29,18 +30,24 @@ internal sealed class DesktopInput
         input.HasFocus = AssumeFocus || Raylib.IsWindowFocused();
 
         int dir = 0;
-        if (Down(KeyboardKey.Up) || Down(KeyboardKey.W) || Down(KeyboardKey.Left) || Down(KeyboardKey.A)) dir -= 1;
-        if (Down(KeyboardKey.Down) || Down(KeyboardKey.S) || Down(KeyboardKey.Right) || Down(KeyboardKey.D)) dir += 1;
+        if (Down(KeyboardKey.Left) || Down(KeyboardKey.A)) dir -= 1;
+        if (Down(KeyboardKey.Right) || Down(KeyboardKey.D)) dir += 1;
         float tilt = ramp.Step(dir, dt);
+        int nose = 0;
+        if (Down(KeyboardKey.Up) || Down(KeyboardKey.W)) nose += 1;
+        if (Down(KeyboardKey.Down) || Down(KeyboardKey.S)) nose -= 1;
+        float pitch = pitchRamp.Step(nose, dt);
 
         bool pad = Raylib.IsGamepadAvailable(0);
         if (pad)
         {
             float sx = DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
             float sy = DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)); // stick up is negative
-            tilt += sx + sy;
+            tilt += sx;
+            pitch -= sy;
         }
         input.TiltX = Math.Clamp(tilt, -1f, 1f);
+        input.Pitch = Math.Clamp(pitch, -1f, 1f);
 
         bool esc = Down(KeyboardKey.Escape);
         input.SetBack(esc);

@@ -42,6 +42,10 @@ public sealed class InputState
     /// <summary>Tilt along the screen's x axis in g, as an accelerometer reports it.</summary>
     public float TiltX { get; set; }
 
+    /// <summary>Nose up (+) or down (-), -1..1, from keys or a stick's vertical axis. The game turns it
+    /// into a turn one way or the other according to which way the aircraft faces.</summary>
+    public float Pitch { get; set; }
+
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
 

@@ -155,11 +155,21 @@ public sealed partial class GameControl
 
     private void ShowDisplayScore() => scoreText.Text = displayScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>Keys that lift the nose turn the aircraft against the clock when it flies right and
+    /// with the clock when it flies left, as a tilt of the device would.</summary>
+    private float PitchAsTilt(AircraftModel aircraft)
+    {
+        float p = Input.Pitch;
+        if (p == 0) return 0;
+        float r = Sortie.Engine.Mathx.Wrap360(aircraft.getAngle());
+        return r < 90f || r > 270f ? -p : p;
+    }
+
     private void Steer(AircraftModel aircraft)
     {
         if (World.Prefs.GetInt(PrefKeys.Control, PrefKeys.Defaults.Control) == 0)
         {
-            float a = Input.TiltX;
+            float a = Input.TiltX + PitchAsTilt(aircraft);
             if (a < 0) aircraft.playerAdjustAngle(0.5f * a * a);
             else if (a > 0) aircraft.playerAdjustAngle(-0.5f * a * a);
         }
