@@ -125,6 +125,8 @@ public sealed partial class GameControl
         }
     }
 
+    private bool hadFocus = true;
+
     public override void Update()
     {
         if (current != this) return;
@@ -148,6 +150,11 @@ public sealed partial class GameControl
         }
 
         if (Input.BackDown) showPauseMenu();
+
+        // Going to the background pauses a running game, as a phone app does.
+        bool focused = Input.HasFocus;
+        if (!focused && hadFocus && !isGamePaused && !(gameOverPanel != null && gameOverPanel.ActiveSelf)) showPauseMenu();
+        hadFocus = focused;
 
         if (playerScript == null) return;
         Steer(playerScript);

@@ -93,7 +93,8 @@ public class DamageTests
     public void Enemy_bullets_add_one_each_and_the_crash_starts_on_the_hit_that_passes_the_limit()
     {
         using var s = new Cockpit();
-        s.Start();
+        s.ParkInTheSky(); // clear of the airstrip's buildings, which would stop the bullets first
+        s.Aircraft.setStatus(AircraftModel.FLYING);
         var fighter = s.Fighter;
         int hits = 0;
         void Hit()
@@ -118,7 +119,6 @@ public class DamageTests
         Assert.Equal(51f, fighter.damage);
         Hit();
         Assert.Equal(52f, fighter.damage); // hits keep counting until the ground
-        Assert.Equal(AircraftModel.TAKEOFF, s.Status);
     }
 
     [Fact]

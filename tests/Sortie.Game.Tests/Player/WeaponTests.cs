@@ -10,6 +10,7 @@ public class WeaponTests
     {
         using var s = new Cockpit(prefs: p => p.SetFloat("player P51 ammo", 3f));
         s.Start();
+        s.ParkInTheSky(); // on the runway the gun may well hit the airstrip's own buildings
         var log = new ShotLog(s.Pooled("Player Bullet"));
         long sounds = s.World.Sound.OneShotCount;
 

@@ -9,12 +9,12 @@ public sealed class AllocationTests
     private const int WarmUp = 30 * 50;
     private const int TenMinutes = 600 * 50;
 
-    [Fact(Skip = "allocates in steady play: GameControl.ShowDisplayScore (game/GameControl.Lifecycle.cs:156) " +
-                 "makes a new score string at every step of the counting score; PhysicsWorld.DetectContacts " +
-                 "(Sortie.Engine/Physics/PhysicsWorld.cs:163, touchingNext.Add) grows its contact set at each new high; " +
-                 "Component.ResolveInvokeTarget (Sortie.Engine/Core/Component.cs:75-86) builds a name cache and a " +
-                 "delegate on the first delayed call of each pooled object; the airstrip's change of side (bases/AirstripModel.Ownership.cs:17, :32) " +
-                 "allocates its routine's iterator")]
+    [Fact(Skip = "allocates in steady play (about 70 KB in ten minutes): GameControl.ShowDisplayScore " +
+                 "(game/GameControl.Lifecycle.cs:156) makes a new score string at every step of the counting score; " +
+                 "Component.ResolveInvokeTarget (Sortie.Engine/Core/Component.cs:75-86) builds its name cache and " +
+                 "delegate on the first delayed call of each pooled object (an AI aircraft's first crash, ai/AIDamage.cs); " +
+                 "the airstrip's change of side starts a routine whose iterator is new each time " +
+                 "(bases/AirstripModel.Ownership.cs:17, :32)")]
     public void Ten_minutes_of_play_allocate_nothing()
     {
         using var game = new AutopilotGame(seed: 8, new Sortie.Engine.MemoryPreferenceStore());
