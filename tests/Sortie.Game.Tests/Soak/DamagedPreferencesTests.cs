@@ -22,7 +22,8 @@ public sealed class DamagedPreferencesTests : IDisposable
     {
         try
         {
-            File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            if (!OperatingSystem.IsWindows())
+                File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
             Directory.Delete(folder, recursive: true);
         }
         catch (IOException) { }
@@ -140,6 +141,7 @@ public sealed class DamagedPreferencesTests : IDisposable
     public void A_read_only_folder_keeps_the_file_as_it_was_and_warns_once()
     {
         const string content = "{\"floats\":{\"player P51 fuel\":60,\"sound volume\":0.3}}";
+        if (OperatingSystem.IsWindows()) return; // skipped there by the attribute
         File.WriteAllText(FilePath, content);
         File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         var warnings = new List<string>();
