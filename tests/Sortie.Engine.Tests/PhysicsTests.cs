@@ -138,3 +138,35 @@ public class PhysicsTests
         Assert.Equal("wing", other.Contacts[0].GameObject.Name);
     }
 }
+
+public class ReuseContactTests
+{
+    [Fact]
+    public void A_collider_that_leaves_on_contact_and_comes_back_next_tick_touches_anew()
+    {
+        var (w, log) = TestWorld.Make();
+        Probe target = null!;
+        BulletLike bullet = null!;
+        w.Build(() =>
+        {
+            var t = w.CreateObject("target");
+            t.AddComponent<BoxCollider>();
+            target = t.AddProbe(log, "target");
+            var b = w.CreateObject("bullet");
+            b.AddComponent<Rigidbody>();
+            b.AddComponent<BoxCollider>().Layer = CollisionLayer.Projectile;
+            bullet = b.AddComponent<BulletLike>();
+        });
+        w.Ticks(1);
+        Assert.Single(target.Contacts);
+        Assert.False(bullet.GameObject.ActiveSelf);
+        bullet.GameObject.SetActive(true); // fired again from the pool into the same place
+        w.Ticks(1);
+        Assert.Equal(2, target.Contacts.Count);
+    }
+
+    private sealed class BulletLike : Component
+    {
+        public override void OnTriggerEnter(Collider other) => GameObject.SetActive(false);
+    }
+}

@@ -68,6 +68,7 @@ public abstract class Collider : Component
     internal void InvalidateBody() => bodyResolved = false;
 
     public override void OnEnable() => World.Physics.Enlist(this);
+    public override void OnDisable() => World.Physics.Forget(this);
 
     /// <summary>World-space shape for this tick.</summary>
     internal abstract void ComputeWorld(ref ShapeData s);

@@ -76,6 +76,23 @@ public sealed class PhysicsWorld
         live.Add(c);
     }
 
+    private long[] forgetBuffer = new long[64];
+
+    /// <summary>A collider that leaves play stops touching: back in play, its next overlap is a new contact.</summary>
+    internal void Forget(Collider c)
+    {
+        if (c.physicsId < 0 || touching.Count == 0) return;
+        long id = c.physicsId;
+        int n = 0;
+        foreach (long key in touching)
+        {
+            if ((key >> 32) != id && (key & 0xffffffffL) != id) continue;
+            if (n == forgetBuffer.Length) Array.Resize(ref forgetBuffer, n * 2);
+            forgetBuffer[n++] = key;
+        }
+        for (int i = 0; i < n; i++) touching.Remove(forgetBuffer[i]);
+    }
+
     internal void Enlist(Rigidbody b)
     {
         if (b.listed) return;
