@@ -160,7 +160,7 @@ public sealed partial class GameControl
         Steer(playerScript);
     }
 
-    private void ShowDisplayScore() => scoreText.Text = displayScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private void ShowDisplayScore() => scoreText.Text = NumberText.Of(displayScore);
 
     /// <summary>Keys that lift the nose turn the aircraft against the clock when it flies right and
     /// with the clock when it flies left, as a tilt of the device would.</summary>
