@@ -40,7 +40,16 @@ public sealed class InputState
     private const int MaxFingers = 10;
 
     /// <summary>Tilt along the screen's x axis in g, as an accelerometer reports it.</summary>
-    public float TiltX { get; set; }
+    public float TiltX
+    {
+        get => deviceTilt + PilotTilt;
+        set => deviceTilt = value;
+    }
+    private float deviceTilt;
+
+    /// <summary>A pilot in code steers on its own channel, added to the device's, so a host that
+    /// refreshes the device every frame does not overwrite it.</summary>
+    public float PilotTilt { get; set; }
 
     /// <summary>Nose up (+) or down (-), -1..1, from keys or a stick's vertical axis. The game turns it
     /// into a turn one way or the other according to which way the aircraft faces.</summary>
@@ -83,6 +92,13 @@ public sealed class InputState
         if (isHeld) requested |= action; else requested &= ~action;
     }
 
+    /// <summary>A pilot in code holds an action on its own channel (see <see cref="PilotTilt"/>).</summary>
+    public void SetPilotAction(InputAction action, bool isHeld)
+    {
+        if (isHeld) pilotRequested |= action; else pilotRequested &= ~action;
+    }
+    private InputAction pilotRequested;
+
     /// <summary>Host: press and release an action within one frame.</summary>
     public void TapAction(InputAction action) => tapped |= action;
 
@@ -109,7 +125,7 @@ public sealed class InputState
         BackHeld = backRequested;
         if (backTap) { backRequested = false; backTap = false; }
 
-        var now = requested | tapped;
+        var now = requested | pilotRequested | tapped;
         pressedEdge = now & ~held;
         releasedEdge = held & ~now;
         held = now;

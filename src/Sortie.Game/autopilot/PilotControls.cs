@@ -17,13 +17,13 @@ public sealed class PilotControls
 
     public void Tilt(float g)
     {
-        input.TiltX = g;
+        input.PilotTilt = g;
         pending.Tilt = g;
     }
 
     public void Hold(InputAction action, bool held)
     {
-        input.SetAction(action, held);
+        input.SetPilotAction(action, held);
         if (held) pending.Held |= action; else pending.Held &= ~action;
     }
 
@@ -47,11 +47,11 @@ public sealed class PilotControls
     /// <summary>Feeds one recorded frame into an input state, as the autopilot did.</summary>
     public static void Replay(InputState into, in FrameInput f)
     {
-        into.TiltX = f.Tilt;
+        into.PilotTilt = f.Tilt;
         foreach (InputAction a in Enum.GetValues<InputAction>())
         {
             if (a == InputAction.None) continue;
-            into.SetAction(a, (f.Held & a) != 0);
+            into.SetPilotAction(a, (f.Held & a) != 0);
             if ((f.Taps & a) != 0) into.TapAction(a);
         }
     }
