@@ -48,6 +48,9 @@ public abstract class Collider : Component
     }
 
     internal abstract Vector2 ShapeSize { get; }
+
+    /// <summary>True when the cached shape no longer matches the object (it or an ancestor moved).</summary>
+    internal bool ShapeIsStale => Transform.ChainVersion != cachedVersion || Offset != cachedOffset || ShapeSize != cachedSize;
     internal Rigidbody? attachedBody;
     internal bool bodyResolved;
 

@@ -15,6 +15,13 @@ public sealed class PhysicsWorld
     // only what is active takes part in a tick; colliders stay in last tick's x order
     private readonly List<Collider> live = new(1024);
     private readonly List<Rigidbody> liveBodies = new(512);
+    private readonly List<Collider> liveStatic = new(512);
+    private ShapeData[] staticShapesAll = new ShapeData[512];
+    private Collider[] statics = new Collider[512], wide = new Collider[8];
+    private ShapeData[] staticShapes = new ShapeData[512], wideShapes = new ShapeData[8];
+    private int staticCount, wideCount, staticCursor;
+    private float narrowMaxWidth;
+    private bool staticDirty;
     private int nextColliderId;
 
     // working arrays for one tick
@@ -65,6 +72,7 @@ public sealed class PhysicsWorld
         bodies.Add(b);
         // colliders under a new body now move with it
         foreach (var c in colliders) c.InvalidateBody();
+        staticDirty = true;
     }
 
     internal void BeginTick() { }
@@ -73,7 +81,8 @@ public sealed class PhysicsWorld
     {
         if (c.listed || c.Layer == CollisionLayer.SizeOnly) return;
         c.listed = true;
-        live.Add(c);
+        if (c.AttachedBody != null) live.Add(c);
+        else { liveStatic.Add(c); staticDirty = true; }
     }
 
     private long[] forgetBuffer = new long[64];
@@ -81,6 +90,7 @@ public sealed class PhysicsWorld
     /// <summary>A collider that leaves play stops touching: back in play, its next overlap is a new contact.</summary>
     internal void Forget(Collider c)
     {
+        if (c.listed && c.attachedBody == null) staticDirty = true;   // a standing collider left: rebuild that list
         if (c.physicsId < 0 || touching.Count == 0) return;
         long id = c.physicsId;
         int n = 0;
@@ -105,6 +115,8 @@ public sealed class PhysicsWorld
         colliders.RemoveAll(static c => c.destroyed);
         bodies.RemoveAll(static b => b.destroyed);
         live.RemoveAll(static c => c.destroyed);
+        liveStatic.RemoveAll(static c => c.destroyed);
+        staticDirty = true;
         liveBodies.RemoveAll(static b => b.destroyed);
         foreach (var c in colliders) c.InvalidateBody();
     }
@@ -130,47 +142,13 @@ public sealed class PhysicsWorld
 
     private void DetectContacts()
     {
-        // 2. world shapes of the active colliders, index-aligned with the live list
-        int kept = 0;
-        for (int i = 0; i < live.Count; i++)
-        {
-            var c = live[i];
-            if (!c.IsActiveAndEnabled || c.Layer == CollisionLayer.SizeOnly) { c.listed = false; continue; }
-            live[kept++] = c;
-        }
-        if (kept < live.Count) live.RemoveRange(kept, live.Count - kept);
-        int count = live.Count;
-        if (shapes.Length < count)
-        {
-            int n = Math.Max(count, shapes.Length * 2);
-            Array.Resize(ref shapes, n);
-            Array.Resize(ref active, n);
-        }
-        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(live);
-        for (int i = 0; i < count; i++) list[i].WorldShape(ref shapes[i]);
-        // The list keeps last tick's order, so this insertion sort is close to linear.
-        for (int i = 1; i < count; i++)
-        {
-            if (shapes[i - 1].Min.X <= shapes[i].Min.X) continue;
-            var s = shapes[i];
-            var c = list[i];
-            int j = i - 1;
-            while (j >= 0 && shapes[j].Min.X > s.Min.X)
-            {
-                shapes[j + 1] = shapes[j];
-                list[j + 1] = list[j];
-                j--;
-            }
-            shapes[j + 1] = s;
-            list[j + 1] = c;
-        }
-        activeCount = count;
-        for (int i = 0; i < count; i++) active[i] = list[i];
-
-        // 3. sweep
+        GatherDynamic();
+        GatherStatic();
         touchingNext.Clear();
         beganCount = 0;
         int tests = 0;
+
+        // 3a. moving against moving: sort-and-sweep along x
         for (int i = 0; i < activeCount; i++)
         {
             ref var si = ref shapes[i];
@@ -185,22 +163,155 @@ public sealed class PhysicsWorld
                 var cj = active[j];
                 if ((mask & (1u << (int)cj.Layer)) == 0) continue;
                 var bj = cj.AttachedBody;
-                if (bi == null && bj == null) continue;          // two static colliders never report
                 if (bi != null && bi == bj) continue;            // parts of one body
                 tests++;
-                if (!Overlap(ref si, ref sj)) continue;
-                int a = ci.physicsId, b = cj.physicsId;
-                long key = a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
-                touchingNext.Add(key);
-                if (!touching.Contains(key))
-                {
-                    if (beganCount == began.Length) Array.Resize(ref began, began.Length * 2);
-                    began[beganCount++] = (ci, cj);
-                }
+                if (Overlap(ref si, ref sj)) Touch(ci, cj);
+            }
+        }
+
+        // 3b. moving against standing: a window of the x-sorted standing colliders, plus the wide ones
+        for (int i = 0; i < activeCount; i++)
+        {
+            ref var si = ref shapes[i];
+            var ci = active[i];
+            uint mask = matrix[(int)ci.Layer];
+            for (int k = 0; k < wideCount; k++)
+            {
+                ref var sk = ref wideShapes[k];
+                if (sk.Min.X > si.Max.X || sk.Max.X < si.Min.X || sk.Min.Y > si.Max.Y || sk.Max.Y < si.Min.Y) continue;
+                var ck = wide[k];
+                if ((mask & (1u << (int)ck.Layer)) == 0) continue;
+                tests++;
+                if (Overlap(ref si, ref sk)) Touch(ci, ck);
+            }
+            int j = FirstStaticFrom(si.Min.X - narrowMaxWidth);
+            for (; j < staticCount; j++)
+            {
+                ref var sj = ref staticShapes[j];
+                if (sj.Min.X > si.Max.X) break;
+                if (sj.Max.X < si.Min.X || sj.Min.Y > si.Max.Y || sj.Max.Y < si.Min.Y) continue;
+                var cj = statics[j];
+                if ((mask & (1u << (int)cj.Layer)) == 0) continue;
+                tests++;
+                if (Overlap(ref si, ref sj)) Touch(ci, cj);
             }
         }
         LastNarrowTests = tests;
         (touching, touchingNext) = (touchingNext, touching);
+    }
+
+    private void Touch(Collider a, Collider b)
+    {
+        int x = a.physicsId, y = b.physicsId;
+        long key = x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
+        touchingNext.Add(key);
+        if (touching.Contains(key)) return;
+        if (beganCount == began.Length) Array.Resize(ref began, began.Length * 2);
+        began[beganCount++] = (a, b);
+    }
+
+    /// <summary>2. World shapes of the moving colliders (those with a body), sorted by left edge.</summary>
+    private void GatherDynamic()
+    {
+        int kept = 0;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            if (!c.IsActiveAndEnabled || c.Layer == CollisionLayer.SizeOnly) { c.listed = false; continue; }
+            if (c.AttachedBody == null) { c.listed = false; Enlist(c); continue; }   // lost its body: now standing
+            live[kept++] = c;
+        }
+        if (kept < live.Count) live.RemoveRange(kept, live.Count - kept);
+        int count = live.Count;
+        if (shapes.Length < count)
+        {
+            int n = Math.Max(count, shapes.Length * 2);
+            Array.Resize(ref shapes, n);
+            Array.Resize(ref active, n);
+        }
+        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(live);
+        for (int i = 0; i < count; i++) list[i].WorldShape(ref shapes[i]);
+        SortByMinX(list, shapes, count);
+        activeCount = count;
+        for (int i = 0; i < count; i++) active[i] = list[i];
+    }
+
+    /// <summary>Standing colliders (no body) rarely move: their sorted shapes are rebuilt only when one
+    /// joins, leaves or moves. Each tick a few are checked for a move, round the list.</summary>
+    private void GatherStatic()
+    {
+        if (!staticDirty && liveStatic.Count > 0)
+        {
+            int checks = Math.Min(liveStatic.Count, 16);
+            for (int n = 0; n < checks; n++)
+            {
+                if (staticCursor >= liveStatic.Count) staticCursor = 0;
+                if (liveStatic[staticCursor++].ShapeIsStale) { staticDirty = true; break; }
+            }
+        }
+        if (!staticDirty) return;
+        staticDirty = false;
+
+        int kept = 0;
+        for (int i = 0; i < liveStatic.Count; i++)
+        {
+            var c = liveStatic[i];
+            if (!c.IsActiveAndEnabled || c.Layer == CollisionLayer.SizeOnly) { c.listed = false; continue; }
+            if (c.AttachedBody != null) { c.listed = false; Enlist(c); continue; } // now moves with a body
+            liveStatic[kept++] = c;
+        }
+        if (kept < liveStatic.Count) liveStatic.RemoveRange(kept, liveStatic.Count - kept);
+        int count = liveStatic.Count;
+        if (staticShapesAll.Length < count) Array.Resize(ref staticShapesAll, Math.Max(count, staticShapesAll.Length * 2));
+        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(liveStatic);
+        for (int i = 0; i < count; i++) list[i].WorldShape(ref staticShapesAll[i]);
+        SortByMinX(list, staticShapesAll, count);
+        // wide ones (the ground under the whole island) are tested against everything directly
+        if (statics.Length < count) { Array.Resize(ref statics, count); Array.Resize(ref staticShapes, count); }
+        if (wide.Length < count) { Array.Resize(ref wide, count); Array.Resize(ref wideShapes, count); }
+        staticCount = 0; wideCount = 0; narrowMaxWidth = 0;
+        for (int i = 0; i < count; i++)
+        {
+            ref var sh = ref staticShapesAll[i];
+            float w = sh.Max.X - sh.Min.X;
+            if (w > WideStatic) { wide[wideCount] = list[i]; wideShapes[wideCount++] = sh; continue; }
+            statics[staticCount] = list[i];
+            staticShapes[staticCount++] = sh;
+            if (w > narrowMaxWidth) narrowMaxWidth = w;
+        }
+    }
+
+    private const float WideStatic = 60f;
+
+    private int FirstStaticFrom(float x)
+    {
+        int lo = 0, hi = staticCount;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (staticShapes[mid].Min.X < x) lo = mid + 1; else hi = mid;
+        }
+        return lo;
+    }
+
+    private static void SortByMinX(Span<Collider> list, ShapeData[] sh, int count)
+    {
+        // The lists keep last tick's order, so this insertion sort is close to linear.
+        for (int i = 1; i < count; i++)
+        {
+            if (sh[i - 1].Min.X <= sh[i].Min.X) continue;
+            var s = sh[i];
+            var c = list[i];
+            int j = i - 1;
+            while (j >= 0 && sh[j].Min.X > s.Min.X)
+            {
+                sh[j + 1] = sh[j];
+                list[j + 1] = list[j];
+                j--;
+            }
+            sh[j + 1] = s;
+            list[j + 1] = c;
+        }
     }
 
     private void Deliver()
@@ -286,15 +397,21 @@ public sealed class PhysicsWorld
     {
         int n = 0;
         for (int i = 0; i < activeCount; i++)
+        {
+            var ci = active[i];
             for (int j = i + 1; j < activeCount; j++)
             {
-                var ci = active[i]; var cj = active[j];
+                var cj = active[j];
                 if ((matrix[(int)ci.Layer] & (1u << (int)cj.Layer)) == 0) continue;
                 var bi = ci.AttachedBody; var bj = cj.AttachedBody;
-                if (bi == null && bj == null) continue;
                 if (bi != null && bi == bj) continue;
                 if (Overlap(ref shapes[i], ref shapes[j])) n++;
             }
+            for (int j = 0; j < staticCount; j++)
+                if ((matrix[(int)ci.Layer] & (1u << (int)statics[j].Layer)) != 0 && Overlap(ref shapes[i], ref staticShapes[j])) n++;
+            for (int j = 0; j < wideCount; j++)
+                if ((matrix[(int)ci.Layer] & (1u << (int)wide[j].Layer)) != 0 && Overlap(ref shapes[i], ref wideShapes[j])) n++;
+        }
         return n;
     }
 

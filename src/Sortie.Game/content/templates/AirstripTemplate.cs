@@ -101,6 +101,8 @@ public static class AirstripTemplate
         barrel.AddComponent(new SpriteRenderer { Sprite = ArtNames.AAGunBarrel, Order = DrawOrder.Structure - 1 });
         barrel.AddComponent(new BoxCollider { Size = new Vector2(BarrelLength, BarrelThickness), Offset = new Vector2(BarrelLength * 0.5f, 0), Layer = CollisionLayer.Structure });
         barrel.AddComponent(new GunBarrel { parent = structure });
+        // The barrel turns every tick: a kinematic body tells the physics its collider moves.
+        barrel.AddComponent(new Rigidbody { IsKinematic = true });
 
         var muzzle1 = world.CreateObject("FirePos1", barrel);
         muzzle1.Transform.LocalPosition = new Vector2(MuzzleDistance, MuzzleSpacing * 0.5f);
