@@ -19,7 +19,6 @@ public abstract class Component
     internal bool awoken, started, destroyed, enabledNotified;
     internal ComponentKinds kinds;
     private bool enabled = true;
-    private Dictionary<string, Action>? invokeTargets;
 
     internal void Bind(GameObject owner) => GameObject = owner;
 
@@ -72,18 +71,23 @@ public abstract class Component
 
     public bool IsInvoking(string methodName) => World.DelayedCalls.IsPending(this, methodName);
 
-    internal Action ResolveInvokeTarget(string name)
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), Action<Component>> calls = new();
+
+    /// <summary>A compiled call of the named parameterless method, made once per class and name, so
+    /// delayed calls cost nothing per object.</summary>
+    internal Action<Component> ResolveInvokeTarget(string name)
     {
-        invokeTargets ??= new Dictionary<string, Action>(2);
-        if (invokeTargets.TryGetValue(name, out var a)) return a;
+        var key = (GetType(), name);
+        if (calls.TryGetValue(key, out var call)) return call;
         MethodInfo? m = null;
         for (var t = GetType(); t != null && m == null; t = t.BaseType)
             m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
                 null, Type.EmptyTypes, null);
         if (m == null) throw new MissingMethodException(GetType().Name, name);
-        a = (Action)m.CreateDelegate(typeof(Action), this);
-        invokeTargets[name] = a;
-        return a;
+        var self = System.Linq.Expressions.Expression.Parameter(typeof(Component), "self");
+        var body = System.Linq.Expressions.Expression.Call(System.Linq.Expressions.Expression.Convert(self, m.DeclaringType!), m);
+        call = System.Linq.Expressions.Expression.Lambda<Action<Component>>(body, self).Compile();
+        return calls.GetOrAdd(key, call);
     }
 
     // ---- the timed routine ---------------------------------------------------------------

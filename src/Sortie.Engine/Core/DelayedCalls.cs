@@ -10,7 +10,7 @@ public sealed class DelayedCalls
     {
         public Component Target;
         public string Name;
-        public Action Action;
+        public Action<Component> Action;
         public double Due;
         public long Seq;
         public bool Cancelled;
@@ -36,7 +36,7 @@ public sealed class DelayedCalls
         }
     }
 
-    internal void Schedule(Component target, string name, Action action, float delay)
+    internal void Schedule(Component target, string name, Action<Component> action, float delay)
     {
         int slot;
         if (free.Count > 0) slot = free.Pop();
@@ -94,7 +94,7 @@ public sealed class DelayedCalls
             bool run = !e.Cancelled && !target.destroyed;
             e = default;
             free.Push(top);
-            if (run) action();
+            if (run) action(target);
         }
     }
 

@@ -20,6 +20,7 @@ public sealed class Routines
     }
 
     private readonly List<Running> running = new(16);
+    private readonly Stack<Running> spare = new(16);
     private readonly World world;
     private long nextId = 1;
 
@@ -29,7 +30,8 @@ public sealed class Routines
 
     internal RoutineHandle Start(Component owner, IEnumerator body)
     {
-        var r = new Running { Id = nextId++, Owner = owner, Body = body, WakeAt = world.Time.now };
+        var r = spare.Count > 0 ? spare.Pop() : new Running();
+        r.Id = nextId++; r.Owner = owner; r.Body = body; r.WakeAt = world.Time.now; r.Stopped = false;
         running.Add(r);
         Advance(r); // runs up to its first wait at once
         return new RoutineHandle(r.Id);
@@ -59,7 +61,14 @@ public sealed class Routines
             var r = running[i];
             if (!r.Stopped && r.WakeAt <= now + 1e-6) Advance(r);
         }
-        running.RemoveAll(static r => r.Stopped);
+        for (int i = running.Count - 1; i >= 0; i--)
+        {
+            var r = running[i];
+            if (!r.Stopped) continue;
+            running.RemoveAt(i);
+            r.Owner = null!; r.Body = null!;
+            spare.Push(r);
+        }
     }
 
     private void Advance(Running r)
