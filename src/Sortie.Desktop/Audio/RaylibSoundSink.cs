@@ -109,7 +109,7 @@ internal sealed unsafe class RaylibSoundSink : ISoundSink, IDisposable
     private void Mix(AudioSource src, float volume, out float gain, out float pan)
     {
         var pos = src.GameObject.IsDestroyed ? Listener : src.Transform.Position;
-        gain = Math.Clamp(volume, 0f, 1f) * SpatialMix.Gain(pos, Listener, src.Spatial);
+        gain = Math.Clamp(volume * src.World.Sound.Volume, 0f, 1f) * SpatialMix.Gain(pos, Listener, src.Spatial);
         pan = RaylibPan(SpatialMix.Pan(pos, Listener, src.Spatial));
     }
 

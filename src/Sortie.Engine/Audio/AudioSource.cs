@@ -81,6 +81,9 @@ public sealed class SoundSystem
     private readonly World world;
     private readonly List<AudioSource> sources = new(256);
     public ISoundSink? Sink { get; set; }
+
+    /// <summary>Scales every sound of this world (a battle behind the main menu plays quietly).</summary>
+    public float Volume { get; set; } = 1f;
     /// <summary>One-shots asked for since the world began (tests read this).</summary>
     public long OneShotCount { get; internal set; }
 

@@ -97,7 +97,15 @@ public sealed class InputState
     {
         if (isHeld) pilotRequested |= action; else pilotRequested &= ~action;
     }
-    private InputAction pilotRequested;
+    private InputAction pilotRequested, pilotTapped, pilotHeld, pilotPressedEdge, pilotReleasedEdge;
+
+    /// <summary>A pilot in code presses and releases an action within one frame.</summary>
+    public void TapPilotAction(InputAction action) => pilotTapped |= action;
+
+    /// <summary>Edges of the pilot's channel alone (a scene flown by the autopilot ignores the keyboard).</summary>
+    public bool PilotWasPressed(InputAction a) => (pilotPressedEdge & a) != 0;
+    public bool PilotWasReleased(InputAction a) => (pilotReleasedEdge & a) != 0;
+    public bool PilotIsHeld(InputAction a) => (pilotHeld & a) != 0;
 
     /// <summary>Host: press and release an action within one frame.</summary>
     public void TapAction(InputAction action) => tapped |= action;
@@ -125,7 +133,12 @@ public sealed class InputState
         BackHeld = backRequested;
         if (backTap) { backRequested = false; backTap = false; }
 
-        var now = requested | pilotRequested | tapped;
+        var pilotNow = pilotRequested | pilotTapped;
+        pilotPressedEdge = pilotNow & ~pilotHeld;
+        pilotReleasedEdge = pilotHeld & ~pilotNow;
+        pilotHeld = pilotNow;
+        pilotTapped = 0;
+        var now = requested | pilotNow | tapped;
         pressedEdge = now & ~held;
         releasedEdge = held & ~now;
         held = now;

@@ -29,7 +29,7 @@ public sealed class PilotControls
 
     public void Tap(InputAction action)
     {
-        input.TapAction(action);
+        input.TapPilotAction(action);
         pending.Taps |= action;
     }
 
@@ -52,7 +52,7 @@ public sealed class PilotControls
         {
             if (a == InputAction.None) continue;
             into.SetPilotAction(a, (f.Held & a) != 0);
-            if ((f.Taps & a) != 0) into.TapAction(a);
+            if ((f.Taps & a) != 0) into.TapPilotAction(a);
         }
     }
 }

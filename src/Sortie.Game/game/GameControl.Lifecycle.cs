@@ -127,6 +127,10 @@ public sealed partial class GameControl
 
     private bool hadFocus = true;
 
+    /// <summary>Set for the battle the main menu shows behind its panels: the autopilot flies, the keys,
+    /// the back key and focus belong to the menu, and no high score is kept.</summary>
+    public bool attractMode;
+
     public override void Update()
     {
         if (current != this) return;
@@ -149,12 +153,15 @@ public sealed partial class GameControl
             else if (displayScore > score) { displayScore--; ShowDisplayScore(); }
         }
 
-        if (Input.BackDown) showPauseMenu();
+        if (!attractMode)
+        {
+            if (Input.BackDown) showPauseMenu();
 
-        // Going to the background pauses a running game, as a phone app does.
-        bool focused = Input.HasFocus;
-        if (!focused && hadFocus && !isGamePaused && !(gameOverPanel != null && gameOverPanel.ActiveSelf)) showPauseMenu();
-        hadFocus = focused;
+            // Going to the background pauses a running game, as a phone app does.
+            bool focused = Input.HasFocus;
+            if (!focused && hadFocus && !isGamePaused && !(gameOverPanel != null && gameOverPanel.ActiveSelf)) showPauseMenu();
+            hadFocus = focused;
+        }
 
         if (playerScript == null) return;
         Steer(playerScript);
@@ -174,6 +181,14 @@ public sealed partial class GameControl
 
     private void Steer(AircraftModel aircraft)
     {
+        if (attractMode)
+        {
+            // the battle behind the main menu: only the autopilot's tilt steers
+            float t = Input.PilotTilt;
+            if (t < 0) aircraft.playerAdjustAngle(0.5f * t * t);
+            else if (t > 0) aircraft.playerAdjustAngle(-0.5f * t * t);
+            return;
+        }
         if (World.Prefs.GetInt(PrefKeys.Control, PrefKeys.Defaults.Control) == 0)
         {
             float a = Input.TiltX + PitchAsTilt(aircraft);

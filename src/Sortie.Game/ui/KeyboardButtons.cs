@@ -20,19 +20,24 @@ public sealed class KeyboardButtons : Component
     public GameObject? pausePanel;
     public GameObject? gameOverPanel;
 
+    /// <summary>In the battle behind the main menu only the autopilot presses these buttons.</summary>
+    public bool pilotOnly;
+
     private UIButton? startButton, switchButton;
+
+    private bool Pressed(InputAction a) => pilotOnly ? Input.PilotWasPressed(a) : Input.WasPressed(a);
+    private bool Released(InputAction a) => pilotOnly ? Input.PilotWasReleased(a) : Input.WasReleased(a);
 
     public override void Update()
     {
-        var input = Input;
         var gc = GameControl.instance;
 
-        if (input.WasPressed(InputAction.Fire)) shootButton?.Press();
-        if (input.WasReleased(InputAction.Fire)) shootButton?.Release();
-        if (input.WasPressed(InputAction.Bomb)) bombButton?.Click();
-        if (input.WasPressed(InputAction.Land) && landButton != null && landButton.GameObject.ActiveInHierarchy) landButton.Click();
+        if (Pressed(InputAction.Fire)) shootButton?.Press();
+        if (Released(InputAction.Fire)) shootButton?.Release();
+        if (Pressed(InputAction.Bomb)) bombButton?.Click();
+        if (Pressed(InputAction.Land) && landButton != null && landButton.GameObject.ActiveInHierarchy) landButton.Click();
 
-        bool confirm = input.WasPressed(InputAction.Start) || input.WasPressed(InputAction.Confirm);
+        bool confirm = Pressed(InputAction.Start) || Pressed(InputAction.Confirm);
         if (confirm)
         {
             // The topmost panel takes the key: the pause menu resumes, the end panel leaves.
@@ -40,11 +45,11 @@ public sealed class KeyboardButtons : Component
             else if (IsShowing(gameOverPanel)) gameOverMenuButton?.Click();
             else if (IsShowing(aircraftChoicePanel)) (startButton ??= FindButton(StartButtonName))?.Click();
         }
-        if (input.WasPressed(InputAction.SwitchAircraft) && IsShowing(aircraftChoicePanel)
+        if (Pressed(InputAction.SwitchAircraft) && IsShowing(aircraftChoicePanel)
             && !IsShowing(pausePanel) && !IsShowing(gameOverPanel))
             (switchButton ??= FindButton(SwitchButtonName))?.Click();
 
-        if (input.WasPressed(InputAction.Pause) && gc != null) gc.showPauseMenu();
+        if (!pilotOnly && Pressed(InputAction.Pause) && gc != null) gc.showPauseMenu();
     }
 
     private static bool IsShowing(GameObject? panel) => panel != null && panel.ActiveInHierarchy;

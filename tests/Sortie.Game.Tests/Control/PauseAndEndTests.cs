@@ -114,13 +114,16 @@ public class PauseAndEndTests
     public void Menu_button_of_the_end_panel_restarts_the_clock_and_loads_the_main_menu()
     {
         using var s = new ControlScene();
-        s.Gc.wonGame();
+        var game = s.Gc;
+        game.wonGame();
         s.G.Tap(s.G.Find("GameOverMenuButton"));
         s.G.Ticks(1);
 
         Assert.Equal(SceneCatalog.MainMenu, s.G.World.Scenes.CurrentIndex);
         Assert.Equal(1f, s.G.World.Time.TimeScale);
-        Assert.Null(GameControl.instance);
+        // the game's controller is gone; the menu's own battle has one that only the autopilot flies
+        Assert.NotSame(game, GameControl.instance);
+        Assert.True(GameControl.instance == null || GameControl.instance.attractMode);
     }
 
     [Fact]

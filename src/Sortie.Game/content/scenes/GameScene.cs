@@ -14,7 +14,15 @@ public static class GameScene
     public static void Build(World world)
     {
         PreferenceSchema.Sanitize(world.Prefs, world.Warn);
+        world.Sound.Volume = 1f;
+        BuildIsland(world, attract: false);
+    }
 
+    /// <summary>The island, its airstrips, the pools, the HUD and the controller. With
+    /// <paramref name="attract"/> it is the battle behind the main menu: the HUD is not shown, the
+    /// autopilot flies, and the keyboard, touches and the back key are left to the menu.</summary>
+    public static GameControl BuildIsland(World world, bool attract)
+    {
         world.CreateObject("Constants").AddComponent<Constants>();
         world.CreateObject("ObjectPool").AddComponent<ObjectPool>();
         SceneryBuilder.Build(world);
@@ -22,13 +30,15 @@ public static class GameScene
 
         var hud = HudBuilder.Build(world);
         var choicePanel = AircraftChoicePanelBuilder.Build(world, hud.Canvas);
-        HudExtrasBuilder.Build(world, hud.Canvas);
+        if (!attract) HudExtrasBuilder.Build(world, hud.Canvas);
 
         var gc = world.CreateObject("GameControl").AddComponent<GameControl>();
+        gc.attractMode = attract;
         hud.WireInto(gc, choicePanel);
         hud.BindTo(gc);
 
         var keys = world.CreateObject("KeyboardButtons").AddComponent<KeyboardButtons>();
+        keys.pilotOnly = attract;
         keys.shootButton = hud.ShootButton;
         keys.bombButton = hud.BombButton;
         keys.landButton = hud.LandButton;
@@ -37,5 +47,14 @@ public static class GameScene
         keys.aircraftChoicePanel = choicePanel;
         keys.pausePanel = hud.PausePanel;
         keys.gameOverPanel = hud.GameOverPanel;
+
+        if (attract)
+        {
+            // the panels stay live for the autopilot's keys, but are neither drawn nor touched
+            hud.Canvas.GetComponent<Canvas>()!.Enabled = false;
+            hud.Overlay.GetComponent<Canvas>()!.Enabled = false;
+            world.CreateObject("Autopilot").AddComponent<Autopilot>();
+        }
+        return gc;
     }
 }

@@ -2,8 +2,8 @@ using Sortie.Engine;
 
 namespace Sortie.Game.Content;
 
-/// <summary>Scene 0, the main menu: a still view of the island behind the menu card, with the
-/// settings and help panels over it.</summary>
+/// <summary>Scene 0, the main menu: the island's battle flown by the autopilot behind the menu card,
+/// with the settings and help panels over it.</summary>
 [Content(Order = 100)]
 public static class MenuScene
 {
@@ -12,11 +12,13 @@ public static class MenuScene
     public static void Build(World world)
     {
         PreferenceSchema.Sanitize(world.Prefs, world.Warn);
-        MenuBackdropBuilder.Build(world);
+        // behind the menu the island's battle goes on, flown by the autopilot, quietly
+        GameScene.BuildIsland(world, attract: true);
+        world.Sound.Volume = 0.25f;
 
         var canvas = world.CreateObject("MenuCanvas");
         canvas.AddComponent<UIRect>().Fill();
-        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<Canvas>().Order = 10;
         canvas.AddComponent<removeUIButtons>();
 
         var main = MenuMainPanelBuilder.Build(world, canvas);
