@@ -31,10 +31,11 @@ public abstract partial class BomberModel
         {
             var aircraft = pool[i];
             if (!aircraft.ActiveInHierarchy) continue;
+            Vector2 toTarget = aircraft.Transform.Position - position;
+            if (!(toTarget.Length() < GunRange)) continue;      // range first: cheaper than the state
             var target = aircraft.GetComponent<T>();
             if (target == null || target.IsDead || target.IsCrashing) continue;
-            Vector2 toTarget = aircraft.Transform.Position - position;
-            if (toTarget.Length() < GunRange) chooseGunBarrel(toTarget);
+            chooseGunBarrel(toTarget);
         }
     }
 

@@ -23,7 +23,7 @@ public sealed partial class EnemyModel
         for (int i = 0; i < bombers.Count; i++)
         {
             var candidate = bombers[i];
-            if (!candidate.ActiveInHierarchy) continue;
+            if (!candidate.ActiveInHierarchy || !EnemyModel.nearer(candidate, position, bestDistance)) continue;
             var bomber = candidate.GetComponent<FriendlyBomber>();
             if (bomber == null || bomber.getStatus() == FriendlyBomber.DEAD || bomber.getCrashing()) continue;
             consider(candidate, position, ref best, ref bestDistance);
@@ -36,12 +36,16 @@ public sealed partial class EnemyModel
         for (int i = 0; i < list.Count; i++)
         {
             var candidate = list[i];
-            if (!candidate.ActiveInHierarchy) continue;
+            if (!candidate.ActiveInHierarchy || !EnemyModel.nearer(candidate, position, bestDistance)) continue;
             var fighter = candidate.GetComponent<FriendlyFighter>();
             if (fighter == null || fighter.getStatus() == FriendlyFighter.DEAD || fighter.getCrashing()) continue;
             consider(candidate, position, ref best, ref bestDistance);
         }
     }
+
+    /// <summary>A cheap first test before looking at the candidate's state: could it beat the best so far?</summary>
+    internal static bool nearer(GameObject candidate, Vector2 position, float bestDistance) =>
+        Vector2.Distance(position, candidate.Transform.Position) < bestDistance;
 
     /// <summary>Takes the candidate when strictly nearer than the best so far (and so within range).</summary>
     internal static void consider(GameObject candidate, Vector2 position, ref GameObject? best, ref float bestDistance)

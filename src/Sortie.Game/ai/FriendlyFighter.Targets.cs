@@ -28,7 +28,7 @@ public sealed partial class FriendlyFighter
         for (int i = 0; i < list.Count; i++)
         {
             var candidate = list[i];
-            if (!candidate.ActiveInHierarchy) continue;
+            if (!candidate.ActiveInHierarchy || !EnemyModel.nearer(candidate, position, bestDistance)) continue;
             var fighter = candidate.GetComponent<EnemyModel>();
             if (fighter == null || fighter.getStatus() == EnemyModel.DEAD || fighter.getCrashing()) continue;
             EnemyModel.consider(candidate, position, ref best, ref bestDistance);
@@ -40,7 +40,7 @@ public sealed partial class FriendlyFighter
         for (int i = 0; i < list.Count; i++)
         {
             var candidate = list[i];
-            if (!candidate.ActiveInHierarchy) continue;
+            if (!candidate.ActiveInHierarchy || !EnemyModel.nearer(candidate, position, bestDistance)) continue;
             var bomber = candidate.GetComponent<EnemyBomber>();
             if (bomber == null || bomber.getStatus() == EnemyBomber.DEAD || bomber.getCrashing()) continue;
             var before = best;

@@ -159,10 +159,11 @@ public sealed class japAAgun : Component
         {
             var aircraft = pool[i];
             if (!aircraft.ActiveInHierarchy) continue;
+            // distance first: it is cheap and rules out most of the pool
+            float d = Vector2.Distance(position, aircraft.Transform.Position);
+            if (!(d < SearchRadius && d < best)) continue;
             var model = aircraft.GetComponent<T>();
             if (model == null || model.IsDead) continue;
-            float d = Vector2.Distance(position, aircraft.Transform.Position);
-            if (d < SearchRadius && d < best)
             {
                 best = d;
                 found = aircraft;
