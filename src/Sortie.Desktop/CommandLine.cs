@@ -19,6 +19,8 @@ public sealed record Options
     public bool Autopilot { get; init; }
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
+    /// <summary>With --frames: vsync off, and the frame times printed at the end.</summary>
+    public bool Timings { get; init; }
 
     /// <summary>The scene that actually loads.</summary>
     public int StartScene => Scene ?? (Headless ? 1 : 0);
@@ -43,13 +45,14 @@ public static class CommandLine
           --prefs PATH           settings file (default: the user's config folder, sortie/prefs.json)
           --seed N               seed of the game's random numbers (default 1)
           --mute                 play no sound
-          --scene N              start in scene N (0 main menu, 1 game)
+          --scene N              start in scene N (0 main menu, 1 game, 99 the busiest load scene)
           --difficulty N         store the difficulty before starting (0 easy, 1 medium, 2 hard)
           --autopilot            let the autopilot fly the game scene
           --headless             no window: run as fast as possible and print a summary (needs --seconds)
           --seconds S            game seconds to run headless
           --frames N             render N frames and exit
           --screenshot FILE.png  with --frames: write the last frame to a PNG
+          --timings              with --frames: vsync off; print the median and 99th-percentile frame times
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -72,6 +75,7 @@ public static class CommandLine
                 case "--mute": o = o with { Mute = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autopilot": o = o with { Autopilot = true }; break;
+                case "--timings": o = o with { Timings = true }; break;
                 case "--size":
                     {
                         var v = Next();
@@ -151,6 +155,7 @@ public static class CommandLine
         if (!o.Headless && o.Seconds != null) return Bad("--seconds only goes with --headless");
         if (o.Headless && (o.Frames != null || o.ScreenshotPath != null)) return Bad("--headless draws nothing: leave out --frames and --screenshot");
         if (o.ScreenshotPath != null && o.Frames == null) return Bad("--screenshot needs --frames N");
+        if (o.Timings && o.Frames == null) return Bad("--timings needs --frames N");
         return new ParseResult(o, false, null);
     }
 

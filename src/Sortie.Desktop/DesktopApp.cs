@@ -16,7 +16,10 @@ internal static class DesktopApp
     {
         var world = session.World;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // No multisampling: the art is baked smooth and the UI draws its own soft edges, so it would only cost time.
+        var flags = ConfigFlags.ResizableWindow;
+        if (!o.Timings) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(o.Width, o.Height, "Sortie");
         if (!Raylib.IsWindowReady())
         {
@@ -24,7 +27,7 @@ internal static class DesktopApp
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(o.Timings ? 0 : 60);
         Raylib.SetWindowMinSize(320, 180);
         if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
@@ -42,12 +45,14 @@ internal static class DesktopApp
         var worldRenderer = new WorldRenderer(world, art);
         var ui = new UIRenderer(art, text);
         int exit = 0;
+        var timings = o.Timings ? new FrameTimings(o.Frames ?? 0) : null;
         try
         {
             long frame = 0;
             while (!Raylib.WindowShouldClose() && !world.QuitRequested)
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 float dt = o.Frames != null ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), 0.25f);
                 input.Update(world.Input, dt);
                 session.Step(dt);
@@ -55,17 +60,20 @@ internal static class DesktopApp
                 bool last = o.Frames is int n && frame >= n;
 
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+                long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
                 worldRenderer.Prepare(w, h);
                 Raylib.BeginDrawing();
                 worldRenderer.Draw();
                 ui.Draw(world);
                 if (last && o.ScreenshotPath != null && !Screenshot(o.ScreenshotPath)) exit = 1;
                 Raylib.EndDrawing();
+                timings?.Add(t0, t1, System.Diagnostics.Stopwatch.GetTimestamp());
                 if (last) break;
             }
         }
         finally
         {
+            if (timings != null) Console.WriteLine(timings.Summary(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             world.Sound.Sink = null;
             sink?.Dispose();
             worldRenderer.Unload();

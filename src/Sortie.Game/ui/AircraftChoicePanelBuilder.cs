@@ -13,33 +13,34 @@ public static class AircraftChoicePanelBuilder
     public const string StartButtonName = "StartButton";
     public const string SwitchButtonName = "SwitchButton";
 
-    // Narrow enough to sit between the HUD's status card and its right-hand buttons.
-    private const float Width = 620, Height = 550;
+    // Narrow enough to sit between the HUD's status card and its right-hand buttons, and short and
+    // high enough that the aircraft standing on the runway below it stays in view.
+    private const float Width = 620, Height = 470, RaiseBy = 29;
     private const float LeftX = 28, LeftW = 270, RightX = 326, RightW = 266;
 
     public static GameObject Build(World world, GameObject canvas)
     {
-        var panel = Card(world, canvas, "AircraftChoicePanel", Width, Height, 0, 22);
+        var panel = Card(world, canvas, "AircraftChoicePanel", Width, Height, 0, -RaiseBy);
         var selection = panel.AddComponent<AircraftSelection>();
         var focus = panel.AddComponent(new MenuFocus { HandlesConfirm = false, SuspendedWhen = GamePaused });
 
-        Label(world, panel, "ChoiceTitle", "CHOOSE YOUR AIRCRAFT", 0, 22, Width, 50, 36, TextAlign.Center, MenuStyle.Accent);
+        Label(world, panel, "ChoiceTitle", "CHOOSE YOUR AIRCRAFT", 0, 14, Width, 46, 34, TextAlign.Center, MenuStyle.Accent);
 
         // aircraft picture
         var frame = world.CreateObject("AircraftFrame", panel);
-        Box(frame, LeftX, 92, LeftW, 170);
+        Box(frame, LeftX, 70, LeftW, 150);
         frame.AddComponent(new UIImage { Color = MenuStyle.Inset, CornerRadius = 18, BlocksTouches = false });
         selection.P51Image = Aircraft(world, frame, "P51Image", ArtNames.P51, "FIGHTER");
         selection.BomberImage = Aircraft(world, frame, "BomberImage", ArtNames.PlayerBomber, "BOMBER");
         selection.BomberImage.SetActive(false);
 
-        var switchButton = Button(world, panel, SwitchButtonName, "SWITCH AIRCRAFT", LeftX, 282, LeftW, 64, ButtonKind.Normal, 24);
+        var switchButton = Button(world, panel, SwitchButtonName, "SWITCH AIRCRAFT", LeftX, 234, LeftW, 58, ButtonKind.Normal, 24);
         switchButton.Clicked += selection.nextAircraftChoice;
 
         // loadout rows
-        var (fuelText, fuelSlider, fuelBar) = Row(world, panel, "Fuel", "FUEL: 80", 92);
-        var (ammoText, ammoSlider, ammoBar) = Row(world, panel, "Ammo", "AMMO: 180", 184);
-        var (bombText, bombSlider, bombBar) = Row(world, panel, "Bombs", "BOMBS: 2", 276);
+        var (fuelText, fuelSlider, fuelBar) = Row(world, panel, "Fuel", "FUEL: 80", 70);
+        var (ammoText, ammoSlider, ammoBar) = Row(world, panel, "Ammo", "AMMO: 180", 150);
+        var (bombText, bombSlider, bombBar) = Row(world, panel, "Bombs", "BOMBS: 2", 230);
         selection.fuel = fuelText; selection.FuelSlider = fuelSlider;
         selection.ammo = ammoText; selection.AmmoSlider = ammoSlider;
         selection.bombs = bombText; selection.BombsSlider = bombSlider;
@@ -49,16 +50,16 @@ public static class AircraftChoicePanelBuilder
         focus.AddSlider(fuelSlider, 10f, fuelBar).AddSlider(ammoSlider, 10f, ammoBar).AddSlider(bombSlider, 1f, bombBar);
 
         // load in use
-        Label(world, panel, "LoadCaption", "LOAD", LeftX, 374, 80, 36, 24, TextAlign.Left, MenuStyle.Muted);
-        var capacity = Slider(world, panel, "CapacityBar", LeftX + 84, 382, Width - 2 * LeftX - 84, 22, 0, 1, interactable: false);
+        Label(world, panel, "LoadCaption", "LOAD", LeftX, 310, 80, 36, 24, TextAlign.Left, MenuStyle.Muted);
+        var capacity = Slider(world, panel, "CapacityBar", LeftX + 84, 318, Width - 2 * LeftX - 84, 20, 0, 1, interactable: false);
         capacity.FillColor = MenuStyle.Accent;
         selection.capacitySlider = capacity;
 
-        var start = Button(world, panel, StartButtonName, "START", (Width - 280) / 2, 426, 280, 74, ButtonKind.Go, 36);
+        var start = Button(world, panel, StartButtonName, "START", (Width - 280) / 2, 356, 280, 66, ButtonKind.Go, 36);
         start.Clicked += selection.startGame;
 
         Label(world, panel, "ChoiceHints", "Enter: take off     Tab: switch     Arrows: loadout",
-            0, 508, Width, 30, MenuStyle.SmallSize, TextAlign.Center, MenuStyle.Muted);
+            0, 430, Width, 28, MenuStyle.SmallSize, TextAlign.Center, MenuStyle.Muted);
 
         panel.SetActive(false);
         return panel;
@@ -71,17 +72,17 @@ public static class AircraftChoicePanelBuilder
         var holder = world.CreateObject(name, frame);
         holder.AddComponent<UIRect>().Fill();
         var pic = world.CreateObject(name + "Picture", holder);
-        Box(pic, 20, 24, LeftW - 40, 80);
+        Box(pic, 20, 16, LeftW - 40, 80);
         pic.AddComponent(new UIImage { Sprite = picture, Color = Rgba.White, BlocksTouches = false });
-        Label(world, holder, name + "Caption", caption, 0, 120, LeftW, 40, MenuStyle.HeadingSize, TextAlign.Center);
+        Label(world, holder, name + "Caption", caption, 0, 104, LeftW, 40, MenuStyle.HeadingSize, TextAlign.Center);
         return holder;
     }
 
     private static (UIText label, UISlider slider, GameObject bar) Row(World world, GameObject panel, string name, string text, float y)
     {
-        var bar = FocusBar(world, panel, name + "Focus", RightX - 12, y - 6, RightW + 24, 82);
+        var bar = FocusBar(world, panel, name + "Focus", RightX - 12, y - 6, RightW + 24, 78);
         var label = Label(world, panel, name + "Label", text, RightX, y, RightW, 34, 28);
-        var slider = Slider(world, panel, name + "Slider", RightX, y + 40, RightW, 30, 0, 1);
+        var slider = Slider(world, panel, name + "Slider", RightX, y + 38, RightW, 28, 0, 1);
         return (label, slider, bar);
     }
 }

@@ -32,11 +32,42 @@ public static class SceneryArt
         var shore = ShoreLeft();
         Art.Register(shore);
         Art.Register(Mirrored(ArtNames.ShoreRight, shore, GroundWidth / 2));
-        Art.Register(new Drawing(ArtNames.Sky) { PixelsPerUnit = 256 }.Gradient(C(38, 88, 168), C(196, 222, 240), 0f, -1f, 1f, 1f));
+        Art.Register(Sky());
         for (int i = 0; i < 5; i++) Art.Register(Cloud(CloudNames[i], (uint)(71 + i), 7 + i % 3 * 2));
     }
 
     private static readonly string[] CloudNames = { ArtNames.Cloud0, ArtNames.Cloud1, ArtNames.Cloud2, ArtNames.Cloud3, ArtNames.Cloud4 };
+
+    /// <summary>
+    /// 1 x 1, stretched over sixty units of height: most of its colour change sits in the lowest
+    /// fifth, which is what the view crosses between the runway and cruise height, so the sky
+    /// deepens visibly as the player climbs. A pale haze lies on the horizon and a few thin, faint
+    /// streaks of far cloud hang at the heights the player flies through. The top is the camera's
+    /// own colour, so the view above the picture carries on seamlessly.
+    /// </summary>
+    private static Drawing Sky()
+    {
+        var d = new Drawing(ArtNames.Sky) { PixelsPerUnit = 256 };
+        // (height as a share of the picture, colour), from the horizon up
+        var stops = new (float at, Rgba c)[]
+        {
+            (0f, C(226, 236, 240)), (0.05f, C(196, 222, 242)), (0.13f, C(140, 188, 234)),
+            (0.24f, C(98, 152, 218)), (0.45f, C(62, 116, 196)), (1f, C(38, 88, 168)),
+        };
+        for (int i = 0; i + 1 < stops.Length; i++)
+            d.Gradient(stops[i + 1].c, stops[i].c, 0f, -1f + stops[i].at, 1f, stops[i + 1].at - stops[i].at);
+        var rnd = new ArtRandom(97);
+        for (int i = 0; i < 9; i++)
+        {
+            // The picture is 48 wide and 60 tall, so a streak's radii are drawn to look long and flat.
+            float y = -1f + 0.07f + 0.045f * i + rnd.Range(-0.01f, 0.01f);
+            float x = rnd.Range(0.15f, 0.85f), rx = rnd.Range(0.09f, 0.16f), ry = rx * 0.035f;
+            byte alpha = (byte)(i < 3 ? 70 : 48);
+            d.Polygon(C(255, 255, 255, alpha), OvalPts(x, y, rx, ry, 24));
+            d.Polygon(C(255, 255, 255, alpha), OvalPts(x + rx * 0.35f, y + ry * 0.9f, rx * 0.45f, ry * 0.9f, 18));
+        }
+        return d;
+    }
 
     /// <summary>10.22 x 6 below its top edge: a grass top, then earth darkening with depth in wavy bands.</summary>
     private static Drawing GroundTile()
