@@ -36,9 +36,9 @@ public class SessionTests
         Assert.Equal(50, root.GetProperty("ticks").GetInt64());
         Assert.Equal(1.0, root.GetProperty("gameSeconds").GetDouble(), 3);
         Assert.True(root.GetProperty("wallMs").GetDouble() >= 0);
-        foreach (var key in new[] { "score", "lives", "fighterKills", "bomberKills", "groundTargetKills", "basesUSA", "basesJAP", "basesNONE" })
+        foreach (var key in new[] { "score", "lives", "fighterKills", "bomberKills", "groundTargetKills", "basesUSA", "basesJAP", "basesNONE", "status" })
             Assert.Equal(JsonValueKind.Number, root.GetProperty(key).ValueKind);
-        Assert.Equal(JsonValueKind.String, root.GetProperty("status").ValueKind);
+        Assert.Equal(JsonValueKind.String, root.GetProperty("statusName").ValueKind);
         Assert.Equal(50, root.GetProperty("exceptions").GetInt32());
         // the same fault is told once, not fifty times
         Assert.Single(errors.ToString().Split('\n'), l => l.Contains("broken frame"));
@@ -67,7 +67,7 @@ public class SessionTests
         var t = new Thread(() => s = GameSummary.Capture());
         t.Start();
         t.Join();
-        Assert.Equal(new GameSummary(0, 0, 0, 0, 0, 0, 0, 0, GameSummary.NoGame), s);
+        Assert.Equal(new GameSummary(0, 0, 0, 0, 0, 0, 0, 0, AircraftModel.STANDBY) { HasGame = false }, s);
     }
 
     [Fact]
@@ -94,6 +94,6 @@ public class SessionTests
         });
         t.Start();
         t.Join();
-        Assert.Equal(new GameSummary(1250, 3, 4, 2, 7, 2, 2, 1, "STANDBY"), s);
+        Assert.Equal(new GameSummary(1250, 3, 4, 2, 7, 2, 2, 1, AircraftModel.STANDBY), s);
     }
 }

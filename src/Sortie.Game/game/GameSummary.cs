@@ -9,15 +9,18 @@ namespace Sortie.Game;
 /// </summary>
 public readonly record struct GameSummary(
     int Score, int Lives, int FighterKills, int BomberKills, int GroundTargetKills,
-    int BasesUSA, int BasesJAP, int BasesNONE, string Status)
+    int BasesUSA, int BasesJAP, int BasesNONE, int Status)
 {
-    /// <summary>Status shown when no game scene is running.</summary>
+    /// <summary>Name shown when no game scene is running (the status number is then STANDBY's).</summary>
     public const string NoGame = "none";
+
+    /// <summary>False when no game scene was running.</summary>
+    public bool HasGame { get; init; } = true;
 
     public static GameSummary Capture()
     {
         var gc = GameControl.instance;
-        if (gc == null) return new GameSummary(0, 0, 0, 0, 0, 0, 0, 0, NoGame);
+        if (gc == null) return new GameSummary(0, 0, 0, 0, 0, 0, 0, 0, AircraftModel.STANDBY) { HasGame = false };
         int usa = 0, jap = 0, none = 0;
         var strips = gc.airstrip;
         if (strips != null)
@@ -33,7 +36,7 @@ public readonly record struct GameSummary(
             }
         }
         return new GameSummary(gc.score, gc.lives, gc.fighterKills, gc.bomberKills, gc.groundTargetKills,
-            usa, jap, none, StatusName(gc.getPlayerStatus()));
+            usa, jap, none, gc.getPlayerStatus());
     }
 
     /// <summary>The name of a player aircraft status, or its number if it is none of them.</summary>
@@ -59,6 +62,7 @@ public readonly record struct GameSummary(
         w.WriteNumber("basesUSA", BasesUSA);
         w.WriteNumber("basesJAP", BasesJAP);
         w.WriteNumber("basesNONE", BasesNONE);
-        w.WriteString("status", Status);
+        w.WriteNumber("status", Status);
+        w.WriteString("statusName", HasGame ? StatusName(Status) : NoGame);
     }
 }

@@ -26,8 +26,8 @@ public static class SceneryArt
     public static void Register()
     {
         Art.Register(GroundTile());
-        Art.Register(Hills(ArtNames.BackHills, 40f, 6f, C(150, 170, 190), C(118, 140, 166), 61));
-        Art.Register(Hills(ArtNames.FrontHills, 30f, 3f, C(104, 150, 96), C(76, 124, 72), 62));
+        Art.Register(Hills(ArtNames.BackHills, 40f, 6f, C(150, 170, 190), C(118, 140, 166), 61, 50));
+        Art.Register(Hills(ArtNames.FrontHills, 30f, 3f, C(104, 150, 96), C(76, 124, 72), 62, 64));
         Art.Register(Sea());
         var shore = ShoreLeft();
         Art.Register(shore);
@@ -41,8 +41,7 @@ public static class SceneryArt
     /// <summary>
     /// 1 x 1, stretched over sixty units of height: most of its colour change sits in the lowest
     /// fifth, which is what the view crosses between the runway and cruise height, so the sky
-    /// deepens visibly as the player climbs. A pale haze lies on the horizon and a few thin, faint
-    /// streaks of far cloud hang at the heights the player flies through. The top is the camera's
+    /// deepens visibly as the player climbs. A pale haze lies on the horizon. The top is the camera's
     /// own colour, so the view above the picture carries on seamlessly.
     /// </summary>
     private static Drawing Sky()
@@ -56,16 +55,6 @@ public static class SceneryArt
         };
         for (int i = 0; i + 1 < stops.Length; i++)
             d.Gradient(stops[i + 1].c, stops[i].c, 0f, -1f + stops[i].at, 1f, stops[i + 1].at - stops[i].at);
-        var rnd = new ArtRandom(97);
-        for (int i = 0; i < 9; i++)
-        {
-            // The picture is 48 wide and 60 tall, so a streak's radii are drawn to look long and flat.
-            float y = -1f + 0.07f + 0.045f * i + rnd.Range(-0.01f, 0.01f);
-            float x = rnd.Range(0.15f, 0.85f), rx = rnd.Range(0.09f, 0.16f), ry = rx * 0.035f;
-            byte alpha = (byte)(i < 3 ? 70 : 48);
-            d.Polygon(C(255, 255, 255, alpha), OvalPts(x, y, rx, ry, 24));
-            d.Polygon(C(255, 255, 255, alpha), OvalPts(x + rx * 0.35f, y + ry * 0.9f, rx * 0.45f, ry * 0.9f, 18));
-        }
         return d;
     }
 
@@ -142,9 +131,9 @@ public static class SceneryArt
     }
 
     /// <summary>A hill row, bottom edge at y = 0: a paler far ridge and the main ridge with a lit crest.</summary>
-    private static Drawing Hills(string name, float width, float height, Rgba far, Rgba near, uint seed)
+    private static Drawing Hills(string name, float width, float height, Rgba far, Rgba near, uint seed, float ppu)
     {
-        var d = new Drawing(name) { PixelsPerUnit = 24 };
+        var d = new Drawing(name) { PixelsPerUnit = ppu };
         const int n = 60;
         var main = HillHeights(width, height, seed, n);
         var back = HillHeights(width, height * 0.85f, seed + 100, n);
