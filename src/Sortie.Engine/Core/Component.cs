@@ -16,7 +16,7 @@ public abstract class Component
     public World World => GameObject.World;
 
     internal long order;           // creation order, world-wide
-    internal bool awoken, started, destroyed, enabledNotified;
+    internal bool awoken, started, destroyed, enabledNotified, queued;
     internal ComponentKinds kinds;
     private bool enabled = true;
 

@@ -19,6 +19,7 @@ internal sealed class Lifecycle
             world.OnComponentAwake(c);
             c.Awake();
         }
+        else if (!c.started && !c.queued) QueueStart(c);   // woken before, left before its start: back in line
         if (c.Enabled && !c.enabledNotified && c.GameObject.ActiveInHierarchy && !c.destroyed)
         {
             c.enabledNotified = true;
@@ -28,6 +29,7 @@ internal sealed class Lifecycle
 
     private void QueueStart(Component c)
     {
+        c.queued = true;
         // Keep the queue in creation order so starts run in the order objects were made.
         int lo = 0, hi = startQueue.Count;
         while (lo < hi)
@@ -80,16 +82,19 @@ internal sealed class Lifecycle
         while (i < startQueue.Count)
         {
             var c = startQueue[i];
-            if (c.destroyed || c.started) { startQueue.RemoveAt(i); continue; }
+            if (c.destroyed || c.started) { startQueue.RemoveAt(i); c.queued = false; continue; }
             if (c.IsActiveAndEnabled)
             {
                 startQueue.RemoveAt(i);
+                c.queued = false;
                 c.started = true;
                 c.Start();
                 i = 0; // a start may have queued earlier-made components
                 continue;
             }
-            i++;
+            // inactive again before its start (a pooled copy): it rejoins the line when activated
+            startQueue.RemoveAt(i);
+            c.queued = false;
         }
     }
 
