@@ -18,39 +18,6 @@ public sealed class TreeScript : Component
         }
     }
 
-    public override void OnTriggerEnter(Collider other)
-    {
-        var hit = other.GameObject;
-        string otherTag = hit.Tag;
-
-        if (otherTag.Contains("Bullet"))
-        {
-            damage += 1;
-            bool byPlayer = otherTag == "Player Bullet";
-            if (byPlayer) GameControl.instance.changeScore(Constants.scoreList["bulletHit"]);
-            if (damage >= Constants.damageList["tree"])
-            {
-                killTree();
-                if (byPlayer) GameControl.instance.changeScore(Constants.scoreList["treeScore"]);
-            }
-        }
-
-        if (otherTag == "Player Bomb" || otherTag == "Enemy Bomb" || otherTag == "Friendly Bomb")
-        {
-            killTree();
-            hit.SetActive(false);
-            if (otherTag == "Player Bomb") GameControl.instance.changeScore(Constants.scoreList["treeScore"]);
-        }
-    }
-
-    private void killTree()
-    {
-        var explosion = ObjectPool.instance.GetPooledSmallExplosion();
-        if (explosion != null)
-        {
-            explosion.Transform.Position = Transform.Position;
-            explosion.SetActive(true);
-        }
-        GameObject.SetActive(false);
-    }
+    public override void OnTriggerEnter(Collider other) =>
+        GroundTarget.Contact(this, ref damage, other.GameObject, "tree", "treeScore");
 }
