@@ -6,7 +6,7 @@ namespace Sortie.Game.Content;
 /// <summary>The help panel: the controls for keyboard, gamepad, mouse and touch, and a close button. Returns it inactive.</summary>
 public static class HelpPanelBuilder
 {
-    private const float Width = 1000, Height = 630, LeftX = 50, RightX = 530, ColumnW = 430, KeyW = 180, Line = 30;
+    private const float Width = 1000, Height = 650, LeftX = 50, RightX = 530, ColumnW = 430, KeyW = 180, Line = 30;
 
     public static readonly (string key, string action)[] Keyboard =
     {
@@ -63,7 +63,7 @@ public static class HelpPanelBuilder
         y = Section(world, card, "MOUSE", RightX, y + 14);
         Lines(world, card, Mouse, RightX, y);
 
-        var close = Button(world, card, "CloseHelpButton", "CLOSE", (Width - 300) / 2, 546, 300, 64);
+        var close = Button(world, card, "CloseHelpButton", "CLOSE", (Width - 300) / 2, 562, 300, 64);
         focus.AddButton(close);
 
         panel.SetActive(false);

@@ -47,5 +47,7 @@ public static class HudIslandMap
 
         w.NotificationText = HudStyle.Label(world, "NotificationText", w.Canvas, "", 34, TextAlign.Center, HudStyle.NotificationColor);
         HudStyle.Rect(w.NotificationText.GameObject).At(0.5f, 0, 0, 96, 900, 46, 0.5f, 0);
+        // The line floats over bright sky, so it needs a firm shadow to stay readable.
+        w.NotificationText.ShadowColor = HudStyle.TextShadow;
     }
 }

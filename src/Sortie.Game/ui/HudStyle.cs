@@ -12,7 +12,8 @@ public static class HudStyle
     public static readonly Rgba Text = new(245, 247, 250);
     public static readonly Rgba MutedText = new(170, 184, 204);
     public static readonly Rgba Gold = new(255, 206, 84);
-    public static readonly Rgba NotificationColor = new(255, 232, 140);
+    public static readonly Rgba NotificationColor = new(255, 214, 96);
+    public static readonly Rgba TextShadow = new(8, 14, 28, 230);
     public static readonly Rgba BarBackground = new(0, 0, 0, 150);
 
     public static readonly Rgba FireButton = new(190, 48, 40, 215);

@@ -6,8 +6,8 @@ namespace Sortie.Game.Content;
 public static class MenuStyle
 {
     public static readonly Rgba Card = new(12, 18, 32, 222);
-    /// <summary>Cards over other cards are nearly opaque, so the one beneath does not show through.</summary>
-    public static readonly Rgba OverlayCard = new(14, 20, 36, 248);
+    /// <summary>Cards over other cards are opaque, so no ghost of the one beneath shows through.</summary>
+    public static readonly Rgba OverlayCard = new(14, 20, 36, 255);
     public static readonly Rgba CardOutline = new(255, 255, 255, 46);
     public static readonly Rgba Inset = new(255, 255, 255, 16);
     public static readonly Rgba Text = new(238, 242, 250);

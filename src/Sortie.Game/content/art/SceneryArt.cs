@@ -125,9 +125,22 @@ public static class SceneryArt
             h[i] = v;
             lo = MathF.Min(lo, v); hi = MathF.Max(hi, v);
         }
-        // The row's lowest point keeps 35% of the height, its highest reaches the full height.
-        for (int i = 0; i <= samples; i++) h[i] = height * (0.35f + 0.65f * (h[i] - lo) / (hi - lo));
+        // The row's lowest point keeps 35% of the height, its highest reaches the full height. Near
+        // both ends it sinks into a valley almost to its foot, so tiles still join, and where a row
+        // stops short of the shore its last hill slopes down instead of ending in a cliff.
+        for (int i = 0; i <= samples; i++)
+        {
+            float t = i / (float)samples;
+            h[i] = height * (0.35f + 0.65f * (h[i] - lo) / (hi - lo)) * EndValley(t);
+        }
         return h;
+    }
+
+    /// <summary>1 over most of a row, easing down to a tenth at either end.</summary>
+    private static float EndValley(float t)
+    {
+        float k = Math.Clamp(MathF.Min(t, 1f - t) / 0.18f, 0f, 1f);
+        return 0.1f + 0.9f * k * k * (3f - 2f * k);
     }
 
     /// <summary>A hill row, bottom edge at y = 0: a paler far ridge and the main ridge with a lit crest.</summary>
@@ -144,7 +157,7 @@ public static class SceneryArt
         {
             float x = width * i / n;
             crest[i] = new(x, main[i]);
-            crest[crest.Length - 1 - i] = new(x, main[i] - height * 0.06f);
+            crest[crest.Length - 1 - i] = new(x, MathF.Max(main[i] - height * 0.06f, main[i] * 0.4f));
         }
         d.Polygon(far, crest);
         var shadow = new Vector2[(n + 1) * 2];

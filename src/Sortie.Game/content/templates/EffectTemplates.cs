@@ -70,15 +70,16 @@ public static class EffectTemplates
     {
         var root = world.CreateObject("smallExplosion");
 
-        // The fireball: white-hot at its heart, going orange and red as it swells and fades.
+        // The fireball: white-hot at its heart, going orange and red as it swells and fades. Sized
+        // so a hit reads at a glance at game scale, about as big as a fighter.
         var fire = burst(16, 24);
-        fire.LifeMin = 0.25f; fire.LifeMax = 0.55f;
-        fire.SpeedMin = 0.4f; fire.SpeedMax = 2f;
+        fire.LifeMin = 0.3f; fire.LifeMax = 0.7f;
+        fire.SpeedMin = 0.5f; fire.SpeedMax = 2.4f;
         fire.Spread = 180f;
-        fire.SpawnRadius = 0.15f;
-        fire.SizeStart = 0.4f; fire.SizeEnd = 1.0f;
-        fire.ColorStart = new Rgba(255, 190, 70, 170);
-        fire.ColorEnd = new Rgba(200, 40, 0, 0);
+        fire.SpawnRadius = 0.2f;
+        fire.SizeStart = 0.75f; fire.SizeEnd = 1.6f;
+        fire.ColorStart = new Rgba(255, 214, 120, 230);
+        fire.ColorEnd = new Rgba(210, 50, 0, 0);
         fire.Damping = 2.5f;
         fire.Additive = true;
         fire.Order = DrawOrder.Effects + 1;
@@ -90,17 +91,17 @@ public static class EffectTemplates
             crashExplosion = AudioClips.Get(SoundNames.CrashExplosion),
         });
 
-        // Dark smoke that rolls up out of the fire and thins away within about a second.
+        // Dark smoke that rolls up out of the fire and thins away over a second or so.
         var smokeObject = world.CreateObject("smoke", root);
         var smoke = burst(16, 20);
-        smoke.LifeMin = 0.7f; smoke.LifeMax = 1.1f;
-        smoke.SpeedMin = 0.3f; smoke.SpeedMax = 1.1f;
+        smoke.LifeMin = 0.9f; smoke.LifeMax = 1.5f;
+        smoke.SpeedMin = 0.3f; smoke.SpeedMax = 1.2f;
         smoke.Spread = 180f;
-        smoke.SpawnRadius = 0.2f;
-        smoke.SizeStart = 0.5f; smoke.SizeEnd = 1.7f;
-        smoke.ColorStart = new Rgba(45, 40, 38, 220);
-        smoke.ColorEnd = new Rgba(110, 105, 100, 0);
-        smoke.Gravity = new Vector2(0f, 0.8f);
+        smoke.SpawnRadius = 0.25f;
+        smoke.SizeStart = 0.7f; smoke.SizeEnd = 2.3f;
+        smoke.ColorStart = new Rgba(40, 36, 34, 235);
+        smoke.ColorEnd = new Rgba(118, 112, 106, 0);
+        smoke.Gravity = new Vector2(0f, 0.9f);
         smoke.Damping = 1.5f;
         smoke.Order = DrawOrder.Effects;
         smokeObject.AddComponent(smoke);
@@ -109,9 +110,9 @@ public static class EffectTemplates
         var sparksObject = world.CreateObject("sparks", root);
         var sparks = burst(18, 20);
         sparks.LifeMin = 0.35f; sparks.LifeMax = 0.8f;
-        sparks.SpeedMin = 2.5f; sparks.SpeedMax = 6f;
+        sparks.SpeedMin = 2.5f; sparks.SpeedMax = 6.5f;
         sparks.Direction = 90f; sparks.Spread = 110f;
-        sparks.SizeStart = 0.08f; sparks.SizeEnd = 0.03f;
+        sparks.SizeStart = 0.12f; sparks.SizeEnd = 0.04f;
         sparks.ColorStart = new Rgba(255, 230, 140, 255);
         sparks.ColorEnd = new Rgba(255, 90, 20, 0);
         sparks.Gravity = new Vector2(0f, -7f);
@@ -130,13 +131,13 @@ public static class EffectTemplates
         {
             MaxParticles = 64,
             RatePerSecond = 28f,
-            LifeMin = 1.2f, LifeMax = 2f,
+            LifeMin = 1.4f, LifeMax = 2.2f,
             SpeedMin = 0.15f, SpeedMax = 0.5f,
             Direction = 90f, Spread = 30f,
-            SpawnRadius = 0.08f,
-            SizeStart = 0.25f, SizeEnd = 1.3f,
-            ColorStart = new Rgba(70, 68, 66, 210),
-            ColorEnd = new Rgba(165, 162, 158, 0),
+            SpawnRadius = 0.1f,
+            SizeStart = 0.4f, SizeEnd = 1.8f,
+            ColorStart = new Rgba(54, 51, 49, 235),
+            ColorEnd = new Rgba(150, 147, 143, 0),
             Gravity = new Vector2(0f, 0.35f),
             Damping = 0.6f,
             Order = DrawOrder.Player - 1,
@@ -152,7 +153,7 @@ public static class EffectTemplates
             LifeMin = 0.12f, LifeMax = 0.28f,
             SpeedMin = 0.1f, SpeedMax = 0.5f,
             Direction = 90f, Spread = 40f,
-            SizeStart = 0.22f, SizeEnd = 0.06f,
+            SizeStart = 0.3f, SizeEnd = 0.08f,
             ColorStart = new Rgba(255, 210, 90, 255),
             ColorEnd = new Rgba(255, 70, 10, 0),
             Additive = true,
