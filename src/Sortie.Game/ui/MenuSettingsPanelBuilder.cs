@@ -9,7 +9,7 @@ namespace Sortie.Game.Content;
 /// </summary>
 public static class MenuSettingsPanelBuilder
 {
-    private const float Width = 760, Height = 600, LabelX = 40, ControlX = 290, ControlW = 430;
+    private const float Width = 760, Height = 660, LabelX = 40, ControlX = 290, ControlW = 430;
 
     public sealed record Parts(GameObject Panel, SettingsScript Settings, UIButton Close, MenuFocus Focus);
 
@@ -23,33 +23,33 @@ public static class MenuSettingsPanelBuilder
         Label(world, card, "SettingsTitle", "SETTINGS", 0, 20, Width, 56, MenuStyle.TitleSize, TextAlign.Center, MenuStyle.Accent);
 
         // difficulty
-        RowLabel(world, card, "DIFFICULTY", 100);
+        RowLabel(world, card, "DIFFICULTY", 120);
         var levels = card.AddComponent<UIToggleGroup>();
-        var easy = FocusedToggle(world, card, focus, "EasyToggle", "Rookie", ControlX, 100, 130, levels);
-        var medium = FocusedToggle(world, card, focus, "MediumToggle", "Pilot", ControlX + 145, 100, 130, levels);
-        var hard = FocusedToggle(world, card, focus, "HardToggle", "Ace", ControlX + 290, 100, 130, levels);
+        var easy = FocusedToggle(world, card, focus, "EasyToggle", "Rookie", ControlX, 120, 130, levels);
+        var medium = FocusedToggle(world, card, focus, "MediumToggle", "Pilot", ControlX + 145, 120, 130, levels);
+        var hard = FocusedToggle(world, card, focus, "HardToggle", "Ace", ControlX + 290, 120, 130, levels);
 
         // steering
-        RowLabel(world, card, "STEERING", 170);
+        RowLabel(world, card, "STEERING", 195);
         var steerHolder = world.CreateObject("SteeringGroup", card);
         var methods = steerHolder.AddComponent<UIToggleGroup>();
-        var tilt = FocusedToggle(world, card, focus, "TiltToggle", "Tilt", ControlX, 170, 130, methods);
-        var stick = FocusedToggle(world, card, focus, "JoystickToggle", "Joystick", ControlX + 145, 170, 200, methods);
+        var tilt = FocusedToggle(world, card, focus, "TiltToggle", "Tilt", ControlX, 195, 130, methods);
+        var stick = FocusedToggle(world, card, focus, "JoystickToggle", "Joystick", ControlX + 145, 195, 200, methods);
 
         // sliders
-        RowLabel(world, card, "SENSITIVITY", 240);
-        var sensitivity = FocusedSlider(world, card, focus, "SensitivitySlider", 240);
-        RowLabel(world, card, "VOLUME", 310);
-        var volume = FocusedSlider(world, card, focus, "VolumeSlider", 310);
+        RowLabel(world, card, "SENSITIVITY", 270);
+        var sensitivity = FocusedSlider(world, card, focus, "SensitivitySlider", 270);
+        RowLabel(world, card, "VOLUME", 345);
+        var volume = FocusedSlider(world, card, focus, "VolumeSlider", 345);
 
         // collisions
-        RowLabel(world, card, "MID-AIR COLLISIONS", 380, 300);
-        var collisions = FocusedToggle(world, card, focus, "CollisionToggle", "On", ControlX + 290, 380, 130, null);
+        RowLabel(world, card, "MID-AIR COLLISIONS", 420, 300);
+        var collisions = FocusedToggle(world, card, focus, "CollisionToggle", "On", ControlX + 290, 420, 130, null);
 
-        var close = Button(world, card, "CloseSettingsButton", "CLOSE", (Width - 300) / 2, 480, 300, 68);
+        var close = Button(world, card, "CloseSettingsButton", "CLOSE", (Width - 300) / 2, 520, 300, 68);
         focus.AddButton(close);
         Label(world, card, "SettingsHints", "Arrows: move and adjust     Enter: choose     Esc: close",
-            0, 560, Width, 26, MenuStyle.SmallSize, TextAlign.Center, MenuStyle.Muted);
+            0, 610, Width, 26, MenuStyle.SmallSize, TextAlign.Center, MenuStyle.Muted);
 
         settings.easyDifficulty = easy; settings.mediumDifficulty = medium; settings.hardDifficulty = hard;
         settings.tiltControl = tilt; settings.joystickControl = stick;
