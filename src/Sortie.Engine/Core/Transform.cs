@@ -83,16 +83,24 @@ public sealed class Transform
         }
     }
 
-    /// <summary>Local-to-world matrix (row-vector convention: v * M).</summary>
+    /// <summary>Local-to-world matrix (row-vector convention: v * M), kept until this transform or an
+    /// ancestor changes.</summary>
     public Matrix3x2 LocalToWorld
     {
         get
         {
-            var m = LocalMatrix;
-            for (var t = parent; t != null; t = t.parent) m *= t.LocalMatrix;
-            return m;
+            if (parent == null) return LocalMatrix;
+            int v = ChainVersion;
+            if (v != cachedWorldVersion)
+            {
+                cachedWorld = LocalMatrix * parent.LocalToWorld;
+                cachedWorldVersion = v;
+            }
+            return cachedWorld;
         }
     }
+    private Matrix3x2 cachedWorld;
+    private int cachedWorldVersion = int.MinValue;
 
     public Matrix3x2 LocalMatrix
     {
@@ -191,9 +199,10 @@ public sealed class Transform
         return false;
     }
 
-    // a new parent chain can sum to an old version: drop the cached shapes below
+    // a new parent chain can sum to an old version: drop the cached matrices and shapes below
     private static void ForgetShapes(Transform t)
     {
+        t.cachedWorldVersion = int.MinValue;
         var comps = t.GameObject.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Collider c) c.cachedVersion = int.MinValue;
