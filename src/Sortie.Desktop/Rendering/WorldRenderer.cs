@@ -169,6 +169,7 @@ internal sealed class WorldRenderer
             float half = (p.Size0 + (p.Size1 - p.Size0) * t) * 0.5f * ppu;
             var col = GlDraw.Premultiply(Rgba.Lerp(pe.ColorStart, pe.ColorEnd, t), Rgba.White, pe.Additive);
             var c = Vector2.Transform(p.Position, view);
+            if (c.X + half < 0 || c.Y + half < 0 || c.X - half > View.Width || c.Y - half > View.Height) continue; // off screen
             Rlgl.Color4ub(col.R, col.G, col.B, col.A);
             Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(c.X - half, c.Y - half);
             Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(c.X - half, c.Y + half);
