@@ -98,10 +98,10 @@ public abstract partial class BomberModel
         for (int i = 0; i < bases && i < airstrips.Count; i++)
         {
             var airstrip = airstrips[i];
+            if (!(MathF.Abs(airstrip.Transform.Position.X - x) < BombingRange)) continue;  // the cheap test first
             var model = airstrip.GetComponent<AirstripModel>();
             if (model == null || model.getStatus() != side) continue;
-            if (MathF.Abs(airstrip.Transform.Position.X - x) < BombingRange && Random.Range(0, 1000) >= 976)
-                dropBomb();
+            if (Random.Range(0, 1000) >= 976) dropBomb();
         }
     }
 
