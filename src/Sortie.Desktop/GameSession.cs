@@ -45,7 +45,9 @@ public sealed class GameSession
             // every time a game scene is built, the autopilot takes the controls
             world.Scenes.Loaded += index =>
             {
-                if (index == SceneCatalog.Game) world.CreateObject("Autopilot").AddComponent<Autopilot>();
+                if (index != SceneCatalog.Game) return;
+                world.CreateObject("Autopilot").AddComponent<Autopilot>();
+                if (GameControl.instance != null) GameControl.instance.recordsHighScore = false;
             };
         }
         try { world.Scenes.LoadNow(scene); }

@@ -122,7 +122,7 @@ public sealed partial class GameControl
 
         // The level decides which best score this game is measured against; not saved until the next flush.
         string? key = PrefKeys.HighScoreKey(World.Prefs.GetInt(PrefKeys.Difficulty, PrefKeys.Defaults.DifficultyInGame));
-        if (!attractMode && key != null && score > World.Prefs.GetInt(key, PrefKeys.Defaults.HighScore))
+        if (!attractMode && recordsHighScore && key != null && score > World.Prefs.GetInt(key, PrefKeys.Defaults.HighScore))
         {
             World.Prefs.SetInt(key, score);
             newHighScoreBadge.SetActive(true);

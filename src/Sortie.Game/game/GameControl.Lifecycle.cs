@@ -131,6 +131,10 @@ public sealed partial class GameControl
     /// the back key and focus belong to the menu, and no high score is kept.</summary>
     public bool attractMode;
 
+    /// <summary>Cleared when the autopilot plays the game for a run of the command line: its score is
+    /// not the player's best.</summary>
+    public bool recordsHighScore = true;
+
     public override void Update()
     {
         if (current != this) return;
