@@ -8,7 +8,7 @@ namespace Sortie.Game;
 /// turns back at the end of its leg or of the island, turrets that fire at the other side's aircraft
 /// within 10 units, and bombs on the other side's airstrips below. It never attacks.
 /// </summary>
-public abstract partial class BomberModel : Component, IAIAircraft
+public abstract partial class BomberModel : AIAircraftModel, IAIAircraft
 {
     public static readonly int STANDBY = 0;
     public static readonly int TAKEOFF = 1;
@@ -19,42 +19,22 @@ public abstract partial class BomberModel : Component, IAIAircraft
     public static readonly int RIGHT = 0;
     public static readonly int LEFT = 1;
 
-    public int type;
-    public float targetAngle;
-    public float thrust = 0.0005f;
-    public float gravity;
-    public float drag;
-    public float cruiseSpeed = 0.08f;
-    public float weight = 0.0017f;
     /// <summary>Heading times speed, refreshed on every moving tick; a dropped bomb starts with it.</summary>
     public Vector2 velocity;
-    public bool flipped;
-    public bool isCrashing;
-    public float angle;
-    public float speed;
-    public float avoidFactorGround = 200f;
-    public float lastFiredTime;
-    public float shootDelay = 0.2f;
-    public GameObject? aliveSprite;
-    public GameObject? deadSprite;
-    public int status = STANDBY;
-    public int fightStatus = LOITER;
-    public int flightDirection = RIGHT;
-    public int damage;
     public int maxDamage;
-    public float loiterPosition;
-    public float loiterDistance = 50f;
-    public float loiterAltitude = 4f;
-    public float loiterMaxClimbAngle = 20f;
-    public float turnRate = 1f;
-    public Animator? animator;
-    public GameObject? smoke;
     public Transform? gunBarrel1;
     public Transform? gunBarrel2;
     public Transform? gunBarrel3;
     public Transform? gunBarrel4;
-    public AudioClip? bulletSound;
-    public AudioSource? audioSource;
+
+    // Tuning before the first launch that differs from the fighters.
+    protected BomberModel()
+    {
+        cruiseSpeed = 0.08f;
+        weight = 0.0017f;
+        avoidFactorGround = 200f;
+        turnRate = 1f;
+    }
 
     public override void Awake()
     {
@@ -68,19 +48,6 @@ public abstract partial class BomberModel : Component, IAIAircraft
     /// <summary>The class's own tuning before the first launch.</summary>
     protected virtual void setCreationValues() { }
 
-    // A bomber taken from its pool rolls out with its wheels down again.
-    public override void OnEnable() => animator?.SetBool("wheelsDown", true);
-
-    public override void OnDisable()
-    {
-        status = STANDBY;
-        isCrashing = false;
-        damage = 0;
-        speed = 0f;
-        fightStatus = LOITER;
-        if (animator != null) animator.Speed = 3f;
-    }
-
     /// <summary>Sets the leg direction and turns the bomber to face it straight away.</summary>
     public void setFlightDirection(int value)
     {
@@ -88,13 +55,6 @@ public abstract partial class BomberModel : Component, IAIAircraft
         angle = value == RIGHT ? 0f : 180f;
         Transform.Rotation = angle;
     }
-
-    public void setLoiterPosition(float value) => loiterPosition = value;
-    public void setLoiterDistance(float value) => loiterDistance = value;
-    public void setLoiterAltitude(float value) => loiterAltitude = value;
-    public void setStatus(int value) => status = value;
-    public int getStatus() => status;
-    public bool getCrashing() => isCrashing;
 
     /// <summary><see cref="type"/> = value, then that type's tuning and damage limit.</summary>
     public abstract void setType(int value);

@@ -7,7 +7,7 @@ namespace Sortie.Game;
 /// An enemy fighter: takes off from its airstrip, patrols over it at its altitude and turns on the
 /// player or a friendly aircraft that comes near. Its own point-mass flight model runs every fixed tick.
 /// </summary>
-public sealed partial class EnemyModel : Component, IAIAircraft
+public sealed partial class EnemyModel : AIAircraftModel, IAIAircraft
 {
     public static readonly int FIGHTER1 = 0;
     public static readonly int FIGHTER2 = 1;
@@ -23,40 +23,18 @@ public sealed partial class EnemyModel : Component, IAIAircraft
     public static readonly int RIGHT = 0;
     public static readonly int LEFT = 1;
 
-    public int type;
-    public float targetAngle;
-    public float thrust = 0.0005f;
-    public float gravity;
-    public float drag;
-    public float cruiseSpeed = 0.1f;
-    public float weight = 0.0007f;
     public Vector2 shootVelocity;
-    public bool flipped;
-    public bool isCrashing;
-    public float angle;
-    public float avoidFactorGround = 100f;
     public float avoidFactorAircraft = 3f;
-    public float speed;
-    public float lastFiredTime;
-    public float shootDelay = 0.2f;
-    public GameObject? aliveSprite;
-    public GameObject? deadSprite;
-    public int status = STANDBY;
-    public int fightStatus = LOITER;
-    public int flightDirection = RIGHT;
     public int avoidDirection = RIGHT;
-    public int damage;
     public int maxDamage;
-    public float loiterPosition;
-    public float loiterDistance = 50f;
-    public float loiterAltitude = 4f;
-    public float loiterMaxClimbAngle = 20f;
-    public float turnRate = 2f;
-    public Animator? animator;
-    public GameObject? smoke;
     public Transform? gunBarrel;
-    public AudioClip? bulletSound;
-    public AudioSource? audioSource;
+
+    // Tuning before the first launch that differs from other AI aircraft.
+    public EnemyModel()
+    {
+        cruiseSpeed = 0.1f;
+        turnRate = 2f;
+    }
 
     public override void Awake()
     {
@@ -66,31 +44,11 @@ public sealed partial class EnemyModel : Component, IAIAircraft
         status = STANDBY;
     }
 
-    // Every launch starts on the runway with the wheels shown.
-    public override void OnEnable() => animator?.SetBool("wheelsDown", true);
-
-    public override void OnDisable()
-    {
-        status = STANDBY;
-        isCrashing = false;
-        damage = 0;
-        speed = 0f;
-        fightStatus = LOITER;
-        if (animator != null) animator.Speed = 3f;
-    }
-
     public void setFlightDirection(int value)
     {
         flightDirection = value;
         angle = value == RIGHT ? 0f : 180f;
     }
-
-    public void setLoiterPosition(float value) => loiterPosition = value;
-    public void setLoiterDistance(float value) => loiterDistance = value;
-    public void setLoiterAltitude(float value) => loiterAltitude = value;
-    public void setStatus(int value) => status = value;
-    public int getStatus() => status;
-    public bool getCrashing() => isCrashing;
 
     /// <summary>Applies the tuning of the fighter type; the damage limit grows with the difficulty.</summary>
     public void setType(int value)

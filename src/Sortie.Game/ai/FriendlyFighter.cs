@@ -7,7 +7,7 @@ namespace Sortie.Game;
 /// A friendly fighter: flies the enemy fighter's flight model and fight logic, but hunts enemy
 /// fighters and bombers, and either patrols over its airstrip or escorts the player.
 /// </summary>
-public sealed partial class FriendlyFighter : Component, IAIAircraft
+public sealed partial class FriendlyFighter : AIAircraftModel, IAIAircraft
 {
     public static readonly int STANDBY = 0;
     public static readonly int TAKEOFF = 1;
@@ -24,41 +24,19 @@ public sealed partial class FriendlyFighter : Component, IAIAircraft
     public static readonly int HELLCAT = 0;
     public static readonly int P51 = 1;
 
-    public int type;
-    public float targetAngle;
-    public float thrust = 0.0005f;
-    public float gravity;
-    public float drag;
-    public float cruiseSpeed;
-    public float weight = 0.0007f;
     public Vector2 shootVelocity;
-    public bool flipped;
-    public bool isCrashing;
     public bool enemyIsBomber;
-    public float angle;
-    public float avoidFactorGround = 100f;
     public float avoidFactorAircraft = 3f;
-    public float speed;
-    public float lastFiredTime;
-    public float shootDelay = 0.2f;
-    public GameObject? aliveSprite;
-    public GameObject? deadSprite;
-    public int status = STANDBY;
-    public int fightStatus = LOITER;
     public int avoidDirection = RIGHT;
     public int missionState = PATROL;
-    public int flightDirection = RIGHT;
-    public int damage;
-    public float loiterPosition;
-    public float loiterDistance = 100f;
-    public float loiterAltitude = 12f;
-    public float loiterMaxClimbAngle = 20f;
-    public float turnRate;
-    public Animator? animator;
-    public GameObject? smoke;
     public Transform? gunBarrel;
-    public AudioClip? bulletSound;
-    public AudioSource? audioSource;
+
+    // Patrol defaults that differ from the enemy's.
+    public FriendlyFighter()
+    {
+        loiterDistance = 100f;
+        loiterAltitude = 12f;
+    }
 
     public override void Awake()
     {
@@ -72,18 +50,10 @@ public sealed partial class FriendlyFighter : Component, IAIAircraft
         status = STANDBY;
     }
 
-    // Every launch starts on the runway with the wheels shown.
-    public override void OnEnable() => animator?.SetBool("wheelsDown", true);
-
     public override void OnDisable()
     {
-        status = STANDBY;
-        isCrashing = false;
-        damage = 0;
-        speed = 0f;
-        fightStatus = LOITER;
+        base.OnDisable();
         missionState = PATROL;
-        if (animator != null) animator.Speed = 3f;
     }
 
     /// <summary>Sets the leg direction and turns the aircraft to face it straight away.</summary>
@@ -94,13 +64,7 @@ public sealed partial class FriendlyFighter : Component, IAIAircraft
         Transform.Rotation = angle;
     }
 
-    public void setLoiterPosition(float value) => loiterPosition = value;
-    public void setLoiterDistance(float value) => loiterDistance = value;
-    public void setLoiterAltitude(float value) => loiterAltitude = value;
-    public void setStatus(int value) => status = value;
     public void setMissionState(int value) => missionState = value;
-    public int getStatus() => status;
-    public bool getCrashing() => isCrashing;
 
     public void setType(int value)
     {

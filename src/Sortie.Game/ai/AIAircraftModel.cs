@@ -1,0 +1,65 @@
+using Sortie.Engine;
+
+namespace Sortie.Game;
+
+/// <summary>
+/// What every AI aircraft carries — fighters of both sides and bombers: the point-mass flight state,
+/// its patrol, damage and looks, and the plain setters the airstrips' launches call. Each class keeps
+/// its own status constants (with these same values) and its own steps.
+/// </summary>
+public abstract class AIAircraftModel : Component
+{
+    public int type;
+    public float targetAngle;
+    public float thrust = 0.0005f;
+    public float gravity;
+    public float drag;
+    public float cruiseSpeed;
+    public float weight = 0.0007f;
+    public bool flipped;
+    public bool isCrashing;
+    public float angle;
+    public float speed;
+    public float avoidFactorGround = 100f;
+    public float lastFiredTime;
+    public float shootDelay = 0.2f;
+    public GameObject? aliveSprite;
+    public GameObject? deadSprite;
+    /// <summary>STANDBY (0) until launched.</summary>
+    public int status;
+    /// <summary>LOITER (0) until a fight starts.</summary>
+    public int fightStatus;
+    /// <summary>RIGHT (0) or LEFT (1).</summary>
+    public int flightDirection;
+    public int damage;
+    public float loiterPosition;
+    public float loiterDistance = 50f;
+    public float loiterAltitude = 4f;
+    public float loiterMaxClimbAngle = 20f;
+    public float turnRate;
+    public Animator? animator;
+    public GameObject? smoke;
+    public AudioClip? bulletSound;
+    public AudioSource? audioSource;
+
+    public void setLoiterPosition(float value) => loiterPosition = value;
+    public void setLoiterDistance(float value) => loiterDistance = value;
+    public void setLoiterAltitude(float value) => loiterAltitude = value;
+    public void setStatus(int value) => status = value;
+    public int getStatus() => status;
+    public bool getCrashing() => isCrashing;
+
+    // Every launch starts on the runway with the wheels shown.
+    public override void OnEnable() => animator?.SetBool("wheelsDown", true);
+
+    /// <summary>Back in the pool: standing by, whole, still, not fighting.</summary>
+    public override void OnDisable()
+    {
+        status = 0;
+        isCrashing = false;
+        damage = 0;
+        speed = 0f;
+        fightStatus = 0;
+        if (animator != null) animator.Speed = 3f;
+    }
+}
