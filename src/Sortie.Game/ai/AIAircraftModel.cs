@@ -49,6 +49,39 @@ public abstract class AIAircraftModel : Component
     public int getStatus() => status;
     public bool getCrashing() => isCrashing;
 
+    /// <summary>One step of the point-mass flight model along the heading (sin = the heading's sine):
+    /// thrust, less drag and the pull of the weight, changes the speed, and the aircraft moves by it.</summary>
+    protected void pointMassStep(float sin)
+    {
+        drag = speed / (cruiseSpeed / thrust);
+        gravity = weight * sin;
+        speed = speed + (thrust - drag - gravity);
+        Transform.MoveAlongX(speed);
+    }
+
+    /// <summary>Mirrors the aircraft when its heading crosses between the right and the left half-plane.</summary>
+    protected void flipStep()
+    {
+        float w = Mathx.Wrap360(angle);
+        if (90f < w && w < 270f && !flipped)
+        {
+            flip();
+            flipped = true;
+        }
+        else if ((w < 90f || w > 270f) && flipped)
+        {
+            flip();
+            flipped = false;
+        }
+    }
+
+    /// <summary>Mirrors the sprite vertically so it stays upright when flying left.</summary>
+    public void flip()
+    {
+        var scale = Transform.LocalScale;
+        Transform.LocalScale = new System.Numerics.Vector2(scale.X, -scale.Y);
+    }
+
     // Every launch starts on the runway with the wheels shown.
     public override void OnEnable() => animator?.SetBool("wheelsDown", true);
 

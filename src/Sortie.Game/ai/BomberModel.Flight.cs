@@ -111,33 +111,8 @@ public abstract partial class BomberModel
         if (status == STANDBY) return;
         float rad = angle * Mathx.Deg2Rad;
         float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
-        drag = speed / (cruiseSpeed / thrust);
-        gravity = weight * sin;
-        speed = speed + (thrust - drag - gravity);
+        pointMassStep(sin);
         velocity = new Vector2(cos, sin) * speed;
-        Transform.MoveAlongX(speed);
-    }
-
-    private void flipStep()
-    {
-        float w = W(angle);
-        if (90f < w && w < 270f && !flipped)
-        {
-            flip();
-            flipped = true;
-        }
-        else if ((w < 90f || w > 270f) && flipped)
-        {
-            flip();
-            flipped = false;
-        }
-    }
-
-    /// <summary>Mirrors the bomber vertically so it stays upright when flying left.</summary>
-    public void flip()
-    {
-        var scale = Transform.LocalScale;
-        Transform.LocalScale = new Vector2(scale.X, -scale.Y);
     }
 
     /// <summary>An angle reduced into [0, 360).</summary>

@@ -112,31 +112,6 @@ public sealed partial class FriendlyFighter
         float rad = angle * Mathx.Deg2Rad;
         shootVelocity = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * cruiseSpeed;
         if (status == STANDBY) return;
-        drag = speed / (cruiseSpeed / thrust);
-        gravity = weight * MathF.Sin(rad);
-        speed = speed + (thrust - drag - gravity);
-        Transform.MoveAlongX(speed);
-    }
-
-    private void flipStep()
-    {
-        float w = EnemyModel.W(angle);
-        if (90f < w && w < 270f && !flipped)
-        {
-            flip();
-            flipped = true;
-        }
-        else if ((w < 90f || w > 270f) && flipped)
-        {
-            flip();
-            flipped = false;
-        }
-    }
-
-    /// <summary>Mirrors the sprite vertically so it stays upright when flying left.</summary>
-    public void flip()
-    {
-        var scale = Transform.LocalScale;
-        Transform.LocalScale = new Vector2(scale.X, -scale.Y);
+        pointMassStep(MathF.Sin(rad));
     }
 }
