@@ -49,6 +49,27 @@ public abstract class AIAircraftModel : Component
     public int getStatus() => status;
     public bool getCrashing() => isCrashing;
 
+    /// <summary>The take-off roll: a crashing aircraft's nose drifts down; otherwise the nose rises once the
+    /// speed passes <paramref name="noseUpShare"/> of the cruise speed, and above height 3 it flies.</summary>
+    protected void takeoffStep(double noseUpShare)
+    {
+        if (isCrashing)
+        {
+            angle = EnemyModel.crashDrift(angle);
+            return;
+        }
+        if (speed > noseUpShare * cruiseSpeed)
+        {
+            if (flightDirection == 0) angle += 0.7f;        // RIGHT
+            else if (flightDirection == 1) angle -= 0.7f;   // LEFT
+        }
+        if (Transform.Position.Y > 3f)
+        {
+            status = 2;                                    // FLYING
+            animator?.SetBool("wheelsDown", false);
+        }
+    }
+
     /// <summary>One step of the point-mass flight model along the heading (sin = the heading's sine):
     /// thrust, less drag and the pull of the weight, changes the speed, and the aircraft moves by it.</summary>
     protected void pointMassStep(float sin)

@@ -10,31 +10,11 @@ public abstract partial class BomberModel
     public override void FixedUpdate()
     {
         AIDamage.SmokeUpkeep(this);
-        if (status == TAKEOFF) takeoffStep();
+        if (status == TAKEOFF) takeoffStep(0.8);   // a heavy bomber lifts its nose later in the roll
         if (status == FLYING) flyingStep();
         if (status == STALLING) stallingStep();
         if (status != DEAD) motionStep();
         flipStep();
-    }
-
-    private void takeoffStep()
-    {
-        if (isCrashing)
-        {
-            angle = EnemyModel.crashDrift(angle);
-            return;
-        }
-        // A heavy bomber lifts its nose later in the roll than a fighter.
-        if (speed > 0.8 * cruiseSpeed)
-        {
-            if (flightDirection == RIGHT) angle += 0.7f;
-            else if (flightDirection == LEFT) angle -= 0.7f;
-        }
-        if (Transform.Position.Y > 3f)
-        {
-            status = FLYING;
-            animator?.SetBool("wheelsDown", false);
-        }
     }
 
     private void flyingStep()

@@ -15,30 +15,11 @@ public sealed partial class FriendlyFighter
     {
         AIDamage.SmokeUpkeep(this);
         if (missionState == FOLLOW) loiterPosition = GameControl.instance.getPlayerTransform()!.Position.X;
-        if (status == TAKEOFF) takeoffStep();
+        if (status == TAKEOFF) takeoffStep(0.7);
         if (status == FLYING) flyingStep();
         if (status == STALLING) stallingStep();
         if (status != DEAD) motionStep();
         flipStep();
-    }
-
-    private void takeoffStep()
-    {
-        if (isCrashing)
-        {
-            angle = EnemyModel.crashDrift(angle);
-            return;
-        }
-        if (speed > 0.7 * cruiseSpeed)
-        {
-            if (flightDirection == RIGHT) angle += 0.7f;
-            else if (flightDirection == LEFT) angle -= 0.7f;
-        }
-        if (Transform.Position.Y > 3f)
-        {
-            status = FLYING;
-            animator?.SetBool("wheelsDown", false);
-        }
     }
 
     private void flyingStep()
