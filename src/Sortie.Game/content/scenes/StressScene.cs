@@ -58,46 +58,46 @@ public sealed class StressKeeper : Component
     private void launchEnemy(GameObject aircraft, int type)
     {
         var model = aircraft.GetComponent<EnemyModel>()!;
-        var at = overIsland(5f, 14f);
-        aircraft.Transform.Position = at;
-        model.setFlightDirection(Random.Range(0, 2));
-        model.setLoiterAltitude(at.Y);
-        model.setLoiterPosition(at.X);
-        model.setLoiterDistance(150f);
+        model.setFlightDirection(place(model, 5f, 14f, 150f));
         model.setType(type);
-        aircraft.SetActive(true);
-        model.setStatus(EnemyModel.FLYING);
-        model.speed = model.cruiseSpeed;
+        fly(model);
     }
 
     private void launchFriendly(GameObject aircraft, int type)
     {
         var model = aircraft.GetComponent<FriendlyFighter>()!;
-        var at = overIsland(5f, 14f);
-        aircraft.Transform.Position = at;
-        model.setFlightDirection(Random.Range(0, 2));
-        model.setLoiterAltitude(at.Y);
-        model.setLoiterPosition(at.X);
-        model.setLoiterDistance(150f);
+        model.setFlightDirection(place(model, 5f, 14f, 150f));
         model.setMissionState(FriendlyFighter.PATROL);
         model.setType(type);
-        aircraft.SetActive(true);
-        model.setStatus(FriendlyFighter.FLYING);
-        model.speed = model.cruiseSpeed;
+        fly(model);
     }
 
     private void launchBomber(GameObject aircraft, int type)
     {
         var model = aircraft.GetComponent<BomberModel>()!;
-        var at = overIsland(13f, 16f);
-        aircraft.Transform.Position = at;
-        model.setFlightDirection(Random.Range(0, 2));
+        model.setFlightDirection(place(model, 13f, 16f, 700f));
+        model.setType(type);
+        fly(model);
+    }
+
+    /// <summary>Puts the aircraft somewhere over the island in its height band, patrolling there; returns
+    /// the direction drawn for it.</summary>
+    private int place(AIAircraftModel model, float low, float high, float patrol)
+    {
+        var at = overIsland(low, high);
+        model.Transform.Position = at;
+        int direction = Random.Range(0, 2);
         model.setLoiterAltitude(at.Y);
         model.setLoiterPosition(at.X);
-        model.setLoiterDistance(700f);
-        model.setType(type);
-        aircraft.SetActive(true);
-        model.setStatus(BomberModel.FLYING);
+        model.setLoiterDistance(patrol);
+        return direction;
+    }
+
+    /// <summary>Launches the aircraft already in the air, at cruise speed.</summary>
+    private static void fly(AIAircraftModel model)
+    {
+        model.GameObject.SetActive(true);
+        model.setStatus(EnemyModel.FLYING);   // FLYING is 2 for every AI aircraft
         model.speed = model.cruiseSpeed;
     }
 
