@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sortie.Engine;
 
 namespace Sortie.Game;
@@ -7,7 +8,7 @@ namespace Sortie.Game;
 /// its patrol, damage and looks, and the plain setters the airstrips' launches call. Each class keeps
 /// its own status constants (with these same values) and its own steps.
 /// </summary>
-public abstract class AIAircraftModel : Component
+public abstract class AIAircraftModel : Component, IAIAircraft
 {
     public int type;
     public float targetAngle;
@@ -116,4 +117,31 @@ public abstract class AIAircraftModel : Component
         fightStatus = 0;
         if (animator != null) animator.Speed = 3f;
     }
+
+    // ---- contacts, damage and destruction, the same for every AI aircraft ----
+
+    public override void OnTriggerEnter(Collider other) => AIDamage.HandleContact(this, other);
+
+    public void showExplosion(Vector2 position) => AIDamage.showExplosion(position);
+    public void startSmoke() => AIDamage.startSmoke(this);
+    public void killAircraft() => AIDamage.killAircraft(this);
+
+    /// <summary>The delayed call that returns the wreck to its pool.</summary>
+    public void destroyObject() => AIDamage.destroyObject(this);
+
+    protected abstract AIKind kind { get; }
+    /// <summary>The damage at which the aircraft goes down.</summary>
+    protected abstract int damageLimit { get; }
+
+    AIKind IAIAircraft.Kind => kind;
+    bool IAIAircraft.IsOnGround => status == 0 || status == 1;   // STANDBY or TAKEOFF
+    bool IAIAircraft.IsDead => status == 4;                      // DEAD
+    bool IAIAircraft.IsCrashing { get => isCrashing; set => isCrashing = value; }
+    int IAIAircraft.Damage { get => damage; set => damage = value; }
+    int IAIAircraft.DamageLimit => damageLimit;
+    GameObject? IAIAircraft.Smoke { get => smoke; set => smoke = value; }
+    GameObject? IAIAircraft.AliveSprite => aliveSprite;
+    GameObject? IAIAircraft.DeadSprite => deadSprite;
+    Animator? IAIAircraft.Animator => animator;
+    void IAIAircraft.SetDead() { status = 4; speed = 0f; }
 }

@@ -8,7 +8,7 @@ namespace Sortie.Game;
 /// turns back at the end of its leg or of the island, turrets that fire at the other side's aircraft
 /// within 10 units, and bombs on the other side's airstrips below. It never attacks.
 /// </summary>
-public abstract partial class BomberModel : AIAircraftModel, IAIAircraft
+public abstract partial class BomberModel : AIAircraftModel
 {
     public static readonly int STANDBY = 0;
     public static readonly int TAKEOFF = 1;

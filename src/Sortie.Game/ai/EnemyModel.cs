@@ -7,7 +7,7 @@ namespace Sortie.Game;
 /// An enemy fighter: takes off from its airstrip, patrols over it at its altitude and turns on the
 /// player or a friendly aircraft that comes near. Its own point-mass flight model runs every fixed tick.
 /// </summary>
-public sealed partial class EnemyModel : AIAircraftModel, IAIAircraft
+public sealed partial class EnemyModel : AIAircraftModel
 {
     public static readonly int FIGHTER1 = 0;
     public static readonly int FIGHTER2 = 1;

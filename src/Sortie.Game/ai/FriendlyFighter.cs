@@ -7,7 +7,7 @@ namespace Sortie.Game;
 /// A friendly fighter: flies the enemy fighter's flight model and fight logic, but hunts enemy
 /// fighters and bombers, and either patrols over its airstrip or escorts the player.
 /// </summary>
-public sealed partial class FriendlyFighter : AIAircraftModel, IAIAircraft
+public sealed partial class FriendlyFighter : AIAircraftModel
 {
     public static readonly int STANDBY = 0;
     public static readonly int TAKEOFF = 1;
