@@ -138,7 +138,9 @@ public sealed class InputState
         pilotReleasedEdge = pilotHeld & ~pilotNow;
         pilotHeld = pilotNow;
         pilotTapped = 0;
-        var now = requested | pilotNow | tapped;
+        // The pilot's keys stay on their own channel: only what reads it on purpose (the game's button
+        // mapper) sees them, so a menu over the autopilot's battle never takes its presses for the player's.
+        var now = requested | tapped;
         pressedEdge = now & ~held;
         releasedEdge = held & ~now;
         held = now;

@@ -25,8 +25,9 @@ public sealed class KeyboardButtons : Component
 
     private UIButton? startButton, switchButton;
 
-    private bool Pressed(InputAction a) => pilotOnly ? Input.PilotWasPressed(a) : Input.WasPressed(a);
-    private bool Released(InputAction a) => pilotOnly ? Input.PilotWasReleased(a) : Input.WasReleased(a);
+    // The autopilot's keys press the buttons too; in the battle behind the menu only they do.
+    private bool Pressed(InputAction a) => Input.PilotWasPressed(a) || (!pilotOnly && Input.WasPressed(a));
+    private bool Released(InputAction a) => Input.PilotWasReleased(a) || (!pilotOnly && Input.WasReleased(a));
 
     public override void Update()
     {

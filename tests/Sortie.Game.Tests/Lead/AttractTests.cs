@@ -51,4 +51,17 @@ public class AttractTests
         Assert.Equal(0, g.Prefs.GetInt(PrefKeys.HighScoreKey(0)!, 0));
         Assert.Equal(0, g.Prefs.GetInt(PrefKeys.HighScoreKey(1)!, 0));
     }
+
+    [Fact]
+    public void The_autopilots_start_key_never_reaches_the_menu()
+    {
+        using var g = Menu();
+        var play = g.Find("PlayButton").GetComponent<UIButton>()!;
+        Assert.True(g.RunUntil(() => g.Control.getPlayerStatus() != AircraftModel.STANDBY, 50 * 10));
+        Assert.False(play.Focused);                           // its start did not wake the menu's focus
+        g.Seconds(120);
+        Assert.Equal(SceneCatalog.MainMenu, g.World.Scenes.CurrentIndex);
+        Assert.False(g.World.Scenes.LoadPending);
+        Assert.False(play.Focused);
+    }
 }
