@@ -71,6 +71,70 @@ public abstract class AIAircraftModel : Component, IAIAircraft
         }
     }
 
+    /// <summary>In flight: a crashing aircraft's nose drifts down, and too slow an aircraft stalls,
+    /// its nose to swing to the heading mirrored about the horizontal.</summary>
+    protected void stallIfSlow()
+    {
+        if (isCrashing) angle = EnemyModel.crashDrift(angle);
+        if (speed < 0.3 * cruiseSpeed)
+        {
+            status = 3;                                    // STALLING
+            targetAngle = EnemyModel.stallTarget(angle);
+        }
+    }
+
+    /// <summary>The stalled nose swings toward its target; above 0.6 of the cruise speed it flies again.</summary>
+    protected void stallingStep()
+    {
+        angle = EnemyModel.stallSwing(angle, targetAngle);
+        if (speed > 0.6 * cruiseSpeed) status = 2;         // FLYING
+    }
+
+    /// <summary>
+    /// One tick of the patrol: hold the altitude along the leg, turn back at the end of the leg (or of
+    /// the island, for a bomber's long track: <paramref name="islandEnd"/>), and pull up while lower
+    /// than the turning room the speed needs.
+    /// </summary>
+    protected void patrolSteer(float islandEnd)
+    {
+        Vector2 position = Transform.Position;
+        float x = position.X, y = position.Y;
+        bool below = y < loiterAltitude - 0.1;
+        bool above = y > loiterAltitude + 0.1;
+        float climb;
+        if (flightDirection == 0)                          // RIGHT
+        {
+            if (x < loiterPosition + loiterDistance && x < islandEnd)
+                climb = below ? loiterMaxClimbAngle : above ? -loiterMaxClimbAngle : 0f;
+            else
+            {
+                flightDirection = 1;
+                climb = 0f;
+            }
+        }
+        else
+        {
+            if (x > loiterPosition - loiterDistance && x > -islandEnd)
+                climb = below ? 180f - loiterMaxClimbAngle : above ? 180f + loiterMaxClimbAngle : 180f;
+            else
+            {
+                flightDirection = 0;
+                climb = 0f;
+            }
+        }
+
+        float diff = EnemyModel.W(EnemyModel.W(angle) - EnemyModel.W(climb));
+        if (diff < 3f || diff > 357f)
+        {
+            angle = climb;
+            return;
+        }
+        float floor = speed * avoidFactorGround / turnRate + 3f;
+        if (y < floor) angle = EnemyModel.pullUp(angle, turnRate);
+        else if (diff < 180f) angle -= turnRate;
+        else angle += turnRate;
+    }
+
     /// <summary>One step of the point-mass flight model along the heading (sin = the heading's sine):
     /// thrust, less drag and the pull of the weight, changes the speed, and the aircraft moves by it.</summary>
     protected void pointMassStep(float sin)

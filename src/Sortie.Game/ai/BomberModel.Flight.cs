@@ -19,70 +19,14 @@ public abstract partial class BomberModel
 
     private void flyingStep()
     {
-        if (isCrashing) angle = EnemyModel.crashDrift(angle);
-        if (speed < 0.3 * cruiseSpeed)
-        {
-            status = STALLING;
-            targetAngle = EnemyModel.stallTarget(angle);
-        }
+        stallIfSlow();
         // The tick in which a stall begins still fires.
         if (!isCrashing && status != DEAD)
         {
             shootModel();
             bomb();
         }
-        if (fightStatus == LOITER && !isCrashing) patrolSteer();
-    }
-
-    /// <summary>
-    /// One tick of the patrol: hold the altitude along the leg, turn back at the end of the track or of
-    /// the island, whichever comes first, and pull up while lower than the turning room the speed needs.
-    /// </summary>
-    private void patrolSteer()
-    {
-        Vector2 position = Transform.Position;
-        float x = position.X, y = position.Y;
-        float islandEnd = Constants.groundWidth * Constants.islandWidth;
-        bool below = y < loiterAltitude - 0.1;
-        bool above = y > loiterAltitude + 0.1;
-        float climb;
-        if (flightDirection == RIGHT)
-        {
-            if (x < loiterPosition + loiterDistance && x < islandEnd)
-                climb = below ? loiterMaxClimbAngle : above ? -loiterMaxClimbAngle : 0f;
-            else
-            {
-                flightDirection = LEFT;
-                climb = 0f;
-            }
-        }
-        else
-        {
-            if (x > loiterPosition - loiterDistance && x > -islandEnd)
-                climb = below ? 180f - loiterMaxClimbAngle : above ? 180f + loiterMaxClimbAngle : 180f;
-            else
-            {
-                flightDirection = RIGHT;
-                climb = 0f;
-            }
-        }
-
-        float diff = W(W(angle) - W(climb));
-        if (diff < 3f || diff > 357f)
-        {
-            angle = climb;
-            return;
-        }
-        float floor = speed * avoidFactorGround / turnRate + 3f;
-        if (y < floor) angle = EnemyModel.pullUp(angle, turnRate);
-        else if (diff < 180f) angle -= turnRate;
-        else angle += turnRate;
-    }
-
-    private void stallingStep()
-    {
-        angle = EnemyModel.stallSwing(angle, targetAngle);
-        if (speed > 0.6 * cruiseSpeed) status = FLYING;
+        if (fightStatus == LOITER && !isCrashing) patrolSteer(Constants.groundWidth * Constants.islandWidth);
     }
 
     private void motionStep()

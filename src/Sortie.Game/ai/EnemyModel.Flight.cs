@@ -21,12 +21,7 @@ public sealed partial class EnemyModel
 
     private void flyingStep()
     {
-        if (isCrashing) angle = crashDrift(angle);
-        if (speed < 0.3 * cruiseSpeed)
-        {
-            status = STALLING;
-            targetAngle = stallTarget(angle);
-        }
+        stallIfSlow();
 
         var control = GameControl.instance;
         Vector2 position = Transform.Position;
@@ -57,8 +52,7 @@ public sealed partial class EnemyModel
         if (isCrashing) return;
         if (fightStatus == LOITER)
         {
-            loiterSteer(ref angle, ref flightDirection, position, loiterPosition, loiterDistance, loiterAltitude,
-                loiterMaxClimbAngle, speed, avoidFactorGround, turnRate);
+            patrolSteer(float.PositiveInfinity);
         }
         else if (fightStatus == AVOID_AIRCRAFT)
         {
@@ -77,12 +71,6 @@ public sealed partial class EnemyModel
             angle = attackSteer(angle, position.Y, floorBase, speed, avoidFactorGround, turnRate, angleDelta);
             tryShoot(distance, angleDelta);
         }
-    }
-
-    private void stallingStep()
-    {
-        angle = stallSwing(angle, targetAngle);
-        if (speed > 0.6 * cruiseSpeed) status = FLYING;
     }
 
     private void motionStep()

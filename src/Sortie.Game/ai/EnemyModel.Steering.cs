@@ -39,51 +39,6 @@ public sealed partial class EnemyModel
         return 90f < w && w < 270f ? angle - turnRate : angle + turnRate;
     }
 
-    /// <summary>
-    /// One tick of the patrol: fly the leg towards its end at the patrol altitude, turn back past the
-    /// end, and pull up while lower than the turning room the speed needs.
-    /// </summary>
-    internal static void loiterSteer(ref float angle, ref int flightDirection, Vector2 position,
-        float loiterPosition, float loiterDistance, float loiterAltitude, float loiterMaxClimbAngle,
-        float speed, float avoidFactorGround, float turnRate)
-    {
-        float x = position.X, y = position.Y;
-        bool below = y < loiterAltitude - 0.1;
-        bool above = y > loiterAltitude + 0.1;
-        float climb;
-        if (flightDirection == RIGHT)
-        {
-            if (x < loiterPosition + loiterDistance)
-                climb = below ? loiterMaxClimbAngle : above ? -loiterMaxClimbAngle : 0f;
-            else
-            {
-                flightDirection = LEFT;
-                climb = 0f;
-            }
-        }
-        else
-        {
-            if (x > loiterPosition - loiterDistance)
-                climb = below ? 180f - loiterMaxClimbAngle : above ? 180f + loiterMaxClimbAngle : 180f;
-            else
-            {
-                flightDirection = RIGHT;
-                climb = 0f;
-            }
-        }
-
-        float diff = W(W(angle) - W(climb));
-        if (diff < 3f || diff > 357f)
-        {
-            angle = climb;
-            return;
-        }
-        float floor = speed * avoidFactorGround / turnRate + 3f;
-        if (y < floor) angle = pullUp(angle, turnRate);
-        else if (diff < 180f) angle -= turnRate;
-        else angle += turnRate;
-    }
-
     /// <summary>Turn towards the target (angleDelta below 180: counter-clockwise), pulling up below the floor.</summary>
     internal static float attackSteer(float angle, float y, float floorBase, float speed, float avoidFactorGround,
         float turnRate, float angleDelta)

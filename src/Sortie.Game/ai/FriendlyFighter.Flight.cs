@@ -24,12 +24,7 @@ public sealed partial class FriendlyFighter
 
     private void flyingStep()
     {
-        if (isCrashing) angle = EnemyModel.crashDrift(angle);
-        if (speed < 0.3 * cruiseSpeed)
-        {
-            status = STALLING;
-            targetAngle = EnemyModel.stallTarget(angle);
-        }
+        stallIfSlow();
 
         Vector2 position = Transform.Position;
         var enemy = getEnemyAircraft();
@@ -60,8 +55,7 @@ public sealed partial class FriendlyFighter
         if (isCrashing) return;
         if (fightStatus == LOITER)
         {
-            EnemyModel.loiterSteer(ref angle, ref flightDirection, position, loiterPosition, loiterDistance,
-                loiterAltitude, loiterMaxClimbAngle, speed, avoidFactorGround, turnRate);
+            patrolSteer(float.PositiveInfinity);
         }
         else if (fightStatus == AVOID_AIRCRAFT)
         {
@@ -79,12 +73,6 @@ public sealed partial class FriendlyFighter
             angle = EnemyModel.attackSteer(angle, position.Y, 3f, speed, avoidFactorGround, turnRate, angleDelta);
             tryShoot(distance, angleDelta);
         }
-    }
-
-    private void stallingStep()
-    {
-        angle = EnemyModel.stallSwing(angle, targetAngle);
-        if (speed > 0.6 * cruiseSpeed) status = FLYING;
     }
 
     private void motionStep()
