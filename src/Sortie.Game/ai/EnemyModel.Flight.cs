@@ -50,35 +50,6 @@ public sealed partial class EnemyModel
         else if (distance > AttackRange) fightStatus = LOITER;
 
         if (isCrashing) return;
-        if (fightStatus == LOITER)
-        {
-            patrolSteer(float.PositiveInfinity);
-        }
-        else if (fightStatus == AVOID_AIRCRAFT)
-        {
-            angle += avoidDirection == RIGHT ? turnRate : -turnRate;
-            tryShoot(distance, angleDelta);
-        }
-        else if (fightStatus == ATTACK)
-        {
-            if (distance < avoidFactorAircraft)
-            {
-                fightStatus = AVOID_AIRCRAFT;
-                avoidDirection = breakOffDirection(angle);
-                return;
-            }
-            float floorBase = control.getPlayerStatus() == AircraftModel.FLYING ? 1f : 4f;
-            angle = attackSteer(angle, position.Y, floorBase, speed, avoidFactorGround, turnRate, angleDelta);
-            tryShoot(distance, angleDelta);
-        }
-    }
-
-    private void motionStep()
-    {
-        Transform.Rotation = angle;
-        float rad = angle * Mathx.Deg2Rad;
-        shootVelocity = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * cruiseSpeed;
-        if (status == STANDBY) return;
-        pointMassStep(MathF.Sin(rad));
+        fightStep(distance, angleDelta, position.Y, control.getPlayerStatus() == AircraftModel.FLYING ? 1f : 4f);
     }
 }

@@ -6,7 +6,7 @@ namespace Sortie.Game;
 // The gun: a shot at a target close ahead, at most one per shootDelay.
 public sealed partial class EnemyModel
 {
-    public void tryShoot(float aircraftDistance, float angleDelta)
+    public override void tryShoot(float aircraftDistance, float angleDelta)
     {
         if (!inGunCone(aircraftDistance, angleDelta)) return;
         if (!(Time.Now > lastFiredTime + shootDelay)) return;

@@ -7,7 +7,7 @@ namespace Sortie.Game;
 /// An enemy fighter: takes off from its airstrip, patrols over it at its altitude and turns on the
 /// player or a friendly aircraft that comes near. Its own point-mass flight model runs every fixed tick.
 /// </summary>
-public sealed partial class EnemyModel : AIAircraftModel
+public sealed partial class EnemyModel : FighterModel
 {
     public static readonly int FIGHTER1 = 0;
     public static readonly int FIGHTER2 = 1;
@@ -23,11 +23,7 @@ public sealed partial class EnemyModel : AIAircraftModel
     public static readonly int RIGHT = 0;
     public static readonly int LEFT = 1;
 
-    public Vector2 shootVelocity;
-    public float avoidFactorAircraft = 3f;
-    public int avoidDirection = RIGHT;
     public int maxDamage;
-    public Transform? gunBarrel;
 
     // Tuning before the first launch that differs from other AI aircraft.
     public EnemyModel()

@@ -53,34 +53,6 @@ public sealed partial class FriendlyFighter
         }
 
         if (isCrashing) return;
-        if (fightStatus == LOITER)
-        {
-            patrolSteer(float.PositiveInfinity);
-        }
-        else if (fightStatus == AVOID_AIRCRAFT)
-        {
-            angle += avoidDirection == RIGHT ? turnRate : -turnRate;
-            tryShoot(distance, angleDelta);
-        }
-        else if (fightStatus == ATTACK)
-        {
-            if (distance < avoidFactorAircraft)
-            {
-                fightStatus = AVOID_AIRCRAFT;
-                avoidDirection = EnemyModel.breakOffDirection(angle);
-                return;
-            }
-            angle = EnemyModel.attackSteer(angle, position.Y, 3f, speed, avoidFactorGround, turnRate, angleDelta);
-            tryShoot(distance, angleDelta);
-        }
-    }
-
-    private void motionStep()
-    {
-        Transform.Rotation = angle;
-        float rad = angle * Mathx.Deg2Rad;
-        shootVelocity = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * cruiseSpeed;
-        if (status == STANDBY) return;
-        pointMassStep(MathF.Sin(rad));
+        fightStep(distance, angleDelta, position.Y, 3f);
     }
 }

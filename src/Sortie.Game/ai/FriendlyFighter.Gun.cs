@@ -5,7 +5,7 @@ namespace Sortie.Game;
 // The gun: the enemy fighter's, loaded from the friendly bullet pool.
 public sealed partial class FriendlyFighter
 {
-    public void tryShoot(float enemyDistance, float angleDelta)
+    public override void tryShoot(float enemyDistance, float angleDelta)
     {
         if (!EnemyModel.inGunCone(enemyDistance, angleDelta)) return;
         if (!(Time.Now > lastFiredTime + shootDelay)) return;

@@ -7,7 +7,7 @@ namespace Sortie.Game;
 /// A friendly fighter: flies the enemy fighter's flight model and fight logic, but hunts enemy
 /// fighters and bombers, and either patrols over its airstrip or escorts the player.
 /// </summary>
-public sealed partial class FriendlyFighter : AIAircraftModel
+public sealed partial class FriendlyFighter : FighterModel
 {
     public static readonly int STANDBY = 0;
     public static readonly int TAKEOFF = 1;
@@ -24,12 +24,8 @@ public sealed partial class FriendlyFighter : AIAircraftModel
     public static readonly int HELLCAT = 0;
     public static readonly int P51 = 1;
 
-    public Vector2 shootVelocity;
     public bool enemyIsBomber;
-    public float avoidFactorAircraft = 3f;
-    public int avoidDirection = RIGHT;
     public int missionState = PATROL;
-    public Transform? gunBarrel;
 
     // Patrol defaults that differ from the enemy's.
     public FriendlyFighter()

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Sortie.Engine;
+
+namespace Sortie.Game;
+
+/// <summary>What the enemy and the friendly fighter share on top of every AI aircraft: a forward gun
+/// and the fight itself — patrol, attack, and breaking off when too close.</summary>
+public abstract class FighterModel : AIAircraftModel
+{
+    public Vector2 shootVelocity;
+    public float avoidFactorAircraft = 3f;
+    /// <summary>RIGHT (0) or LEFT (1): the way the fighter breaks off.</summary>
+    public int avoidDirection;
+    public Transform? gunBarrel;
+
+    /// <summary>Turns the aircraft to its heading, aims the gun along it and, once rolling, moves it.</summary>
+    protected void motionStep()
+    {
+        Transform.Rotation = angle;
+        float rad = angle * Mathx.Deg2Rad;
+        shootVelocity = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * cruiseSpeed;
+        if (status == 0) return;                           // STANDBY
+        pointMassStep(MathF.Sin(rad));
+    }
+
+    /// <summary>Fires at a target <paramref name="distance"/> away, <paramref name="angleDelta"/> off the nose, if the gun allows.</summary>
+    public abstract void tryShoot(float distance, float angleDelta);
+
+    /// <summary>
+    /// One tick of the fight by its status: patrol the leg; break off, turning one way and firing if the
+    /// target is still in the cone; or attack, breaking off once nearer than the avoid distance, else
+    /// turning onto the target above a ground floor that starts at <paramref name="floorBase"/>.
+    /// </summary>
+    protected void fightStep(float distance, float angleDelta, float y, float floorBase)
+    {
+        if (fightStatus == 0)                              // LOITER
+        {
+            patrolSteer(float.PositiveInfinity);
+        }
+        else if (fightStatus == 2)                         // AVOID_AIRCRAFT
+        {
+            angle += avoidDirection == 0 ? turnRate : -turnRate;
+            tryShoot(distance, angleDelta);
+        }
+        else if (fightStatus == 1)                         // ATTACK
+        {
+            if (distance < avoidFactorAircraft)
+            {
+                fightStatus = 2;
+                avoidDirection = EnemyModel.breakOffDirection(angle);
+                return;
+            }
+            angle = EnemyModel.attackSteer(angle, y, floorBase, speed, avoidFactorGround, turnRate, angleDelta);
+            tryShoot(distance, angleDelta);
+        }
+    }
+}
