@@ -144,11 +144,7 @@ public sealed class InputState
         pressedEdge = now & ~held;
         releasedEdge = held & ~now;
         held = now;
-        if (tapped != 0)
-        {
-            // a tap is held for this frame only
-            tapped = 0;
-        }
+        tapped = 0;   // a tap is held for this frame only
 
         touchCount = 0;
         for (int f = 0; f < MaxFingers; f++)
@@ -164,10 +160,5 @@ public sealed class InputState
             fingerLastPos[f] = pos;
             fingerWasDown[f] = down;
         }
-    }
-
-    internal void EndFrame()
-    {
-        // A tapped action releases on the next frame's BeginFrame (held drops it there).
     }
 }

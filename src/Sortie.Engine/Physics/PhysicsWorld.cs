@@ -75,8 +75,6 @@ public sealed class PhysicsWorld
         staticDirty = true;
     }
 
-    internal void BeginTick() { }
-
     internal void Enlist(Collider c)
     {
         if (c.listed || c.Layer == CollisionLayer.SizeOnly) return;
@@ -416,7 +414,6 @@ public sealed class PhysicsWorld
     }
 
     internal void DetectForBenchmark() => DetectContacts();
-    internal int ActiveColliderCount => activeCount;
     /// <summary>Pairs touching after the last detection.</summary>
     internal int TouchingCount => touching.Count;
 }
