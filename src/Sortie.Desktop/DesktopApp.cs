@@ -39,7 +39,7 @@ internal static class DesktopApp
             world.Sound.Sink = sink;
         }
 
-        var input = new DesktopInput { AssumeFocus = o.Frames != null };
+        var input = new DesktopInput(msg => Console.Error.WriteLine("warning: " + msg)) { AssumeFocus = o.Frames != null };
         var art = new ArtCache(msg => Console.Error.WriteLine("warning: " + msg));
         var text = new TextDrawer();
         var worldRenderer = new WorldRenderer(world, art);

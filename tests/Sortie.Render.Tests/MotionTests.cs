@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sortie.Desktop.Input;
 using Sortie.Desktop.Rendering;
 using Sortie.Engine;
 
@@ -7,30 +6,6 @@ namespace Sortie.Render.Tests;
 
 public class MotionTests
 {
-    [Fact]
-    public void Tilt_TapIsASmallCorrection_HoldingLeansFully_LettingGoLevelsOut()
-    {
-        var ramp = new TiltRamp();
-        ramp.Step(-1, 1 / 60f);
-        Assert.InRange(ramp.Value, -0.1f, -0.01f);
-        for (int i = 0; i < 60; i++) ramp.Step(-1, 1 / 60f);
-        Assert.Equal(-1f, ramp.Value);
-        for (int i = 0; i < 60; i++) ramp.Step(0, 1 / 60f);
-        Assert.Equal(0f, ramp.Value);
-    }
-
-    [Fact]
-    public void Tilt_ReversingPassesLevelFasterThanItLeans()
-    {
-        var ramp = new TiltRamp();
-        for (int i = 0; i < 60; i++) ramp.Step(1, 1 / 60f);
-        int frames = 0;
-        while (ramp.Value > 0) { ramp.Step(-1, 1 / 60f); frames++; }
-        Assert.True(frames < 0.4f * 60, $"took {frames} frames to come back level");
-        float before = ramp.Value;
-        Assert.Equal(before, ramp.Step(1, float.NaN)); // a bad frame time changes nothing
-    }
-
     [Theory]
     [InlineData(350f, 10f, 0.5f, 360f)]
     [InlineData(10f, 350f, 0.5f, 0f)]

@@ -5,22 +5,24 @@ using Sortie.Engine;
 namespace Sortie.Desktop.Input;
 
 /// <summary>
-/// Feeds the world's input from the keyboard, mouse, touchscreen and first gamepad each frame.
-/// Left/A and Right/D tilt as tipping the device left and right would (the game turns the aircraft
-/// by tilt); Up/W and Down/S lift and lower the nose whichever way the aircraft faces. The gamepad's
-/// left stick does both.
-/// The mouse is finger 0; real touches are fingers 1 to 9.
+/// Feeds the world's input from the keyboard, mouse, touchscreen and first gamepad each frame: the
+/// keys and buttons of the world's <see cref="ControlBindings"/> hold their actions, the left stick is
+/// passed on as it is (the game turns keys and stick into steering), the arrow keys and the d-pad move
+/// through menus. The mouse is finger 0; real touches are fingers 1 to 9.
 /// </summary>
 internal sealed class DesktopInput
 {
-    private const float StickDeadZone = 0.15f;
-    private readonly TiltRamp ramp = new();
-    private readonly TiltRamp pitchRamp = new();
     private readonly int[] touchIdOfFinger = Enumerable.Repeat(-1, 10).ToArray();
     private readonly bool[] seen = new bool[10];
+    private readonly BindingLookup lookup;
 
     /// <summary>When set, the window always counts as focused (unattended frame capture).</summary>
     public bool AssumeFocus;
+
+    public DesktopInput(Action<string> warn) => lookup = new BindingLookup(warn);
+
+    /// <summary>The bound actions held this frame, for the flight log.</summary>
+    public InputAction Held { get; private set; }
 
     public void Update(InputState input, float dt)
     {
@@ -28,48 +30,44 @@ internal sealed class DesktopInput
         input.ScreenWidth = w;
         input.ScreenHeight = h;
         input.HasFocus = AssumeFocus || Raylib.IsWindowFocused();
-
-        int dir = 0;
-        if (Down(KeyboardKey.Left) || Down(KeyboardKey.A)) dir -= 1;
-        if (Down(KeyboardKey.Right) || Down(KeyboardKey.D)) dir += 1;
-        float tilt = ramp.Step(dir, dt);
-        int nose = 0;
-        if (Down(KeyboardKey.Up) || Down(KeyboardKey.W)) nose += 1;
-        if (Down(KeyboardKey.Down) || Down(KeyboardKey.S)) nose -= 1;
-        float pitch = pitchRamp.Step(nose, dt);
+        lookup.Refresh(input.Bindings);
 
         bool pad = Raylib.IsGamepadAvailable(0);
-        if (pad)
-        {
-            float sx = DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
-            float sy = DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)); // stick up is negative
-            tilt += sx;
-            pitch -= sy;
-        }
-        input.TiltX = Math.Clamp(tilt, -1f, 1f);
-        input.Pitch = Math.Clamp(pitch, -1f, 1f);
+        InputAction held = 0;
+        for (int i = 0; i < ControlBindings.ActionCount; i++)
+            if (lookup.IsDown((BoundAction)i, pad)) held |= ControlBindings.ActionOf((BoundAction)i);
+        Held = held;
 
-        bool esc = Down(KeyboardKey.Escape);
-        input.SetBack(esc);
-        input.SetAction(InputAction.Back, esc);
-        input.SetAction(InputAction.Fire, Down(KeyboardKey.Space) || Pad(pad, GamepadButton.RightFaceDown));
-        input.SetAction(InputAction.Bomb, Down(KeyboardKey.B) || Pad(pad, GamepadButton.RightFaceLeft));
-        input.SetAction(InputAction.Land, Down(KeyboardKey.L) || Pad(pad, GamepadButton.RightFaceUp));
-        bool start = Down(KeyboardKey.Enter) || Down(KeyboardKey.KpEnter) || Pad(pad, GamepadButton.MiddleRight);
-        input.SetAction(InputAction.Start, start);
-        input.SetAction(InputAction.Confirm, start);
-        input.SetAction(InputAction.Pause, Down(KeyboardKey.P));
-        input.SetAction(InputAction.SwitchAircraft, Down(KeyboardKey.Tab) || Pad(pad, GamepadButton.RightTrigger1));
+        bool back = (held & InputAction.Back) != 0;
+        input.SetBack(back);
+        input.SetAction(InputAction.Back, back);
+        Set(input, held, InputAction.Fire);
+        Set(input, held, InputAction.Bomb);
+        Set(input, held, InputAction.Land);
+        Set(input, held, InputAction.Start);
+        input.SetAction(InputAction.Confirm, (held & InputAction.Start) != 0);
+        Set(input, held, InputAction.Pause);
+        Set(input, held, InputAction.SwitchAircraft);
+        Set(input, held, InputAction.NoseUp);
+        Set(input, held, InputAction.NoseDown);
+        Set(input, held, InputAction.TiltLeft);
+        Set(input, held, InputAction.TiltRight);
+        // menus always answer the arrows and the d-pad, whatever the steering keys are
         input.SetAction(InputAction.Up, Down(KeyboardKey.Up) || Pad(pad, GamepadButton.LeftFaceUp));
         input.SetAction(InputAction.Down, Down(KeyboardKey.Down) || Pad(pad, GamepadButton.LeftFaceDown));
         input.SetAction(InputAction.Left, Down(KeyboardKey.Left) || Pad(pad, GamepadButton.LeftFaceLeft));
         input.SetAction(InputAction.Right, Down(KeyboardKey.Right) || Pad(pad, GamepadButton.LeftFaceRight));
+
+        input.StickX = pad ? Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX) : 0f;
+        input.StickY = pad ? -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY) : 0f; // the device's y points down
 
         var mouse = Raylib.GetMousePosition();
         bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.SetFinger(0, mouseDown, new Vector2(mouse.X, h - mouse.Y));
         Touches(input, h, mouseDown, mouse);
     }
+
+    private static void Set(InputState input, InputAction held, InputAction a) => input.SetAction(a, (held & a) != 0);
 
     private void Touches(InputState input, int h, bool mouseDown, Vector2 mouse)
     {
@@ -104,5 +102,4 @@ internal sealed class DesktopInput
 
     private static bool Down(KeyboardKey k) => Raylib.IsKeyDown(k);
     private static bool Pad(bool available, GamepadButton b) => available && Raylib.IsGamepadButtonDown(0, b);
-    private static float DeadZone(float v) => MathF.Abs(v) < StickDeadZone ? 0f : v;
 }

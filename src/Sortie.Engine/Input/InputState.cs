@@ -28,6 +28,11 @@ public enum InputAction
     Help = 1 << 13,
     Quit = 1 << 14,
     Back = 1 << 15,
+    // steering keys: held, they turn the aircraft (Up/Down/Left/Right above move through menus)
+    NoseUp = 1 << 16,
+    NoseDown = 1 << 17,
+    TiltLeft = 1 << 18,
+    TiltRight = 1 << 19,
 }
 
 /// <summary>
@@ -51,9 +56,13 @@ public sealed class InputState
     /// refreshes the device every frame does not overwrite it.</summary>
     public float PilotTilt { get; set; }
 
-    /// <summary>Nose up (+) or down (-), -1..1, from keys or a stick's vertical axis. The game turns it
-    /// into a turn one way or the other according to which way the aircraft faces.</summary>
-    public float Pitch { get; set; }
+    /// <summary>A gamepad's steering stick as the device reports it, -1..1 on each axis, y up; the game
+    /// applies its own dead zone.</summary>
+    public float StickX { get; set; }
+    public float StickY { get; set; }
+
+    /// <summary>Which keys and buttons press which action; the host reads it, the game shows its names.</summary>
+    public ControlBindings Bindings { get; set; } = ControlBindings.Defaults();
 
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;

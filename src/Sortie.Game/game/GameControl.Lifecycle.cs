@@ -172,41 +172,4 @@ public sealed partial class GameControl
     }
 
     private void ShowDisplayScore() => scoreText.Text = NumberText.Of(displayScore);
-
-    /// <summary>Keys that lift the nose turn the aircraft against the clock when it flies right and
-    /// with the clock when it flies left, as a tilt of the device would.</summary>
-    private float PitchAsTilt(AircraftModel aircraft)
-    {
-        float p = Input.Pitch;
-        if (p == 0) return 0;
-        float r = Sortie.Engine.Mathx.Wrap360(aircraft.getAngle());
-        return r < 90f || r > 270f ? -p : p;
-    }
-
-    private void Steer(AircraftModel aircraft)
-    {
-        if (attractMode)
-        {
-            // the battle behind the main menu: only the autopilot's tilt steers
-            float t = Input.PilotTilt;
-            if (t < 0) aircraft.playerAdjustAngle(0.5f * t * t);
-            else if (t > 0) aircraft.playerAdjustAngle(-0.5f * t * t);
-            return;
-        }
-        if (World.Prefs.GetInt(PrefKeys.Control, PrefKeys.Defaults.Control) == 0)
-        {
-            float a = Input.TiltX + PitchAsTilt(aircraft);
-            if (a < 0) aircraft.playerAdjustAngle(0.5f * a * a);
-            else if (a > 0) aircraft.playerAdjustAngle(-0.5f * a * a);
-        }
-        if (World.Prefs.GetInt(PrefKeys.Control, PrefKeys.Defaults.Control) == 1)
-        {
-            float d = playerDesiredAngle - aircraft.getAngle();
-            if (MathF.Abs(d) > 2f)
-            {
-                float r = d - 360f * MathF.Floor(d / 360f);
-                aircraft.playerAdjustAngle(r < 180f ? 0.05f : -0.05f);
-            }
-        }
-    }
 }

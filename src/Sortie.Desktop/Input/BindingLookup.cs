@@ -1,0 +1,51 @@
+using Raylib_cs;
+using Sortie.Engine;
+
+namespace Sortie.Desktop.Input;
+
+/// <summary>
+/// The bindings table turned into raylib keys and buttons, once per change of the table, so a frame
+/// reads the devices without parsing a name. A name raylib does not know is reported once and skipped.
+/// </summary>
+internal sealed class BindingLookup
+{
+    private readonly KeyboardKey[][] keys = new KeyboardKey[ControlBindings.ActionCount][];
+    private readonly GamepadButton[][] buttons = new GamepadButton[ControlBindings.ActionCount][];
+    private readonly Action<string> warn;
+    private ControlBindings? source;
+    private int version = -1;
+
+    public BindingLookup(Action<string> warn) => this.warn = warn;
+
+    public void Refresh(ControlBindings bindings)
+    {
+        if (ReferenceEquals(bindings, source) && bindings.Version == version) return;
+        source = bindings;
+        version = bindings.Version;
+        for (int i = 0; i < ControlBindings.ActionCount; i++)
+        {
+            var action = (BoundAction)i;
+            keys[i] = Parse<KeyboardKey>(bindings.Keys(action), action, "key");
+            buttons[i] = Parse<GamepadButton>(bindings.Buttons(action), action, "gamepad button");
+        }
+    }
+
+    public bool IsDown(BoundAction action, bool padAvailable)
+    {
+        foreach (var k in keys[(int)action]) if (Raylib.IsKeyDown(k)) return true;
+        if (!padAvailable) return false;
+        foreach (var b in buttons[(int)action]) if (Raylib.IsGamepadButtonDown(0, b)) return true;
+        return false;
+    }
+
+    private T[] Parse<T>(IReadOnlyList<string> names, BoundAction action, string kind) where T : struct, Enum
+    {
+        var list = new List<T>(names.Count);
+        foreach (var name in names)
+        {
+            if (Enum.TryParse<T>(name, ignoreCase: false, out var value) && Enum.IsDefined(value) && !name.All(char.IsDigit)) list.Add(value);
+            else warn($"unknown {kind} '{name}' bound to {action}: left out");
+        }
+        return list.ToArray();
+    }
+}

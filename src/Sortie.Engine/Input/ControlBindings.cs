@@ -1,0 +1,127 @@
+namespace Sortie.Engine;
+
+/// <summary>What a player can bind a key or a gamepad button to.</summary>
+public enum BoundAction
+{
+    NoseUp,
+    NoseDown,
+    TiltLeft,
+    TiltRight,
+    Fire,
+    Bomb,
+    Land,
+    Start,
+    Pause,
+    SwitchAircraft,
+    Back,
+}
+
+/// <summary>
+/// Which keyboard keys and gamepad buttons press each action. Names are those of the raylib key and
+/// gamepad button enums ("Space", "W", "Up", "RightFaceDown"), so the table can be stored as text and
+/// shown to the player without a window. <see cref="Version"/> changes with every edit, so a device
+/// layer that caches its own lookup knows when to rebuild it.
+/// </summary>
+public sealed class ControlBindings
+{
+    public const int ActionCount = (int)BoundAction.Back + 1;
+
+    private readonly string[][] keys = new string[ActionCount][];
+    private readonly string[][] buttons = new string[ActionCount][];
+
+    public int Version { get; private set; }
+
+    private ControlBindings()
+    {
+        for (int i = 0; i < ActionCount; i++) { keys[i] = []; buttons[i] = []; }
+    }
+
+    /// <summary>The game's own layout.</summary>
+    public static ControlBindings Defaults()
+    {
+        var b = new ControlBindings();
+        b.Set(BoundAction.NoseUp, ["Up", "W"], ["LeftFaceUp"]);
+        b.Set(BoundAction.NoseDown, ["Down", "S"], ["LeftFaceDown"]);
+        b.Set(BoundAction.TiltLeft, ["Left", "A"], ["LeftFaceLeft"]);
+        b.Set(BoundAction.TiltRight, ["Right", "D"], ["LeftFaceRight"]);
+        b.Set(BoundAction.Fire, ["Space"], ["RightFaceDown"]);
+        b.Set(BoundAction.Bomb, ["B"], ["RightFaceLeft"]);
+        b.Set(BoundAction.Land, ["L"], ["RightFaceUp"]);
+        b.Set(BoundAction.Start, ["Enter", "KpEnter"], ["MiddleRight"]);
+        b.Set(BoundAction.Pause, ["P"], ["MiddleLeft"]);
+        b.Set(BoundAction.SwitchAircraft, ["Tab"], ["RightTrigger1"]);
+        b.Set(BoundAction.Back, ["Escape"], ["RightFaceRight"]);
+        b.Version = 0;
+        return b;
+    }
+
+    public IReadOnlyList<string> Keys(BoundAction action) => keys[Index(action)];
+    public IReadOnlyList<string> Buttons(BoundAction action) => buttons[Index(action)];
+
+    public void SetKeys(BoundAction action, IEnumerable<string> names) { keys[Index(action)] = Clean(names); Version++; }
+    public void SetButtons(BoundAction action, IEnumerable<string> names) { buttons[Index(action)] = Clean(names); Version++; }
+
+    private void Set(BoundAction action, string[] keyNames, string[] buttonNames)
+    {
+        SetKeys(action, keyNames);
+        SetButtons(action, buttonNames);
+    }
+
+    /// <summary>The input action that a bound key or button holds.</summary>
+    public static InputAction ActionOf(BoundAction a) => a switch
+    {
+        BoundAction.NoseUp => InputAction.NoseUp,
+        BoundAction.NoseDown => InputAction.NoseDown,
+        BoundAction.TiltLeft => InputAction.TiltLeft,
+        BoundAction.TiltRight => InputAction.TiltRight,
+        BoundAction.Fire => InputAction.Fire,
+        BoundAction.Bomb => InputAction.Bomb,
+        BoundAction.Land => InputAction.Land,
+        BoundAction.Start => InputAction.Start,
+        BoundAction.Pause => InputAction.Pause,
+        BoundAction.SwitchAircraft => InputAction.SwitchAircraft,
+        BoundAction.Back => InputAction.Back,
+        _ => InputAction.None,
+    };
+
+    /// <summary>The keys of an action as a player reads them: "Space", "W / Up"; "-" when none is bound.</summary>
+    public string KeyLabel(BoundAction action)
+    {
+        var names = keys[Index(action)];
+        if (names.Length == 0) return "-";
+        var shown = new string[names.Length];
+        for (int i = 0; i < names.Length; i++) shown[i] = Readable(names[i]);
+        // the letters first: "W / Up" reads better than "Up / W"
+        Array.Sort(shown, (a, b) => LetterFirst(a).CompareTo(LetterFirst(b)));
+        return string.Join(" / ", shown.Distinct());
+    }
+
+    private static int LetterFirst(string label) => label.Length == 1 ? 0 : 1;
+
+    private static string Readable(string name) => name switch
+    {
+        "KpEnter" => "Enter",
+        "Escape" => "Esc",
+        "PageUp" => "Page Up",
+        "PageDown" => "Page Down",
+        "LeftShift" or "RightShift" => "Shift",
+        "LeftControl" or "RightControl" => "Ctrl",
+        "LeftAlt" or "RightAlt" => "Alt",
+        _ when name.StartsWith("Kp", StringComparison.Ordinal) => "Keypad " + name[2..],
+        _ => Digit(name) ?? name,
+    };
+
+    private static readonly string[] DigitNames = ["Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine"];
+
+    private static string? Digit(string name)
+    {
+        int i = Array.IndexOf(DigitNames, name);
+        return i < 0 ? null : i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static string[] Clean(IEnumerable<string> names) =>
+        names.Where(n => !string.IsNullOrWhiteSpace(n)).Select(n => n.Trim()).Distinct().ToArray();
+
+    private static int Index(BoundAction action) =>
+        (uint)action < ActionCount ? (int)action : throw new ArgumentOutOfRangeException(nameof(action), action, "not a bound action");
+}

@@ -1,0 +1,45 @@
+using Sortie.Engine;
+
+namespace Sortie.Game;
+
+// Steering: the device's tilt or the touch joystick each frame, and the keys and the gamepad's stick
+// through their own steady-rate mapping.
+public sealed partial class GameControl
+{
+    /// <summary>The keyboard and gamepad steering, for the flight log and tests.</summary>
+    public KeySteering keySteering { get; } = new();
+
+    private void Steer(AircraftModel aircraft)
+    {
+        if (attractMode)
+        {
+            // the battle behind the main menu: only the autopilot's tilt steers
+            float t = Input.PilotTilt;
+            if (t < 0) aircraft.playerAdjustAngle(0.5f * t * t);
+            else if (t > 0) aircraft.playerAdjustAngle(-0.5f * t * t);
+            return;
+        }
+        int control = World.Prefs.GetInt(PrefKeys.Control, PrefKeys.Defaults.Control);
+        if (control == 0)
+        {
+            float a = Input.TiltX;
+            if (a < 0) aircraft.playerAdjustAngle(0.5f * a * a);
+            else if (a > 0) aircraft.playerAdjustAngle(-0.5f * a * a);
+        }
+        if (World.Prefs.GetInt(PrefKeys.Control, PrefKeys.Defaults.Control) == 1)
+        {
+            float d = playerDesiredAngle - aircraft.getAngle();
+            if (MathF.Abs(d) > 2f)
+            {
+                float r = d - 360f * MathF.Floor(d / 360f);
+                aircraft.playerAdjustAngle(r < 180f ? 0.05f : -0.05f);
+            }
+        }
+
+        // A paused game holds its aircraft still: the arrows then move through the pause menu.
+        if (isGamePaused) { keySteering.Reset(); return; }
+        bool turned = keySteering.Frame(Input, aircraft, Time.UnscaledDeltaTime);
+        // keys steering while the touch joystick is chosen: its held heading follows, not fights
+        if (turned && control == 1) playerDesiredAngle = aircraft.getAngle();
+    }
+}
