@@ -66,6 +66,15 @@ public sealed partial class GameControl
         pausePanel.SetActive(true);
     }
 
+    /// <summary>The pause and back keys: the first press pauses, the next one resumes. Over the end
+    /// panel the second press only closes the pause menu: that game stays stopped.</summary>
+    public void togglePauseMenu()
+    {
+        if (!pausePanel.ActiveSelf) { showPauseMenu(); return; }
+        if (gameOverPanel != null && gameOverPanel.ActiveSelf) pausePanel.SetActive(false);
+        else resumePlay();
+    }
+
     public bool getBoolPref(string key, bool defaultValue) => World.Prefs.GetInt(key, defaultValue ? 1 : 0) != 0;
 
     public float getDifficultyFactor() => difficultyFactor;

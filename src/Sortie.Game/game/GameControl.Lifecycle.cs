@@ -159,7 +159,7 @@ public sealed partial class GameControl
 
         if (!attractMode)
         {
-            if (Input.BackDown) showPauseMenu();
+            if (Input.BackDown) togglePauseMenu();
 
             // Going to the background pauses a running game, as a phone app does.
             bool focused = Input.HasFocus;

@@ -20,7 +20,7 @@ public static class HudPausePanel
 
         var title = HudStyle.Label(world, "Title", card, "PAUSED", 54);
         HudStyle.Rect(title.GameObject).At(0.5f, 0, 0, 30, CardWidth - 40, 64, 0.5f, 0);
-        var hint = HudStyle.Label(world, "Hint", card, "The battle waits for you", 22, TextAlign.Center, HudStyle.MutedText);
+        var hint = HudStyle.Label(world, "Hint", card, ResumeHint(world.Input.Bindings), 22, TextAlign.Center, HudStyle.MutedText);
         HudStyle.Rect(hint.GameObject).At(0.5f, 0, 0, 96, CardWidth - 40, 30, 0.5f, 0);
 
         w.ResumeButton = CardButton(world, card, "ResumeButton", "RESUME", 150, HudStyle.ResumeButton, HudStyle.ResumeButtonPressed);
@@ -30,6 +30,10 @@ public static class HudPausePanel
         w.PausePanel = root;
         root.SetActive(false);
     }
+
+    /// <summary>"Press P or Esc to resume", with the keys bound now.</summary>
+    public static string ResumeHint(ControlBindings keys) =>
+        "Press " + keys.KeyLabel(BoundAction.Pause) + " or " + keys.KeyLabel(BoundAction.Back) + " to resume";
 
     private static UIButton CardButton(World world, GameObject card, string name, string caption, float y, Rgba normal, Rgba pressed)
     {

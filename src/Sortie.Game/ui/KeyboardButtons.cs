@@ -4,7 +4,7 @@ namespace Sortie.Game;
 
 /// <summary>
 /// Keys and gamepad buttons press the same on-screen buttons a finger would: fire is held, bomb
-/// and land are clicks, start and switch go to the aircraft choice panel, pause is the back key.
+/// and land are clicks, start and switch go to the aircraft choice panel, pause toggles the pause menu as the back key does.
 /// </summary>
 public sealed class KeyboardButtons : Component
 {
@@ -50,7 +50,7 @@ public sealed class KeyboardButtons : Component
             && !IsShowing(pausePanel) && !IsShowing(gameOverPanel))
             (switchButton ??= FindButton(SwitchButtonName))?.Click();
 
-        if (!pilotOnly && Pressed(InputAction.Pause) && gc != null) gc.showPauseMenu();
+        if (!pilotOnly && Pressed(InputAction.Pause) && gc != null) gc.togglePauseMenu();
     }
 
     private static bool IsShowing(GameObject? panel) => panel != null && panel.ActiveInHierarchy;

@@ -5,8 +5,8 @@ namespace Sortie.Game;
 /// <summary>
 /// Keyboard and gamepad navigation of one panel: Up/Down move the focus between its items, Left/Right
 /// step a focused slider (elsewhere they move along the row), Confirm/Start press a focused button
-/// or tap a focused toggle. The focus only shows once navigation has been used, so mouse and touch
-/// players never see it. It stands still while any of its blockers (a panel opened over it) shows.
+/// or tap a focused toggle. The focus rests on the first item, where the first Enter presses a button;
+/// it only shows once the keys have been used, so mouse and touch players never see it. It stands still while any of its blockers (a panel opened over it) shows.
 /// </summary>
 public sealed class MenuFocus : Component
 {
@@ -87,7 +87,15 @@ public sealed class MenuFocus : Component
 
     public void Activate()
     {
-        if (!Engaged) { Move(0); return; }
+        if (!Engaged)
+        {
+            // The focus rests unseen on the first item: one Enter presses it if it is a button (PLAY),
+            // but only shows itself on a slider or a toggle, which a blind press would change.
+            Move(0);
+            if (!(Engaged && Items[FocusIndex].Button is { } first && Usable(FocusIndex))) return;
+            first.Click();
+            return;
+        }
         if ((uint)FocusIndex >= (uint)Items.Count) return;
         var item = Items[FocusIndex];
         if (item.Button != null) item.Button.Click();
