@@ -21,6 +21,8 @@ public sealed record Options
     public string? ScreenshotPath { get; init; }
     /// <summary>With --frames: vsync off, and the frame times printed at the end.</summary>
     public bool Timings { get; init; }
+    /// <summary>A CSV file to write a row of flight data to every frame.</summary>
+    public string? FlightLogPath { get; init; }
 
     /// <summary>The scene that actually loads.</summary>
     public int StartScene => Scene ?? (Headless ? 1 : 0);
@@ -53,6 +55,8 @@ public static class CommandLine
           --frames N             render N frames and exit
           --screenshot FILE.png  with --frames: write the last frame to a PNG
           --timings              with --frames: vsync off; print the median and 99th-percentile frame times
+          --flight-log FILE.csv  write a row per frame: game time, frame time, steering, keys held, and the
+                                 player's x, y, heading, speed and status (window and headless alike)
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -144,6 +148,14 @@ public static class CommandLine
                         if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                             return Bad($"--screenshot: '{v}' does not end in .png");
                         o = o with { ScreenshotPath = v };
+                        break;
+                    }
+                case "--flight-log":
+                    {
+                        var v = Next();
+                        if (v == null) return Missing(a, "FILE.csv");
+                        if (v.Length == 0) return Bad("--flight-log: the path is empty");
+                        o = o with { FlightLogPath = v };
                         break;
                     }
                 default:

@@ -56,11 +56,15 @@ public sealed class GameSession
         return session;
     }
 
+    /// <summary>When set, gets a row after every frame.</summary>
+    public FlightLog? FlightLog { get; set; }
+
     /// <summary>Advances one frame of <paramref name="dt"/> seconds.</summary>
     public void Step(float dt)
     {
         try { World.Step(dt); }
         catch (Exception ex) { Report(ex); }
+        FlightLog?.Row(World, dt);
     }
 
     private void Report(Exception ex)

@@ -33,6 +33,15 @@ public static class Program
             Console.Error.WriteLine(string.Format(DisplayCheck.Hint, noDisplay));
             return 1;
         }
+        if (o.FlightLogPath != null)
+        {
+            session.FlightLog = FlightLog.Open(o.FlightLogPath, Console.Error, out var logProblem);
+            if (session.FlightLog == null)
+            {
+                Console.Error.WriteLine("sortie: " + logProblem);
+                return 1;
+            }
+        }
         try
         {
             return o.Headless ? HeadlessRunner.Run(session, o.Seconds!.Value, Console.Out) : DesktopApp.Run(session, o);
@@ -40,6 +49,7 @@ public static class Program
         finally
         {
             prefs.Flush();
+            session.FlightLog?.Dispose();
         }
     }
 }

@@ -39,6 +39,7 @@ public class CommandLineTests
         { new[] { "--seconds", "2.5", "--headless", "--scene", "0" }, o => (o.Seconds, o.StartScene), ((float?)2.5f, 0) },
         { new[] { "--frames", "30", "--screenshot", "/tmp/a.PNG" }, o => (o.Frames, o.ScreenshotPath), ((int?)30, "/tmp/a.PNG") },
         { new[] { "--frames", "5" }, o => (o.Frames, o.ScreenshotPath), ((int?)5, (string?)null) },
+        { new[] { "--flight-log", "/tmp/f.csv" }, o => o.FlightLogPath, "/tmp/f.csv" },
     };
 
     [Theory]
@@ -63,6 +64,8 @@ public class CommandLineTests
     [InlineData("unknown option '--bogus'", "--bogus")]
     [InlineData("unexpected argument 'game'", "game")]
     [InlineData("--size needs a value", "--size")]
+    [InlineData("--flight-log needs a value", "--flight-log")]
+    [InlineData("--flight-log: the path is empty", "--flight-log", "")]
     [InlineData("--size: '1280'", "--size", "1280")]
     [InlineData("--size: 'x720'", "--size", "x720")]
     [InlineData("--size: '10x10'", "--size", "10x10")]

@@ -120,6 +120,8 @@ public sealed class InputState
     public void TapAction(InputAction action) => tapped |= action;
 
     public bool IsHeld(InputAction a) => (held & a) != 0;
+    /// <summary>Every action held this frame, the host's and a pilot's in code.</summary>
+    public InputAction HeldActions => held | pilotHeld;
     public bool WasPressed(InputAction a) => (pressedEdge & a) != 0;
     public bool WasReleased(InputAction a) => (releasedEdge & a) != 0;
 
