@@ -10,13 +10,14 @@ public static class HelpPanelBuilder
 
     public static readonly (string key, string action)[] Keyboard =
     {
-        ("Arrows / WASD", "steer"),
+        ("W/S, Up/Down", "nose up / down"),
+        ("A/D, Left/Right", "tip left / right"),
         ("Space", "fire"),
         ("B", "bomb"),
         ("L", "land"),
         ("Enter", "start"),
         ("Tab", "switch aircraft"),
-        ("P / Escape", "pause"),
+        ("P / Esc", "pause / resume"),
         ("F11", "full screen"),
     };
 
@@ -28,6 +29,7 @@ public static class HelpPanelBuilder
         ("Y", "land"),
         ("Start", "start"),
         ("RB", "switch aircraft"),
+        ("Back", "pause / resume"),
     };
 
     public static readonly string[] Mouse =
