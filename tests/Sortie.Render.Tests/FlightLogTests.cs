@@ -61,7 +61,7 @@ public class FlightLogTests
         try
         {
             session.World.Input.SetAction(InputAction.Fire | InputAction.NoseUp, true);
-            for (int i = 0; i < 50; i++) { session.World.Step(1 / 60f); log.Row(session.World, 1 / 60f); }
+            for (int i = 0; i < 200; i++) { session.World.Step(1 / 60f); log.Row(session.World, 1 / 60f); } // past the first flush, which makes the byte buffer
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 500; i++) log.Row(session.World, 1 / 60f);
             Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
