@@ -21,9 +21,6 @@ public sealed class FlightLog : IDisposable
     private readonly TextWriter errors;
     private readonly char[] number = new char[32];
     private bool failed;
-    private int rows;
-    /// <summary>Rows between flushes: often enough to follow a flight as it goes, and a crash loses little.</summary>
-    private const int FlushEvery = 60;
 
     private FlightLog(TextWriter writer, TextWriter errors)
     {
@@ -82,7 +79,7 @@ public sealed class FlightLog : IDisposable
         }
         else writer.Write(",,,,");
         writer.WriteLine();
-        if (++rows % FlushEvery == 0) writer.Flush();
+        writer.Flush();   // each row goes out with its frame: a flight can be followed live, and a crash loses nothing
     }
 
     private void Keys(InputAction held)
