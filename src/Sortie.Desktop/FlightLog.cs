@@ -98,6 +98,7 @@ public sealed class FlightLog : IDisposable
 
     private void Number(float v)
     {
+        v += 0f;   // -0 reads as 0
         if (v.TryFormat(number, out int n, "0.#####", CultureInfo.InvariantCulture)) writer.Write(number, 0, n);
     }
 
