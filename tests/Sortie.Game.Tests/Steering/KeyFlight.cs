@@ -14,9 +14,9 @@ public sealed class KeyFlight : IDisposable
     public InputState Input => C.World.Input;
     public float Fps { get; }
 
-    public KeyFlight(float heading = 0f, float fps = 60f, float sensitivity = 0.5f, float speedOfCruise = 1f)
+    public KeyFlight(float heading = 0f, float fps = 60f, float sensitivity = 0.5f, float speedOfCruise = 1f, int control = 0)
     {
-        C = new Cockpit(prefs: p => p.SetFloat("control sensitivity", sensitivity));
+        C = new Cockpit(prefs: p => { p.SetFloat("control sensitivity", sensitivity); p.SetInt("control", control); });
         Fps = fps;
         C.ParkInTheSky();
         F.status = AircraftModel.FLYING;
@@ -24,6 +24,7 @@ public sealed class KeyFlight : IDisposable
         F.speed = F.cruiseSpeed * speedOfCruise;
         C.World.Step(GameWorldTick);     // one tick: the pose and the mirroring follow the heading
         F.angle = heading;
+        C.Gc.setDesiredPlayerAngle(heading);
     }
 
     private const float GameWorldTick = 0.02f;

@@ -148,4 +148,15 @@ public class KeySteeringTests(ITestOutputHelper output)
         f.C.Gc.resumePlay();
         Assert.True(f.HoldSeconds(Left, 0.2f) > 5f);
     }
+
+    [Fact]
+    public void With_the_touch_joystick_chosen_the_keys_still_steer_and_the_joystick_holds_the_new_heading()
+    {
+        using var f = new KeyFlight(0f, control: 1);
+        float turned = f.HoldSeconds(Left, 0.5f);
+        Assert.True(turned > 30f, $"turned {turned:0.0}");
+        float heading = f.Heading;
+        f.Coast(1f);
+        Assert.InRange(f.Heading - heading, -2f, 8f);   // not pulled back to the heading held before
+    }
 }
