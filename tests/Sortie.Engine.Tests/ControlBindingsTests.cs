@@ -16,6 +16,18 @@ public class ControlBindingsTests
         Assert.Equal(label, ControlBindings.Defaults().KeyLabel(action));
     }
 
+    [Theory]
+    [InlineData(BoundAction.Fire, "A")]
+    [InlineData(BoundAction.Pause, "Back")]
+    [InlineData(BoundAction.Start, "Start")]
+    [InlineData(BoundAction.NoseUp, "D-pad up")]
+    [InlineData(BoundAction.SwitchAircraft, "RB")]
+    [InlineData(BoundAction.Back, "-")]
+    public void Default_buttons_read_as_printed_on_a_pad(BoundAction action, string label)
+    {
+        Assert.Equal(label, ControlBindings.Defaults().ButtonLabel(action));
+    }
+
     [Fact]
     public void Every_action_has_a_key_and_maps_to_its_own_input_action()
     {

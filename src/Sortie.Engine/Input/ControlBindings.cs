@@ -50,7 +50,7 @@ public sealed class ControlBindings
         b.Set(BoundAction.Start, ["Enter", "KpEnter"], ["MiddleRight"]);
         b.Set(BoundAction.Pause, ["P"], ["MiddleLeft"]);
         b.Set(BoundAction.SwitchAircraft, ["Tab"], ["RightTrigger1"]);
-        b.Set(BoundAction.Back, ["Escape"], ["RightFaceRight"]);
+        b.Set(BoundAction.Back, ["Escape"], []);
         b.Version = 0;
         return b;
     }
@@ -95,6 +95,36 @@ public sealed class ControlBindings
         Array.Sort(shown, (a, b) => LetterFirst(a).CompareTo(LetterFirst(b)));
         return string.Join(" / ", shown.Distinct());
     }
+
+    /// <summary>The gamepad buttons of an action as printed on a common pad: "A", "Start", "D-pad up"; "-" when none.</summary>
+    public string ButtonLabel(BoundAction action)
+    {
+        var names = buttons[Index(action)];
+        if (names.Length == 0) return "-";
+        return string.Join(" / ", names.Select(PadName).Distinct());
+    }
+
+    private static string PadName(string name) => name switch
+    {
+        "RightFaceDown" => "A",
+        "RightFaceRight" => "B",
+        "RightFaceLeft" => "X",
+        "RightFaceUp" => "Y",
+        "LeftFaceUp" => "D-pad up",
+        "LeftFaceDown" => "D-pad down",
+        "LeftFaceLeft" => "D-pad left",
+        "LeftFaceRight" => "D-pad right",
+        "LeftTrigger1" => "LB",
+        "RightTrigger1" => "RB",
+        "LeftTrigger2" => "LT",
+        "RightTrigger2" => "RT",
+        "MiddleLeft" => "Back",
+        "MiddleRight" => "Start",
+        "Middle" => "Guide",
+        "LeftThumb" => "Left stick press",
+        "RightThumb" => "Right stick press",
+        _ => name,
+    };
 
     private static int LetterFirst(string label) => label.Length == 1 ? 0 : 1;
 
