@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Sortie.Desktop.Audio;
+using Sortie.Desktop.Hud;
 using Sortie.Desktop.Input;
 using Sortie.Desktop.Rendering;
 
@@ -44,6 +45,7 @@ internal static class DesktopApp
         var text = new TextDrawer();
         var worldRenderer = new WorldRenderer(world, art);
         var ui = new UIRenderer(art, text);
+        var instruments = new InstrumentPanel(text);
         int exit = 0;
         var timings = o.Timings ? new FrameTimings(o.Frames ?? 0) : null;
         try
@@ -61,9 +63,10 @@ internal static class DesktopApp
 
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
-                worldRenderer.Prepare(w, h);
+                worldRenderer.Prepare(w, h, dt);
                 Raylib.BeginDrawing();
                 worldRenderer.Draw();
+                instruments.Draw(world, worldRenderer.View, worldRenderer.Effects, dt);
                 ui.Draw(world);
                 if (last && o.ScreenshotPath != null && !Screenshot(o.ScreenshotPath)) exit = 1;
                 Raylib.EndDrawing();

@@ -1,12 +1,15 @@
 using System.Numerics;
 using Raylib_cs;
 using Sortie.Engine;
+using Sortie.Game;
 
 namespace Sortie.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world after each frame: the camera's background, then every active sprite and live
-/// particle effect by drawing order (ties in creation order), interpolated between fixed ticks.
+/// particle effect by drawing order (ties in creation order), interpolated between fixed ticks,
+/// through the view the director leads around the game camera. Rounds are drawn as tracers, and
+/// struck objects and flak bursts are drawn from the fight's events.
 /// </summary>
 internal sealed class WorldRenderer
 {
@@ -32,6 +35,9 @@ internal sealed class WorldRenderer
     private readonly PoseTracker poses;
     private readonly List<Item> items = new(2048);
     private readonly Texture2D dot;
+    private readonly ViewDirector director = new();
+    private readonly TracerTrails trails = new();
+    private readonly CombatEffectsDrawer effectsDrawer;
     private Vector2 lastCamera;
 
     public WorldRenderer(World world, ArtCache art)
@@ -40,17 +46,29 @@ internal sealed class WorldRenderer
         this.art = art;
         poses = new PoseTracker(world);
         dot = MakeSoftDot(64);
+        effectsDrawer = new CombatEffectsDrawer(dot);
+        world.Scenes.Loaded += _ =>
+        {
+            director.Reset();
+            Effects.Reset();
+            trails.Clear();
+        };
     }
 
     /// <summary>The view the last frame was drawn with.</summary>
     public WorldView View { get; private set; }
 
-    /// <summary>Collects what to draw and bakes any picture not yet rasterised (before the screen pass).</summary>
-    public void Prepare(int width, int height)
+    /// <summary>What the fight's events show this frame (flashes, flak, the player-hit cue, the shake).</summary>
+    public CombatEffects Effects { get; } = new();
+
+    /// <summary>Collects what to draw and bakes any picture not yet rasterised (before the screen pass).
+    /// <paramref name="dt"/> is the frame's real seconds, which ease the view.</summary>
+    public void Prepare(int width, int height, float dt)
     {
         float alpha = world.Time.TimeScale <= 0 ? 1f : world.Time.InterpolationAlpha;
         items.Clear();
         poses.BeginFrame();
+        trails.BeginFrame();
         var cam = world.MainCamera;
         Vector2 center = lastCamera;
         float tall = 10f;
@@ -62,7 +80,20 @@ internal sealed class WorldRenderer
             if (!(tall > 0)) tall = 10f;
         }
         lastCamera = center;
-        View = new WorldView(center, tall, Math.Max(1, width), Math.Max(1, height));
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+
+        var gc = GameControl.instance;
+        bool shakeOn = world.Prefs.GetInt(ViewPrefs.CameraShake, ViewPrefs.DefaultCameraShake) != 0;
+        Effects.Update(gc, world.Time.DeltaTime, shakeOn);
+        var shake = Effects.ShakeOffset(dt);
+        if (gc != null && gc.playerScript != null && cam != null)
+        {
+            int zoom = world.Prefs.GetInt(ViewPrefs.Zoom, ViewPrefs.DefaultZoom);
+            var subject = new ViewSubject(center, gc.playerScript.getAngle(), true);
+            View = director.Frame(subject, width, height, dt, zoom, gc.attractMode ? Framing.Backdrop : Framing.Cockpit, shake);
+        }
+        else View = new WorldView(center, tall, width, height);
 
         var objects = world.Objects;
         for (int i = 0; i < objects.Count; i++)
@@ -104,14 +135,33 @@ internal sealed class WorldRenderer
             if (it.Sprite != null) DrawSprite(it.Sprite, view);
             else if (it.Emitter != null) DrawParticles(it.Emitter, view);
         }
+        effectsDrawer.DrawBursts(Effects.Bursts, view, View.PixelsPerUnit);
         Raylib.EndBlendMode();
+    }
+
+    private void DrawTracer(GameObject go, TracerLook look, in Matrix3x2 view)
+    {
+        var pose = poses.Get(go, alpha);
+        var head = pose.Position;
+        float rad = pose.Rotation * (MathF.PI / 180f);
+        var dir = new Vector2(MathF.Cos(rad), MathF.Sin(rad));
+        var body = go.GetComponent<Rigidbody>();
+        if (body != null && body.Velocity.LengthSquared() > 1e-6f) dir = Vector2.Normalize(body.Velocity);
+        float speed = body?.Velocity.Length() ?? 0f;
+        float trail = trails.Length(go, head, dir * speed);
+        effectsDrawer.DrawTracer(head, dir, trail, look, view, View.PixelsPerUnit, View.Width, View.Height);
     }
 
     private void DrawSprite(SpriteRenderer sr, in Matrix3x2 view)
     {
+        var go = sr.GameObject;
+        if (TracerLook.Of(sr.Sprite!) is { } look)
+        {
+            DrawTracer(go, look, view);
+            return;
+        }
         var baked = art.Get(sr.Sprite!);
         if (baked == null) return;
-        var go = sr.GameObject;
         var pose = poses.Get(go, alpha);
         var pos = pose.Position + View.Center * sr.Parallax;
         var spriteScale = sr.Scale;
@@ -123,6 +173,13 @@ internal sealed class WorldRenderer
         {
             if (!OnScreen(baked.Min, baked.Max, m)) return;
             GlDraw.TexturedQuad(baked.Texture, baked.Min, baked.Max, m, GlDraw.Premultiply(Rgba.White, sr.Color));
+            float flash = Effects.FlashOf(go);
+            if (flash > 0f)
+            {
+                // the picture once more as light: it glows for a moment where it was struck
+                byte k = (byte)(255f * MathF.Min(1f, flash * 1.2f));
+                GlDraw.TexturedQuad(baked.Texture, baked.Min, baked.Max, m, new Color(k, k, k, (byte)0));
+            }
         }
         if (baked.Live.Count == 0) return;
         var anim = go.GetComponent<Animator>() ?? go.GetComponentInParent<Animator>();

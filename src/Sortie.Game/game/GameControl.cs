@@ -51,6 +51,9 @@ public sealed partial class GameControl : Component
     public float fuel;
     public float maxFuel;
 
+    /// <summary>Hits, flak and explosions as they happen, for the drawing; the game never reads it.</summary>
+    public readonly CombatFeed combatFeed = new();
+
     // scene widgets, wired by the scene builder
     public GameObject pausePanel = null!;
     public GameObject aircraftChoicePanel = null!;

@@ -20,6 +20,7 @@ public sealed class Bullet : Component
         if (own == "Enemy Bullet" && theirs == "Enemy Bomber") return;
         if (own == "Friendly Bullet" && theirs == "Friendly Bomber") return;
         if (own == "Player Bullet" && theirs == "playerBomber") return;
+        GameControl.instance?.combatFeed.Write(CombatEventKind.Hit, Transform.Position, other.GameObject, own == "Player Bullet");
         showHit();
         GameObject.SetActive(false);
     }

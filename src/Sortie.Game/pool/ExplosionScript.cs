@@ -20,7 +20,11 @@ public sealed class ExplosionScript : Component
         particles = GetComponent<ParticleEmitter>();
     }
 
-    public override void OnEnable() => soundPlayed = false;
+    public override void OnEnable()
+    {
+        soundPlayed = false;
+        GameControl.instance?.combatFeed.Write(CombatEventKind.Explosion, Transform.Position);
+    }
 
     public override void Update()
     {

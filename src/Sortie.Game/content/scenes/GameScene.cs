@@ -48,6 +48,9 @@ public static class GameScene
         keys.pausePanel = hud.PausePanel;
         keys.gameOverPanel = hud.GameOverPanel;
 
+        // the stall horn and the ground buzz are the player's, not the menu battle's
+        if (!attract) world.CreateObject("CockpitWarnings").AddComponent<CockpitWarnings>();
+
         if (attract)
         {
             // the panels stay live for the autopilot's keys, but are neither drawn nor touched

@@ -1,0 +1,212 @@
+using System.Numerics;
+using Raylib_cs;
+using Sortie.Desktop.Rendering;
+using Sortie.Engine;
+using Sortie.Game;
+using Sortie.Game.Content;
+
+namespace Sortie.Desktop.Hud;
+
+/// <summary>
+/// The cockpit's instruments over the world: height and airspeed under the status card, the stall
+/// and ground warnings in the middle, arrows at the screen's edge towards enemy aircraft nearby and,
+/// when something runs low, towards the nearest friendly airstrip, and a red edge when the player
+/// is hit. Laid out on the HUD's 1280 x 720 reference, scaled like it. The readings come from
+/// <see cref="FlightInstruments"/>; this only draws them.
+/// </summary>
+internal sealed class InstrumentPanel
+{
+    /// <summary>One world unit is ten metres: a fighter is about that long.</summary>
+    public const float MetresPerUnit = 10f;
+
+    private static readonly Color Panel = C(HudStyle.PanelColor);
+    private static readonly Color Outline = C(HudStyle.CardOutline);
+    private static readonly Color Label = C(HudStyle.MutedText);
+    private static readonly Color Value = C(HudStyle.Text);
+    private static readonly Color Shadow = C(HudStyle.TextShadow);
+    private static readonly Color Amber = new(255, 190, 60, 255);
+    private static readonly Color Red = new(240, 60, 45, 255);
+    private static readonly Color EnemyArrow = new(235, 64, 52, 235);
+    private static readonly Color BomberArrow = new(200, 40, 90, 235);
+    private static readonly Color BaseArrow = new(70, 205, 100, 240);
+    private static readonly Color ArrowEdge = new(10, 14, 24, 200);
+
+    private readonly TextDrawer text;
+    private readonly FlightInstruments instruments = new();
+    private readonly char[] buffer = new char[48];
+    private float blink;
+
+    public InstrumentPanel(TextDrawer text) => this.text = text;
+
+    public void Draw(World world, in WorldView view, CombatEffects effects, float dt)
+    {
+        var gc = GameControl.instance;
+        if (gc == null || gc.attractMode) return;
+        blink = (blink + (float.IsFinite(dt) && dt > 0 ? dt : 0f)) % 1f;
+        var half = view.HalfExtent;
+        instruments.Update(gc, view.Center - half, view.Center + half);
+        float s = MathF.Min(view.Width / 1280f, view.Height / 720f);
+        if (!(s > 0)) return;
+
+        HitCue(effects.SincePlayerHit, view.Width, view.Height);
+        if (!instruments.Active) return;
+        int status = gc.getPlayerStatus();
+        if (status == AircraftModel.STANDBY || status == AircraftModel.DEAD) return;
+
+        Readouts(s);
+        Warnings(s, view.Width);
+        for (int i = 0; i < instruments.MarkerCount; i++) Arrow(instruments.Markers[i], view, s);
+    }
+
+    private static Color C(Rgba c) => new(c.R, c.G, c.B, c.A);
+
+    // ---- height and speed ---------------------------------------------------------------------
+
+    private void Readouts(float s)
+    {
+        var box = new Rectangle(16 * s, 292 * s, 300 * s, 56 * s);
+        Raylib.DrawRectangleRounded(box, 0.35f, 10, Panel);
+        Raylib.DrawRectangleRoundedLinesEx(box, 0.35f, 10, MathF.Max(1f, s), Outline);
+
+        int metres = (int)MathF.Round(instruments.Height * MetresPerUnit);
+        Reading(s, 30, "HEIGHT", metres, " m", Value);
+        // the climb arrow: up or down while the height changes at more than a walking pace
+        float climb = instruments.ClimbRate;
+        if (MathF.Abs(climb) > 0.3f)
+        {
+            float x = 132 * s, y = 330 * s, r = 7 * s;
+            var col = instruments.GroundWarning ? Red : Label;
+            if (climb > 0) Raylib.DrawTriangle(new(x, y - r), new(x - r, y + r * 0.6f), new(x + r, y + r * 0.6f), col);
+            else Raylib.DrawTriangle(new(x, y + r), new(x + r, y - r * 0.6f), new(x - r, y - r * 0.6f), col);
+        }
+
+        int kmh = (int)MathF.Round(instruments.Airspeed * MetresPerUnit * 3.6f);
+        var speedColour = instruments.Stall switch
+        {
+            StallWarning.Stalling => Red,
+            StallWarning.Caution => Amber,
+            _ => Value,
+        };
+        Reading(s, 170, "SPEED", kmh, " km/h", speedColour);
+    }
+
+    private void Reading(float s, float x, string label, int value, string unit, Color colour)
+    {
+        text.Draw(label, new Vector2(x * s, 298 * s), 13 * s, Label);
+        int n = Format(value, unit);
+        var at = new Vector2(x * s, 314 * s);
+        text.Draw(buffer.AsSpan(0, n), at + new Vector2(1.5f * s, 1.5f * s), 26 * s, Shadow);
+        text.Draw(buffer.AsSpan(0, n), at, 26 * s, colour);
+    }
+
+    private int Format(int value, string unit)
+    {
+        value.TryFormat(buffer, out int n);
+        for (int i = 0; i < unit.Length && n < buffer.Length; i++) buffer[n++] = unit[i];
+        return n;
+    }
+
+    // ---- warnings -----------------------------------------------------------------------------
+
+    private void Warnings(float s, int width)
+    {
+        bool on = blink < 0.6f;
+        float y = 112 * s;
+        if (instruments.Stall == StallWarning.Stalling)
+        {
+            if (on) Banner("STALL", width, y, s, Red);
+            y += 62 * s;
+        }
+        else if (instruments.Stall == StallWarning.Caution)
+        {
+            Banner("STALL WARNING", width, y, s, Amber);
+            y += 62 * s;
+        }
+        if (instruments.GroundWarning && on) Banner("PULL UP", width, y, s, Red);
+    }
+
+    private void Banner(string words, int width, float y, float s, Color colour)
+    {
+        float size = 34 * s;
+        float w = text.Width(words, size);
+        float pad = 18 * s;
+        var box = new Rectangle(width * 0.5f - w * 0.5f - pad, y, w + 2 * pad, size + 14 * s);
+        Raylib.DrawRectangleRounded(box, 0.4f, 10, Panel);
+        Raylib.DrawRectangleRoundedLinesEx(box, 0.4f, 10, MathF.Max(2f, 2.5f * s), colour);
+        text.Draw(words, new Vector2(width * 0.5f - w * 0.5f, y + 7 * s), size, colour);
+    }
+
+    // ---- markers ------------------------------------------------------------------------------
+
+    private void Arrow(in Marker m, in WorldView view, float s)
+    {
+        var centre = new Vector2(view.Width * 0.5f, view.Height * 0.5f);
+        var d = view.ToScreen(m.Position) - centre;
+        if (d.LengthSquared() < 1f) return;
+        float inset = 34 * s;
+        float hx = MathF.Max(1f, centre.X - inset), hy = MathF.Max(1f, centre.Y - inset);
+        float t = MathF.Min(d.X != 0 ? hx / MathF.Abs(d.X) : float.MaxValue, d.Y != 0 ? hy / MathF.Abs(d.Y) : float.MaxValue);
+        var at = centre + d * MathF.Min(t, 1f);
+        var u = Vector2.Normalize(d);
+        var n = new Vector2(-u.Y, u.X);
+        float size = (m.Kind == MarkerKind.Airstrip ? 15f : m.Kind == MarkerKind.EnemyBomber ? 14f : 11f) * s;
+        var colour = m.Kind switch
+        {
+            MarkerKind.Airstrip => BaseArrow,
+            MarkerKind.EnemyBomber => BomberArrow,
+            _ => EnemyArrow,
+        };
+        var tip = at + u * size;
+        var left = at - u * size * 0.7f + n * size * 0.8f;
+        var right = at - u * size * 0.7f - n * size * 0.8f;
+        float edge = 2.5f * s;
+        Raylib.DrawTriangle(tip + u * edge, right - n * edge - u * edge, left + n * edge - u * edge, ArrowEdge);
+        Raylib.DrawTriangle(tip + u * edge, left + n * edge - u * edge, right - n * edge - u * edge, ArrowEdge);
+        Raylib.DrawTriangle(tip, right, left, colour);
+        Raylib.DrawTriangle(tip, left, right, colour);
+        if (m.Kind != MarkerKind.Airstrip) return;
+
+        // the airstrip's arrow says what it is and how far
+        int n2 = Format((int)MathF.Round(m.Distance * MetresPerUnit / 100f), "");
+        int len = WriteBaseLabel(n2);
+        float size2 = 14 * s;
+        var span = buffer.AsSpan(0, len);
+        float w = text.Width(span, size2);
+        // beside the arrow on the screen's side of it, clear of the arrow whichever edge it is on
+        float away = size * 1.4f + w * 0.5f * MathF.Abs(u.X) + size2 * 0.7f * MathF.Abs(u.Y);
+        var labelAt = at - u * away - new Vector2(w * 0.5f, size2 * 0.5f);
+        labelAt.X = Math.Clamp(labelAt.X, 4 * s, view.Width - w - 4 * s);
+        text.Draw(span, labelAt + new Vector2(s, s), size2, Shadow);
+        text.Draw(span, labelAt, size2, BaseArrow);
+    }
+
+    /// <summary>"BASE 1.2 km" from the hundreds of metres already in the buffer's first <paramref name="digits"/> characters.</summary>
+    private int WriteBaseLabel(int digits)
+    {
+        Span<char> hundreds = stackalloc char[12];
+        buffer.AsSpan(0, digits).CopyTo(hundreds);
+        int n = 0;
+        foreach (char c in "BASE ") buffer[n++] = c;
+        if (digits == 1) buffer[n++] = '0';
+        else for (int i = 0; i < digits - 1; i++) buffer[n++] = hundreds[i];
+        buffer[n++] = '.';
+        buffer[n++] = hundreds[digits - 1];
+        foreach (char c in " km") buffer[n++] = c;
+        return n;
+    }
+
+    // ---- the player is hit --------------------------------------------------------------------
+
+    private static void HitCue(float since, int width, int height)
+    {
+        if (!(since < CombatEffects.PlayerHitSeconds)) return;
+        float k = 1f - since / CombatEffects.PlayerHitSeconds;
+        var red = new Color((byte)220, (byte)24, (byte)16, (byte)(200 * k));
+        var clear = new Color((byte)220, (byte)24, (byte)16, (byte)0);
+        int bx = (int)(width * 0.14f), by = (int)(height * 0.16f);
+        Raylib.DrawRectangleGradientH(0, 0, bx, height, red, clear);
+        Raylib.DrawRectangleGradientH(width - bx, 0, bx, height, clear, red);
+        Raylib.DrawRectangleGradientV(0, 0, width, by, red, clear);
+        Raylib.DrawRectangleGradientV(0, height - by, width, by, clear, red);
+    }
+}

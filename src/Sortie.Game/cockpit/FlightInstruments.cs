@@ -1,0 +1,194 @@
+using System.Numerics;
+using Sortie.Engine;
+
+namespace Sortie.Game;
+
+public enum StallWarning { None, Caution, Stalling }
+
+/// <summary>Which resource runs low, as flags.</summary>
+[Flags]
+public enum LowSupply { None = 0, Fuel = 1, Rounds = 2, Bombs = 4 }
+
+public enum MarkerKind { EnemyFighter, EnemyBomber, Airstrip }
+
+/// <summary>Something off screen worth pointing at, in world units.</summary>
+public struct Marker
+{
+    public MarkerKind Kind;
+    public Vector2 Position;
+    public float Distance;
+}
+
+/// <summary>
+/// What the cockpit's instruments read each frame, from the game's state: height above the
+/// ground, airspeed, the stall and ground warnings, and the markers for enemy aircraft nearby off
+/// screen and, when something runs low, for the nearest friendly airstrip. It only reads the game.
+/// </summary>
+public sealed class FlightInstruments
+{
+    /// <summary>World units a second in one unit of speed per fixed tick.</summary>
+    public const float TicksPerSecond = 50f;
+    /// <summary>The warning starts below this share of cruise speed over the stall and ends above the next.</summary>
+    public const float CautionMargin = 0.12f, CautionClearMargin = 0.17f;
+    /// <summary>The ground warning: lower than this, and at the rate of descent the ground is this close in time.</summary>
+    public const float GroundWarningHeight = 12f, GroundWarningSeconds = 2.2f;
+    /// <summary>Enemy aircraft nearer than this get a marker when off screen.</summary>
+    public const float EnemyRange = 45f;
+    public const int MaxMarkers = 6;
+    /// <summary>Fuel and rounds run low under this share of the sortie's load; bombs when none are left of several, or the last.</summary>
+    public const float LowShare = 0.25f;
+
+    private readonly Marker[] markers = new Marker[MaxMarkers];
+
+    public bool Active { get; private set; }
+    /// <summary>Height of the wheels above where they stand on an airstrip, world units.</summary>
+    public float Height { get; private set; }
+    /// <summary>Airspeed in world units a second.</summary>
+    public float Airspeed { get; private set; }
+    /// <summary>Airspeed at cruise, world units a second.</summary>
+    public float CruiseAirspeed { get; private set; }
+    /// <summary>Climb (positive) or descent, world units a second.</summary>
+    public float ClimbRate { get; private set; }
+    public StallWarning Stall { get; private set; }
+    public bool GroundWarning { get; private set; }
+    public LowSupply Low { get; private set; }
+    public int MarkerCount { get; private set; }
+    public ReadOnlySpan<Marker> Markers => markers.AsSpan(0, MarkerCount);
+
+    /// <summary>
+    /// Reads the game. <paramref name="viewMin"/> and <paramref name="viewMax"/> are the corners of
+    /// what the screen shows, in world units: only things outside get a marker.
+    /// </summary>
+    public void Update(GameControl? gc, Vector2 viewMin, Vector2 viewMax)
+    {
+        ReadFlight(gc);
+        if (!Active || gc == null || !airborne) return;
+        var pos = gc.playerScript!.Transform.Position;
+        AddEnemies(ObjectPool.instance, pos, viewMin, viewMax);
+        if (Low != LowSupply.None) AddAirstrip(gc, pos, viewMin, viewMax);
+    }
+
+    private bool airborne;
+
+    /// <summary>Reads height, speed and the warnings, without the markers.</summary>
+    public void ReadFlight(GameControl? gc)
+    {
+        MarkerCount = 0;
+        var pa = gc?.playerScript as PlayerAircraft;
+        if (gc == null || pa == null || !pa.GameObject.ActiveInHierarchy)
+        {
+            Active = false;
+            Stall = StallWarning.None;
+            GroundWarning = false;
+            Low = LowSupply.None;
+            airborne = false;
+            return;
+        }
+        Active = true;
+        var pos = pa.Transform.Position;
+        int status = pa.status;
+        airborne = status == AircraftModel.FLYING || status == AircraftModel.STALLING;
+
+        Height = MathF.Max(0f, pos.Y - pa.startY);
+        Airspeed = MathF.Abs(pa.speed) * TicksPerSecond;
+        CruiseAirspeed = pa.cruiseSpeed * TicksPerSecond;
+        ClimbRate = status == AircraftModel.STANDBY || status == AircraftModel.DEAD ? 0f : pa.velocity.Y * TicksPerSecond;
+
+        Stall = StallFor(pa, airborne);
+        GroundWarning = airborne && !pa.isCrashing && Height < GroundWarningHeight &&
+                        ClimbRate < 0f && Height < -ClimbRate * GroundWarningSeconds;
+        Low = airborne ? LowFor(gc) : LowSupply.None;
+    }
+
+    private StallWarning StallFor(PlayerAircraft pa, bool airborne)
+    {
+        if (!airborne || pa.isCrashing) return StallWarning.None;
+        if (pa.status == AircraftModel.STALLING) return StallWarning.Stalling;
+        double share = pa.cruiseSpeed > 0 ? pa.speed / (double)pa.cruiseSpeed : 1.0;
+        double start = pa.stallShare + CautionMargin, clear = pa.stallShare + CautionClearMargin;
+        // a little room between starting and ending, so a climb at the edge does not flicker
+        if (share < start || (Stall != StallWarning.None && share < clear)) return StallWarning.Caution;
+        return StallWarning.None;
+    }
+
+    /// <summary>Which supplies are low; a supply the sortie did not carry is never low.</summary>
+    public static LowSupply LowFor(GameControl gc)
+    {
+        var low = LowSupply.None;
+        if (gc.maxFuel > 0 && gc.fuel < gc.maxFuel * LowShare) low |= LowSupply.Fuel;
+        if (gc.maxAmmo > 0 && gc.ammo < gc.maxAmmo * LowShare) low |= LowSupply.Rounds;
+        if (gc.maxBombs > 0 && gc.bombs < MathF.Max(1f, gc.maxBombs * LowShare)) low |= LowSupply.Bombs;
+        return low;
+    }
+
+    private void AddEnemies(ObjectPool? pool, Vector2 from, Vector2 viewMin, Vector2 viewMax)
+    {
+        if (pool == null) return;
+        AddEnemies(pool.getFighters1(), MarkerKind.EnemyFighter, from, viewMin, viewMax);
+        AddEnemies(pool.getFighters2(), MarkerKind.EnemyFighter, from, viewMin, viewMax);
+        AddEnemies(pool.getFighters3(), MarkerKind.EnemyFighter, from, viewMin, viewMax);
+        AddEnemies(pool.getEnemyBombers1(), MarkerKind.EnemyBomber, from, viewMin, viewMax);
+        AddEnemies(pool.getEnemyBombers2(), MarkerKind.EnemyBomber, from, viewMin, viewMax);
+    }
+
+    private void AddEnemies(List<GameObject> list, MarkerKind kind, Vector2 from, Vector2 viewMin, Vector2 viewMax)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var go = list[i];
+            if (!go.ActiveInHierarchy) continue;
+            var ai = go.GetComponent<AIAircraftModel>();
+            if (ai == null) continue;
+            var who = (IAIAircraft)ai;
+            if (who.IsDead || who.IsOnGround || who.IsCrashing) continue;
+            var at = go.Transform.Position;
+            float d = Vector2.Distance(at, from);
+            if (d >= EnemyRange || Inside(at, viewMin, viewMax)) continue;
+            Offer(kind, at, d);
+        }
+    }
+
+    private void AddAirstrip(GameControl gc, Vector2 from, Vector2 viewMin, Vector2 viewMax)
+    {
+        var pool = ObjectPool.instance;
+        if (pool == null) return;
+        var strips = pool.getAirstrips();
+        int n = Math.Min(gc.bases, strips.Count);
+        bool found = false;
+        Vector2 best = default;
+        float bestD = float.MaxValue;
+        for (int i = 0; i < n; i++)
+        {
+            var strip = strips[i].GetComponent<AirstripModel>();
+            if (strip == null || strip.getStatus() != AirstripModel.USA) continue;
+            var at = strips[i].Transform.Position;
+            float d = MathF.Abs(at.X - from.X);
+            if (d < bestD) { bestD = d; best = at; found = true; }
+        }
+        if (!found || Inside(best, viewMin, viewMax)) return;
+        // the airstrip's marker always shows, taking the place of the farthest enemy if need be
+        if (MarkerCount == MaxMarkers) MarkerCount--;
+        markers[MarkerCount++] = new Marker { Kind = MarkerKind.Airstrip, Position = best, Distance = bestD };
+    }
+
+    /// <summary>Keeps the nearest <see cref="MaxMarkers"/>, nearest first.</summary>
+    private void Offer(MarkerKind kind, Vector2 at, float d)
+    {
+        int i = MarkerCount;
+        if (i == MaxMarkers)
+        {
+            if (d >= markers[i - 1].Distance) return;
+            i--;
+        }
+        else MarkerCount++;
+        while (i > 0 && markers[i - 1].Distance > d)
+        {
+            markers[i] = markers[i - 1];
+            i--;
+        }
+        markers[i] = new Marker { Kind = kind, Position = at, Distance = d };
+    }
+
+    private static bool Inside(Vector2 p, Vector2 min, Vector2 max) =>
+        p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y;
+}

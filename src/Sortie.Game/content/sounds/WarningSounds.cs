@@ -1,0 +1,51 @@
+using Sortie.Engine;
+using static Sortie.Game.Content.Synth;
+
+namespace Sortie.Game.Content;
+
+/// <summary>The cockpit's warnings: a reedy two-note horn for the stall, a lower double buzz for the ground.</summary>
+[Content(Order = 0)]
+public static class WarningSounds
+{
+    public const string StallHorn = "warn_stall";
+    public const string GroundBuzz = "warn_ground";
+
+    public static void Register()
+    {
+        AudioClips.Register(new AudioClip(StallHorn, FinishOneShot(Horn(0.22f, 880f, 1046.5f)), Rate));
+        AudioClips.Register(new AudioClip(GroundBuzz, FinishOneShot(Buzz(0.34f, 392f)), Rate));
+    }
+
+    /// <summary>Two notes one after the other, each a soft-edged square (odd harmonics) so it cuts through the engine.</summary>
+    internal static float[] Horn(float seconds, float low, float high)
+    {
+        var s = new float[Samples(seconds)];
+        int half = s.Length / 2;
+        AddSquare(s, 0, half, low);
+        AddSquare(s, half, s.Length, high);
+        return s;
+    }
+
+    /// <summary>Two short pulses of one low note.</summary>
+    internal static float[] Buzz(float seconds, float f)
+    {
+        var s = new float[Samples(seconds)];
+        int third = s.Length / 3;
+        AddSquare(s, 0, third, f);
+        AddSquare(s, 2 * third, s.Length, f);
+        return s;
+    }
+
+    private static void AddSquare(float[] s, int from, int to, float f)
+    {
+        int ramp = Math.Max(1, Samples(0.008f));
+        for (int i = from; i < to; i++)
+        {
+            double t = (i - from) / (double)Rate;
+            double v = 0;
+            for (int k = 1; k <= 7; k += 2) v += Math.Sin(2 * Math.PI * f * k * t) / k;
+            float edge = Math.Min(1f, Math.Min(i - from, to - 1 - i) / (float)ramp);
+            s[i] += 0.8f * edge * (float)v;
+        }
+    }
+}
