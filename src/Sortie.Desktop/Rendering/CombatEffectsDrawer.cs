@@ -8,9 +8,9 @@ namespace Sortie.Desktop.Rendering;
 /// <summary>The colours of one side's tracers: the glow of the trail, the head, and its white-hot core.</summary>
 public sealed record TracerLook(Rgba Trail, Rgba Head, Rgba Core)
 {
-    public static readonly TracerLook Player = new(new Rgba(255, 214, 90), new Rgba(255, 238, 140), new Rgba(255, 255, 235));
-    public static readonly TracerLook Friendly = new(new Rgba(255, 150, 50), new Rgba(255, 190, 90), new Rgba(255, 245, 220));
-    public static readonly TracerLook Enemy = new(new Rgba(255, 60, 50), new Rgba(255, 110, 90), new Rgba(255, 230, 220));
+    public static readonly TracerLook Player = new(new Rgba(255, 200, 40), new Rgba(255, 224, 70), new Rgba(255, 255, 220));
+    public static readonly TracerLook Friendly = new(new Rgba(255, 130, 20), new Rgba(255, 160, 40), new Rgba(255, 240, 200));
+    public static readonly TracerLook Enemy = new(new Rgba(230, 30, 30), new Rgba(255, 60, 50), new Rgba(255, 210, 200));
 
     /// <summary>The tracer a round's picture stands for, or null for anything that is not a round.</summary>
     public static TracerLook? Of(string sprite) => sprite switch
@@ -48,10 +48,12 @@ internal sealed class CombatEffectsDrawer
         Rlgl.SetTexture(dot.Id);
         Rlgl.CheckRenderBatchLimit(12);
         Rlgl.Begin(DrawMode.Quads);
+        // the trail and the head are laid on as colour, so they keep their side's hue over a pale sky;
+        // only the core adds light, white-hot at the tip
         if (trail > 0.01f)
-            Streak(h - d * (trail * ppu), tip, MathF.Max(TrailWidth * ppu, MinTrailPixels), Glow(look.Trail, 0.75f));
-        Streak(tip - d * (HeadLength * ppu), tip, MathF.Max(HeadWidth * ppu, MinHeadPixels), Glow(look.Head, 1f));
-        Streak(tip - d * (HeadLength * 0.55f * ppu), tip, MathF.Max(CoreWidth * ppu, MinCorePixels), Glow(look.Core, 1f));
+            Streak(h - d * (trail * ppu), tip, MathF.Max(TrailWidth * ppu, MinTrailPixels), Shade(look.Trail, 0.6f));
+        Streak(tip - d * (HeadLength * ppu), tip, MathF.Max(HeadWidth * ppu, MinHeadPixels), Shade(look.Head, 0.95f));
+        Streak(tip - d * (HeadLength * 0.55f * ppu), tip, MathF.Max(CoreWidth * ppu, MinCorePixels), Glow(look.Core, 0.8f));
         Rlgl.End();
         Rlgl.SetTexture(0);
     }

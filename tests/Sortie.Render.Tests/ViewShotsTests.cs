@@ -1,0 +1,325 @@
+using System.Numerics;
+using Raylib_cs;
+using Sortie.Desktop.Hud;
+using Sortie.Desktop.Rendering;
+using Sortie.Engine;
+using Sortie.Game;
+using Sortie.Game.Content;
+
+namespace Sortie.Render.Tests;
+
+/// <summary>Tests that open a window in this process: they run on their own, after the others.</summary>
+[CollectionDefinition(nameof(WindowInProcess), DisableParallelization = true)]
+public sealed class WindowInProcess : ICollectionFixture<OneWindow> { }
+
+/// <summary>The one window of the process, opened by the first test that draws and closed after the last:
+/// a window opened again after closing does not always find the display.</summary>
+public sealed class OneWindow : IDisposable
+{
+    public const int Width = 1280, Height = 720;
+    private bool open;
+
+    public void Open()
+    {
+        if (open) return;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(Width, Height, "sortie view shots");
+        Assert.True(Raylib.IsWindowReady(), "the window did not open");
+        open = true;
+    }
+
+    public void Dispose()
+    {
+        if (open) Raylib.CloseWindow();
+    }
+}
+
+/// <summary>
+/// Frames of the real game drawn in a window in this process, from flights set up by the test: a
+/// reversal, a climb to height, both ends of the island and out to sea, a pass over an enemy
+/// airstrip's guns, the autopilot's dogfights and the menu's battle. Each is checked for what must
+/// be seen and written to PNG: into $SORTIE_VIEW_SHOTS when that is set, to look at.
+/// </summary>
+[Collection(nameof(WindowInProcess))]
+public sealed class ViewShotsTests : IDisposable
+{
+    private const int W = OneWindow.Width, H = OneWindow.Height;
+    private readonly OneWindow window;
+    private static readonly Rgba Background = SceneryBuilder.HighSky;
+    private readonly string dir;
+    private readonly bool keep;
+
+    public ViewShotsTests(OneWindow window)
+    {
+        this.window = window;
+        var wanted = Environment.GetEnvironmentVariable("SORTIE_VIEW_SHOTS");
+        keep = !string.IsNullOrEmpty(wanted);
+        dir = keep ? Directory.CreateDirectory(wanted!).FullName : Directory.CreateTempSubdirectory("sortie-view-").FullName;
+    }
+
+    public void Dispose()
+    {
+        if (!keep) try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    /// <summary>A window and the game's drawing over one world.</summary>
+    private sealed class Screen : IDisposable
+    {
+        private readonly World world;
+        private readonly ArtCache art = new(_ => { });
+        private readonly TextDrawer text = new();
+        private readonly WorldRenderer renderer;
+        private readonly InstrumentPanel instruments;
+        private readonly UIRenderer ui;
+
+        public Screen(World world)
+        {
+            this.world = world;
+            world.Input.ScreenWidth = W;
+            world.Input.ScreenHeight = H;
+            renderer = new WorldRenderer(world, art);
+            instruments = new InstrumentPanel(text);
+            ui = new UIRenderer(art, text);
+        }
+
+        public WorldView View => renderer.View;
+        public CombatEffects Effects => renderer.Effects;
+
+        /// <summary>Steps the world a frame and draws it; with a path, keeps the frame as a PNG and returns it.</summary>
+        public Image? Frame(string? png = null)
+        {
+            world.Step(1 / 60f);
+            renderer.Prepare(W, H, 1 / 60f);
+            Raylib.BeginDrawing();
+            renderer.Draw();
+            instruments.Draw(world, renderer.View, renderer.Effects, 1 / 60f);
+            ui.Draw(world);
+            Image? img = null;
+            if (png != null)
+            {
+                Rlgl.DrawRenderBatchActive();
+                img = Raylib.LoadImageFromScreen();
+                Raylib.ExportImage(img.Value, png);
+            }
+            Raylib.EndDrawing();
+            return img;
+        }
+
+        public void Dispose()
+        {
+            renderer.Unload();
+            text.Dispose();
+            art.Dispose();
+        }
+    }
+
+
+    private static Rgba Pixel(Image img, int x, int y)
+    {
+        var c = Raylib.GetImageColor(img, x, y);
+        return new Rgba(c.R, c.G, c.B, c.A);
+    }
+
+    private static bool Near(Rgba a, Rgba b, int tolerance) =>
+        Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
+
+    /// <summary>Pixels of the band between two heights of the frame (shares from the top) that show the bare background.</summary>
+    private static int BackgroundIn(Image img, float fromShare, float toShare)
+    {
+        int n = 0;
+        for (int y = (int)(H * fromShare); y < (int)(H * toShare); y += 2)
+            for (int x = 0; x < W; x += 2)
+                if (Near(Pixel(img, x, y), Background, 8)) n++;
+        return n;
+    }
+
+    /// <summary>Pixels that are the given colour inside a box of the frame.</summary>
+    private static int CountIn(Image img, Rgba colour, int tolerance, int x0, int y0, int x1, int y1)
+    {
+        int n = 0;
+        for (int y = Math.Max(0, y0); y < Math.Min(H, y1); y++)
+            for (int x = Math.Max(0, x0); x < Math.Min(W, x1); x++)
+                if (Near(Pixel(img, x, y), colour, tolerance)) n++;
+        return n;
+    }
+
+    private string Png(string name) => Path.Combine(dir, name + ".png");
+
+    private static float ShareAcross(in WorldView v, Vector2 at) => (at.X - (v.Center.X - v.HalfExtent.X)) / (2f * v.HalfExtent.X);
+
+    [DisplayFact]
+    public void The_island_seen_through_the_led_view()
+    {
+        window.Open();
+        {
+            using var f = new IslandFlight();
+            using var screen = new Screen(f.World);
+            float edge = Constants.groundWidth * Constants.islandWidth;
+
+            // both ends of the island, low, and out to sea: the ground, the shore and the sea close every gap
+            foreach (var (name, heading, x) in new[]
+                     {
+                         ("island-left-end", 180f, -edge + 8f), ("sea-left", 180f, -edge - 60f),
+                         ("sea-left-turning-back", 0f, -edge - 40f),
+                         ("island-right-end", 0f, edge - 8f), ("sea-right", 0f, edge + 60f),
+                         ("sea-right-turning-back", 180f, edge + 40f),
+                     })
+            {
+                f.Heading = heading;
+                f.Height = 3.5f;
+                f.Speed = 0.4f;
+                Assert.True(f.FlyUntil(() => heading == 0f ? f.X > x : f.X < x, 200f), "never reached " + name);
+                f.Speed = 0.11f;
+                for (int i = 0; i < 90; i++) screen.Frame();
+                var shot = screen.Frame(Png(name))!.Value;
+                try
+                {
+                    int bare = BackgroundIn(shot, 0.55f, 1f);
+                    Assert.True(bare == 0, $"{name}: {bare} pixels of bare background low in the frame at x {f.X:0}");
+                }
+                finally { Raylib.UnloadImage(shot); }
+            }
+
+            // a reversal over the island: a half loop to the left, caught as the view eases across
+            f.Height = 7f;
+            f.Heading = 180f;
+            Assert.True(f.FlyUntil(() => f.X < edge - 120f, 60f));
+            f.Heading = 0f;
+            f.Speed = 0.11f;
+            for (int i = 0; i < 240; i++) screen.Frame();
+            Assert.InRange(ShareAcross(screen.View, f.Player.Transform.Position), 0.31f, 0.36f);
+            f.Heading = 180f;
+            f.TurnPerTick = 3f;
+            for (int i = 0; i < 75; i++) screen.Frame();
+            var img = screen.Frame(Png("reversal"))!.Value;
+            float share = ShareAcross(screen.View, f.Player.Transform.Position);
+            Raylib.UnloadImage(img);
+            Assert.InRange(share, 0.36f, 0.64f); // on its way across, not jumped
+            for (int i = 0; i < 180; i++) screen.Frame();
+            Assert.InRange(ShareAcross(screen.View, f.Player.Transform.Position), 0.63f, 0.68f);
+
+            // a climb to height: the sky deepens and the height reads several hundred metres
+            f.TurnPerTick = 4f;
+            f.Heading = 150f;
+            f.Speed = 0.4f;
+            Assert.True(f.FlyUntil(() => f.Player.Transform.Position.Y > 80f, 60f));
+            for (int i = 0; i < 20; i++) screen.Frame();
+            img = screen.Frame(Png("climb-at-height"))!.Value;
+            try
+            {
+                // the instruments' strip under the status card
+                Assert.True(CountIn(img, HudStyle.PanelColor, 30, 20, 296, 310, 344) > 2000, "no height and speed strip");
+            }
+            finally { Raylib.UnloadImage(img); }
+        }
+    }
+
+    [DisplayFact]
+    public void The_fight_reads_tracers_flak_and_the_player_hit()
+    {
+        window.Open();
+        {
+            // the hard level: every gun of the airstrip is in place
+            using var f = new IslandFlight(prefs: p => p.SetInt(PrefKeys.Difficulty, 2));
+            using var screen = new Screen(f.World);
+            // a pass over the first enemy airstrip, low enough for its guns
+            float target = Constants.basePositions[1];
+            f.Heading = 0f;
+            f.Height = 6f;
+            Assert.True(f.FlyUntil(() => f.X > target - 30f, 120f));
+            f.Speed = 0.11f;
+            var feed = f.Control.combatFeed;
+            long cursor = feed.Written;
+            int flak = 0, bestBursts = 0;
+            for (int i = 0; i < 600 && bestBursts < 3; i++)
+            {
+                screen.Frame();
+                while (feed.TryRead(ref cursor, out var e)) if (e.Kind == CombatEventKind.FlakShot) flak++;
+                // keep the frame with the most bursts in it
+                int bursts = screen.Effects.Bursts.Length;
+                if (bursts <= bestBursts) continue;
+                bestBursts = bursts;
+                Raylib.UnloadImage(screen.Frame(Png("flak"))!.Value);
+            }
+            Assert.True(flak > 0, "the guns never fired at the pass");
+            Assert.True(bestBursts > 0, "no flak burst was drawn");
+
+            // the fight drawn, instruments and all, makes no garbage once under way
+            for (int i = 0; i < 60; i++) screen.Frame();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 120; i++) screen.Frame();
+            long made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(made == 0, $"{made} bytes allocated in 120 frames");
+
+            // the player is hit: red at the screen's edges
+            var part = f.Player.GetComponentInChildren<SpriteRenderer>()!.GameObject;
+            feed.Write(CombatEventKind.Hit, part.Transform.Position, part);
+            screen.Frame();
+            var hit = screen.Frame(Png("player-hit"))!.Value;
+            try
+            {
+                var edge = Pixel(hit, 4, H / 2);
+                Assert.True(edge.R > edge.G + 60 && edge.R > edge.B + 60, $"no red at the edge: {edge}");
+            }
+            finally { Raylib.UnloadImage(hit); }
+        }
+    }
+
+    [DisplayFact]
+    public void The_autopilots_dogfight_shows_tracers_and_the_menus_battle_shows_beside_the_panels()
+    {
+        window.Open();
+        {
+            var prefs = new MemoryPreferenceStore();
+            var world = SceneCatalog.CreateWorld(3, prefs);
+            world.Warn = _ => { };
+            world.Scenes.LoadNow(SceneCatalog.Game);
+            world.CreateObject("Autopilot").AddComponent<Autopilot>();
+            using (var screen = new Screen(world))
+            {
+                // headless until rounds fly close to the player, then drawn for a few frames so the trails build
+                bool busy = false;
+                for (int i = 0; i < 60 * 300 && !busy; i++)
+                {
+                    world.Step(1 / 60f);
+                    if (i % 10 == 0) busy = RoundsNearPlayer(world) >= 6;
+                }
+                Assert.True(busy, "no dogfight in five minutes of autopilot play");
+                for (int i = 0; i < 8; i++) screen.Frame();
+                var img = screen.Frame(Png("dogfight"))!.Value;
+                try
+                {
+                    int glow = CountIn(img, new Rgba(255, 240, 170), 40, 0, 0, W, H) + CountIn(img, new Rgba(255, 120, 100), 40, 0, 0, W, H);
+                    Assert.True(glow > 40, $"only {glow} tracer pixels");
+                }
+                finally { Raylib.UnloadImage(img); }
+            }
+            world.Scenes.LoadNow(SceneCatalog.MainMenu);
+            using (var screen = new Screen(world))
+            {
+                for (int i = 0; i < 60 * 12; i++) world.Step(1 / 60f);
+                for (int i = 0; i < 30; i++) screen.Frame();
+                var img = screen.Frame(Png("menu"))!.Value;
+                Raylib.UnloadImage(img);
+                var gc = GameControl.instance;
+                Assert.True(gc.attractMode);
+                float share = ShareAcross(screen.View, gc.getPlayerTransform()!.Position);
+                Assert.InRange(share, 0.55f, 0.9f);
+            }
+            world.Scenes.Register(-1, static _ => { });
+            world.Scenes.LoadNow(-1);
+        }
+    }
+
+    private static int RoundsNearPlayer(World world)
+    {
+        var gc = GameControl.instance;
+        var p = gc?.getPlayerTransform();
+        if (p == null || gc!.getPlayerStatus() != AircraftModel.FLYING) return 0;
+        int n = 0;
+        foreach (var go in world.Objects)
+            if (go.ActiveInHierarchy && go.GetComponent<Bullet>() != null && Vector2.Distance(go.Transform.Position, p.Position) < 8f) n++;
+        return n;
+    }
+}
