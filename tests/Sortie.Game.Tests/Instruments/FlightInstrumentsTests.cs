@@ -37,43 +37,41 @@ public class FlightInstrumentsTests
         Assert.Equal(expected, fi.Stall);
     }
 
-    [Fact]
-    public void The_caution_holds_a_little_above_where_it_began_so_a_climb_at_the_edge_does_not_flicker_and_a_bomber_warns_at_its_own_stall()
+    /// <summary>Reads the instruments after each speed in turn, as shares of cruise speed, and gives what the warning said each time.</summary>
+    private static StallWarning[] Warnings(int aircraft, params float[] shares)
     {
-        var (c, p) = Airborne();
-        using (c)
+        var (c, p) = Airborne(aircraft);
+        using var _ = c;
+        var fi = new FlightInstruments();
+        return shares.Select(share =>
         {
-            var fi = new FlightInstruments();
-            p.speed = p.cruiseSpeed * 0.40f;
+            p.speed = p.cruiseSpeed * share;
             fi.ReadFlight(c.Gc);
-            Assert.Equal(StallWarning.Caution, fi.Stall);
-            p.speed = p.cruiseSpeed * 0.45f;
-            fi.ReadFlight(c.Gc);
-            Assert.Equal(StallWarning.Caution, fi.Stall);
-            p.speed = p.cruiseSpeed * 0.48f;
-            fi.ReadFlight(c.Gc);
-            Assert.Equal(StallWarning.None, fi.Stall);
-            p.speed = p.cruiseSpeed * 0.45f;
-            fi.ReadFlight(c.Gc);
-            Assert.Equal(StallWarning.None, fi.Stall);
-            p.isCrashing = true;
-            p.speed = p.cruiseSpeed * 0.35f;
-            fi.ReadFlight(c.Gc);
-            Assert.Equal(StallWarning.None, fi.Stall); // going down anyway: no horn over the crash
-        }
+            return fi.Stall;
+        }).ToArray();
+    }
 
+    [Fact]
+    public void The_caution_holds_a_little_above_where_it_began_so_a_climb_at_the_edge_does_not_flicker()
+    {
+        Assert.Equal(
+            new[] { StallWarning.Caution, StallWarning.Caution, StallWarning.None, StallWarning.None, StallWarning.Caution },
+            Warnings(0, 0.40f, 0.45f, 0.48f, 0.45f, 0.41f));
+    }
+
+    [Fact]
+    public void A_bomber_warns_at_its_own_stall_speed_and_a_crashing_aircraft_gets_no_horn()
+    {
         // the bomber stalls under 0.2 of its cruise speed, so 0.35 is still safe and 0.3 is not
-        var (cb, b) = Airborne(aircraft: 1);
-        using (cb)
-        {
-            var fi = new FlightInstruments();
-            b.speed = b.cruiseSpeed * 0.35f;
-            fi.ReadFlight(cb.Gc);
-            Assert.Equal(StallWarning.None, fi.Stall);
-            b.speed = b.cruiseSpeed * 0.3f;
-            fi.ReadFlight(cb.Gc);
-            Assert.Equal(StallWarning.Caution, fi.Stall);
-        }
+        Assert.Equal(new[] { StallWarning.None, StallWarning.Caution }, Warnings(1, 0.35f, 0.3f));
+
+        var (c, p) = Airborne();
+        using var _ = c;
+        p.isCrashing = true;
+        p.speed = p.cruiseSpeed * 0.35f;
+        var fi = new FlightInstruments();
+        fi.ReadFlight(c.Gc);
+        Assert.Equal(StallWarning.None, fi.Stall); // going down anyway: no horn over the crash
     }
 
     [Theory]
