@@ -17,6 +17,7 @@ public sealed class IslandFlight : IDisposable
     public GameControl Control { get; }
     public PlayerAircraft Player => (PlayerAircraft)Control.playerScript!;
 
+    /// <summary>Speed held, per fixed tick; not a number leaves the speed to the flight model.</summary>
     public float Heading, Height = 7f, Speed = 0.4f;
     /// <summary>Degrees the heading may change in one fixed tick towards <see cref="Heading"/>.</summary>
     public float TurnPerTick = 4f;
@@ -50,7 +51,7 @@ public sealed class IslandFlight : IDisposable
             want += facing * Math.Clamp((Height - p.Transform.Position.Y) * 6f, -25f, 25f);
         float d = want - p.angle;
         p.angle += Math.Clamp(d, -TurnPerTick, TurnPerTick);
-        p.speed = Speed;
+        if (float.IsFinite(Speed)) p.speed = Speed;
     }
 
     /// <summary>Frames of 1/60 s until <paramref name="done"/> holds; false if it never did in <paramref name="maxSeconds"/>.</summary>

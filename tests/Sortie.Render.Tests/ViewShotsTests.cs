@@ -212,6 +212,42 @@ public sealed class ViewShotsTests : IDisposable
                 Assert.True(CountIn(img, HudStyle.PanelColor, 30, 20, 296, 310, 344) > 2000, "no height and speed strip");
             }
             finally { Raylib.UnloadImage(img); }
+
+            // pulled up too steeply: the warning before the stall, then the stall itself, then a dive at the ground
+            var read = new FlightInstruments();
+            f.Speed = float.NaN;
+            f.Heading = 100f;
+            foreach (var (name, reached, colour) in new (string, Func<bool>, Rgba)[]
+                     {
+                         ("stall-warning", () => read.Stall == StallWarning.Caution, new Rgba(255, 190, 60)),
+                         ("stall", () => read.Stall == StallWarning.Stalling, new Rgba(240, 60, 45)),
+                     })
+            {
+                bool seen = false;
+                for (int i = 0; i < 1200 && !seen; i++)
+                {
+                    screen.Frame();
+                    read.ReadFlight(f.Control);
+                    seen = reached();
+                }
+                Assert.True(seen, "never reached " + name);
+                for (int i = 0; i < 3; i++) screen.Frame();
+                img = screen.Frame(Png(name))!.Value;
+                try { Assert.True(CountIn(img, colour, 30, 400, 100, 880, 180) > 150, "no warning banner for " + name); }
+                finally { Raylib.UnloadImage(img); }
+            }
+            Assert.True(f.FlyUntil(() => f.Player.status == AircraftModel.FLYING, 20f), "the stall never ended");
+            f.Heading = 230f;
+            bool low = false;
+            for (int i = 0; i < 1200 && !low; i++)
+            {
+                screen.Frame();
+                read.ReadFlight(f.Control);
+                low = read.GroundWarning;
+            }
+            Assert.True(low, "no ground warning in the dive");
+            img = screen.Frame(Png("pull-up"))!.Value;
+            Raylib.UnloadImage(img);
         }
     }
 

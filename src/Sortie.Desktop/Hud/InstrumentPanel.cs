@@ -110,30 +110,33 @@ internal sealed class InstrumentPanel
 
     private void Warnings(float s, int width)
     {
-        bool on = blink < 0.6f;
+        // the urgent ones stay up and flash their fill, so they are never missed between flashes
+        bool flash = blink < 0.5f;
         float y = 112 * s;
         if (instruments.Stall == StallWarning.Stalling)
         {
-            if (on) Banner("STALL", width, y, s, Red);
+            Banner("STALL", width, y, s, Red, flash);
             y += 62 * s;
         }
         else if (instruments.Stall == StallWarning.Caution)
         {
-            Banner("STALL WARNING", width, y, s, Amber);
+            Banner("STALL WARNING", width, y, s, Amber, false);
             y += 62 * s;
         }
-        if (instruments.GroundWarning && on) Banner("PULL UP", width, y, s, Red);
+        if (instruments.GroundWarning) Banner("PULL UP", width, y, s, Red, flash);
     }
 
-    private void Banner(string words, int width, float y, float s, Color colour)
+    private static readonly Color RedFill = new(150, 24, 18, 220);
+
+    private void Banner(string words, int width, float y, float s, Color colour, bool lit)
     {
         float size = 34 * s;
         float w = text.Width(words, size);
         float pad = 18 * s;
         var box = new Rectangle(width * 0.5f - w * 0.5f - pad, y, w + 2 * pad, size + 14 * s);
-        Raylib.DrawRectangleRounded(box, 0.4f, 10, Panel);
+        Raylib.DrawRectangleRounded(box, 0.4f, 10, lit ? RedFill : Panel);
         Raylib.DrawRectangleRoundedLinesEx(box, 0.4f, 10, MathF.Max(2f, 2.5f * s), colour);
-        text.Draw(words, new Vector2(width * 0.5f - w * 0.5f, y + 7 * s), size, colour);
+        text.Draw(words, new Vector2(width * 0.5f - w * 0.5f, y + 7 * s), size, lit ? Value : colour);
     }
 
     // ---- markers ------------------------------------------------------------------------------

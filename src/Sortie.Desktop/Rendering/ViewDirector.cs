@@ -49,7 +49,7 @@ public sealed class ViewDirector
     public const float LeadStiffness = 2.6f;
 
     /// <summary>Share of the view's height the vertical lead moves it at the steepest climb or dive.</summary>
-    public const float VerticalLeadShare = 0.15f;
+    public const float VerticalLeadShare = 0.22f;
 
     private float leadX, leadXRate, leadY, leadYRate;
     private bool primed;
