@@ -15,8 +15,8 @@ public sealed class CockpitWarnings : Component
     public const float Volume = 0.55f;
 
     private readonly FlightInstruments instruments = new();
-    private AudioSource? source;
-    private AudioClip? horn, buzz;
+    // one voice each, heard alike everywhere: a warning restarts rather than piling up on itself
+    private AudioSource? hornVoice, buzzVoice;
     private float nextHorn, nextBuzz;
 
     public FlightInstruments Instruments => instruments;
@@ -27,10 +27,15 @@ public sealed class CockpitWarnings : Component
 
     public override void Awake()
     {
-        source = GetComponent<AudioSource>() ?? GameObject.AddComponent(new AudioSource());
-        source.Spatial = 0f;
-        horn = AudioClips.Get(WarningSounds.StallHorn);
-        buzz = AudioClips.Get(WarningSounds.GroundBuzz);
+        hornVoice = GameObject.AddComponent(new AudioSource { Spatial = 0f, Clip = AudioClips.Get(WarningSounds.StallHorn) });
+        buzzVoice = GameObject.AddComponent(new AudioSource { Spatial = 0f, Clip = AudioClips.Get(WarningSounds.GroundBuzz) });
+    }
+
+    private static void Sound(AudioSource? voice, float volume)
+    {
+        if (voice == null) return;
+        voice.Volume = volume;
+        voice.Play();
     }
 
     public override void Update()
@@ -42,14 +47,14 @@ public sealed class CockpitWarnings : Component
         if (instruments.Stall == StallWarning.None) nextHorn = now;
         else if (now >= nextHorn)
         {
-            source?.PlayOneShot(horn, volume);
+            Sound(hornVoice, volume);
             HornCount++;
             nextHorn = now + (instruments.Stall == StallWarning.Stalling ? StallPeriod : CautionPeriod);
         }
         if (!instruments.GroundWarning) nextBuzz = now;
         else if (now >= nextBuzz)
         {
-            source?.PlayOneShot(buzz, volume);
+            Sound(buzzVoice, volume);
             BuzzCount++;
             nextBuzz = now + GroundPeriod;
         }

@@ -34,6 +34,10 @@ public class CockpitWarningsTests
         c.Ticks(50); // a second stalled
         int during = horn.HornCount - before;
         Assert.True(during >= (int)(1f / CockpitWarnings.StallPeriod) - 1, $"{during} horns in a second of stall");
+        int counted = horn.HornCount;
+        Assert.True(c.RunUntil(() => horn.HornCount > counted, 500), "the horn stopped");
+        var voice = horn.GameObject.Components.OfType<AudioSource>().Single(a => a.Clip?.Name == Sortie.Game.Content.WarningSounds.StallHorn);
+        Assert.True(voice.IsPlaying, "the horn is counted but not heard");
 
         c.Gc.pauseGame();
         int paused = horn.HornCount;
