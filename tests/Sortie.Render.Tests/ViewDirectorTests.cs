@@ -47,12 +47,15 @@ public class ViewDirectorTests
     [InlineData(1280, 1024)]
     [InlineData(800, 800)]
     [InlineData(2560, 1080)]
+    [InlineData(720, 1280)]
     public void At_the_default_zoom_more_than_two_seconds_of_cruise_lie_ahead_either_way(int w, int h)
     {
         foreach (float heading in new[] { 0f, 180f })
         {
             var v = Settled(heading, w, h);
-            float ahead = heading == 0f ? v.Center.X + v.HalfExtent.X : -(v.Center.X - v.HalfExtent.X);
+            // from the fighter's nose to the edge ahead
+            float nose = Sortie.Game.Content.PlayerTemplates.FighterColliderSize.X / 2f;
+            float ahead = (heading == 0f ? v.Center.X + v.HalfExtent.X : -(v.Center.X - v.HalfExtent.X)) - nose;
             Assert.True(ahead / Cruise >= 2.2f, $"{w}x{h} heading {heading}: {ahead / Cruise:0.00} s ahead");
         }
     }
