@@ -32,6 +32,8 @@ public sealed class FlightInstruments
     public const float CautionMargin = 0.12f, CautionClearMargin = 0.17f;
     /// <summary>The ground warning: lower than this, and at the rate of descent the ground is this close in time.</summary>
     public const float GroundWarningHeight = 12f, GroundWarningSeconds = 2.2f;
+    /// <summary>Sinking slower than this (world units a second, steeper than any approach to land) never warns.</summary>
+    public const float GroundWarningSink = 2f;
     /// <summary>Enemy aircraft nearer than this get a marker when off screen.</summary>
     public const float EnemyRange = 45f;
     public const int MaxMarkers = 6;
@@ -96,7 +98,7 @@ public sealed class FlightInstruments
 
         Stall = StallFor(pa, airborne);
         GroundWarning = airborne && !pa.isCrashing && Height < GroundWarningHeight &&
-                        ClimbRate < 0f && Height < -ClimbRate * GroundWarningSeconds;
+                        -ClimbRate > GroundWarningSink && Height < -ClimbRate * GroundWarningSeconds;
         Low = airborne ? LowFor(gc) : LowSupply.None;
     }
 

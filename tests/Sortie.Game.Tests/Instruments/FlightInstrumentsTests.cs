@@ -76,10 +76,11 @@ public class FlightInstrumentsTests
 
     [Theory]
     // height above the runway, climb rate (units a second), warning
-    [InlineData(3f, -2f, true)]     // 1.5 s from the ground
+    [InlineData(3f, -2.5f, true)]   // 1.2 s from the ground
     [InlineData(10f, -5f, true)]    // 2 s
     [InlineData(10f, -4f, false)]   // 2.5 s: time enough
     [InlineData(3f, -1f, false)]    // a gentle approach to land
+    [InlineData(1.5f, -1.9f, false)] // the steepest approach to land, just before the wheels touch
     [InlineData(3f, 2f, false)]     // climbing away
     [InlineData(20f, -15f, false)]  // high enough to pull out
     public void The_ground_warning_comes_when_low_and_descending_fast(float height, float climb, bool warns)
