@@ -94,8 +94,8 @@ internal sealed class CombatEffectsDrawer
         Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(c.X + r, c.Y - r);
     }
 
-    private static readonly Rgba FlakSmoke = new(46, 43, 42), FlakFire = new(255, 196, 110), FlakCore = new(255, 250, 225);
-    private const int PuffsPerBurst = 5;
+    private static readonly Rgba FlakSmoke = new(58, 54, 52), FlakHeart = new(24, 22, 22), FlakFire = new(255, 196, 110), FlakCore = new(255, 250, 225);
+    private const int PuffsPerBurst = 6;
 
     /// <summary>Each burst: a flash for its first tenth of a second, then a dark puff of a few lumps that swells and thins.</summary>
     public void DrawBursts(ReadOnlySpan<CombatEffects.Burst> bursts, in Matrix3x2 view, float ppu)
@@ -110,16 +110,19 @@ internal sealed class CombatEffectsDrawer
             var c = Vector2.Transform(b.Position, view);
             float t = b.Age / CombatEffects.BurstSeconds;
             float grow = 1f - (1f - t) * (1f - t);
+            float fade = (1f - t) * MathF.Min(1f, b.Age * 25f);
             for (int k = 0; k < PuffsPerBurst; k++)
             {
-                // lumps scattered by the burst's own number, the same every frame
-                float ang = (b.Seed * 2.39996f + k * 1.2566f) % MathF.Tau;
-                float spread = (0.18f + 0.12f * ((b.Seed + k * 7) % 5) / 4f) * (0.6f + grow);
-                var off = new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * (spread * ppu);
-                float r = (0.32f + 0.55f * grow) * ppu * (k == 0 ? 1.2f : 0.85f);
-                float a = 0.9f * (1f - t) * MathF.Min(1f, b.Age * 25f);
-                Blob(c + off + new Vector2(0, -grow * 0.25f * ppu), MathF.Max(r, 4f), Shade(FlakSmoke, a));
+                // lumps thrown out round the burst by its own number, the same every frame, drifting up a little
+                float ang = (b.Seed * 2.39996f + k * (MathF.Tau / PuffsPerBurst)) % MathF.Tau;
+                float spread = (0.3f + 0.25f * ((b.Seed + k * 7) % 5) / 4f) * (0.5f + grow);
+                var off = new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * (spread * ppu) + new Vector2(0, -grow * 0.3f * ppu);
+                float r = (0.22f + 0.42f * grow) * ppu;
+                Blob(c + off, MathF.Max(r, 4f), Shade(FlakSmoke, 0.85f * fade));
             }
+            // the dense heart of the burst thins first
+            float heart = MathF.Max(0f, 1f - t * 1.6f);
+            Blob(c + new Vector2(0, -grow * 0.2f * ppu), MathF.Max((0.3f + 0.3f * grow) * ppu, 5f), Shade(FlakHeart, 0.95f * heart * MathF.Min(1f, b.Age * 25f)));
             if (b.Age < 0.14f)
             {
                 float f = 1f - b.Age / 0.14f;
