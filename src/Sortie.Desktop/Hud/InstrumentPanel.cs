@@ -143,16 +143,7 @@ internal sealed class InstrumentPanel
 
     private void Arrow(in Marker m, in WorldView view, float s)
     {
-        var centre = new Vector2(view.Width * 0.5f, view.Height * 0.5f);
-        var d = view.ToScreen(m.Position) - centre;
-        if (d.LengthSquared() < 1f) return;
-        float inset = 34 * s;
-        float hx = MathF.Max(1f, centre.X - inset), hy = MathF.Max(1f, centre.Y - inset);
-        float t = MathF.Min(d.X != 0 ? hx / MathF.Abs(d.X) : float.MaxValue, d.Y != 0 ? hy / MathF.Abs(d.Y) : float.MaxValue);
-        var at = centre + d * MathF.Min(t, 1f);
-        // kept off the HUD's cards: the status card and this strip at the top left, the map and pause along the top
-        at.Y = MathF.Max(at.Y, (at.X < 330 * s ? 372 : 110) * s);
-        var u = Vector2.Normalize(d);
+        if (!EdgeArrow.Place(view.ToScreen(m.Position), view.Width, view.Height, s, out var at, out var u)) return;
         var n = new Vector2(-u.Y, u.X);
         float size = (m.Kind == MarkerKind.Airstrip ? 15f : m.Kind == MarkerKind.EnemyBomber ? 14f : 11f) * s;
         var colour = m.Kind switch
