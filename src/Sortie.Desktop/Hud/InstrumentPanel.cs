@@ -197,9 +197,10 @@ internal sealed class InstrumentPanel
     {
         if (!(since < CombatEffects.PlayerHitSeconds)) return;
         float k = 1f - since / CombatEffects.PlayerHitSeconds;
-        var red = new Color((byte)220, (byte)24, (byte)16, (byte)(200 * k));
+        // strong enough to be seen at the edge of the eye, not so strong that a burst of hits blinds
+        var red = new Color((byte)220, (byte)24, (byte)16, (byte)(140 * k));
         var clear = new Color((byte)220, (byte)24, (byte)16, (byte)0);
-        int bx = (int)(width * 0.14f), by = (int)(height * 0.16f);
+        int bx = (int)(width * 0.11f), by = (int)(height * 0.13f);
         Raylib.DrawRectangleGradientH(0, 0, bx, height, red, clear);
         Raylib.DrawRectangleGradientH(width - bx, 0, bx, height, clear, red);
         Raylib.DrawRectangleGradientV(0, 0, width, by, red, clear);
