@@ -1,0 +1,48 @@
+using Raylib_cs;
+using Sortie.Engine;
+using Sortie.Game;
+using Sortie.Game.Content;
+
+namespace Sortie.Render.Tests;
+
+/// <summary>Not a test: renders the screens a new player meets, for a person to look at
+/// (SORTIE_SHOTS=folder dotnet test --filter Walkthrough).</summary>
+public class Walkthrough : IClassFixture<SceneCamera>
+{
+    private readonly SceneCamera camera;
+    public Walkthrough(SceneCamera camera) => this.camera = camera;
+
+    private static GameObject Find(World w, string name) =>
+        w.Find(name) ?? throw new InvalidOperationException("no " + name);
+
+    [DisplayFact]
+    public void Screens()
+    {
+        if (Environment.GetEnvironmentVariable("SORTIE_SHOTS") is not { Length: > 0 }) return;
+        var menu = SceneCamera.Session(SceneCatalog.MainMenu);
+        SceneCamera.Run(menu, 120);
+        Raylib.UnloadImage(camera.Take(menu, "01-menu"));
+        Find(menu.World, "SettingsButton").GetComponent<UIButton>()!.Click();
+        SceneCamera.Run(menu, 2);
+        Raylib.UnloadImage(camera.Take(menu, "02-settings"));
+        Find(menu.World, "CloseSettingsButton").GetComponent<UIButton>()!.Click();
+        Find(menu.World, "HelpButton").GetComponent<UIButton>()!.Click();
+        SceneCamera.Run(menu, 2);
+        Raylib.UnloadImage(camera.Take(menu, "03-help"));
+        Find(menu.World, "HelpPagesButton").GetComponent<UIButton>()!.Click();
+        SceneCamera.Run(menu, 2);
+        Raylib.UnloadImage(camera.Take(menu, "04-help-controls"));
+
+        var game = SceneCamera.Session(SceneCatalog.Game);
+        SceneCamera.Run(game, 30);
+        Raylib.UnloadImage(camera.Take(game, "05-choice-panel"));
+        game.World.Input.TapAction(InputAction.Start);
+        SceneCamera.Run(game, 90);
+        Raylib.UnloadImage(camera.Take(game, "06-take-off"));
+        SceneCamera.Run(game, 240);
+        Raylib.UnloadImage(camera.Take(game, "07-flying"));
+        game.World.Input.TapAction(InputAction.Pause);
+        SceneCamera.Run(game, 2);
+        Raylib.UnloadImage(camera.Take(game, "08-pause"));
+    }
+}
