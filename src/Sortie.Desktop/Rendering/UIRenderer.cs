@@ -31,7 +31,7 @@ internal sealed class UIRenderer
             var go = order[i];
             var canvas = go.GetComponentInParent<Canvas>();
             var rect = go.GetComponent<UIRect>();
-            if (canvas == null || rect == null) continue;
+            if (canvas == null || rect == null || !canvas.Visible) continue;
             float s = canvas.Scale;
             if (!(s > 0)) continue;
             var b = rect.Box;

@@ -20,14 +20,14 @@ public class SettingsTests
     }
 
     [Fact]
-    public void With_nothing_stored_the_screen_shows_medium_tilt_half_sensitivity_full_volume_and_no_collisions()
+    public void With_nothing_stored_the_screen_shows_easy_tilt_half_sensitivity_full_volume_and_no_collisions()
     {
         using var g = OpenSettings();
-        Assert.Equal(new[] { "MediumToggle", "TiltToggle" }, OnToggles(g));
+        Assert.Equal(new[] { "EasyToggle", "TiltToggle" }, OnToggles(g));
         Assert.Equal(0.5f, g.Slider("SensitivitySlider").Value);
         Assert.Equal(1f, g.Slider("VolumeSlider").Value);
         var s = g.Get<SettingsScript>();
-        Assert.Equal((Difficulty.medium, Sortie.Game.Control.tilt), (s.currentDifficulty, s.currentControl));
+        Assert.Equal((Difficulty.easy, Sortie.Game.Control.tilt), (s.currentDifficulty, s.currentControl));
         Assert.Empty(g.Prefs.Keys);   // opening the screen writes nothing
     }
 
