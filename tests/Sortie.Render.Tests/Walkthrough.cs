@@ -41,8 +41,30 @@ public class Walkthrough : IClassFixture<SceneCamera>
         Raylib.UnloadImage(camera.Take(game, "06-take-off"));
         SceneCamera.Run(game, 240);
         Raylib.UnloadImage(camera.Take(game, "07-flying"));
+        // a touch shows the touch buttons
+        game.World.Input.SetFinger(2, true, new System.Numerics.Vector2(700, 600));
+        SceneCamera.Run(game, 1);
+        game.World.Input.SetFinger(2, false, default);
+        SceneCamera.Run(game, 30);
+        Raylib.UnloadImage(camera.Take(game, "08-touch-buttons"));
+
+        // low and gently down towards the home strip
+        var p = (PlayerAircraft)GameControl.instance.playerScript!;
+        p.Transform.Position = new System.Numerics.Vector2(-450f - 40f, 3.6f);
+        p.angle = -3f;
+        p.speed = p.cruiseSpeed;
+        SceneCamera.Run(game, 20);
+        Raylib.UnloadImage(camera.Take(game, "09-landing-guide-ahead"));
+        var guide = game.World.Find("Guidance")!.GetComponent<LandingGuide>()!;
+        for (int i = 0; i < 600 && guide.line!.Text != LandingGuide.Press; i++) SceneCamera.Run(game, 1);
+        Raylib.UnloadImage(camera.Take(game, "10-landing-guide-window"));
+
         game.World.Input.TapAction(InputAction.Pause);
         SceneCamera.Run(game, 2);
-        Raylib.UnloadImage(camera.Take(game, "08-pause"));
+        Raylib.UnloadImage(camera.Take(game, "11-pause"));
+        GameControl.instance.resumePlay();
+        GameControl.instance.showGameOverPanel("you have finally been defeated!", false);
+        SceneCamera.Run(game, 2);
+        Raylib.UnloadImage(camera.Take(game, "12-game-over"));
     }
 }

@@ -5,7 +5,7 @@ namespace Sortie.Game;
 /// <summary>
 /// The touch buttons (fire, bomb, land, take-off) and the joystick live on a canvas of their own,
 /// shown only while the player plays by touch or mouse: a finger or a click shows them, a key, a
-/// gamepad button or the stick hides them again. They sit in the bottom corner behind the
+/// gamepad button or the stick hides them again. They sit low in the corner behind the
 /// aircraft, so they never cover the way it is flying, and cross over when it turns about.
 /// A hidden canvas is only not drawn: its buttons stay live for the keys, and a finger that lands on
 /// one presses it as it shows them.
@@ -43,12 +43,13 @@ public sealed class TouchControls : Component
         var gc = GameControl.instance;
         var aircraft = gc?.playerScript;
         if (aircraft == null) return;
-        bool right = FacesLeft(aircraft);
+        bool right = TrailingOnRight(aircraft);
         if (right != onRight || !placed) Place(right);
     }
 
-    /// <summary>Facing left, the space behind the aircraft is on the right of the screen.</summary>
-    private static bool FacesLeft(AircraftModel a)
+    /// <summary>Whether the space behind the aircraft is on the right of the screen (it faces left,
+    /// or stands ready to take off to the left). Whatever must stay out of its way goes there.</summary>
+    public static bool TrailingOnRight(AircraftModel a)
     {
         if (a.getStatus() == AircraftModel.STANDBY) return a.getTakeoffDirection() == AircraftModel.LEFT;
         float r = Mathx.Wrap360(a.getAngle());
@@ -63,8 +64,9 @@ public sealed class TouchControls : Component
         fire?.At(ax, 1f, side * Inset, -Inset, FireSize, FireSize, ax, 1f);
         float bombX = Inset + (FireSize - BombSize) / 2f;
         bomb?.At(ax, 1f, side * bombX, -(Inset + FireSize + Gap), BombSize, BombSize, ax, 1f);
-        float landY = Inset + FireSize + Gap + BombSize + Gap;
-        land?.At(ax, 1f, side * Inset, -landY, LandW, LandH, ax, 1f);
-        takeoff?.At(ax, 1f, side * Inset, -landY, LandW, LandH, ax, 1f);
+        // land sits beside bomb, towards the middle: the column stays low, clear of the hint card
+        float landX = Inset + FireSize + Gap, landY = Inset + FireSize + Gap + (BombSize - LandH) / 2f;
+        land?.At(ax, 1f, side * landX, -landY, LandW, LandH, ax, 1f);
+        takeoff?.At(ax, 1f, side * landX, -landY, LandW, LandH, ax, 1f);
     }
 }

@@ -135,13 +135,14 @@ public class CockpitInputTests
         var land = Box(s, "LandButton");
         var pause = Box(s, "PauseButton");
         foreach (var b in new[] { shoot, bomb, land })
-            Assert.True(onRight ? b.X > 1280 * 0.75f : b.X + b.W < 1280 * 0.25f, $"a button at {b} is not on the trailing side");
+            Assert.True(onRight ? b.X > 1280 * 0.6f : b.X + b.W < 1280 * 0.4f, $"a button at {b} is not on the trailing side");
         Assert.True(shoot.Y + shoot.H > 720 * 0.9f, "fire at the bottom");
-        Assert.True(bomb.Y + bomb.H < shoot.Y + 1 && land.Y + land.H < bomb.Y + 1, "bomb above fire, land above bomb");
-        Assert.True(land.Y > Box(s, "StatusCard").Y + Box(s, "StatusCard").H, "land clear of the status card");
+        Assert.True(bomb.Y + bomb.H < shoot.Y + 1, "bomb above fire");
+        Assert.True(onRight ? land.X + land.W < shoot.X + 1 : land.X > shoot.X + shoot.W - 1, "land beside the column, towards the middle");
+        Assert.True(land.Y > Box(s, "StatusCard").Y + Box(s, "StatusCard").H + 110, "land well clear of the status card and the hint below it");
         Assert.True(pause.X > 1280 * 0.9f && pause.Y < 40f, "pause top right");
         Assert.True(shoot.W >= 150 && bomb.W >= 110 && land.H >= 80, "thumb sized");
-        Assert.False(Overlaps(shoot, bomb) || Overlaps(bomb, land));
+        Assert.False(Overlaps(shoot, bomb) || Overlaps(bomb, land) || Overlaps(shoot, land));
     }
 
     private static UIBox Box(ControlScene s, string name) => s.G.Find(name).GetComponent<UIRect>()!.Box;

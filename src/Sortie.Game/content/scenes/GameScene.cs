@@ -30,7 +30,11 @@ public static class GameScene
 
         var hud = HudBuilder.Build(world);
         var choicePanel = AircraftChoicePanelBuilder.Build(world, hud.Canvas);
-        if (!attract) HudExtrasBuilder.Build(world, hud);
+        if (!attract)
+        {
+            HudExtrasBuilder.Build(world, hud);
+            HudGuidanceBuilder.Build(world, hud);
+        }
 
         var gc = world.CreateObject("GameControl").AddComponent<GameControl>();
         gc.attractMode = attract;
