@@ -13,16 +13,20 @@ namespace Sortie.Render.Tests;
 /// </summary>
 public sealed class SceneCamera : IDisposable
 {
+    /// <summary>The tests that draw in this process share the one window, one after another.</summary>
+    public const string Collection = "one window";
+
     public const int Width = 1280, Height = 720;
-    private readonly ArtCache art;
-    private readonly TextDrawer text;
-    private readonly UIRenderer ui;
+    private readonly ArtCache? art;
+    private readonly TextDrawer? text;
+    private readonly UIRenderer? ui;
     private WorldRenderer? worldRenderer;
     private World? drawn;
     public readonly bool Open;
 
     public SceneCamera()
     {
+        if (DisplayFactAttribute.Reason != null) return;   // every test here is skipped
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(Width, Height, "Sortie scene tests");
@@ -58,13 +62,13 @@ public sealed class SceneCamera : IDisposable
         if (!ReferenceEquals(world, drawn))
         {
             worldRenderer?.Unload();
-            worldRenderer = new WorldRenderer(world, art);
+            worldRenderer = new WorldRenderer(world, art!);
             drawn = world;
         }
         worldRenderer!.Prepare(Width, Height);
         Raylib.BeginDrawing();
         worldRenderer.Draw();
-        ui.Draw(world);
+        ui!.Draw(world);
         Rlgl.DrawRenderBatchActive();
         var img = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();
@@ -85,8 +89,11 @@ public sealed class SceneCamera : IDisposable
     public void Dispose()
     {
         worldRenderer?.Unload();
-        text.Dispose();
-        art.Dispose();
+        text?.Dispose();
+        art?.Dispose();
         if (Open) Raylib.CloseWindow();
     }
 }
+
+[CollectionDefinition(SceneCamera.Collection)]
+public sealed class OneWindow : ICollectionFixture<SceneCamera> { }

@@ -7,7 +7,8 @@ namespace Sortie.Render.Tests;
 
 /// <summary>Not a test: renders the screens a new player meets, for a person to look at
 /// (SORTIE_SHOTS=folder dotnet test --filter Walkthrough).</summary>
-public class Walkthrough : IClassFixture<SceneCamera>
+[Collection(SceneCamera.Collection)]
+public class Walkthrough
 {
     private readonly SceneCamera camera;
     public Walkthrough(SceneCamera camera) => this.camera = camera;
