@@ -101,20 +101,8 @@ public sealed class FlightHints : Component
         || (gc.shootButton.ActiveSelf && gc.maxAmmo > 0 && gc.ammo < LowAmmo * gc.maxAmmo)
         || (gc.maxBombs > 0 && gc.bombs <= 0);
 
-    private static bool EnemyStripAhead(GameControl gc, AircraftModel a)
-    {
-        var t = a.getTransform();
-        float x = t.Position.X, r = Mathx.Wrap360(a.getAngle());
-        for (int k = 0; k < gc.bases && k < gc.airstrip.Length; k++)
-        {
-            var s = gc.airstrip[k];
-            var model = s?.GetComponent<AirstripModel>();
-            if (model == null || model.getStatus() != AirstripModel.JAP) continue;
-            float d = LandingWindow.DistanceToStrip(s!.Transform.Position.X, x, r);
-            if (d > 0f && d < BombRange) return true;
-        }
-        return false;
-    }
+    private static bool EnemyStripAhead(GameControl gc, AircraftModel a) =>
+        Content.HudGuidanceBuilder.StripAhead(gc, AirstripModel.JAP, a.getTransform().Position.X, Mathx.Wrap360(a.getAngle()), BombRange, out _);
 
     /// <summary>What the player did teaches the hint about it.</summary>
     private void Learn(GameControl gc, AircraftModel a)
@@ -167,8 +155,6 @@ public sealed class FlightHints : Component
     public void Place(bool right)
     {
         onRight = right;
-        float ax = right ? 1f : 0f;
-        card?.At(ax, 0f, right ? -Content.HudGuidanceBuilder.Inset : Content.HudGuidanceBuilder.Inset,
-            Content.HudGuidanceBuilder.Top, Content.HudGuidanceBuilder.Width, Content.HudGuidanceBuilder.HintHeight, ax, 0f);
+        Content.HudGuidanceBuilder.Place(card, right, Content.HudGuidanceBuilder.HintHeight);
     }
 }

@@ -64,6 +64,31 @@ public static class HudGuidanceBuilder
         return g;
     }
 
+    /// <summary>Puts a card in the guidance place, on the left or the right side.</summary>
+    public static void Place(UIRect? card, bool right, float height)
+    {
+        float ax = right ? 1f : 0f;
+        card?.At(ax, 0f, right ? -Inset : Inset, Top, Width, height, ax, 0f);
+    }
+
+    /// <summary>The nearest airstrip of <paramref name="side"/> that an aircraft at x with heading r
+    /// (reduced) flies towards, closer than <paramref name="range"/> along its way.</summary>
+    public static bool StripAhead(GameControl gc, int side, float x, float r, float range, out float stripX)
+    {
+        float best = range;
+        stripX = 0f;
+        bool found = false;
+        for (int k = 0; k < gc.bases && k < gc.airstrip.Length; k++)
+        {
+            var s = gc.airstrip[k];
+            var model = s?.GetComponent<AirstripModel>();
+            if (model == null || model.getStatus() != side) continue;
+            float d = LandingWindow.DistanceToStrip(s!.Transform.Position.X, x, r);
+            if (d > 0f && d < best) { best = d; stripX = s.Transform.Position.X; found = true; }
+        }
+        return found;
+    }
+
     private static UIImage Chip(World world, GameObject card, string caption, float x, float width)
     {
         var chip = HudStyle.Panel(world, "Guide" + caption, card, LandingGuide.Outside, 8f, blocks: false);

@@ -38,7 +38,8 @@ public sealed class LandingGuide : Component
         var a = gc?.playerScript as PlayerAircraft;
         float stripX = 0f;
         Showing = a != null && !gc!.isGamePaused && a.getStatus() == AircraftModel.FLYING && !a.getCrashing()
-                  && a.Transform.Position.Y < ShowHeight && NearestStripAhead(gc, a, out stripX);
+                  && a.Transform.Position.Y < ShowHeight
+                  && Content.HudGuidanceBuilder.StripAhead(gc, AirstripModel.USA, a.Transform.Position.X, Mathx.Wrap360(a.angle), Range, out stripX);
         if (card != null && card.GameObject.ActiveSelf != Showing) card.GameObject.SetActive(Showing);
         if (!Showing) return;
 
@@ -67,23 +68,6 @@ public sealed class LandingGuide : Component
                 : Past;
     }
 
-    /// <summary>The nearest friendly strip the aircraft flies towards, within the guide's range.</summary>
-    private static bool NearestStripAhead(GameControl gc, PlayerAircraft a, out float stripX)
-    {
-        float x = a.Transform.Position.X, r = Mathx.Wrap360(a.angle), best = Range;
-        stripX = 0f;
-        bool found = false;
-        for (int k = 0; k < gc.bases && k < gc.airstrip.Length; k++)
-        {
-            var s = gc.airstrip[k];
-            var model = s?.GetComponent<AirstripModel>();
-            if (model == null || model.getStatus() != AirstripModel.USA) continue;
-            float d = LandingWindow.DistanceToStrip(s!.Transform.Position.X, x, r);
-            if (d > 0f && d < best) { best = d; stripX = s.Transform.Position.X; found = true; }
-        }
-        return found;
-    }
-
     /// <summary>Where a distance before the strip lies along the track, in card units from its left end.</summary>
     private static float At(float distance, bool flyingLeft)
     {
@@ -100,8 +84,6 @@ public sealed class LandingGuide : Component
     public void Place(bool right)
     {
         onRight = right;
-        float ax = right ? 1f : 0f;
-        card?.At(ax, 0f, right ? -Content.HudGuidanceBuilder.Inset : Content.HudGuidanceBuilder.Inset,
-            Content.HudGuidanceBuilder.Top, Content.HudGuidanceBuilder.Width, Content.HudGuidanceBuilder.GuideHeight, ax, 0f);
+        Content.HudGuidanceBuilder.Place(card, right, Content.HudGuidanceBuilder.GuideHeight);
     }
 }
