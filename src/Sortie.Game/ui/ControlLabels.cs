@@ -1,47 +1,39 @@
+using Sortie.Engine;
+
 namespace Sortie.Game;
 
-/// <summary>What the player can do with a key or a button, as the help and the hints name it.</summary>
+/// <summary>What the player can do with a key or a button, as the help and the hints name it: the
+/// bindable actions, and the desktop's fixed keys.</summary>
 public enum PlayerAction
 {
     NoseUp, NoseDown, TiltLeft, TiltRight, Fire, Bomb, Land, Start, Pause, SwitchAircraft, Back, FullScreen, FrameRate,
 }
 
 /// <summary>
-/// The one place the help screen and the hints take key and button names from, so that they always
-/// name the keys that really do the thing.
+/// The one place the help screen, the hints and the panels take key and button names from: the
+/// bindings table the keyboard and the gamepad are read through, so they always name the keys
+/// that really do the thing.
 /// </summary>
 public static class ControlLabels
 {
-    /// <summary>The keyboard keys of an action, as shown to the player ("Up/W").</summary>
-    public static string Key(PlayerAction action) => action switch
+    /// <summary>The keyboard keys of an action, as shown to the player ("W / Up").</summary>
+    public static string Key(ControlBindings keys, PlayerAction action) => action switch
     {
-        PlayerAction.NoseUp => "Up/W",
-        PlayerAction.NoseDown => "Down/S",
-        PlayerAction.TiltLeft => "Left/A",
-        PlayerAction.TiltRight => "Right/D",
-        PlayerAction.Fire => "Space",
-        PlayerAction.Bomb => "B",
-        PlayerAction.Land => "L",
-        PlayerAction.Start => "Enter",
-        PlayerAction.Pause => "P",
-        PlayerAction.SwitchAircraft => "Tab",
-        PlayerAction.Back => "Escape",
         PlayerAction.FullScreen => "F11",
         PlayerAction.FrameRate => "F3",
-        _ => "",
+        _ => keys.KeyLabel(Bound(action)),
     };
 
     /// <summary>The gamepad control of an action, or "" where the gamepad has none.</summary>
-    public static string Pad(PlayerAction action) => action switch
+    public static string Pad(ControlBindings keys, PlayerAction action)
     {
-        PlayerAction.NoseUp or PlayerAction.NoseDown or PlayerAction.TiltLeft or PlayerAction.TiltRight => "left stick",
-        PlayerAction.Fire => "A",
-        PlayerAction.Bomb => "X",
-        PlayerAction.Land => "Y",
-        PlayerAction.Start => "Start",
-        PlayerAction.SwitchAircraft => "RB",
-        _ => "",
-    };
+        if (action is PlayerAction.NoseUp or PlayerAction.NoseDown or PlayerAction.TiltLeft or PlayerAction.TiltRight) return "left stick";
+        if (action is PlayerAction.FullScreen or PlayerAction.FrameRate) return "";
+        var names = keys.Buttons(Bound(action));
+        var shown = new List<string>(names.Count);
+        foreach (var n in names) shown.Add(PadButton(n));
+        return string.Join(" / ", shown);
+    }
 
     /// <summary>The on-screen button of an action, or "" where there is none.</summary>
     public static string Touch(PlayerAction action) => action switch
@@ -50,15 +42,54 @@ public static class ControlLabels
         PlayerAction.Bomb => "BOMB",
         PlayerAction.Land => "LAND",
         PlayerAction.Start => "START",
-        PlayerAction.SwitchAircraft => "SWITCH AIRCRAFT",
+        PlayerAction.SwitchAircraft => "SWITCH",
         PlayerAction.Pause => "pause button",
         _ => "",
     };
 
-    /// <summary>Key, or key and gamepad control: "Space (A)".</summary>
-    public static string KeyAndPad(PlayerAction action)
+    /// <summary>Gamepad buttons by the names printed on the common pads.</summary>
+    public static string PadButton(string name) => name switch
     {
-        string pad = Pad(action);
-        return pad.Length == 0 ? Key(action) : Key(action) + " (" + pad + ")";
-    }
+        "RightFaceDown" => "A",
+        "RightFaceRight" => "B",
+        "RightFaceLeft" => "X",
+        "RightFaceUp" => "Y",
+        "LeftFaceUp" => "D-pad up",
+        "LeftFaceDown" => "D-pad down",
+        "LeftFaceLeft" => "D-pad left",
+        "LeftFaceRight" => "D-pad right",
+        "MiddleRight" => "Start",
+        "MiddleLeft" => "Back",
+        "RightTrigger1" => "RB",
+        "LeftTrigger1" => "LB",
+        "RightTrigger2" => "RT",
+        "LeftTrigger2" => "LT",
+        "LeftThumb" => "left stick press",
+        "RightThumb" => "right stick press",
+        _ => name,
+    };
+
+    private static BoundAction Bound(PlayerAction action) => action switch
+    {
+        PlayerAction.NoseUp => BoundAction.NoseUp,
+        PlayerAction.NoseDown => BoundAction.NoseDown,
+        PlayerAction.TiltLeft => BoundAction.TiltLeft,
+        PlayerAction.TiltRight => BoundAction.TiltRight,
+        PlayerAction.Fire => BoundAction.Fire,
+        PlayerAction.Bomb => BoundAction.Bomb,
+        PlayerAction.Land => BoundAction.Land,
+        PlayerAction.Start => BoundAction.Start,
+        PlayerAction.Pause => BoundAction.Pause,
+        PlayerAction.SwitchAircraft => BoundAction.SwitchAircraft,
+        PlayerAction.Back => BoundAction.Back,
+        _ => throw new ArgumentOutOfRangeException(nameof(action), action, "a fixed key, not a bound action"),
+    };
+}
+
+/// <summary>Labels of one bindings table, for text built once when a scene is made.</summary>
+public sealed class KeyNames(ControlBindings keys)
+{
+    public string Key(PlayerAction a) => ControlLabels.Key(keys, a);
+    public string Pad(PlayerAction a) => ControlLabels.Pad(keys, a);
+    public static string Touch(PlayerAction a) => ControlLabels.Touch(a);
 }

@@ -1,5 +1,4 @@
 using Sortie.Engine;
-using static Sortie.Game.ControlLabels;
 
 namespace Sortie.Game;
 
@@ -16,16 +15,17 @@ public sealed class FlightHints : Component
 
     public static readonly string[] Ids = { "start", "takeoff", "climb", "fire", "bomb", "low", "stall" };
 
-    public static readonly string[] Texts =
-    {
-        $"Press START ({Key(PlayerAction.Start)}). The take-off is automatic.",
+    /// <summary>The hints' words, in the order of <see cref="Hint"/>, naming the keys bound now.</summary>
+    public static string[] Texts(KeyNames k) =>
+    [
+        $"Press START ({k.Key(PlayerAction.Start)}). The take-off is automatic.",
         "Hands off: the aircraft rolls and lifts off by itself.",
-        $"{Key(PlayerAction.NoseUp)} lifts the nose, {Key(PlayerAction.NoseDown)} lowers it; {Key(PlayerAction.TiltLeft)} and {Key(PlayerAction.TiltRight)} turn.",
-        $"{Key(PlayerAction.Fire)} fires the gun at aircraft and buildings.",
-        $"Enemy strip ahead: {Key(PlayerAction.Bomb)} drops a bomb. Destroy every building.",
+        $"{k.Key(PlayerAction.NoseUp)} lifts the nose, {k.Key(PlayerAction.NoseDown)} lowers it; {k.Key(PlayerAction.TiltLeft)} and {k.Key(PlayerAction.TiltRight)} turn.",
+        $"{k.Key(PlayerAction.Fire)} fires the gun at aircraft and buildings.",
+        $"Enemy strip ahead: {k.Key(PlayerAction.Bomb)} drops a bomb. Destroy every building.",
         "Running low: land on a friendly strip to refuel and rearm.",
-        $"Stall! Lower the nose ({Key(PlayerAction.NoseDown)}) to gather speed.",
-    };
+        $"Stall! Lower the nose ({k.Key(PlayerAction.NoseDown)}) to gather speed.",
+    ];
 
     /// <summary>A hint seen this long is taken as read, so none nags for good.</summary>
     public const float LongEnough = 10f;
@@ -44,6 +44,7 @@ public sealed class FlightHints : Component
     public bool learning;
     public readonly bool[] learnt = new bool[Ids.Length];
     private readonly float[] seen = new float[Ids.Length];
+    private string[] texts = [];
     private float steered;
     private int showing = -1;
     private bool onRight;
@@ -53,6 +54,7 @@ public sealed class FlightHints : Component
 
     public override void Start()
     {
+        texts = Texts(new KeyNames(World.Input.Bindings));
         enabledByPlayer = World.Prefs.GetInt(PrefKeys.Hints, PrefKeys.Defaults.Hints) != 0;
         learning = World.Find("Autopilot") == null;
         var stored = World.Prefs.GetString(PrefKeys.HintsLearnt, PrefKeys.Defaults.HintsLearnt);
@@ -113,7 +115,7 @@ public sealed class FlightHints : Component
         if (status == AircraftModel.LANDING) SetLearnt((int)Hint.Low);
 
         var input = Input;
-        bool steering = input.Pitch != 0f || input.TiltX - input.PilotTilt != 0f;
+        bool steering = PlayerHands.Steering(input);
         for (int i = 0; i < input.TouchCount; i++)
             if (input.GetTouch(i).Phase == TouchPhase.Moved && !World.UI.FingerStartedOnUI(input.GetTouch(i).FingerId)) steering = true;
         if (steering && status == AircraftModel.FLYING) steered += Time.DeltaTime;
@@ -146,7 +148,7 @@ public sealed class FlightHints : Component
         if (card == null) return;
         if (card.GameObject.ActiveSelf != show) card.GameObject.SetActive(show);
         if (!show) { showing = -1; return; }
-        if (hint != showing && text != null) text.Text = Texts[hint];
+        if (hint != showing && text != null) text.Text = texts[hint];
         showing = hint;
         bool right = a != null && TouchControls.TrailingOnRight(a);
         if (right != onRight) Place(right);

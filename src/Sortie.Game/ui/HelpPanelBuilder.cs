@@ -19,11 +19,12 @@ public static class HelpPanelBuilder
         var panel = MenuSettingsPanelBuilder.Dimmer(world, canvas, "HelpPanel", alpha: 70);
         var card = SideCard(world, panel, "HelpCard", Width, Height, overlay: true);
         var focus = panel.AddComponent<MenuFocus>();
+        var names = new KeyNames(world.Input.Bindings);
 
         var play = Page(world, card, "HowToPlayPage");
         Label(world, play, "HelpTitle", "HOW TO PLAY", 0, 14, Width, 50, MenuStyle.TitleSize, TextAlign.Center, MenuStyle.Accent);
         float y = 72;
-        foreach (var (title, text) in HelpText.HowToPlay)
+        foreach (var (title, text) in HelpText.HowToPlay(names))
         {
             Label(world, play, "Help " + title, title, Inset, y, 150, Line, 21, TextAlign.Left, MenuStyle.Accent);
             var body = Label(world, play, "Help text " + title, text, Inset + 150, y, Width - 2 * Inset - 150, 3 * Line, 19);
@@ -36,11 +37,11 @@ public static class HelpPanelBuilder
         Label(world, keys, "ControlsTitle", "CONTROLS", 0, 14, Width, 50, MenuStyle.TitleSize, TextAlign.Center, MenuStyle.Accent);
         float[] columns = { Inset, Inset + 176, Inset + 336, Inset + 448 };
         float[] widths = { 170, 156, 108, 150 };
-        var head = HelpText.ControlsHeading.Split('|');
+        var head = HelpText.ControlsHeading;
         for (int c = 0; c < 4; c++)
             Label(world, keys, "Controls head " + c, head[c], columns[c], 76, widths[c], Line, 18, TextAlign.Left, MenuStyle.Accent);
         y = 108;
-        foreach (var (does, keyboard, gamepad, touch) in HelpText.Controls)
+        foreach (var (does, keyboard, gamepad, touch) in HelpText.Controls(names))
         {
             string[] cells = { does, keyboard, gamepad, touch };
             for (int c = 0; c < 4; c++)

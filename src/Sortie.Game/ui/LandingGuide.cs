@@ -18,10 +18,11 @@ public sealed class LandingGuide : Component
     public static readonly Rgba Inside = new(50, 160, 80, 240);
     public static readonly Rgba Outside = new(176, 58, 48, 240);
 
-    public static readonly string Ahead = "Window ahead: come down low";
-    public static readonly string Press = "Now press " + ControlLabels.Key(PlayerAction.Land) + " (" + ControlLabels.Touch(PlayerAction.Land) + ")";
-    public static readonly string Adjust = "In the window: get the red ones green";
-    public static readonly string Past = "Too close: go round and try again";
+    public const string Ahead = "Window ahead: come down low";
+    public const string Adjust = "In the window: get the red ones green";
+    public const string Past = "Too close: go round and try again";
+    /// <summary>"Now press L (LAND)", with the key bound now.</summary>
+    public string Press { get; private set; } = "";
 
     public UIRect? card, window, strip, marker;
     public UIImage? height, nose, speed;
@@ -31,6 +32,9 @@ public sealed class LandingGuide : Component
     /// <summary>Distance still to fly to the strip's reference point, while showing.</summary>
     public float Distance { get; private set; }
     public bool onRight;
+
+    public override void Start() =>
+        Press = "Now press " + ControlLabels.Key(World.Input.Bindings, PlayerAction.Land) + " (" + ControlLabels.Touch(PlayerAction.Land) + ")";
 
     public override void Update()
     {

@@ -12,8 +12,6 @@ namespace Sortie.Game;
 /// </summary>
 public sealed class TouchControls : Component
 {
-    /// <summary>Every action a key or gamepad button can hold.</summary>
-    private const InputAction AnyKey = (InputAction)0xFFFF;
     private const float Inset = 28f, Gap = 16f;
     public const float FireSize = 150f, BombSize = 116f, LandW = 220f, LandH = 84f;
 
@@ -34,8 +32,7 @@ public sealed class TouchControls : Component
     public override void Update()
     {
         var input = Input;
-        bool keys = input.IsHeld(AnyKey) || input.Pitch != 0f || input.TiltX - input.PilotTilt != 0f;
-        if (keys) usingTouch = false;
+        if (PlayerHands.OnKeysOrPad(input)) usingTouch = false;
         for (int i = 0; i < input.TouchCount; i++)
             if (input.GetTouch(i).Phase == TouchPhase.Began) usingTouch = true;
         if (canvas != null) canvas.Visible = usingTouch;

@@ -24,11 +24,11 @@ public class FlightHintsTests
         s.Ticks(1);
         Assert.Equal((int)Hint.Climb, hints.Showing);
 
-        s.World.Input.Pitch = 0.05f;   // a second of the player's own gentle steering
+        s.World.Input.StickY = 0.25f;   // a second of the player's own gentle steering on the stick
         s.Ticks(40);
         Assert.Equal((int)Hint.Climb, hints.Showing);
         s.Ticks(15);
-        s.World.Input.Pitch = 0f;
+        s.World.Input.StickY = 0f;
         s.Ticks(1);
         Assert.Equal((int)Hint.Fire, hints.Showing);
         s.World.Input.SetAction(InputAction.Fire, true);
@@ -102,7 +102,7 @@ public class FlightHintsTests
             Assert.False(s.G.Find("HintCard").ActiveSelf);   // the guide has the place
             sawAhead |= guide.line!.Text == LandingGuide.Ahead;
             bool inWindow = s.Aircraft.inLandingPosition();
-            Assert.Equal(inWindow, guide.line!.Text == LandingGuide.Press);
+            Assert.Equal(inWindow, guide.line!.Text == guide.Press);
             if (inWindow) press++;
         }
         Assert.True(sawAhead && press > 10, $"guide shown {shown} ticks, 'press' {press}");

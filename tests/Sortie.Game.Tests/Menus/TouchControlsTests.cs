@@ -22,9 +22,9 @@ public class TouchControlsTests
                 break;
             case "key": s.G.Key(InputAction.Up); break;
             case "stick":
-                input.Pitch = 0.6f;
+                input.StickY = 0.6f;
                 s.G.World.Step(0.02f);
-                input.Pitch = 0f;
+                input.StickY = 0f;
                 break;
             case "pilot":
                 input.PilotTilt = 0.8f;
