@@ -58,6 +58,7 @@ public class Walkthrough
         Raylib.UnloadImage(camera.Take(game, "09-landing-guide-ahead"));
         var guide = game.World.Find("Guidance")!.GetComponent<LandingGuide>()!;
         for (int i = 0; i < 600 && guide.line!.Text != guide.Press; i++) SceneCamera.Run(game, 1);
+        SceneCamera.Run(game, 2);   // the land button follows on the next tick
         Raylib.UnloadImage(camera.Take(game, "10-landing-guide-window"));
 
         game.World.Input.TapAction(InputAction.Pause);
