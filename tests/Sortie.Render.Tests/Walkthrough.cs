@@ -5,8 +5,8 @@ using Sortie.Game.Content;
 
 namespace Sortie.Render.Tests;
 
-/// <summary>Not a test: renders the screens a new player meets, for a person to look at
-/// (SORTIE_SHOTS=folder dotnet test --filter Walkthrough).</summary>
+/// <summary>Not a check but a tour: renders the screens a new player meets, for a person to look
+/// at. Runs only when asked: SORTIE_SHOTS=folder dotnet test --filter Walkthrough.</summary>
 [Collection(SceneCamera.Collection)]
 public class Walkthrough
 {
@@ -16,10 +16,9 @@ public class Walkthrough
     private static GameObject Find(World w, string name) =>
         w.Find(name) ?? throw new InvalidOperationException("no " + name);
 
-    [DisplayFact]
+    [ShotsFact]
     public void Screens()
     {
-        if (Environment.GetEnvironmentVariable("SORTIE_SHOTS") is not { Length: > 0 }) return;
         var menu = SceneCamera.Session(SceneCatalog.MainMenu);
         SceneCamera.Run(menu, 120);
         Raylib.UnloadImage(camera.Take(menu, "01-menu"));
@@ -68,5 +67,15 @@ public class Walkthrough
         GameControl.instance.showGameOverPanel("you have finally been defeated!", false);
         SceneCamera.Run(game, 2);
         Raylib.UnloadImage(camera.Take(game, "12-game-over"));
+    }
+}
+
+/// <summary>A display test that runs only when SORTIE_SHOTS names a folder for its pictures.</summary>
+public sealed class ShotsFactAttribute : FactAttribute
+{
+    public ShotsFactAttribute()
+    {
+        if (Environment.GetEnvironmentVariable("SORTIE_SHOTS") is not { Length: > 0 }) Skip = "set SORTIE_SHOTS to a folder to render the tour";
+        else if (DisplayFactAttribute.Reason is { } why) Skip = "needs a display: " + why;
     }
 }
