@@ -48,8 +48,19 @@ public class Walkthrough
         SceneCamera.Run(game, 30);
         Raylib.UnloadImage(camera.Take(game, "08-touch-buttons"));
 
-        // low and gently down towards the home strip
+        // up and away: the steering hint, then running low
         var p = (PlayerAircraft)GameControl.instance.playerScript!;
+        for (int i = 0; i < 600 && p.status != AircraftModel.FLYING; i++) SceneCamera.Run(game, 1);
+        SceneCamera.Run(game, 30);
+        Raylib.UnloadImage(camera.Take(game, "08b-steering-hint"));
+        var gc = GameControl.instance;
+        float fuel = gc.fuel;
+        gc.fuel = 0.2f * gc.maxFuel;
+        SceneCamera.Run(game, 2);
+        Raylib.UnloadImage(camera.Take(game, "08c-running-low"));
+        gc.fuel = fuel;
+
+        // low and gently down towards the home strip
         p.Transform.Position = new System.Numerics.Vector2(-450f - 40f, 3.6f);
         p.angle = -3f;
         p.speed = p.cruiseSpeed;
