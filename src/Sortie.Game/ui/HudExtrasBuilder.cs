@@ -33,10 +33,11 @@ public static class HudExtrasBuilder
     private static void BuildFrameRateLabel(World world, GameObject canvas)
     {
         var label = world.CreateObject("FPSLabel", canvas);
-        label.AddComponent<UIRect>().At(0, 1, 14, -10, 150, 26, 0, 1);
+        // top right under the pause button, clear of the touch buttons and the hint card
+        label.AddComponent<UIRect>().At(1, 0, -16, 108, 150, 26, 1, 0);
         var text = label.AddComponent(new UIText
         {
-            Text = "FPS: 0", FontSize = 18, Align = TextAlign.Left, Color = new Rgba(230, 236, 245, 200),
+            Text = "FPS: 0", FontSize = 18, Align = TextAlign.Right, Color = new Rgba(230, 236, 245, 200),
         });
         label.AddComponent(new FPSCalc { FPSlabel = text });
         label.AddComponent(new FrameRateLabel { label = text });

@@ -12,6 +12,8 @@ public static class MenuSettingsPanelBuilder
     public const float Width = 610, Height = 700;
     private const float LabelX = 28, ControlX = 218, ControlW = 372, FirstRow = 84, Pitch = 50, RowH = 40;
     private const float ChoiceW = 124;
+    /// <summary>Where each choice of a row starts; the last keeps clear of a long middle word ("Normal").</summary>
+    private static readonly float[] ChoiceX = { 0, ChoiceW, 2 * ChoiceW + 26 };
 
     /// <summary>Where the footer's buttons go: CLOSE on the left, room for one more on its right.</summary>
     public const float FooterY = 596, FooterH = 58, FooterButtonW = 270;
@@ -94,7 +96,7 @@ public static class MenuSettingsPanelBuilder
         /// <summary>One choice of a row: a radio button in a group, or an on/off box without one.</summary>
         public UIToggle Choice(string name, string label, int column, UIToggleGroup? group, Action<bool> changed, bool wide = false)
         {
-            float x = ControlX + column * ChoiceW;
+            float x = ControlX + ChoiceX[column];
             float w = wide ? ChoiceW * 1.6f : ChoiceW - 8;
             var bar = FocusBar(world, card, name + "Focus", x - 6, Y - 4, w + 12, RowH + 8);
             var toggle = Toggle(world, card, name, label, x, Y, w, RowH, group);
