@@ -29,10 +29,7 @@ public static class ControlLabels
     {
         if (action is PlayerAction.NoseUp or PlayerAction.NoseDown or PlayerAction.TiltLeft or PlayerAction.TiltRight) return "left stick";
         if (action is PlayerAction.FullScreen or PlayerAction.FrameRate) return "";
-        var names = keys.Buttons(Bound(action));
-        var shown = new List<string>(names.Count);
-        foreach (var n in names) shown.Add(PadButton(n));
-        return string.Join(" / ", shown);
+        return keys.ButtonLabel(Bound(action));
     }
 
     /// <summary>The on-screen button of an action, or "" where there is none.</summary>
@@ -45,28 +42,6 @@ public static class ControlLabels
         PlayerAction.SwitchAircraft => "SWITCH",
         PlayerAction.Pause => "pause button",
         _ => "",
-    };
-
-    /// <summary>Gamepad buttons by the names printed on the common pads.</summary>
-    public static string PadButton(string name) => name switch
-    {
-        "RightFaceDown" => "A",
-        "RightFaceRight" => "B",
-        "RightFaceLeft" => "X",
-        "RightFaceUp" => "Y",
-        "LeftFaceUp" => "D-pad up",
-        "LeftFaceDown" => "D-pad down",
-        "LeftFaceLeft" => "D-pad left",
-        "LeftFaceRight" => "D-pad right",
-        "MiddleRight" => "Start",
-        "MiddleLeft" => "Back",
-        "RightTrigger1" => "RB",
-        "LeftTrigger1" => "LB",
-        "RightTrigger2" => "RT",
-        "LeftTrigger2" => "LT",
-        "LeftThumb" => "left stick press",
-        "RightThumb" => "right stick press",
-        _ => name,
     };
 
     private static BoundAction Bound(PlayerAction action) => action switch
