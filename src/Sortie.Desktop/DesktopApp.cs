@@ -54,6 +54,7 @@ internal static class DesktopApp
             while (!Raylib.WindowShouldClose() && !world.QuitRequested)
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                if (Raylib.IsKeyPressed(KeyboardKey.F3)) Sortie.Game.FrameRateLabel.Toggle(world.Prefs);
                 long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 float dt = o.Frames != null ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), 0.25f);
                 input.Update(world.Input, dt);

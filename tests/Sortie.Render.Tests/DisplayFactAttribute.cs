@@ -9,9 +9,15 @@ namespace Sortie.Render.Tests;
 /// </summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
+    // Asked once: X connections opened from several discovery threads at once can fail at random.
+    private static readonly Lazy<string?> reason = new(SkipReason, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Why no window can be opened here, or null.</summary>
+    public static string? Reason => reason.Value;
+
     public DisplayFactAttribute()
     {
-        if (SkipReason() is { } why) Skip = why;
+        if (reason.Value is { } why) Skip = why;
     }
 
     private static string? SkipReason()

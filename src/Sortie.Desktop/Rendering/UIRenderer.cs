@@ -31,7 +31,7 @@ internal sealed class UIRenderer
             var go = order[i];
             var canvas = go.GetComponentInParent<Canvas>();
             var rect = go.GetComponent<UIRect>();
-            if (canvas == null || rect == null) continue;
+            if (canvas == null || rect == null || !canvas.Visible) continue;
             float s = canvas.Scale;
             if (!(s > 0)) continue;
             var b = rect.Box;
@@ -113,23 +113,37 @@ internal sealed class UIRenderer
         }
     }
 
+    /// <summary>A toggle in a group is a radio button (a ring, filled with a dot when chosen); a toggle
+    /// on its own is a check box.</summary>
     private void DrawToggle(UIToggle tg, Rectangle box, float s)
     {
         float side = MathF.Min(box.Height, 34f * s);
         var sq = new Rectangle(box.X + 2f * s, box.Y + (box.Height - side) * 0.5f, side, side);
         var dim = tg.Interactable ? 255 : 120;
-        Raylib.DrawRectangleRounded(sq, 0.3f, 8, new Color(15, 20, 30, 200));
-        Raylib.DrawRectangleRoundedLinesEx(sq, 0.3f, 8, MathF.Max(1f, 2f * s), new Color(255, 255, 255, dim));
-        if (tg.IsOn)
+        var green = new Color(110, 230, 130, dim);
+        float line = MathF.Max(1f, 2f * s);
+        if (tg.Group != null)
         {
-            float w = MathF.Max(2f, side * 0.14f);
-            var a = new Vector2(sq.X + side * 0.22f, sq.Y + side * 0.52f);
-            var b = new Vector2(sq.X + side * 0.42f, sq.Y + side * 0.72f);
-            var c = new Vector2(sq.X + side * 0.80f, sq.Y + side * 0.28f);
-            var green = new Color(110, 230, 130, dim);
-            Raylib.DrawLineEx(a, b, w, green);
-            Raylib.DrawLineEx(b, c, w, green);
-            Raylib.DrawCircleV(b, w * 0.5f, green);
+            var c = new Vector2(sq.X + side * 0.5f, sq.Y + side * 0.5f);
+            float r = side * 0.5f;
+            Raylib.DrawCircleV(c, r, new Color(15, 20, 30, 200));
+            Raylib.DrawRing(c, r - line, r, 0f, 360f, 36, new Color(255, 255, 255, dim));
+            if (tg.IsOn) Raylib.DrawCircleV(c, r * 0.5f, green);
+        }
+        else
+        {
+            Raylib.DrawRectangleRounded(sq, 0.3f, 8, new Color(15, 20, 30, 200));
+            Raylib.DrawRectangleRoundedLinesEx(sq, 0.3f, 8, line, new Color(255, 255, 255, dim));
+            if (tg.IsOn)
+            {
+                float w = MathF.Max(2f, side * 0.14f);
+                var a = new Vector2(sq.X + side * 0.22f, sq.Y + side * 0.52f);
+                var b = new Vector2(sq.X + side * 0.42f, sq.Y + side * 0.72f);
+                var c = new Vector2(sq.X + side * 0.80f, sq.Y + side * 0.28f);
+                Raylib.DrawLineEx(a, b, w, green);
+                Raylib.DrawLineEx(b, c, w, green);
+                Raylib.DrawCircleV(b, w * 0.5f, green);
+            }
         }
         if (tg.Label.Length > 0)
         {

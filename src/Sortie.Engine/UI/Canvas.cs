@@ -19,6 +19,9 @@ public sealed class Canvas : Component
     public Vector2 ReferenceSize = new(1280, 720);
     /// <summary>Drawn above canvases with a lower order.</summary>
     public int Order;
+    /// <summary>Whether it is drawn. A canvas that is not drawn still takes touches, so a finger
+    /// that lands where a hidden button sits presses it.</summary>
+    public bool Visible = true;
 
     /// <summary>Canvas units to window pixels.</summary>
     public float Scale

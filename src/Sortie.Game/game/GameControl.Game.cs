@@ -130,7 +130,7 @@ public sealed partial class GameControl
         finalScoreText.Text = score.ToString(CultureInfo.InvariantCulture);
 
         // The level decides which best score this game is measured against; not saved until the next flush.
-        string? key = PrefKeys.HighScoreKey(World.Prefs.GetInt(PrefKeys.Difficulty, PrefKeys.Defaults.DifficultyInGame));
+        string? key = PrefKeys.HighScoreKey(World.Prefs.GetInt(PrefKeys.Difficulty, PrefKeys.Defaults.Difficulty));
         if (!attractMode && recordsHighScore && key != null && score > World.Prefs.GetInt(key, PrefKeys.Defaults.HighScore))
         {
             World.Prefs.SetInt(key, score);

@@ -36,7 +36,7 @@ public sealed partial class GameControl
         World.ScreenNeverSleeps = true;
         lives = Constants.playerLives;
 
-        int level = World.Prefs.GetInt(PrefKeys.Difficulty, PrefKeys.Defaults.DifficultyInGame);
+        int level = World.Prefs.GetInt(PrefKeys.Difficulty, PrefKeys.Defaults.Difficulty);
         if (level == 0) difficultyFactor = 1f / Constants.difficultyFactor;
         else if (level == 1) difficultyFactor = 1f;
         else if (level == 2) difficultyFactor = Constants.difficultyFactor;

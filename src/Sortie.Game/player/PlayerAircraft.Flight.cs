@@ -125,7 +125,7 @@ public abstract partial class PlayerAircraft
         if (y < 2f && animator != null && !animator.GetBool("wheelsDown")) animator.SetBool("wheelsDown", true);
 
         float r = W(angle);
-        if ((double)y > 0.28)
+        if ((double)y > LandingWindow.RunwayHeight)
         {
             if (90f < r && r < 265f)
             {
@@ -133,7 +133,7 @@ public abstract partial class PlayerAircraft
             }
             else if (r > 340f || r < 90f) angle -= 0.7f;
         }
-        else if ((double)y < 0.28)
+        else if ((double)y < LandingWindow.RunwayHeight)
         {
             if (90f < r && r < 265f)
             {
@@ -214,12 +214,7 @@ public abstract partial class PlayerAircraft
         {
             var model = strips[i].GetComponent<AirstripModel>();
             if (model == null || model.getStatus() != AirstripModel.USA) continue;
-            float X = strips[i].Transform.Position.X;
-            if (90f < r && r < 265f)
-            {
-                if (p.Y < 4f && X + 11f < p.X && p.X < X + 23f && 175f < r && r < 200f) return true;
-            }
-            else if (p.Y < 4f && X - 23f < p.X && p.X < X - 11f && (r > 340f || r < 5f)) return true;
+            if (LandingWindow.Contains(strips[i].Transform.Position.X, p.X, p.Y, r)) return true;
         }
         return false;
     }

@@ -46,6 +46,8 @@ public abstract partial class PlayerAircraft : AircraftModel
     protected abstract double rotateSpeedFactor { get; }
     /// <summary>Fraction of cruise speed below which the aircraft stalls.</summary>
     protected abstract double stallSpeedFactor { get; }
+    /// <summary>The speed below which the aircraft stalls, for the instruments.</summary>
+    public double stallSpeed => stallSpeedFactor * cruiseSpeed;
     /// <summary>Key of the damage limit in the damage table.</summary>
     protected abstract string damageLimitKey { get; }
 

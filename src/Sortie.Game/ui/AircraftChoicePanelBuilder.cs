@@ -58,7 +58,7 @@ public static class AircraftChoicePanelBuilder
         var start = Button(world, panel, StartButtonName, "START", (Width - 280) / 2, 356, 280, 66, ButtonKind.Go, 36);
         start.Clicked += selection.startGame;
 
-        Label(world, panel, "ChoiceHints", "Enter: take off     Tab: switch     Arrows: loadout",
+        Label(world, panel, "ChoiceHints", ControlLabels.Key(world.Input.Bindings, PlayerAction.Start) + ": take off     " + ControlLabels.Key(world.Input.Bindings, PlayerAction.SwitchAircraft) + ": switch     Arrows: loadout",
             0, 430, Width, 28, MenuStyle.SmallSize, TextAlign.Center, MenuStyle.Muted);
 
         panel.SetActive(false);

@@ -39,6 +39,18 @@ public sealed class AircraftSelection : Component
         if (maxCapacity <= 0f) return;
         actualCapacity = MathF.Min(maxCapacity, LoadOf(fuelValue, ammoValue, bombValue));
         if (capacitySlider != null) capacitySlider.Value = 1f / maxCapacity * actualCapacity;
+        ShowComingLoadout();
+    }
+
+    /// <summary>Between sorties the HUD's bars show the sortie to come, as START will load it (each
+    /// part full, or empty if none is taken), not what the last sortie left in the tanks.</summary>
+    private void ShowComingLoadout()
+    {
+        var gc = GameControl.instance;
+        if (gc == null) return;
+        gc.fuelBar?.SetValueWithoutNotify(fuelValue > 0f ? 1f : 0f);
+        gc.ammoBar?.SetValueWithoutNotify((int)ammoValue > 0 ? 1f : 0f);
+        gc.bombBar?.SetValueWithoutNotify((int)bombValue > 0 ? 1f : 0f);
     }
 
     /// <summary>Load units a loadout takes.</summary>

@@ -3,99 +3,77 @@ using static Sortie.Game.Content.MenuWidgets;
 
 namespace Sortie.Game.Content;
 
-/// <summary>The help panel: the controls for keyboard, gamepad, mouse and touch, and a close button. Returns it inactive.</summary>
+/// <summary>
+/// The help panel, on the left like the other cards: a page on how to play (take-off, flying,
+/// weapons, landing, bases, pause) and a page of the controls for every device, a button to turn
+/// between them and a close button. Returns it inactive.
+/// </summary>
 public static class HelpPanelBuilder
 {
-    private const float Width = 1000, Height = 650, LeftX = 50, RightX = 530, ColumnW = 430, KeyW = 180, Line = 30;
+    private const float Width = 640, Height = 700, Inset = 28, Line = 28;
 
-    public static readonly (string key, string action)[] Keyboard =
-    {
-        ("W/S, Up/Down", "nose up / down"),
-        ("A/D, Left/Right", "tip left / right"),
-        ("Space", "fire"),
-        ("B", "bomb"),
-        ("L", "land"),
-        ("Enter", "start"),
-        ("Tab", "switch aircraft"),
-        ("P / Esc", "pause / resume"),
-        ("F11", "full screen"),
-    };
-
-    public static readonly (string key, string action)[] Gamepad =
-    {
-        ("Left stick", "steer"),
-        ("A", "fire"),
-        ("X", "bomb"),
-        ("Y", "land"),
-        ("Start", "start"),
-        ("RB", "switch aircraft"),
-        ("Back", "pause / resume"),
-    };
-
-    public static readonly string[] Mouse =
-    {
-        "Click the buttons",
-        "Press and drag on the left half: joystick",
-    };
-
-    public static readonly string[] Touch =
-    {
-        "Tilt the device to steer, or drag on",
-        "the left half with joystick steering",
-        "Tap the buttons to fire, bomb and land",
-    };
-
-    public sealed record Parts(GameObject Panel, UIButton Close, MenuFocus Focus);
+    public sealed record Parts(GameObject Panel, UIButton Close, UIButton Pages, GameObject HowToPlay, GameObject Controls, MenuFocus Focus);
 
     public static Parts Build(World world, GameObject canvas)
     {
-        var panel = MenuSettingsPanelBuilder.Dimmer(world, canvas, "HelpPanel");
-        var card = Card(world, panel, "HelpCard", Width, Height, overlay: true);
+        var panel = MenuSettingsPanelBuilder.Dimmer(world, canvas, "HelpPanel", alpha: 70);
+        var card = SideCard(world, panel, "HelpCard", Width, Height, overlay: true);
         var focus = panel.AddComponent<MenuFocus>();
+        var names = new KeyNames(world.Input.Bindings);
 
-        Label(world, card, "HelpTitle", "HOW TO FLY", 0, 20, Width, 56, MenuStyle.TitleSize, TextAlign.Center, MenuStyle.Accent);
+        var play = Page(world, card, "HowToPlayPage");
+        Label(world, play, "HelpTitle", "HOW TO PLAY", 0, 14, Width, 50, MenuStyle.TitleSize, TextAlign.Center, MenuStyle.Accent);
+        float y = 72;
+        foreach (var (title, text) in HelpText.HowToPlay(names))
+        {
+            Label(world, play, "Help " + title, title, Inset, y, 150, Line, 21, TextAlign.Left, MenuStyle.Accent);
+            var body = Label(world, play, "Help text " + title, text, Inset + 150, y, Width - 2 * Inset - 150, 3 * Line, 19);
+            body.Wrap = true;
+            body.VerticalAlign = 0f;
+            y += 84;
+        }
 
-        float y = Section(world, card, "KEYBOARD", LeftX, 92);
-        y = Pairs(world, card, Keyboard, LeftX, y);
-        y = Section(world, card, "TOUCH", LeftX, y + 14);
-        Lines(world, card, Touch, LeftX, y);
+        var keys = Page(world, card, "ControlsPage");
+        Label(world, keys, "ControlsTitle", "CONTROLS", 0, 14, Width, 50, MenuStyle.TitleSize, TextAlign.Center, MenuStyle.Accent);
+        float[] columns = { Inset, Inset + 176, Inset + 336, Inset + 448 };
+        float[] widths = { 170, 156, 108, 150 };
+        var head = HelpText.ControlsHeading;
+        for (int c = 0; c < 4; c++)
+            Label(world, keys, "Controls head " + c, head[c], columns[c], 76, widths[c], Line, 18, TextAlign.Left, MenuStyle.Accent);
+        y = 108;
+        foreach (var (does, keyboard, gamepad, touch) in HelpText.Controls(names))
+        {
+            string[] cells = { does, keyboard, gamepad, touch };
+            for (int c = 0; c < 4; c++)
+                Label(world, keys, "Controls " + does + " " + c, cells[c], columns[c], y, widths[c], Line, 19,
+                    TextAlign.Left, c == 0 ? MenuStyle.Text : MenuStyle.Muted);
+            y += 34;
+        }
+        var note = Label(world, keys, "MouseNote", HelpText.MouseNote, Inset, y + 12, Width - 2 * Inset, 3 * Line, 19, TextAlign.Left, MenuStyle.Muted);
+        note.Wrap = true;
+        note.VerticalAlign = 0f;
+        keys.SetActive(false);
 
-        y = Section(world, card, "GAMEPAD", RightX, 92);
-        y = Pairs(world, card, Gamepad, RightX, y);
-        y = Section(world, card, "MOUSE", RightX, y + 14);
-        Lines(world, card, Mouse, RightX, y);
-
-        var close = Button(world, card, "CloseHelpButton", "CLOSE", (Width - 300) / 2, 562, 300, 64);
-        focus.AddButton(close);
+        var pages = Button(world, card, "HelpPagesButton", "CONTROLS", Inset, Height - 84, 280, 60);
+        var caption = pages.GameObject.Transform.GetChild(0).GameObject.GetComponent<UIText>()!;
+        pages.Clicked += () =>
+        {
+            bool showKeys = play.ActiveSelf;
+            play.SetActive(!showKeys);
+            keys.SetActive(showKeys);
+            caption.Text = showKeys ? "HOW TO PLAY" : "CONTROLS";
+        };
+        var close = Button(world, card, "CloseHelpButton", "CLOSE", Width - Inset - 280, Height - 84, 280, 60);
+        focus.AddButton(pages).AddButton(close);
 
         panel.SetActive(false);
-        return new Parts(panel, close, focus);
+        return new Parts(panel, close, pages, play, keys, focus);
     }
 
-    private static float Section(World world, GameObject card, string title, float x, float y)
+    private static GameObject Page(World world, GameObject card, string name)
     {
-        Label(world, card, title + "Heading", title, x, y, ColumnW, 36, MenuStyle.HeadingSize, TextAlign.Left, MenuStyle.Accent);
-        return y + 40;
-    }
-
-    private static float Pairs(World world, GameObject card, (string key, string action)[] rows, float x, float y)
-    {
-        foreach (var (key, action) in rows)
-        {
-            Label(world, card, "Key " + key, key, x, y, KeyW, Line, 22, TextAlign.Left, MenuStyle.Muted);
-            Label(world, card, "Does " + action, action, x + KeyW, y, ColumnW - KeyW, Line, 22);
-            y += Line;
-        }
-        return y;
-    }
-
-    private static float Lines(World world, GameObject card, string[] lines, float x, float y)
-    {
-        foreach (var line in lines)
-        {
-            Label(world, card, "Help line", line, x, y, ColumnW, Line, 22);
-            y += Line;
-        }
-        return y;
+        var page = world.CreateObject(name, card);
+        page.AddComponent<UIRect>().Fill();
+        return page;
     }
 }

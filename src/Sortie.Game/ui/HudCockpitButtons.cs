@@ -2,29 +2,38 @@ using Sortie.Engine;
 
 namespace Sortie.Game.Content;
 
-/// <summary>Thumb-sized buttons: fire in the bottom-right corner with bomb above it, land (and take-off) bottom centre,
-/// pause top right. The left half stays free for the joystick.</summary>
+/// <summary>Thumb-sized buttons: fire, bomb above it and land above that, on a canvas of their own
+/// that shows only while the player plays by touch (<see cref="TouchControls"/> places and shows it);
+/// the pause button stays top right on the HUD.</summary>
 public static class HudCockpitButtons
 {
+    /// <summary>Below the HUD canvas, so the choice panel and the cards draw over the buttons.</summary>
+    public const int TouchOrder = -1;
+
     public static void Build(World world, HudWidgets w)
     {
-        w.ShootButton = HudStyle.Button(world, "ShootButton", w.Canvas, "FIRE", 28,
-            HudStyle.FireButton, HudStyle.FireButtonPressed, radius: 88f, icon: ArtNames.IconAmmo);
-        HudStyle.Rect(w.ShootButton.GameObject).At(1, 1, -36, -36, 176, 176, 1, 1);
+        w.TouchCanvas = world.CreateObject("TouchCanvas");
+        w.TouchCanvas.AddComponent<Canvas>().Order = TouchOrder;
+        w.TouchCanvas.AddComponent<UIRect>().Fill();
+        var touch = w.TouchCanvas.AddComponent<TouchControls>();
+        touch.canvas = w.TouchCanvas.GetComponent<Canvas>();
 
-        w.BombButton = HudStyle.Button(world, "BombButton", w.Canvas, "BOMB", 24,
-            HudStyle.BombButton, HudStyle.BombButtonPressed, radius: 68f, icon: ArtNames.IconBomb);
-        HudStyle.Rect(w.BombButton.GameObject).At(1, 1, -56, -236, 136, 136, 1, 1);
-
-        w.LandButton = HudStyle.Button(world, "LandButton", w.Canvas, "LAND", 38,
+        w.ShootButton = HudStyle.Button(world, "ShootButton", w.TouchCanvas, "FIRE", 26,
+            HudStyle.FireButton, HudStyle.FireButtonPressed, radius: TouchControls.FireSize / 2, icon: ArtNames.IconAmmo);
+        w.BombButton = HudStyle.Button(world, "BombButton", w.TouchCanvas, "BOMB", 22,
+            HudStyle.BombButton, HudStyle.BombButtonPressed, radius: TouchControls.BombSize / 2, icon: ArtNames.IconBomb);
+        w.LandButton = HudStyle.Button(world, "LandButton", w.TouchCanvas, "LAND", 36,
             HudStyle.LandButton, HudStyle.LandButtonPressed, radius: 24f);
-        HudStyle.Rect(w.LandButton.GameObject).At(0.5f, 1, 0, -36, 260, 96, 0.5f, 1);
         w.LandButton.GameObject.SetActive(false);
-
-        w.TakeoffButton = HudStyle.Button(world, "TakeoffButton", w.Canvas, "TAKE OFF", 34,
+        w.TakeoffButton = HudStyle.Button(world, "TakeoffButton", w.TouchCanvas, "TAKE OFF", 30,
             HudStyle.LandButton, HudStyle.LandButtonPressed, radius: 24f);
-        HudStyle.Rect(w.TakeoffButton.GameObject).At(0.5f, 1, 0, -36, 260, 96, 0.5f, 1);
         w.TakeoffButton.GameObject.SetActive(false);
+        touch.fire = HudStyle.Rect(w.ShootButton.GameObject);
+        touch.bomb = HudStyle.Rect(w.BombButton.GameObject);
+        touch.land = HudStyle.Rect(w.LandButton.GameObject);
+        touch.takeoff = HudStyle.Rect(w.TakeoffButton.GameObject);
+
+        w.TouchCanvas.AddComponent<LandButtonTouchdown>().landButton = w.LandButton.GameObject;
 
         w.PauseButton = HudStyle.Button(world, "PauseButton", w.Canvas, "", 20,
             HudStyle.NeutralButton, HudStyle.NeutralButtonPressed, radius: 18f);

@@ -3,16 +3,19 @@ using Sortie.Engine;
 
 namespace Sortie.Game.Content;
 
-/// <summary>Adds the touch joystick and the frame-rate label to the game HUD canvas.</summary>
+/// <summary>Adds the touch joystick (with the touch buttons) and the frame-rate label (on the HUD) to the game.</summary>
 public static class HudExtrasBuilder
 {
     /// <summary>Ring diameter in canvas units; the knob travels at most 0.8 of its radius.</summary>
     public const float RingSize = 200f;
     public const float KnobSize = 90f;
 
-    public static void Build(World world, GameObject canvas)
+    public static void Build(World world, HudWidgets w) => Build(world, w.Canvas, w.TouchCanvas);
+
+    /// <summary>The label on <paramref name="canvas"/>, the joystick on <paramref name="touchCanvas"/> (or the same canvas).</summary>
+    public static void Build(World world, GameObject canvas, GameObject? touchCanvas = null)
     {
-        BuildJoystick(world, canvas);
+        BuildJoystick(world, touchCanvas ?? canvas);
         BuildFrameRateLabel(world, canvas);
     }
 
@@ -30,12 +33,14 @@ public static class HudExtrasBuilder
     private static void BuildFrameRateLabel(World world, GameObject canvas)
     {
         var label = world.CreateObject("FPSLabel", canvas);
-        label.AddComponent<UIRect>().At(0, 1, 14, -10, 150, 26, 0, 1);
+        // top right under the pause button, clear of the touch buttons and the hint card
+        label.AddComponent<UIRect>().At(1, 0, -16, 108, 150, 26, 1, 0);
         var text = label.AddComponent(new UIText
         {
-            Text = "FPS: 0", FontSize = 18, Align = TextAlign.Left, Color = new Rgba(230, 236, 245, 200),
+            Text = "FPS: 0", FontSize = 18, Align = TextAlign.Right, Color = new Rgba(230, 236, 245, 200),
         });
         label.AddComponent(new FPSCalc { FPSlabel = text });
+        label.AddComponent(new FrameRateLabel { label = text });
         label.AddComponent<removeUIButtons>();
     }
 }

@@ -8,6 +8,8 @@ public sealed class HudWidgets
     public GameObject Canvas = null!;
     /// <summary>A second canvas above the first (and above the choice panel) for the pause and end panels.</summary>
     public GameObject Overlay = null!;
+    /// <summary>The touch buttons and the joystick, shown only while the player plays by touch.</summary>
+    public GameObject TouchCanvas = null!;
 
     public UIText ScoreText = null!;
     public UIText NotificationText = null!;

@@ -12,7 +12,7 @@ public sealed class MainMenuScript : Component
     public GameObject? helpPanel;
     public UIText? difficultyLabel;
     public UIText? highScore;
-    public Difficulty currentDifficulty = Difficulty.medium;
+    public Difficulty currentDifficulty = (Difficulty)PrefKeys.Defaults.Difficulty;
 
     // A back press that closed a panel must not go on to quit while the key is still held.
     private bool backUsedByPanel;
@@ -70,7 +70,7 @@ public sealed class MainMenuScript : Component
 
     public void setScoreText()
     {
-        currentDifficulty = (Difficulty)World.Prefs.GetInt(SettingsScript.DIFFICULTY_PREF, 1);
+        currentDifficulty = (Difficulty)World.Prefs.GetInt(SettingsScript.DIFFICULTY_PREF, PrefKeys.Defaults.Difficulty);
         string? line = currentDifficulty switch
         {
             Difficulty.easy => "(Difficulty: Rookie)",

@@ -3,7 +3,8 @@ using static Sortie.Game.Content.MenuWidgets;
 
 namespace Sortie.Game.Content;
 
-/// <summary>The main menu card: emblem and title, the level line and its best score, and the four buttons.</summary>
+/// <summary>The main menu card, on the left so the battle shows beside it: emblem and title, the
+/// level line and its best score, and the four buttons.</summary>
 public static class MenuMainPanelBuilder
 {
     private const float Width = 560, Height = 640, ButtonX = 80, ButtonW = 400;
@@ -13,13 +14,13 @@ public static class MenuMainPanelBuilder
 
     public static Parts Build(World world, GameObject canvas)
     {
-        var card = Card(world, canvas, "MainMenuPanel", Width, Height);
+        var card = SideCard(world, canvas, "MainMenuPanel", Width, Height);
 
         var logo = world.CreateObject("Logo", card);
         Box(logo, (Width - 200) / 2, 18, 200, 90);
         logo.AddComponent(new UIImage { Sprite = ArtNames.Logo, Color = Rgba.White, BlocksTouches = false });
         Label(world, card, "Title", "SORTIE", 0, 104, Width, 80, 76, TextAlign.Center, MenuStyle.Accent);
-        var level = Label(world, card, "DifficultyLabel", "(Difficulty: Pilot)", 0, 186, Width, 36, MenuStyle.BodySize, TextAlign.Center, MenuStyle.Muted);
+        var level = Label(world, card, "DifficultyLabel", "(Difficulty: Rookie)", 0, 186, Width, 36, MenuStyle.BodySize, TextAlign.Center, MenuStyle.Muted);
         Label(world, card, "HighScoreCaption", "HIGH SCORE", 0, 226, Width, 28, MenuStyle.SmallSize, TextAlign.Center, MenuStyle.Muted);
         var best = Label(world, card, "HighScore", "0", 0, 254, Width, 52, 44, TextAlign.Center);
 

@@ -4,96 +4,124 @@ using static Sortie.Game.Content.MenuWidgets;
 namespace Sortie.Game.Content;
 
 /// <summary>
-/// The settings panel: a dimmed screen with a card of labelled rows (difficulty, steering,
-/// sensitivity, volume, mid-air collisions) and a close button. Returns it inactive.
+/// The settings panel: a lightly shaded screen with a card of labelled rows on the left, so the
+/// battle stays in sight, and a footer of buttons. Returns it inactive.
 /// </summary>
 public static class MenuSettingsPanelBuilder
 {
-    private const float Width = 760, Height = 660, LabelX = 40, ControlX = 290, ControlW = 430;
+    public const float Width = 610, Height = 700;
+    private const float LabelX = 28, ControlX = 218, ControlW = 372, FirstRow = 84, Pitch = 50, RowH = 40;
+    private const float ChoiceW = 124;
+    /// <summary>Where each choice of a row starts; the last keeps clear of a long middle word ("Normal").</summary>
+    private static readonly float[] ChoiceX = { 0, ChoiceW, 2 * ChoiceW + 26 };
 
-    public sealed record Parts(GameObject Panel, SettingsScript Settings, UIButton Close, MenuFocus Focus);
+    /// <summary>Where the footer's buttons go: CLOSE on the left, room for one more on its right.</summary>
+    public const float FooterY = 596, FooterH = 58, FooterButtonW = 270;
+
+    public sealed record Parts(GameObject Panel, GameObject Card, SettingsScript Settings, UIButton Close, UIButton ResetHints, MenuFocus Focus);
 
     public static Parts Build(World world, GameObject canvas)
     {
-        var panel = Dimmer(world, canvas, "SettingsPanel");
-        var card = Card(world, panel, "SettingsCard", Width, Height, overlay: true);
-        var settings = panel.AddComponent<SettingsScript>();
+        var panel = Dimmer(world, canvas, "SettingsPanel", alpha: 70);
+        var card = SideCard(world, panel, "SettingsCard", Width, Height, overlay: true);
+        var s = panel.AddComponent<SettingsScript>();
         var focus = panel.AddComponent<MenuFocus>();
+        var rows = new Rows(world, card, focus);
 
-        Label(world, card, "SettingsTitle", "SETTINGS", 0, 20, Width, 56, MenuStyle.TitleSize, TextAlign.Center, MenuStyle.Accent);
+        Label(world, card, "SettingsTitle", "SETTINGS", 0, 16, Width, 52, MenuStyle.TitleSize, TextAlign.Center, MenuStyle.Accent);
 
-        // difficulty
-        RowLabel(world, card, "DIFFICULTY", 120);
         var levels = card.AddComponent<UIToggleGroup>();
-        var easy = FocusedToggle(world, card, focus, "EasyToggle", "Rookie", ControlX, 120, 130, levels);
-        var medium = FocusedToggle(world, card, focus, "MediumToggle", "Pilot", ControlX + 145, 120, 130, levels);
-        var hard = FocusedToggle(world, card, focus, "HardToggle", "Ace", ControlX + 290, 120, 130, levels);
+        rows.Label("DIFFICULTY");
+        s.easyDifficulty = rows.Choice("EasyToggle", "Rookie", 0, levels, s.onToggleEasyDifficulty);
+        s.mediumDifficulty = rows.Choice("MediumToggle", "Pilot", 1, levels, s.onToggleMediumDifficulty);
+        s.hardDifficulty = rows.Choice("HardToggle", "Ace", 2, levels, s.onToggleHardDifficulty);
+        rows.Next();
 
-        // steering
-        RowLabel(world, card, "STEERING", 195);
-        var steerHolder = world.CreateObject("SteeringGroup", card);
-        var methods = steerHolder.AddComponent<UIToggleGroup>();
-        var tilt = FocusedToggle(world, card, focus, "TiltToggle", "Tilt", ControlX, 195, 130, methods);
-        var stick = FocusedToggle(world, card, focus, "JoystickToggle", "Joystick", ControlX + 145, 195, 200, methods);
+        var methods = world.CreateObject("SteeringGroup", card).AddComponent<UIToggleGroup>();
+        rows.Label("STEERING");
+        s.tiltControl = rows.Choice("TiltToggle", "Tilt", 0, methods, s.OnToggleTiltControl);
+        s.joystickControl = rows.Choice("JoystickToggle", "Joystick", 1, methods, s.onToggleJoystickControl, wide: true);
+        rows.Next();
 
-        // sliders
-        RowLabel(world, card, "SENSITIVITY", 270);
-        var sensitivity = FocusedSlider(world, card, focus, "SensitivitySlider", 270);
-        RowLabel(world, card, "VOLUME", 345);
-        var volume = FocusedSlider(world, card, focus, "VolumeSlider", 345);
+        s.controlSlider = rows.Slider("SENSITIVITY", "SensitivitySlider", s.OnChangeControlSensitivity);
+        s.volumeSlider = rows.Slider("SOUND", "VolumeSlider", s.OnChangeSoundVolume);
+        s.musicSlider = rows.Slider("MUSIC", "MusicSlider", s.OnChangeMusicVolume);
 
-        // collisions
-        RowLabel(world, card, "MID-AIR COLLISIONS", 420, 300);
-        var collisions = FocusedToggle(world, card, focus, "CollisionToggle", "On", ControlX + 290, 420, 130, null);
+        var zooms = world.CreateObject("ZoomGroup", card).AddComponent<UIToggleGroup>();
+        rows.Label("VIEW");
+        s.nearZoom = rows.Choice("NearZoomToggle", "Near", 0, zooms, s.onToggleNearZoom);
+        s.normalZoom = rows.Choice("NormalZoomToggle", "Normal", 1, zooms, s.onToggleNormalZoom);
+        s.farZoom = rows.Choice("FarZoomToggle", "Far", 2, zooms, s.onToggleFarZoom);
+        rows.Next();
 
-        var close = Button(world, card, "CloseSettingsButton", "CLOSE", (Width - 300) / 2, 520, 300, 68);
+        s.shakeToggle = rows.Switch("CAMERA SHAKE", "ShakeToggle", s.onToggleShake);
+        rows.Label("HINTS");
+        s.hintsToggle = rows.Choice("HintsToggle", "On", 0, null, s.onToggleHints);
+        var reset = Button(world, card, "ResetHintsButton", "SHOW ALL AGAIN", ControlX + ChoiceW + 8, rows.Y, ControlW - ChoiceW - 8, RowH,
+            ButtonKind.Quiet, MenuStyle.SmallSize);
+        reset.Clicked += s.resetHints;
+        focus.AddButton(reset);
+        rows.Next();
+        s.fpsToggle = rows.Switch("FRAME RATE", "FpsToggle", s.onToggleFps);
+        s.collisionToggle = rows.Switch("COLLISIONS", "CollisionToggle", s.onToggleCollisions);
+
+        var close = Button(world, card, "CloseSettingsButton", "CLOSE", LabelX, FooterY, FooterButtonW, FooterH);
         focus.AddButton(close);
-        Label(world, card, "SettingsHints", "Arrows: move and adjust     Enter: choose     Esc: close",
-            0, 610, Width, 26, MenuStyle.SmallSize, TextAlign.Center, MenuStyle.Muted);
-
-        settings.easyDifficulty = easy; settings.mediumDifficulty = medium; settings.hardDifficulty = hard;
-        settings.tiltControl = tilt; settings.joystickControl = stick;
-        settings.controlSlider = sensitivity; settings.volumeSlider = volume;
-        settings.collisionToggle = collisions;
-        easy.ValueChanged += settings.onToggleEasyDifficulty;
-        medium.ValueChanged += settings.onToggleMediumDifficulty;
-        hard.ValueChanged += settings.onToggleHardDifficulty;
-        tilt.ValueChanged += settings.OnToggleTiltControl;
-        stick.ValueChanged += settings.onToggleJoystickControl;
-        sensitivity.ValueChanged += settings.OnChangeControlSensitivity;
-        volume.ValueChanged += settings.OnChangeSoundVolume;
-        collisions.ValueChanged += settings.onToggleCollisions;
+        Label(world, card, "SettingsHints", "Arrows: move and adjust   Enter: choose   Esc: close",
+            0, Height - 38, Width, 26, MenuStyle.SmallSize, TextAlign.Center, MenuStyle.Muted);
 
         panel.SetActive(false);
-        return new Parts(panel, settings, close, focus);
+        return new Parts(panel, card, s, close, reset, focus);
     }
 
     /// <summary>A full-screen shade that holds a card and stops touches reaching the menu beneath.</summary>
-    public static GameObject Dimmer(World world, GameObject canvas, string name)
+    public static GameObject Dimmer(World world, GameObject canvas, string name, byte alpha = 150)
     {
         var panel = world.CreateObject(name, canvas);
         panel.AddComponent<UIRect>().Fill();
-        panel.AddComponent(new UIImage { Color = new Rgba(0, 0, 0, 150) });
+        panel.AddComponent(new UIImage { Color = new Rgba(0, 0, 0, alpha) });
         return panel;
     }
 
-    private static void RowLabel(World world, GameObject card, string text, float y, float width = 240) =>
-        Label(world, card, text + "Label", text, LabelX, y, width, 44, MenuStyle.BodySize);
-
-    private static UIToggle FocusedToggle(World world, GameObject card, MenuFocus focus, string name, string label,
-        float x, float y, float w, UIToggleGroup? group)
+    /// <summary>Lays the rows out top to bottom, each with its label and its focusable controls.</summary>
+    private sealed class Rows(World world, GameObject card, MenuFocus focus)
     {
-        var bar = FocusBar(world, card, name + "Focus", x - 6, y - 4, w + 12, 52);
-        var toggle = Toggle(world, card, name, label, x, y, w, 44, group);
-        focus.AddToggle(toggle, bar);
-        return toggle;
-    }
+        public float Y { get; private set; } = FirstRow;
 
-    private static UISlider FocusedSlider(World world, GameObject card, MenuFocus focus, string name, float y)
-    {
-        var bar = FocusBar(world, card, name + "Focus", 24, y - 6, Width - 48, 56);
-        var slider = Slider(world, card, name, ControlX, y + 8, ControlW, 30, 0, 1);
-        focus.AddSlider(slider, 0.05f, bar);
-        return slider;
+        public void Next() => Y += Pitch;
+
+        public void Label(string text) =>
+            MenuWidgets.Label(world, card, text + "Label", text, LabelX, Y, ControlX - LabelX, RowH, MenuStyle.BodySize);
+
+        /// <summary>One choice of a row: a radio button in a group, or an on/off box without one.</summary>
+        public UIToggle Choice(string name, string label, int column, UIToggleGroup? group, Action<bool> changed, bool wide = false)
+        {
+            float x = ControlX + ChoiceX[column];
+            float w = wide ? ChoiceW * 1.6f : ChoiceW - 8;
+            var bar = FocusBar(world, card, name + "Focus", x - 6, Y - 4, w + 12, RowH + 8);
+            var toggle = Toggle(world, card, name, label, x, Y, w, RowH, group);
+            toggle.ValueChanged += changed;
+            focus.AddToggle(toggle, bar);
+            return toggle;
+        }
+
+        public UIToggle Switch(string title, string name, Action<bool> changed)
+        {
+            Label(title);
+            var t = Choice(name, "On", 0, null, changed);
+            Next();
+            return t;
+        }
+
+        public UISlider Slider(string title, string name, Action<float> changed)
+        {
+            Label(title);
+            var bar = FocusBar(world, card, name + "Focus", 16, Y - 4, Width - 32, RowH + 8);
+            var slider = MenuWidgets.Slider(world, card, name, ControlX + 12, Y + 8, ControlW - 24, RowH - 16, 0, 1);
+            slider.ValueChanged += changed;
+            focus.AddSlider(slider, 0.05f, bar);
+            Next();
+            return slider;
+        }
     }
 }

@@ -20,6 +20,17 @@ public static class MenuWidgets
         return card;
     }
 
+    /// <summary>Left margin of the menu's cards: they keep to the left, the battle shows on the right.</summary>
+    public const float SideMargin = 24f;
+
+    /// <summary>A rounded dark card held to the left edge of its parent, centred top to bottom.</summary>
+    public static GameObject SideCard(World world, GameObject parent, string name, float width, float height, bool overlay = false)
+    {
+        var card = Card(world, parent, name, width, height, overlay: overlay);
+        card.GetComponent<UIRect>()!.At(0f, 0.5f, SideMargin, 0, width, height, 0f, 0.5f);
+        return card;
+    }
+
     /// <summary>A plain rectangle inside a parent, from its top-left corner.</summary>
     public static UIRect Box(GameObject go, float x, float y, float w, float h) =>
         go.AddComponent<UIRect>().At(0, 0, x, y, w, h, 0, 0);

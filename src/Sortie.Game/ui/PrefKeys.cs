@@ -27,14 +27,19 @@ public static class PrefKeys
     public const string PlayerP51Fuel = SettingsScript.PLAYER_P51_FUEL_PREF;
     public const string PlayerP51Ammo = SettingsScript.PLAYER_P51_AMMO_PREF;
     public const string PlayerP51Bombs = SettingsScript.PLAYER_P51_BOMBS_PREF;
+    public const string Hints = SettingsScript.HINTS_PREF;
+    public const string HintsLearnt = SettingsScript.HINTS_LEARNT_PREF;
+    public const string ShowFps = SettingsScript.SHOW_FPS_PREF;
+    public const string CameraShake = SettingsScript.CAMERA_SHAKE_PREF;
+    public const string ViewZoom = SettingsScript.VIEW_ZOOM_PREF;
+    public const string MusicVolume = SettingsScript.MUSIC_VOLUME_PREF;
 
     /// <summary>What each reader gets when nothing is stored.</summary>
     public static class Defaults
     {
-        /// <summary>The game scene plays easy when no level was ever chosen...</summary>
-        public const int DifficultyInGame = 0;
-        /// <summary>...while the menus and the settings screen show medium.</summary>
-        public const int DifficultyInMenus = 1;
+        /// <summary>With no level ever chosen the game plays easy, and the menu, the settings screen and
+        /// the high-score table all say so: every reader of the level passes this one default.</summary>
+        public const int Difficulty = 0;
         public const int Control = 0;
         public const float ControlSensitivity = 0.5f;
         public const float SoundVolume = 1f;
@@ -43,6 +48,15 @@ public static class PrefKeys
         public const int PlayerAircraft = 0;
         public const float P51Fuel = 80f, P51Ammo = 180f, P51Bombs = 2f;
         public const float BomberFuel = 350f, BomberAmmo = 350f, BomberBombs = 15f;
+        /// <summary>Hints show until each is learnt; "hints learnt" lists the learnt ones.</summary>
+        public const int Hints = 1;
+        public const string HintsLearnt = "";
+        /// <summary>The frame-rate label is a developer's tool: hidden unless asked for.</summary>
+        public const int ShowFps = 0;
+        public const int CameraShake = 1;
+        /// <summary>0 near, 1 normal, 2 far.</summary>
+        public const int ViewZoom = 1;
+        public const float MusicVolume = 0.5f;
     }
 
     /// <summary>The high-score key of a level, or null for a value that is no level.</summary>

@@ -18,4 +18,10 @@ public sealed partial class SettingsScript
     public const string PLAYER_P51_FUEL_PREF = "player P51 fuel";
     public const string PLAYER_P51_AMMO_PREF = "player P51 ammo";
     public const string PLAYER_P51_BOMBS_PREF = "player P51 bombs";
+    public const string HINTS_PREF = "hints";
+    public const string HINTS_LEARNT_PREF = "hints learnt";
+    public const string SHOW_FPS_PREF = "show fps";
+    public const string CAMERA_SHAKE_PREF = "camera shake";
+    public const string VIEW_ZOOM_PREF = "view zoom";
+    public const string MUSIC_VOLUME_PREF = "music volume";
 }

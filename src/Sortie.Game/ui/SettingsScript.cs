@@ -3,9 +3,9 @@ using Sortie.Engine;
 namespace Sortie.Game;
 
 /// <summary>
-/// The settings screen of the main menu: difficulty, steering method, sensitivity, volume and
-/// mid-air collisions, each written to the preference store as it changes. The store is flushed
-/// when the panel closes, not here.
+/// The settings screen of the main menu: difficulty, steering method, sensitivity, sound and music
+/// volume, view zoom, camera shake, hints, the frame-rate label and mid-air collisions, each written
+/// to the preference store as it changes. The store is flushed when the panel closes, not here.
 /// </summary>
 public sealed partial class SettingsScript : Component
 {
@@ -17,14 +17,21 @@ public sealed partial class SettingsScript : Component
     public UIToggle? hardDifficulty;
     public UIToggle? tiltControl;
     public UIToggle? joystickControl;
-    public Difficulty currentDifficulty = Difficulty.medium;
+    public UISlider? musicSlider;
+    public UIToggle? nearZoom;
+    public UIToggle? normalZoom;
+    public UIToggle? farZoom;
+    public UIToggle? shakeToggle;
+    public UIToggle? hintsToggle;
+    public UIToggle? fpsToggle;
+    public Difficulty currentDifficulty = (Difficulty)PrefKeys.Defaults.Difficulty;
     public Control currentControl = Control.tilt;
 
     /// <summary>Shows what is stored when the panel is first opened. Widgets are set quietly, so
     /// opening the screen writes nothing.</summary>
     public override void Start()
     {
-        currentDifficulty = (Difficulty)World.Prefs.GetInt(DIFFICULTY_PREF, 1);
+        currentDifficulty = (Difficulty)World.Prefs.GetInt(DIFFICULTY_PREF, PrefKeys.Defaults.Difficulty);
         easyDifficulty?.SetIsOnWithoutNotify(currentDifficulty == Difficulty.easy);
         mediumDifficulty?.SetIsOnWithoutNotify(currentDifficulty == Difficulty.medium);
         hardDifficulty?.SetIsOnWithoutNotify(currentDifficulty == Difficulty.hard);
@@ -36,6 +43,15 @@ public sealed partial class SettingsScript : Component
         controlSlider?.SetValueWithoutNotify(World.Prefs.GetFloat(CONTROL_SENSITIVITY_PREF, 0.5f));
         volumeSlider?.SetValueWithoutNotify(World.Prefs.GetFloat(SOUND_VOLUME_PREF, 1f));
         collisionToggle?.SetIsOnWithoutNotify(getBoolPref(MID_AIR_COLLISIONS_PREF, false));
+
+        musicSlider?.SetValueWithoutNotify(World.Prefs.GetFloat(MUSIC_VOLUME_PREF, PrefKeys.Defaults.MusicVolume));
+        int zoom = World.Prefs.GetInt(VIEW_ZOOM_PREF, PrefKeys.Defaults.ViewZoom);
+        nearZoom?.SetIsOnWithoutNotify(zoom == 0);
+        normalZoom?.SetIsOnWithoutNotify(zoom == 1);
+        farZoom?.SetIsOnWithoutNotify(zoom == 2);
+        shakeToggle?.SetIsOnWithoutNotify(getBoolPref(CAMERA_SHAKE_PREF, PrefKeys.Defaults.CameraShake != 0));
+        hintsToggle?.SetIsOnWithoutNotify(getBoolPref(HINTS_PREF, PrefKeys.Defaults.Hints != 0));
+        fpsToggle?.SetIsOnWithoutNotify(getBoolPref(SHOW_FPS_PREF, PrefKeys.Defaults.ShowFps != 0));
     }
 
     public void OnChangeControlSensitivity(float value) => setPref(CONTROL_SENSITIVITY_PREF, value);
@@ -47,6 +63,22 @@ public sealed partial class SettingsScript : Component
     public void onToggleHardDifficulty(bool state) { if (state) setDifficulty(Difficulty.hard); }
     public void OnToggleTiltControl(bool state) { if (state) setControl(Control.tilt); }
     public void onToggleJoystickControl(bool state) { if (state) setControl(Control.joystick); }
+
+    public void OnChangeMusicVolume(float value) => setPref(MUSIC_VOLUME_PREF, value);
+    public void onToggleNearZoom(bool state) { if (state) setPref(VIEW_ZOOM_PREF, 0); }
+    public void onToggleNormalZoom(bool state) { if (state) setPref(VIEW_ZOOM_PREF, 1); }
+    public void onToggleFarZoom(bool state) { if (state) setPref(VIEW_ZOOM_PREF, 2); }
+    public void onToggleShake(bool state) => setPref(CAMERA_SHAKE_PREF, state);
+    public void onToggleFps(bool state) => setPref(SHOW_FPS_PREF, state);
+    public void onToggleHints(bool state) => setPref(HINTS_PREF, state);
+
+    /// <summary>Every hint shows again from the next game, as for a new pilot.</summary>
+    public void resetHints()
+    {
+        setPref(HINTS_LEARNT_PREF, PrefKeys.Defaults.HintsLearnt);
+        if (hintsToggle != null) hintsToggle.IsOn = true;
+        else setPref(HINTS_PREF, true);
+    }
 
     private void setDifficulty(Difficulty value) => setPref(DIFFICULTY_PREF, (int)value);
     private void setControl(Control value) => setPref(CONTROL_PREF, (int)value);

@@ -45,7 +45,8 @@ public sealed class VirtualJoystick1 : Component
             {
                 case TouchPhase.Began:
                     World.Log("Touch " + touch.FingerId + "Started at : " + Format(pos));
-                    if (!joystickIsOn && pos.X < half)
+                    // a finger that pressed a button (the touch buttons may sit on this half) is not the joystick
+                    if (!joystickIsOn && pos.X < half && !World.UI.FingerStartedOnUI(touch.FingerId))
                     {
                         joystickTouchID = touch.FingerId;
                         showJoystick(pos);

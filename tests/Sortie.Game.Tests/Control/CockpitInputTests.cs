@@ -119,21 +119,30 @@ public class CockpitInputTests
         Assert.Equal(AircraftModel.FLYING, s.Fighter.status);
     }
 
-    [Fact]
-    public void The_cockpit_buttons_sit_where_thumbs_are_and_do_not_overlap()
+    [Theory]
+    [InlineData(0f, false)]     // flying right: the buttons keep to the bottom left, behind the aircraft
+    [InlineData(180f, true)]    // flying left: bottom right
+    [InlineData(95f, true)]
+    [InlineData(-30f, false)]
+    public void The_touch_buttons_sit_behind_the_aircraft_and_do_not_overlap(float heading, bool onRight)
     {
         using var s = new ControlScene();
+        s.Fighter.status = AircraftModel.FLYING;
+        s.Fighter.angle = heading;
+        s.G.Ticks(1);
         var shoot = Box(s, "ShootButton");
         var bomb = Box(s, "BombButton");
         var land = Box(s, "LandButton");
         var pause = Box(s, "PauseButton");
-        Assert.True(shoot.X > 1280 * 0.75f && shoot.Y + shoot.H > 720 * 0.9f, "fire bottom right");
-        Assert.True(bomb.X > 1280 * 0.75f && bomb.Y + bomb.H < shoot.Y + 1, "bomb above fire");
-        Assert.InRange(land.Center.X, 620f, 660f);
-        Assert.True(land.Y > 720 * 0.75f, "land bottom centre");
+        foreach (var b in new[] { shoot, bomb, land })
+            Assert.True(onRight ? b.X > 1280 * 0.6f : b.X + b.W < 1280 * 0.4f, $"a button at {b} is not on the trailing side");
+        Assert.True(shoot.Y + shoot.H > 720 * 0.9f, "fire at the bottom");
+        Assert.True(bomb.Y + bomb.H < shoot.Y + 1, "bomb above fire");
+        Assert.True(onRight ? land.X + land.W < shoot.X + 1 : land.X > shoot.X + shoot.W - 1, "land beside the column, towards the middle");
+        Assert.True(land.Y > Box(s, "StatusCard").Y + Box(s, "StatusCard").H + 110, "land well clear of the status card and the hint below it");
         Assert.True(pause.X > 1280 * 0.9f && pause.Y < 40f, "pause top right");
-        Assert.True(shoot.W >= 150 && bomb.W >= 120 && land.H >= 90, "thumb sized");
-        Assert.False(Overlaps(shoot, bomb));
+        Assert.True(shoot.W >= 150 && bomb.W >= 110 && land.H >= 80, "thumb sized");
+        Assert.False(Overlaps(shoot, bomb) || Overlaps(bomb, land) || Overlaps(shoot, land));
     }
 
     private static UIBox Box(ControlScene s, string name) => s.G.Find(name).GetComponent<UIRect>()!.Box;

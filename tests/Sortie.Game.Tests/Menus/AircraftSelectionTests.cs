@@ -175,4 +175,22 @@ public class AircraftSelectionTests
         g.Press(InputAction.Left);
         Assert.Equal("AMMO: 170", s.ammo!.Text);
     }
+
+    [Theory]
+    [InlineData(2f, 1f)]
+    [InlineData(0f, 0f)]   // no bombs taken: the bar shows none coming
+    public void After_a_sortie_the_bars_show_the_coming_loadout_not_what_was_left(float bombsTaken, float bombBar)
+    {
+        using var g = GameWorld.Game(prefs: p => { p.SetFloat("player P51 bombs", bombsTaken); p.SetFloat("player P51 ammo", 160f); });
+        var gc = g.Control;
+        g.Tap(g.Find(KeyboardButtons.StartButtonName));
+        gc.changeFuel(60f);
+        gc.changeAmmo(150);
+        gc.changeBombs((int)bombsTaken);
+        Assert.True(gc.fuelBar.Value < 0.3f && gc.ammoBar.Value < 0.1f);
+
+        gc.resetPlayer();   // as after a crash or a landing: the choice panel shows again
+        g.Ticks(1);
+        Assert.Equal((1f, 1f, bombBar), (gc.fuelBar.Value, gc.ammoBar.Value, gc.bombBar.Value));
+    }
 }

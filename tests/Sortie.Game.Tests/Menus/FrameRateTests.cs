@@ -45,4 +45,22 @@ public class FrameRateTests
         for (int i = 0; i < 20; i++) g.World.Step(0.02f);
         Assert.Equal("FPS: 50", g.Get<FPSCalc>().FPSlabel!.Text);
     }
+
+    [Theory]
+    [InlineData(null, false)]   // hidden unless asked for
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_label_shows_only_when_the_setting_asks_and_F3_flips_it_while_it_counts_on(int? stored, bool shown)
+    {
+        using var g = GameWorld.Game(prefs: p => { if (stored is int v) p.SetInt("show fps", v); });
+        g.Ticks(11);
+        var label = g.Find("FPSLabel").GetComponent<UIText>()!;
+        Assert.Equal(shown, label.Enabled);
+        Assert.Equal("FPS: 41", label.Text);   // counted either way
+
+        FrameRateLabel.Toggle(g.Prefs);   // what F3 does
+        g.Ticks(1);
+        Assert.Equal(!shown, label.Enabled);
+        Assert.Equal(shown ? 0 : 1, g.Prefs.GetInt("show fps", -1));
+    }
 }

@@ -90,6 +90,24 @@ public class JoystickTests
         if (becomes) Assert.Equal((3, new Vector2(x, 200)), (r.Stick.joystickTouchID, r.Stick.joystickStart));
     }
 
+    [Fact]
+    public void A_finger_that_presses_a_button_on_the_left_half_is_not_the_joystick()
+    {
+        using var r = Make();
+        var canvas = r.G.Find("HUD");
+        var go = r.G.World.CreateObject("LeftButton", canvas);
+        go.AddComponent<UIRect>().At(0, 1, 20, -20, 150, 150, 0, 1);   // bottom left, as the touch buttons sit when flying right
+        var button = go.AddComponent<UIButton>();
+        r.G.World.Step(GameWorld.Tick);
+        var on = UISystem.CenterOf(go);
+        r.Down(2, on.X, on.Y);
+        Assert.True(button.IsPressed);
+        Assert.False(r.Stick.joystickIsOn);
+        r.Up(2);
+        r.Down(3, on.X + 300, on.Y);   // beside it, on the play area
+        Assert.True(r.Stick.joystickIsOn);
+    }
+
     [Theory]
     // drag from the start point -> desired heading and where the knob ends (R = 0.8 x ring radius = 80)
     [InlineData(200f, 0f, 0f, 80f, 0f)]

@@ -13,8 +13,8 @@ public class MainMenuTests
     }
 
     [Theory]
-    [InlineData(null, false, "(Difficulty: Pilot)", "0")]
-    [InlineData(null, true, "(Difficulty: Pilot)", "1200")]
+    [InlineData(null, false, "(Difficulty: Rookie)", "0")]
+    [InlineData(null, true, "(Difficulty: Rookie)", "310")]
     [InlineData(0, true, "(Difficulty: Rookie)", "310")]
     [InlineData(1, true, "(Difficulty: Pilot)", "1200")]
     [InlineData(2, true, "(Difficulty: Ace)", "4321")]
@@ -49,7 +49,7 @@ public class MainMenuTests
     [InlineData("HardToggle", "(Difficulty: Ace)", "4321")]
     public void A_level_chosen_in_the_settings_shows_with_its_own_best_score_once_the_panel_closes(string toggle, string line, string best)
     {
-        using var g = MenuWorld.Open(Scores);
+        using var g = MenuWorld.Open(p => { Scores(p); p.SetInt("difficulty", 1); });
         g.Tap(g.Find("SettingsButton"));
         Assert.True(g.Find("SettingsPanel").ActiveSelf);
         g.Tap(g.Find(toggle));

@@ -20,14 +20,14 @@ public class SettingsTests
     }
 
     [Fact]
-    public void With_nothing_stored_the_screen_shows_medium_tilt_half_sensitivity_full_volume_and_no_collisions()
+    public void With_nothing_stored_the_screen_shows_easy_tilt_half_sensitivity_full_volume_and_no_collisions()
     {
         using var g = OpenSettings();
-        Assert.Equal(new[] { "MediumToggle", "TiltToggle" }, OnToggles(g));
+        Assert.Equal(new[] { "EasyToggle", "TiltToggle" }, OnToggles(g));
         Assert.Equal(0.5f, g.Slider("SensitivitySlider").Value);
         Assert.Equal(1f, g.Slider("VolumeSlider").Value);
         var s = g.Get<SettingsScript>();
-        Assert.Equal((Difficulty.medium, Sortie.Game.Control.tilt), (s.currentDifficulty, s.currentControl));
+        Assert.Equal((Difficulty.easy, Sortie.Game.Control.tilt), (s.currentDifficulty, s.currentControl));
         Assert.Empty(g.Prefs.Keys);   // opening the screen writes nothing
     }
 
@@ -104,5 +104,52 @@ public class SettingsTests
         Assert.Equal(2, g.Prefs.GetInt("difficulty", -1));
         Assert.Equal(new[] { "HardToggle", "TiltToggle" }, OnToggles(g));
         Assert.True(g.Find("SettingsPanel").ActiveSelf);
+    }
+
+    [Fact]
+    public void With_nothing_stored_the_new_rows_show_their_defaults_and_write_nothing()
+    {
+        using var g = OpenSettings();
+        Assert.Equal(0.5f, g.Slider("MusicSlider").Value);
+        var on = new List<string>();
+        foreach (var n in new[] { "NearZoomToggle", "NormalZoomToggle", "FarZoomToggle", "ShakeToggle", "HintsToggle", "FpsToggle" })
+            if (g.Toggle(n).IsOn) on.Add(n);
+        Assert.Equal(new[] { "NormalZoomToggle", "ShakeToggle", "HintsToggle" }, on);
+        Assert.Empty(g.Prefs.Keys);
+    }
+
+    [Theory]
+    [InlineData("NearZoomToggle", "view zoom=0")]
+    [InlineData("FarZoomToggle", "view zoom=2")]
+    [InlineData("ShakeToggle", "camera shake=0")]
+    [InlineData("HintsToggle", "hints=0")]
+    [InlineData("FpsToggle", "show fps=1")]
+    public void Each_new_row_stores_its_own_key_once(string widget, string write)
+    {
+        using var g = OpenSettings();
+        var rec = new RecordingStore(g.World.Prefs);
+        g.World.Prefs = rec;
+        g.Tap(g.Find(widget));
+        Assert.Equal(new[] { write }, rec.Writes);
+    }
+
+    [Fact]
+    public void Music_has_its_own_volume_beside_the_sound_effects()
+    {
+        using var g = OpenSettings(p => p.SetFloat("music volume", 0.2f));
+        Assert.Equal(0.2f, g.Slider("MusicSlider").Value);
+        g.Slider("MusicSlider").Value = 0.9f;
+        Assert.Equal((0.9f, 1f), (g.Prefs.GetFloat("music volume", -1), g.Prefs.GetFloat("sound volume", 1f)));
+        Assert.False(g.Prefs.HasKey("sound volume"));
+    }
+
+    [Fact]
+    public void Show_all_again_forgets_the_learnt_hints_and_turns_hints_back_on()
+    {
+        using var g = OpenSettings(p => { p.SetInt("hints", 0); p.SetString("hints learnt", "start climb"); });
+        Assert.False(g.Toggle("HintsToggle").IsOn);
+        g.Tap(g.Find("ResetHintsButton"));
+        Assert.Equal(("", 1), (g.Prefs.GetString("hints learnt", "?"), g.Prefs.GetInt("hints", -1)));
+        Assert.True(g.Toggle("HintsToggle").IsOn);
     }
 }

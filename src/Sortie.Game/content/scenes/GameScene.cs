@@ -30,7 +30,11 @@ public static class GameScene
 
         var hud = HudBuilder.Build(world);
         var choicePanel = AircraftChoicePanelBuilder.Build(world, hud.Canvas);
-        if (!attract) HudExtrasBuilder.Build(world, hud.Canvas);
+        if (!attract)
+        {
+            HudExtrasBuilder.Build(world, hud);
+            HudGuidanceBuilder.Build(world, hud);
+        }
 
         var gc = world.CreateObject("GameControl").AddComponent<GameControl>();
         gc.attractMode = attract;
@@ -56,6 +60,8 @@ public static class GameScene
             // the panels stay live for the autopilot's keys, but are neither drawn nor touched
             hud.Canvas.GetComponent<Canvas>()!.Enabled = false;
             hud.Overlay.GetComponent<Canvas>()!.Enabled = false;
+            hud.TouchCanvas.GetComponent<Canvas>()!.Enabled = false;
+            hud.TouchCanvas.GetComponent<TouchControls>()!.Enabled = false;
             world.CreateObject("Autopilot").AddComponent<Autopilot>();
         }
         return gc;

@@ -1,0 +1,162 @@
+using Sortie.Engine;
+
+namespace Sortie.Game;
+
+/// <summary>
+/// Short hints for a first game, each shown while it applies: the start, the automatic take-off,
+/// steering, the gun, bombing an enemy strip, running low and the stall. A hint is learnt once the
+/// player has done what it says (or has seen it long enough) and is then remembered under
+/// "hints learnt"; the "hints" setting turns them all off, and the settings screen can bring them back.
+/// The autopilot's flying teaches nobody, so with it at the controls nothing is learnt.
+/// </summary>
+public sealed class FlightHints : Component
+{
+    public enum Hint { Start, TakeOff, Climb, Fire, Bomb, Low, Stall }
+
+    public static readonly string[] Ids = { "start", "takeoff", "climb", "fire", "bomb", "low", "stall" };
+
+    /// <summary>The hints' words, in the order of <see cref="Hint"/>, naming the keys bound now.</summary>
+    public static string[] Texts(KeyNames k) =>
+    [
+        $"Press START ({k.Key(PlayerAction.Start)}). The take-off is automatic.",
+        "Hands off: the aircraft rolls and lifts off by itself.",
+        $"{k.Key(PlayerAction.NoseUp)} lifts the nose, {k.Key(PlayerAction.NoseDown)} lowers it; {k.Key(PlayerAction.TiltLeft)} and {k.Key(PlayerAction.TiltRight)} turn.",
+        $"{k.Key(PlayerAction.Fire)} fires the gun at aircraft and buildings.",
+        $"Enemy strip ahead: {k.Key(PlayerAction.Bomb)} drops a bomb. Destroy every building.",
+        "Running low: land on a friendly strip to refuel and rearm.",
+        $"Stall! Lower the nose ({k.Key(PlayerAction.NoseDown)}) to gather speed.",
+    ];
+
+    /// <summary>A hint seen this long is taken as read, so none nags for good.</summary>
+    public const float LongEnough = 10f;
+    /// <summary>Seconds of the player's own steering that teach the steering hint.</summary>
+    public const float SteeringToLearn = 1f;
+    /// <summary>How far ahead an enemy strip brings the bombing hint.</summary>
+    public const float BombRange = 80f;
+    public const float LowFuel = 0.3f, LowAmmo = 0.15f;
+
+    public UIRect? card;
+    public UIText? text;
+    public LandingGuide? guide;
+    public UIButton? shootButton, bombButton;
+
+    public bool enabledByPlayer;
+    public bool learning;
+    public readonly bool[] learnt = new bool[Ids.Length];
+    private readonly float[] seen = new float[Ids.Length];
+    private string[] texts = [];
+    private float steered;
+    private int showing = -1;
+    private bool onRight;
+
+    /// <summary>The hint on show, or -1.</summary>
+    public int Showing => showing;
+
+    public override void Start()
+    {
+        texts = Texts(new KeyNames(World.Input.Bindings));
+        enabledByPlayer = World.Prefs.GetInt(PrefKeys.Hints, PrefKeys.Defaults.Hints) != 0;
+        learning = World.Find("Autopilot") == null;
+        var stored = World.Prefs.GetString(PrefKeys.HintsLearnt, PrefKeys.Defaults.HintsLearnt);
+        foreach (var id in stored.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            int i = Array.IndexOf(Ids, id);
+            if (i >= 0) learnt[i] = true;
+        }
+    }
+
+    public override void Update()
+    {
+        var gc = GameControl.instance;
+        var a = gc?.playerScript;
+        int hint = -1;
+        if (a != null && enabledByPlayer && !gc!.isGamePaused && !gc.gameOverPanel.ActiveSelf)
+        {
+            if (learning) Learn(gc, a);
+            hint = Choose(gc, a);
+        }
+        if (hint >= 0) seen[hint] += Time.DeltaTime;
+        if (hint >= 0 && learning && seen[hint] >= LongEnough) SetLearnt(hint);
+        Show(hint, a);
+    }
+
+    private int Choose(GameControl gc, AircraftModel a)
+    {
+        int status = a.getStatus();
+        if (guide != null && guide.Showing) return -1;   // the landing guide has the place
+        if (status == AircraftModel.STANDBY && gc.aircraftChoicePanel.ActiveSelf) return Pick(Hint.Start);
+        if (a.getCrashing()) return -1;
+        if (status == AircraftModel.TAKEOFF) return Pick(Hint.TakeOff);
+        if (status == AircraftModel.STALLING) return Pick(Hint.Stall);
+        if (status != AircraftModel.FLYING) return -1;
+        if (RunningLow(gc)) return Pick(Hint.Low);
+        if (!learnt[(int)Hint.Climb]) return (int)Hint.Climb;
+        if (gc.shootButton.ActiveSelf && gc.ammo > 0 && !learnt[(int)Hint.Fire]) return (int)Hint.Fire;
+        if (gc.bombs > 0 && EnemyStripAhead(gc, a)) return Pick(Hint.Bomb);
+        return -1;
+    }
+
+    private int Pick(Hint h) => learnt[(int)h] ? -1 : (int)h;
+
+    private static bool RunningLow(GameControl gc) =>
+        (gc.maxFuel > 0f && gc.fuel < LowFuel * gc.maxFuel)
+        || (gc.shootButton.ActiveSelf && gc.maxAmmo > 0 && gc.ammo < LowAmmo * gc.maxAmmo)
+        || (gc.maxBombs > 0 && gc.bombs <= 0);
+
+    private static bool EnemyStripAhead(GameControl gc, AircraftModel a) =>
+        Content.HudGuidanceBuilder.StripAhead(gc, AirstripModel.JAP, a.getTransform().Position.X, Mathx.Wrap360(a.getAngle()), BombRange, out _);
+
+    /// <summary>What the player did teaches the hint about it.</summary>
+    private void Learn(GameControl gc, AircraftModel a)
+    {
+        int status = a.getStatus();
+        if (status == AircraftModel.TAKEOFF && !gc.aircraftChoicePanel.ActiveSelf) SetLearnt((int)Hint.Start);
+        if (status == AircraftModel.FLYING) SetLearnt((int)Hint.TakeOff);
+        if (status == AircraftModel.LANDING) SetLearnt((int)Hint.Low);
+
+        var input = Input;
+        bool steering = PlayerHands.Steering(input);
+        for (int i = 0; i < input.TouchCount; i++)
+            if (input.GetTouch(i).Phase == TouchPhase.Moved && !World.UI.FingerStartedOnUI(input.GetTouch(i).FingerId)) steering = true;
+        if (steering && status == AircraftModel.FLYING) steered += Time.DeltaTime;
+        if (steered >= SteeringToLearn) SetLearnt((int)Hint.Climb);
+
+        if (status == AircraftModel.FLYING || status == AircraftModel.STALLING)
+        {
+            if (Held(InputAction.Fire, shootButton)) SetLearnt((int)Hint.Fire);
+            if (Held(InputAction.Bomb, bombButton)) SetLearnt((int)Hint.Bomb);
+        }
+    }
+
+    /// <summary>The player's own key, or the on-screen button under the player's finger.</summary>
+    private bool Held(InputAction key, UIButton? button) =>
+        Input.IsHeld(key) || (button != null && button.IsPressed && !Input.PilotIsHeld(key));
+
+    private void SetLearnt(int hint)
+    {
+        if (learnt[hint]) return;
+        learnt[hint] = true;
+        // rare, one small string per hint learnt
+        var names = new List<string>(Ids.Length);
+        for (int i = 0; i < Ids.Length; i++) if (learnt[i]) names.Add(Ids[i]);
+        World.Prefs.SetString(PrefKeys.HintsLearnt, string.Join(' ', names));
+    }
+
+    private void Show(int hint, AircraftModel? a)
+    {
+        bool show = hint >= 0;
+        if (card == null) return;
+        if (card.GameObject.ActiveSelf != show) card.GameObject.SetActive(show);
+        if (!show) { showing = -1; return; }
+        if (hint != showing && text != null) text.Text = texts[hint];
+        showing = hint;
+        bool right = a != null && TouchControls.TrailingOnRight(a);
+        if (right != onRight) Place(right);
+    }
+
+    public void Place(bool right)
+    {
+        onRight = right;
+        Content.HudGuidanceBuilder.Place(card, right, Content.HudGuidanceBuilder.HintHeight);
+    }
+}

@@ -1,0 +1,93 @@
+using Sortie.Engine;
+
+namespace Sortie.Game;
+
+/// <summary>
+/// The landing guide: while the aircraft flies low towards a friendly airstrip it shows where the
+/// landing window begins and ends on a strip of the approach, where the aircraft is on it, and
+/// whether its height, nose and speed are right, with what to do next. The window is the aircraft's
+/// own rule (<see cref="LandingWindow"/>); nothing here changes it.
+/// </summary>
+public sealed class LandingGuide : Component
+{
+    /// <summary>How far before a strip, and how low, the guide starts to show.</summary>
+    public const float Range = 60f, ShowHeight = 12f;
+    /// <summary>Speed counts as good with this margin over the stall.</summary>
+    public const double SpeedMargin = 1.4;
+    public const float TrackWidth = 276f;
+    public static readonly Rgba Inside = new(50, 160, 80, 240);
+    public static readonly Rgba Outside = new(176, 58, 48, 240);
+
+    public const string Ahead = "Window ahead: come down low";
+    public const string Adjust = "In the window: get the red ones green";
+    public const string Past = "Too close: go round and try again";
+    /// <summary>"Now press L (LAND)", with the key bound now.</summary>
+    public string Press { get; private set; } = "";
+
+    public UIRect? card, window, strip, marker;
+    public UIImage? height, nose, speed;
+    public UIText? line;
+
+    public bool Showing { get; private set; }
+    /// <summary>Distance still to fly to the strip's reference point, while showing.</summary>
+    public float Distance { get; private set; }
+    public bool onRight;
+
+    public override void Start() =>
+        Press = "Now press " + ControlLabels.Key(World.Input.Bindings, PlayerAction.Land) + " (" + ControlLabels.Touch(PlayerAction.Land) + ")";
+
+    public override void Update()
+    {
+        var gc = GameControl.instance;
+        var a = gc?.playerScript as PlayerAircraft;
+        float stripX = 0f;
+        Showing = a != null && !gc!.isGamePaused && a.getStatus() == AircraftModel.FLYING && !a.getCrashing()
+                  && a.Transform.Position.Y < ShowHeight
+                  && Content.HudGuidanceBuilder.StripAhead(gc, AirstripModel.USA, a.Transform.Position.X, Mathx.Wrap360(a.angle), Range, out stripX);
+        if (card != null && card.GameObject.ActiveSelf != Showing) card.GameObject.SetActive(Showing);
+        if (!Showing) return;
+
+        var p = a!.Transform.Position;
+        float r = Mathx.Wrap360(a.angle);
+        Distance = LandingWindow.DistanceToStrip(stripX, p.X, r);
+        bool right = TouchControls.TrailingOnRight(a);
+        if (right != onRight) Place(right);
+
+        // the track runs in the direction of flight: far end behind, the strip ahead
+        Span(window, At(LandingWindow.FarDistance, right), At(LandingWindow.NearDistance, right));
+        Span(strip, At(0f, right) - 3f, At(0f, right) + 3f);
+        float m = At(Distance, right);
+        Span(marker, m - 3f, m + 3f, -5f, 22f);
+
+        bool h = LandingWindow.HeightInside(p.Y), n = LandingWindow.NoseInside(r);
+        bool s = a.speed > SpeedMargin * a.stallSpeed;
+        if (height != null) height.Color = h ? Inside : Outside;
+        if (nose != null) nose.Color = n ? Inside : Outside;
+        if (speed != null) speed.Color = s ? Inside : Outside;
+
+        bool inWindow = LandingWindow.DistanceInside(stripX, p.X, r);
+        if (line != null)
+            line.Text = Distance >= LandingWindow.FarDistance ? Ahead
+                : inWindow ? (h && n ? Press : Adjust)
+                : Past;
+    }
+
+    /// <summary>Where a distance before the strip lies along the track, in card units from its left end.</summary>
+    private static float At(float distance, bool flyingLeft)
+    {
+        float t = 1f - Math.Clamp(distance, 0f, Range) / Range;
+        return (flyingLeft ? 1f - t : t) * TrackWidth;
+    }
+
+    private static void Span(UIRect? rect, float a, float b, float y = 0f, float h = 12f)
+    {
+        float lo = MathF.Min(a, b), hi = MathF.Max(a, b);
+        rect?.At(0, 0, lo, y, hi - lo, h, 0, 0);
+    }
+
+    public void Place(bool right)
+    {
+        onRight = right;
+        Content.HudGuidanceBuilder.Place(card, right, Content.HudGuidanceBuilder.GuideHeight);
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Raylib_cs;
+using Sortie.Desktop;
+using Sortie.Desktop.Rendering;
+using Sortie.Engine;
+
+namespace Sortie.Render.Tests;
+
+/// <summary>
+/// One hidden window for the tests that look at the real scenes: a session of the game is stepped
+/// in this process with input set straight on the world, drawn by the game's own renderers and read
+/// back as an image. With SORTIE_SHOTS set to a folder, every picture taken is also kept there.
+/// </summary>
+public sealed class SceneCamera : IDisposable
+{
+    /// <summary>The tests that draw in this process share the one window, one after another.</summary>
+    public const string Collection = "one window";
+
+    public const int Width = 1280, Height = 720;
+    private readonly ArtCache? art;
+    private readonly TextDrawer? text;
+    private readonly UIRenderer? ui;
+    private WorldRenderer? worldRenderer;
+    private World? drawn;
+    public readonly bool Open;
+
+    public SceneCamera()
+    {
+        if (DisplayFactAttribute.Reason != null) return;   // every test here is skipped
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(Width, Height, "Sortie scene tests");
+        Open = Raylib.IsWindowReady();
+        art = new ArtCache(_ => { });
+        text = new TextDrawer();
+        ui = new UIRenderer(art, text);
+    }
+
+    /// <summary>A game session on the given scene, with its preferences in memory.</summary>
+    public static GameSession Session(int scene, MemoryPreferenceStore? prefs = null, params string[] extra)
+    {
+        var args = new List<string> { "--scene", scene.ToString(), "--mute" };
+        args.AddRange(extra);
+        var o = CommandLine.Parse(args).Options!;
+        var session = GameSession.Create(o, prefs ?? new MemoryPreferenceStore(), TextWriter.Null, out var problem);
+        Assert.Null(problem);
+        session!.World.Input.ScreenWidth = Width;
+        session.World.Input.ScreenHeight = Height;
+        return session;
+    }
+
+    /// <summary>Steps <paramref name="frames"/> frames of 1/60 s.</summary>
+    public static void Run(GameSession session, int frames)
+    {
+        for (int i = 0; i < frames; i++) session.Step(1f / 60f);
+    }
+
+    /// <summary>Draws the session's world as the window would and returns the picture (the caller unloads it).</summary>
+    public Image Take(GameSession session, string? name = null)
+    {
+        var world = session.World;
+        if (!ReferenceEquals(world, drawn))
+        {
+            worldRenderer?.Unload();
+            worldRenderer = new WorldRenderer(world, art!);
+            drawn = world;
+        }
+        worldRenderer!.Prepare(Width, Height);
+        Raylib.BeginDrawing();
+        worldRenderer.Draw();
+        ui!.Draw(world);
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        if (name != null && Environment.GetEnvironmentVariable("SORTIE_SHOTS") is { Length: > 0 } dir)
+        {
+            Directory.CreateDirectory(dir);
+            Raylib.ExportImage(img, Path.Combine(dir, name + ".png"));
+        }
+        return img;
+    }
+
+    public static Rgba Pixel(Image img, Vector2 at)
+    {
+        var c = Raylib.GetImageColor(img, (int)MathF.Round(at.X), (int)MathF.Round(at.Y));
+        return new Rgba(c.R, c.G, c.B, c.A);
+    }
+
+    public void Dispose()
+    {
+        worldRenderer?.Unload();
+        text?.Dispose();
+        art?.Dispose();
+        if (Open) Raylib.CloseWindow();
+    }
+}
+
+[CollectionDefinition(SceneCamera.Collection)]
+public sealed class OneWindow : ICollectionFixture<SceneCamera> { }
