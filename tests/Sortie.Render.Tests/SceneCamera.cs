@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Sortie.Desktop;
+using Sortie.Desktop.Hud;
 using Sortie.Desktop.Rendering;
 using Sortie.Engine;
 
@@ -20,6 +21,7 @@ public sealed class SceneCamera : IDisposable
     private readonly ArtCache? art;
     private readonly TextDrawer? text;
     private readonly UIRenderer? ui;
+    private readonly InstrumentPanel? instruments;
     private WorldRenderer? worldRenderer;
     private World? drawn;
     public readonly bool Open;
@@ -34,6 +36,7 @@ public sealed class SceneCamera : IDisposable
         art = new ArtCache(_ => { });
         text = new TextDrawer();
         ui = new UIRenderer(art, text);
+        instruments = new InstrumentPanel(text);
     }
 
     /// <summary>A game session on the given scene, with its preferences in memory.</summary>
@@ -65,9 +68,10 @@ public sealed class SceneCamera : IDisposable
             worldRenderer = new WorldRenderer(world, art!);
             drawn = world;
         }
-        worldRenderer!.Prepare(Width, Height);
+        worldRenderer!.Prepare(Width, Height, 1f / 60f);
         Raylib.BeginDrawing();
         worldRenderer.Draw();
+        instruments!.Draw(world, worldRenderer.View, worldRenderer.Effects, 1f / 60f);
         ui!.Draw(world);
         Rlgl.DrawRenderBatchActive();
         var img = Raylib.LoadImageFromScreen();
@@ -95,5 +99,5 @@ public sealed class SceneCamera : IDisposable
     }
 }
 
-[CollectionDefinition(SceneCamera.Collection)]
+[CollectionDefinition(SceneCamera.Collection, DisableParallelization = true)]
 public sealed class OneWindow : ICollectionFixture<SceneCamera> { }

@@ -8,49 +8,22 @@ using Sortie.Game.Content;
 
 namespace Sortie.Render.Tests;
 
-/// <summary>Tests that open a window in this process: they run on their own, after the others.</summary>
-[CollectionDefinition(nameof(WindowInProcess), DisableParallelization = true)]
-public sealed class WindowInProcess : ICollectionFixture<OneWindow> { }
-
-/// <summary>The one window of the process, opened by the first test that draws and closed after the last:
-/// a window opened again after closing does not always find the display.</summary>
-public sealed class OneWindow : IDisposable
-{
-    public const int Width = 1280, Height = 720;
-    private bool open;
-
-    public void Open()
-    {
-        if (open) return;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "sortie view shots");
-        Assert.True(Raylib.IsWindowReady(), "the window did not open");
-        open = true;
-    }
-
-    public void Dispose()
-    {
-        if (open) Raylib.CloseWindow();
-    }
-}
-
 /// <summary>
 /// Frames of the real game drawn in a window in this process, from flights set up by the test: a
 /// reversal, a climb to height, both ends of the island and out to sea, a pass over an enemy
 /// airstrip's guns, the autopilot's dogfights and the menu's battle. Each is checked for what must
 /// be seen and written to PNG: into $SORTIE_VIEW_SHOTS when that is set, to look at.
 /// </summary>
-[Collection(nameof(WindowInProcess))]
+[Collection(SceneCamera.Collection)]
 public sealed class ViewShotsTests : IDisposable
 {
-    private const int W = OneWindow.Width, H = OneWindow.Height;
-    private readonly OneWindow window;
+    private const int W = SceneCamera.Width, H = SceneCamera.Height;
+    private readonly SceneCamera window;
     private static readonly Rgba Background = SceneryBuilder.HighSky;
     private readonly string dir;
     private readonly bool keep;
 
-    public ViewShotsTests(OneWindow window)
+    public ViewShotsTests(SceneCamera window)
     {
         this.window = window;
         var wanted = Environment.GetEnvironmentVariable("SORTIE_VIEW_SHOTS");
@@ -151,7 +124,7 @@ public sealed class ViewShotsTests : IDisposable
     [DisplayFact]
     public void The_island_seen_through_the_led_view()
     {
-        window.Open();
+        Assert.True(window.Open, "the window did not open");
         {
             using var f = new IslandFlight();
             using var screen = new Screen(f.World);
@@ -254,7 +227,7 @@ public sealed class ViewShotsTests : IDisposable
     [DisplayFact]
     public void The_fight_reads_tracers_flak_and_the_player_hit()
     {
-        window.Open();
+        Assert.True(window.Open, "the window did not open");
         {
             // the hard level: every gun of the airstrip is in place
             using var f = new IslandFlight(prefs: p => p.SetInt(PrefKeys.Difficulty, 2));
@@ -305,7 +278,7 @@ public sealed class ViewShotsTests : IDisposable
     [DisplayFact]
     public void The_autopilots_dogfight_shows_tracers_and_the_menus_battle_shows_beside_the_panels()
     {
-        window.Open();
+        Assert.True(window.Open, "the window did not open");
         {
             var prefs = new MemoryPreferenceStore();
             var world = SceneCatalog.CreateWorld(3, prefs);
