@@ -62,7 +62,7 @@ public sealed partial class GameControl
     public void showPauseMenu()
     {
         pauseGame();
-        World.Prefs.Flush();
+        Prefs.Flush();
         pausePanel.SetActive(true);
     }
 
@@ -75,7 +75,7 @@ public sealed partial class GameControl
         else resumePlay();
     }
 
-    public bool getBoolPref(string key, bool defaultValue) => World.Prefs.GetInt(key, defaultValue ? 1 : 0) != 0;
+    public bool getBoolPref(string key, bool defaultValue) => Prefs.GetInt(key, defaultValue ? 1 : 0) != 0;
 
     public float getDifficultyFactor() => difficultyFactor;
 
@@ -130,10 +130,10 @@ public sealed partial class GameControl
         finalScoreText.Text = score.ToString(CultureInfo.InvariantCulture);
 
         // The level decides which best score this game is measured against; not saved until the next flush.
-        string? key = PrefKeys.HighScoreKey(World.Prefs.GetInt(PrefKeys.Difficulty, PrefKeys.Defaults.DifficultyInGame));
-        if (!attractMode && recordsHighScore && key != null && score > World.Prefs.GetInt(key, PrefKeys.Defaults.HighScore))
+        string? key = PrefKeys.HighScoreKey(Prefs.GetInt(PrefKeys.Difficulty, PrefKeys.Defaults.DifficultyInGame));
+        if (!attractMode && recordsHighScore && key != null && score > Prefs.GetInt(key, PrefKeys.Defaults.HighScore))
         {
-            World.Prefs.SetInt(key, score);
+            Prefs.SetInt(key, score);
             newHighScoreBadge.SetActive(true);
         }
 

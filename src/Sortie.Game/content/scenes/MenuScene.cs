@@ -13,7 +13,7 @@ public static class MenuScene
     {
         PreferenceSchema.Sanitize(world.Prefs, world.Warn);
         // behind the menu the island's battle goes on, flown by the autopilot, quietly
-        GameScene.BuildIsland(world, attract: true);
+        KeepApart(GameScene.BuildIsland(world, attract: true));
         world.Sound.Volume = 0.25f;
 
         var canvas = world.CreateObject("MenuCanvas");
@@ -43,5 +43,17 @@ public static class MenuScene
         main.Quit.Clicked += menu.Quit;
         settings.Close.Clicked += menu.hideSettings;
         help.Close.Clicked += menu.hideHelp;
+    }
+
+    /// <summary>The battle is the autopilot's, not the player's: it reads the player's settings as they
+    /// change but keeps its own loadouts and choices in a store of its own, and its hidden panels and
+    /// joystick take none of the keys and touches the menu answers to.</summary>
+    private static void KeepApart(GameControl battle)
+    {
+        battle.Prefs = new OverlayPreferenceStore(battle.World.Prefs);
+        var choiceFocus = battle.aircraftChoicePanel.GetComponent<MenuFocus>();
+        if (choiceFocus != null) choiceFocus.Enabled = false;
+        var joystick = battle.World.FindComponent<VirtualJoystick1>(includeInactive: true);
+        if (joystick != null) joystick.Enabled = false;
     }
 }
