@@ -129,11 +129,13 @@ public sealed partial class GameControl
         gameOverInfoText.Text = text;
         finalScoreText.Text = score.ToString(CultureInfo.InvariantCulture);
 
-        // The level decides which best score this game is measured against; not saved until the next flush.
+        // The level decides which best score this game is measured against. A new best is saved at once:
+        // the player may well close the game at this panel.
         string? key = PrefKeys.HighScoreKey(Prefs.GetInt(PrefKeys.Difficulty, PrefKeys.Defaults.DifficultyInGame));
         if (!attractMode && recordsHighScore && key != null && score > Prefs.GetInt(key, PrefKeys.Defaults.HighScore))
         {
             Prefs.SetInt(key, score);
+            Prefs.Flush();
             newHighScoreBadge.SetActive(true);
         }
 
