@@ -53,12 +53,7 @@ public sealed class JsonPreferenceStore : MemoryPreferenceStore
     {
         try
         {
-            var link = File.ResolveLinkTarget(FilePath, returnFinalTarget: true);
-            if (link != null) TargetPath = link.FullName;
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return; // nothing there yet: the first save makes it
+            TargetPath = SafeFile.Target(FilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -216,27 +211,16 @@ public sealed class JsonPreferenceStore : MemoryPreferenceStore
 
     protected override bool Write()
     {
-        string? notSafe = NoSaveReason ?? NotSafeToReplace();
+        string? notSafe = NoSaveReason ?? SafeFile.Unwritable(TargetPath);
         if (notSafe != null)
         {
             if (!writeFailureReported) warn($"preferences: cannot save to '{Shown}': {notSafe}; this run's changes are kept only until it ends");
             writeFailureReported = true;
             return false;
         }
-        string? tmp = null;
         try
         {
-            string folder = Path.GetDirectoryName(TargetPath)!;
-            Directory.CreateDirectory(folder);
-            tmp = Path.Combine(folder, $".{Path.GetFileName(TargetPath)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
-            using (var stream = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Serialize());
-                stream.Flush(flushToDisk: true);
-            }
-            KeepPermissions(tmp);
-            File.Move(tmp, TargetPath, overwrite: true);
-            tmp = null;
+            SafeFile.Replace(TargetPath, Serialize());
             writeFailureReported = false;
             return true;
         }
@@ -246,25 +230,6 @@ public sealed class JsonPreferenceStore : MemoryPreferenceStore
             writeFailureReported = true;
             return false;
         }
-        finally
-        {
-            if (tmp != null) try { File.Delete(tmp); } catch (Exception) { /* best effort */ }
-        }
-    }
-
-    /// <summary>Why the save must not replace what is at the target now (something put there since
-    /// the file was read), or null when that is nothing or a regular file.</summary>
-    private string? NotSafeToReplace()
-    {
-        var kind = FileKinds.Of(TargetPath, out _);
-        return kind is FileKind.Missing or FileKind.Regular ? null : $"it is {FileKinds.Describe(kind)}";
-    }
-
-    /// <summary>The new file keeps the old one's permissions (a file kept private stays private).</summary>
-    private void KeepPermissions(string tmp)
-    {
-        if (OperatingSystem.IsWindows() || !File.Exists(TargetPath)) return;
-        File.SetUnixFileMode(tmp, File.GetUnixFileMode(TargetPath));
     }
 
     private byte[] Serialize()
