@@ -59,7 +59,7 @@ public static class CommandLine
           --flight-log FILE.csv  write a row per frame: game time, frame time, steering, keys held, and the
                                  player's x, y, heading, speed and status (window and headless alike)
 
-        exit codes: 0 done; 1 no display, or the screenshot was not written whole; 2 a bad option;
+        exit codes: 0 done; 1 no display, or the flight log or the screenshot could not be written; 2 a bad option;
           3 --headless counted exceptions in the game (see "exceptions" in the summary);
           128+N stopped by signal N (the settings are saved first)
         """;
