@@ -222,6 +222,7 @@ public sealed class PrefsFileSafetyTests : IDisposable
     }
 
     [UnixFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void A_save_keeps_the_files_permissions()
     {
         File.WriteAllText(Prefs, "{}");
@@ -234,6 +235,7 @@ public sealed class PrefsFileSafetyTests : IDisposable
     }
 
     [OtherUsersFilesFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void A_file_that_cannot_be_read_is_never_saved_over()
     {
         const string content = "{\"ints\":{\"difficulty\":2}}";
@@ -251,6 +253,7 @@ public sealed class PrefsFileSafetyTests : IDisposable
     }
 
     [OtherUsersFilesFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void A_damaged_file_that_cannot_be_moved_aside_is_never_saved_over()
     {
         const string content = "{damaged";

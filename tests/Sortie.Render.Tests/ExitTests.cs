@@ -175,27 +175,34 @@ public sealed class UnixTheoryAttribute : TheoryAttribute
     public UnixTheoryAttribute() { if (OperatingSystem.IsWindows()) Skip = "Unix signals and files"; }
 }
 
+/// <summary>Whether this machine can run the window tests, found out once.</summary>
+internal static class ExitTestNeeds
+{
+    public static readonly Lazy<string?> UnixDisplay = new(() =>
+        DisplayFactAttribute.SkipReason() ?? (OperatingSystem.IsWindows() ? "Unix files" : null));
+
+    public static readonly Lazy<string?> Xdotool = new(() =>
+        UnixDisplay.Value
+        ?? (Environment.GetEnvironmentVariable("DISPLAY") is null or "" ? "needs an X display" : null)
+        ?? (OnPath("xdotool") ? null : "needs xdotool"));
+
+    private static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(d => File.Exists(Path.Combine(d, tool)));
+}
+
 /// <summary>A window on a Unix display.</summary>
 public sealed class DisplayUnixTheoryAttribute : TheoryAttribute
 {
-    public DisplayUnixTheoryAttribute() { Skip = DisplayFactAttribute.SkipReason() ?? (OperatingSystem.IsWindows() ? "Unix files" : null); }
+    public DisplayUnixTheoryAttribute() { Skip = ExitTestNeeds.UnixDisplay.Value; }
 }
 
 public sealed class DisplayUnixFactAttribute : FactAttribute
 {
-    public DisplayUnixFactAttribute() { Skip = DisplayFactAttribute.SkipReason() ?? (OperatingSystem.IsWindows() ? "Unix files" : null); }
+    public DisplayUnixFactAttribute() { Skip = ExitTestNeeds.UnixDisplay.Value; }
 }
 
 /// <summary>A window on an X display, and xdotool to take it away.</summary>
 public sealed class XdotoolTheoryAttribute : TheoryAttribute
 {
-    public XdotoolTheoryAttribute()
-    {
-        Skip = DisplayFactAttribute.SkipReason()
-            ?? (Environment.GetEnvironmentVariable("DISPLAY") is null or "" ? "needs an X display" : null)
-            ?? (OnPath("xdotool") ? null : "needs xdotool");
-    }
-
-    private static bool OnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(d => File.Exists(Path.Combine(d, tool)));
+    public XdotoolTheoryAttribute() { Skip = ExitTestNeeds.Xdotool.Value; }
 }

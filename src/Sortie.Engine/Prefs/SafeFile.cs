@@ -30,7 +30,7 @@ public static class SafeFile
     {
         string folder = Path.GetDirectoryName(target)!;
         Directory.CreateDirectory(folder);
-        string tmp = Path.Combine(folder, $".{Path.GetFileName(target)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
+        string? tmp = Path.Combine(folder, $".{Path.GetFileName(target)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
         try
         {
             using (var stream = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
