@@ -47,13 +47,12 @@ public static class MenuScene
 
     /// <summary>The battle is the autopilot's, not the player's: it reads the player's settings as they
     /// change but keeps its own loadouts and choices in a store of its own, and its hidden panels and
-    /// joystick take none of the keys and touches the menu answers to.</summary>
+    /// joystick take none of the keys and touches the menu answers to. Called before the menu's own
+    /// panels exist, so every panel focus found here is the battle's.</summary>
     private static void KeepApart(GameControl battle)
     {
         battle.Prefs = new OverlayPreferenceStore(battle.World.Prefs);
-        var choiceFocus = battle.aircraftChoicePanel.GetComponent<MenuFocus>();
-        if (choiceFocus != null) choiceFocus.Enabled = false;
-        var joystick = battle.World.FindComponent<VirtualJoystick1>(includeInactive: true);
-        if (joystick != null) joystick.Enabled = false;
+        foreach (var focus in battle.World.FindComponents<MenuFocus>(includeInactive: true)) focus.Enabled = false;
+        foreach (var joystick in battle.World.FindComponents<VirtualJoystick1>(includeInactive: true)) joystick.Enabled = false;
     }
 }
