@@ -42,7 +42,7 @@ public static class CommandLine
         usage: sortie [options]
 
           --help                 show this text and exit
-          --size WxH             window size in pixels (default 1280x720)
+          --size WxH             window size in pixels, 64x64 to 7680x4320 (default 1280x720)
           --fullscreen           start full screen (F11 toggles)
           --prefs PATH           settings file (default: the user's config folder, sortie/prefs.json)
           --seed N               seed of the game's random numbers (default 1)
@@ -50,13 +50,18 @@ public static class CommandLine
           --scene N              start in scene N (0 main menu, 1 game, 99 the busiest load scene)
           --difficulty N         store the difficulty before starting (0 easy, 1 medium, 2 hard)
           --autopilot            let the autopilot fly the game scene
-          --headless             no window: run as fast as possible and print a summary (needs --seconds)
-          --seconds S            game seconds to run headless
+          --headless             no window: run as fast as possible and print a summary (needs --seconds);
+                                 the run ends early when the game is won or lost ("ended" in the summary)
+          --seconds S            game seconds to run headless, above 0 and at most 86400 (a day)
           --frames N             render N frames and exit
-          --screenshot FILE.png  with --frames: write the last frame to a PNG
+          --screenshot FILE.png  with --frames: write the last frame to a PNG (a new or regular file)
           --timings              with --frames: vsync off; print the median and 99th-percentile frame times
           --flight-log FILE.csv  write a row per frame: game time, frame time, steering, keys held, and the
                                  player's x, y, heading, speed and status (window and headless alike)
+
+        exit codes: 0 done; 1 no display, or the flight log or the screenshot could not be written; 2 a bad option;
+          3 --headless counted exceptions in the game (see "exceptions" in the summary);
+          128+N stopped by signal N (the settings are saved first)
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -65,11 +70,15 @@ public static class CommandLine
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
+            // The option's value, or null when it is missing or is itself an option (then Missing says which).
             string? Next()
             {
-                if (i + 1 >= args.Count) return null;
+                if (i + 1 >= args.Count || IsOption(args[i + 1])) return null;
                 return args[++i];
             }
+            ParseResult Missing(string option, string what) =>
+                Bad(i + 1 < args.Count ? $"{option} needs a value ({what}), not the option '{args[i + 1]}'"
+                                       : $"{option} needs a value ({what})");
             switch (a)
             {
                 case "--help":
@@ -84,7 +93,8 @@ public static class CommandLine
                     {
                         var v = Next();
                         if (v == null) return Missing(a, "WxH");
-                        if (!TryParseSize(v, out int w, out int h)) return Bad($"--size: '{v}' is not WxH with both at least 64 (for example 1280x720)");
+                        if (!TryParseSize(v, out int w, out int h))
+                            return Bad($"--size: '{v}' is not WxH from {MinSide}x{MinSide} to {MaxWidth}x{MaxHeight} (for example 1280x720)");
                         o = o with { Width = w, Height = h };
                         break;
                     }
@@ -127,8 +137,8 @@ public static class CommandLine
                     {
                         var v = Next();
                         if (v == null) return Missing(a, "S");
-                        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !(s > 0) || float.IsInfinity(s))
-                            return Bad($"--seconds: '{v}' is not a positive number of seconds");
+                        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !(s > 0) || !(s <= MaxSeconds))
+                            return Bad($"--seconds: '{v}' is not a number of seconds above 0 and at most {MaxSeconds} (a day)");
                         o = o with { Seconds = s };
                         break;
                     }
@@ -171,8 +181,15 @@ public static class CommandLine
         return new ParseResult(o, false, null);
     }
 
-    private static ParseResult Missing(string option, string what) => Bad($"{option} needs a value ({what})");
     private static ParseResult Bad(string message) => new(null, false, message);
+
+    /// <summary>Words that begin with "--" are options, never an option's value (a negative number is a value).</summary>
+    public static bool IsOption(string arg) => arg.StartsWith("--", StringComparison.Ordinal) || arg == "-h";
+
+    /// <summary>A day of game time: longer runs are mistakes (headless plays one at about 5 minutes of wall time).</summary>
+    public const float MaxSeconds = 86400f;
+    /// <summary>Window sizes: from tiny to 8K; beyond that a frame alone takes gigabytes.</summary>
+    public const int MinSide = 64, MaxWidth = 7680, MaxHeight = 4320;
 
     private static bool TryParseSize(string v, out int w, out int h)
     {
@@ -181,6 +198,6 @@ public static class CommandLine
         if (x <= 0 || x == v.Length - 1) return false;
         if (!int.TryParse(v.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out w)) return false;
         if (!int.TryParse(v.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out h)) return false;
-        return w >= 64 && h >= 64 && w <= 16384 && h <= 16384;
+        return w >= MinSide && h >= MinSide && w <= MaxWidth && h <= MaxHeight;
     }
 }

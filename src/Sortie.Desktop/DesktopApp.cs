@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Sortie.Engine;
 using Sortie.Desktop.Audio;
 using Sortie.Desktop.Hud;
 using Sortie.Desktop.Input;
@@ -13,7 +14,7 @@ namespace Sortie.Desktop;
 /// </summary>
 internal static class DesktopApp
 {
-    public static int Run(GameSession session, Options o)
+    public static int Run(GameSession session, Options o, Func<bool>? stopRequested = null)
     {
         var world = session.World;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -27,6 +28,7 @@ internal static class DesktopApp
             Console.Error.WriteLine(string.Format(DisplayCheck.Hint, "the window did not open"));
             return 1;
         }
+        DisplayLoss.SaveBeforeExit(world.Prefs.Flush);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(o.Timings ? 0 : 60);
         Raylib.SetWindowMinSize(320, 180);
@@ -51,7 +53,7 @@ internal static class DesktopApp
         try
         {
             long frame = 0;
-            while (!Raylib.WindowShouldClose() && !world.QuitRequested)
+            while (!Raylib.WindowShouldClose() && !world.QuitRequested && !(stopRequested?.Invoke() ?? false))
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 if (Raylib.IsKeyPressed(KeyboardKey.F3)) Sortie.Game.FrameRateLabel.Toggle(world.Prefs);
@@ -88,23 +90,37 @@ internal static class DesktopApp
         return exit;
     }
 
-    private static bool Screenshot(string path)
+    /// <summary>Writes the frame drawn so far to a PNG: only to a new or regular file (a link is written
+    /// through), and whole or not at all. Says what went wrong in one line and returns false.</summary>
+    private static unsafe bool Screenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var img = Raylib.LoadImageFromScreen();
+        byte* png = null;
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            if (Raylib.ExportImage(img, path)) return true;
-            Console.Error.WriteLine($"sortie: could not write the screenshot '{path}'");
-            return false;
+            string target = SafeFile.Target(path);
+            if (SafeFile.Unwritable(target) is { } why) return ScreenshotFailed(path, why);
+            int size = 0;
+            fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(img, (sbyte*)type, &size);
+            if (png == null || size <= 0) return ScreenshotFailed(path, "the picture could not be encoded");
+            SafeFile.Replace(target, new ReadOnlySpan<byte>(png, size));
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"sortie: could not write the screenshot '{path}': {ex.Message}");
-            return false;
+            return ScreenshotFailed(path, ex.Message);
         }
-        finally { Raylib.UnloadImage(img); }
+        finally
+        {
+            if (png != null) Raylib.MemFree(png);
+            Raylib.UnloadImage(img);
+        }
+    }
+
+    private static bool ScreenshotFailed(string path, string why)
+    {
+        Console.Error.WriteLine($"sortie: could not write the screenshot '{path}': {why}");
+        return false;
     }
 }

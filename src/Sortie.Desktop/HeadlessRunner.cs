@@ -5,26 +5,48 @@ using Sortie.Game;
 
 namespace Sortie.Desktop;
 
-/// <summary>Plays with no window and no sound device, as fast as it goes, then prints a one-line JSON summary.</summary>
+/// <summary>
+/// Plays with no window and no sound device, as fast as it goes, until the seconds run out or the
+/// game is won or lost, then prints a one-line JSON summary that says which ("ended"). Exits with
+/// <see cref="ExceptionsExitCode"/> when the game raised exceptions, so a script sees the fault.
+/// </summary>
 public static class HeadlessRunner
 {
     public const float FrameSeconds = 0.02f;
+    public const int ExceptionsExitCode = 3;
 
-    public static int Run(GameSession session, float seconds, TextWriter output)
+    public static int Run(GameSession session, float seconds, TextWriter output, Func<bool>? stopRequested = null)
     {
         var world = session.World;
         long ticks0 = world.Time.FixedTickCount;
         float time0 = world.Time.Now;
         long frames = (long)Math.Ceiling(seconds / FrameSeconds - 1e-4);
         var clock = Stopwatch.StartNew();
-        for (long i = 0; i < frames && !world.QuitRequested; i++) session.Step(FrameSeconds);
+        string ended = "time";
+        for (long i = 0; i < frames; i++)
+        {
+            if (Ended(world, stopRequested) is string why) { ended = why; break; }
+            session.Step(FrameSeconds);
+        }
+        ended = Ended(world, stopRequested) ?? ended;
         clock.Stop();
         output.WriteLine(Summary(world.Time.FixedTickCount - ticks0, world.Time.Now - time0,
-            clock.Elapsed.TotalMilliseconds, GameSummary.Capture(), session.ExceptionCount));
-        return 0;
+            clock.Elapsed.TotalMilliseconds, GameSummary.Capture(), session.ExceptionCount, ended));
+        return session.ExceptionCount > 0 ? ExceptionsExitCode : 0;
     }
 
-    public static string Summary(long ticks, double gameSeconds, double wallMs, GameSummary game, int exceptions)
+    /// <summary>"won" or "lost" once the player's game shows its end, "quit" or "stopped" when asked to
+    /// stop; null while it goes on.</summary>
+    public static string? Ended(Sortie.Engine.World world, Func<bool>? stopRequested = null)
+    {
+        if (world.QuitRequested) return "quit";
+        if (stopRequested != null && stopRequested()) return "stopped";
+        var gc = GameControl.instance;
+        if (gc == null || gc.attractMode || gc.World != world || gc.gameOverPanel == null || !gc.gameOverPanel.ActiveSelf) return null;
+        return gc.youWonText != null && gc.youWonText.ActiveSelf ? "won" : "lost";
+    }
+
+    public static string Summary(long ticks, double gameSeconds, double wallMs, GameSummary game, int exceptions, string? ended = null)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer))
@@ -34,6 +56,7 @@ public static class HeadlessRunner
             w.WriteNumber("gameSeconds", Math.Round(gameSeconds, 3));
             w.WriteNumber("wallMs", Math.Round(wallMs, 1));
             game.WriteFields(w);
+            if (ended != null) w.WriteString("ended", ended);
             w.WriteNumber("exceptions", exceptions);
             w.WriteEndObject();
         }

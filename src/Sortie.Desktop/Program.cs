@@ -21,6 +21,7 @@ public static class Program
         var o = parsed.Options!;
         var prefs = new JsonPreferenceStore(o.PrefsPath ?? JsonPreferenceStore.DefaultPath,
             msg => Console.Error.WriteLine("warning: " + msg));
+        using var signals = new ShutdownSignals(prefs.Flush);
         var session = GameSession.Create(o, prefs, Console.Error, out var problem);
         if (session == null)
         {
@@ -42,14 +43,18 @@ public static class Program
                 return 1;
             }
         }
+        int exit;
         try
         {
-            return o.Headless ? HeadlessRunner.Run(session, o.Seconds!.Value, Console.Out) : DesktopApp.Run(session, o);
+            Func<bool> stop = () => signals.Requested;
+            exit = o.Headless ? HeadlessRunner.Run(session, o.Seconds!.Value, Console.Out, stop) : DesktopApp.Run(session, o, stop);
         }
         finally
         {
             prefs.Flush();
             session.FlightLog?.Dispose();
+            signals.Finished();
         }
+        return signals.Requested ? signals.ExitCode : exit;
     }
 }

@@ -38,6 +38,22 @@ public class ClockTests
         Assert.Equal(t0 + 0.12f, w.Time.Now, 4);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    public void A_scene_loaded_while_the_clock_stands_starts_with_it_running(float scale)
+    {
+        var (w, log) = TestWorld.Make();
+        Probe p = null!;
+        w.Scenes.Register(1, world => p = world.CreateObject("p").AddProbe(log, "p"));
+        w.Time.TimeScale = scale;                   // a game over pauses the scene it ends
+        w.Scenes.Load(1);
+        w.Step(0.02f);
+        w.Ticks(10);
+        Assert.Equal(1f, w.Time.TimeScale);
+        Assert.Equal(10, p.Fixed);
+    }
+
     [Fact]
     public void Inside_a_fixed_tick_the_clock_reads_that_tick()
     {

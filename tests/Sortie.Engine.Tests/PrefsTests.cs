@@ -85,6 +85,35 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
+    public void An_overlay_reads_through_to_the_store_beneath_as_it_changes_and_keeps_its_own_writes()
+    {
+        var player = new MemoryPreferenceStore();
+        player.SetInt("difficulty", 2);
+        player.SetFloat("player P51 ammo", 150f);
+        var own = new OverlayPreferenceStore(player);
+
+        player.SetFloat("sound volume", 0.3f);            // changed after the overlay was made
+        Assert.Equal(0.3f, own.GetFloat("sound volume", 1f));
+        Assert.Equal(2, own.GetInt("difficulty", 0));
+
+        own.SetFloat("player P51 ammo", 130f);
+        own.SetInt("player aircraft", 1);
+        own.DeleteKey("difficulty");
+        own.Flush();
+
+        Assert.Equal(130f, own.GetFloat("player P51 ammo", 0f));
+        Assert.Equal(1, own.GetInt("player aircraft", 0));
+        Assert.Equal(0, own.GetInt("difficulty", 0));    // deleted here only
+        Assert.False(own.HasKey("difficulty"));
+        Assert.Equal(new[] { "player P51 ammo", "player aircraft", "sound volume" }, own.Keys.Order(StringComparer.Ordinal));
+
+        Assert.Equal(150f, player.GetFloat("player P51 ammo", 0f));
+        Assert.Equal(2, player.GetInt("difficulty", 0));
+        Assert.False(player.HasKey("player aircraft"));
+        Assert.Equal(0, player.FlushCount);
+    }
+
+    [Fact]
     public void The_memory_store_reads_defaults_by_type()
     {
         var m = new MemoryPreferenceStore();

@@ -40,6 +40,10 @@ public class CommandLineTests
         { new[] { "--frames", "30", "--screenshot", "/tmp/a.PNG" }, o => (o.Frames, o.ScreenshotPath), ((int?)30, "/tmp/a.PNG") },
         { new[] { "--frames", "5" }, o => (o.Frames, o.ScreenshotPath), ((int?)5, (string?)null) },
         { new[] { "--flight-log", "/tmp/f.csv" }, o => o.FlightLogPath, "/tmp/f.csv" },
+        { new[] { "--headless", "--seconds", "86400" }, o => o.Seconds, (float?)86400f },
+        { new[] { "--size", "7680x4320" }, o => (o.Width, o.Height), (7680, 4320) },
+        { new[] { "--seed", "-7" }, o => o.Seed, -7L },                          // a negative number is a value
+        { new[] { "--prefs", "-notes.json" }, o => o.PrefsPath, "-notes.json" },
     };
 
     [Theory]
@@ -86,6 +90,17 @@ public class CommandLineTests
     [InlineData("--seconds only goes with --headless", "--seconds", "5")]
     [InlineData("--headless draws nothing", "--headless", "--seconds", "5", "--frames", "3")]
     [InlineData("--screenshot needs --frames", "--screenshot", "a.png")]
+    // a value that is itself an option was forgotten, not meant
+    [InlineData("--prefs needs a value (PATH), not the option '--mute'", "--prefs", "--mute")]
+    [InlineData("--seed needs a value (N), not the option '--headless'", "--seed", "--headless", "--seconds", "5")]
+    [InlineData("--screenshot needs a value (FILE), not the option '--frames'", "--screenshot", "--frames", "3")]
+    [InlineData("--size needs a value (WxH), not the option '--fullscreen'", "--size", "--fullscreen")]
+    // bounded to what makes sense
+    [InlineData("--seconds: '1e12'", "--headless", "--seconds", "1e12")]
+    [InlineData("--seconds: '86401'", "--headless", "--seconds", "86401")]
+    [InlineData("--size: '16384x16384'", "--size", "16384x16384")]
+    [InlineData("--size: '7681x720'", "--size", "7681x720")]
+    [InlineData("--size: '1280x4321'", "--size", "1280x4321")]
     public void BadOptions_SayWhatIsWrong(string message, params string[] args)
     {
         var r = CommandLine.Parse(args);

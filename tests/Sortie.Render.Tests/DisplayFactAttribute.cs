@@ -20,7 +20,7 @@ public sealed class DisplayFactAttribute : FactAttribute
         if (reason.Value is { } why) Skip = why;
     }
 
-    private static string? SkipReason()
+    internal static string? SkipReason()
     {
         if (DisplayCheck.Problem() is { } noDisplay) return "needs a display: " + noDisplay;
         if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var handle))

@@ -28,7 +28,7 @@ public class SessionTests
         var session = GameSession.Create(o, new MemoryPreferenceStore(), errors, out var problem);
         Assert.Null(problem);
         var output = new StringWriter();
-        Assert.Equal(0, HeadlessRunner.Run(session!, 1f, output));
+        Assert.Equal(HeadlessRunner.ExceptionsExitCode, HeadlessRunner.Run(session!, 1f, output));   // a script sees the fault
 
         var lines = output.ToString().TrimEnd().Split('\n');
         using var json = JsonDocument.Parse(lines[^1]);
@@ -40,8 +40,48 @@ public class SessionTests
             Assert.Equal(JsonValueKind.Number, root.GetProperty(key).ValueKind);
         Assert.Equal(JsonValueKind.String, root.GetProperty("statusName").ValueKind);
         Assert.Equal(50, root.GetProperty("exceptions").GetInt32());
+        Assert.Equal("time", root.GetProperty("ended").GetString());
         // the same fault is told once, not fifty times
         Assert.Single(errors.ToString().Split('\n'), l => l.Contains("broken frame"));
+    }
+
+    /// <summary>Ends the game a moment after it starts, as a win or a loss.</summary>
+    private sealed class Ender : Component
+    {
+        public bool Won;
+        private bool done;
+        public override void Update()
+        {
+            if (done || Time.Now < 2f || GameControl.instance is not { } gc) return;
+            done = true;
+            if (Won) gc.wonGame();
+            else gc.showGameOverPanel("you have finally been defeated!", false);
+        }
+    }
+
+    [Theory]
+    [InlineData(true, "won")]
+    [InlineData(false, "lost")]
+    public void Headless_EndsWhenTheGameEnds_AndSaysHowInTheSummary(bool won, string ended)
+    {
+        string line = "";
+        int code = -1;
+        var t = new Thread(() =>
+        {
+            var o = CommandLine.Parse(new[] { "--headless", "--seconds", "600" }).Options!;
+            var session = GameSession.Create(o, new MemoryPreferenceStore(), TextWriter.Null, out _)!;
+            session.World.CreateObject("ender").AddComponent(new Ender { Won = won });
+            var output = new StringWriter();
+            code = HeadlessRunner.Run(session, 600f, output);
+            line = output.ToString().TrimEnd().Split('\n')[^1];
+        });
+        t.Start();
+        t.Join();
+
+        Assert.Equal(0, code);
+        using var json = JsonDocument.Parse(line);
+        Assert.Equal(ended, json.RootElement.GetProperty("ended").GetString());
+        Assert.True(json.RootElement.GetProperty("ticks").GetInt64() < 50 * 10, line);   // not idling on to 600 s
     }
 
     [Fact]

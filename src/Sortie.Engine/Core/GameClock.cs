@@ -53,5 +53,7 @@ public sealed class GameClock
     {
         // Game time keeps running across scene loads (as an engine clock does); only the partial tick goes.
         accumulator = 0;
+        // Every scene starts with the clock running, whatever the last one left it at (a game over pauses).
+        timeScale = 1f;
     }
 }

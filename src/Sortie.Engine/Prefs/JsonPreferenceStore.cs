@@ -1,26 +1,47 @@
-using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
 namespace Sortie.Engine;
 
 /// <summary>
-/// Preferences in a JSON file, by type: {"ints":{...},"floats":{...},"strings":{...}}. Written
-/// atomically (a temporary file beside it, then a rename). A file that cannot be read is moved aside
-/// to "&lt;name&gt;.bad" with one warning and play goes on with defaults; a failed write is reported
-/// once and retried at the next flush.
+/// Preferences in a JSON file, by type: {"ints":{...},"floats":{...},"strings":{...}}. The file is
+/// outside input and may hold anything, so nothing that was there is ever destroyed:
+/// <list type="bullet">
+/// <item>only a regular file of at most <see cref="MaxFileBytes"/> is read; a link is followed to the
+/// file it leads to, which is then read and written in its place;</item>
+/// <item>a folder, a named pipe, a device, a file too large or one that cannot be read gives one
+/// warning and defaults, is left as it is and is never saved over;</item>
+/// <item>a file that does not parse, even leniently (comments, trailing commas, NaN), is set aside
+/// under a name of its own (.bad, .bad.2, ...) before a new one is written; if it cannot be moved,
+/// it stays and this run does not save;</item>
+/// <item>each save writes a temporary file of its own beside the file, flushes it to disk and renames
+/// it over the file, so several games saving at once each leave a whole file.</item>
+/// </list>
+/// Bad values and sections are dropped one by one with a warning; sections of no known kind are kept.
 /// </summary>
 public sealed class JsonPreferenceStore : MemoryPreferenceStore
 {
+    /// <summary>A real settings file is a few kilobytes; anything much larger is not one.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    /// <summary>The path as given.</summary>
     public string FilePath { get; }
+    /// <summary>The file that is read and written: the path itself, or where its links lead.</summary>
+    public string TargetPath { get; private set; }
+    /// <summary>Why this run does not save, or null when it does.</summary>
+    public string? NoSaveReason { get; private set; }
+
     private readonly Action<string> warn;
+    private readonly List<KeyValuePair<string, string>> otherSections = new();
     private bool writeFailureReported;
 
     public JsonPreferenceStore(string filePath, Action<string>? warn = null)
     {
         FilePath = Path.GetFullPath(filePath);
+        TargetPath = FilePath;
         this.warn = warn ?? (m => Console.Error.WriteLine("warning: " + m));
         Load();
+        dirty = false;
     }
 
     /// <summary>The default place: the user's config folder, sortie/prefs.json.</summary>
@@ -30,87 +51,188 @@ public sealed class JsonPreferenceStore : MemoryPreferenceStore
 
     private void Load()
     {
-        if (Directory.Exists(FilePath))
+        try
         {
-            warn($"preferences: '{FilePath}' is a folder, not a file; using defaults (settings will not be saved)");
-            return;
+            TargetPath = SafeFile.Target(FilePath);
         }
-        if (!File.Exists(FilePath)) return;
-        string text;
-        try { text = File.ReadAllText(FilePath, Encoding.UTF8); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            warn($"preferences: cannot read '{FilePath}' ({e.Message}); using defaults");
+            Refuse($"'{FilePath}' is a link that leads nowhere readable ({e.Message})");
             return;
         }
+
+        var kind = FileKinds.Of(TargetPath, out long size);
+        if (kind == FileKind.Missing) return;
+        if (kind != FileKind.Regular)
+        {
+            Refuse($"'{Shown}' is {FileKinds.Describe(kind)}, not a settings file");
+            return;
+        }
+        if (size > MaxFileBytes)
+        {
+            Refuse($"'{Shown}' is {size} bytes, too large for a settings file (at most {MaxFileBytes})");
+            return;
+        }
+
+        string text;
+        try
+        {
+            if (!TryReadBounded(TargetPath, out text))
+            {
+                Refuse($"'{Shown}' grew beyond {MaxFileBytes} bytes while it was read");
+                return;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Refuse($"cannot read '{Shown}' ({e.Message})");
+            return;
+        }
+
         try
         {
             Parse(text);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidDataException)
+        catch (Exception e) when (e is JsonException or InvalidDataException)
         {
             values.Clear();
-            string bad = FilePath + ".bad";
-            string where;
-            try { File.Move(FilePath, bad, overwrite: true); where = $"moved aside to '{bad}'"; }
-            catch (Exception m) when (m is IOException or UnauthorizedAccessException) { where = "left in place"; }
-            warn($"preferences: '{FilePath}' is damaged ({e.Message}); {where}; using defaults");
+            otherSections.Clear();
+            SetAside(e.Message);
         }
-        dirty = false;
+    }
+
+    /// <summary>The path for messages: the file and, when a link leads there, the link too.</summary>
+    private string Shown => TargetPath == FilePath ? FilePath : $"{TargetPath}' (through '{FilePath}')";
+
+    /// <summary>This run plays on defaults and never writes over what is there.</summary>
+    private void Refuse(string what)
+    {
+        NoSaveReason = what;
+        warn($"preferences: {what}; using defaults; it is left as it is and settings will not be saved");
+    }
+
+    private static bool TryReadBounded(string path, out string text)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.SequentialScan);
+        var buffer = new byte[Math.Min(MaxFileBytes + 1, Math.Max(4096, stream.CanSeek ? stream.Length + 1 : 0))];
+        int total = 0;
+        while (true)
+        {
+            if (total == buffer.Length)
+            {
+                if (buffer.Length > MaxFileBytes) { text = ""; return false; }
+                Array.Resize(ref buffer, Math.Min(MaxFileBytes + 1, buffer.Length * 2));
+            }
+            int n = stream.Read(buffer, total, buffer.Length - total);
+            if (n == 0) break;
+            total += n;
+        }
+        if (total > MaxFileBytes) { text = ""; return false; }
+        int bom = total >= 3 && buffer[0] == 0xEF && buffer[1] == 0xBB && buffer[2] == 0xBF ? 3 : 0;
+        text = Encoding.UTF8.GetString(buffer, bom, total - bom);
+        return true;
+    }
+
+    /// <summary>A damaged file goes aside under a name no earlier copy has, so none is ever overwritten.</summary>
+    private void SetAside(string why)
+    {
+        string lastError = "";
+        for (int n = 1; n <= 1000; n++)
+        {
+            string aside = TargetPath + (n == 1 ? ".bad" : $".bad.{n}");
+            if (File.Exists(aside) || Directory.Exists(aside)) continue;
+            try
+            {
+                File.Move(TargetPath, aside, overwrite: false);
+                warn($"preferences: '{Shown}' is damaged ({why}); moved aside to '{aside}'; using defaults");
+                return;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                lastError = e.Message;
+                if (!File.Exists(aside)) break; // not a name taken meanwhile: the file cannot be moved
+            }
+        }
+        NoSaveReason = $"'{Shown}' is damaged and could not be moved aside";
+        warn($"preferences: '{Shown}' is damaged ({why}) and could not be moved aside ({lastError}); "
+            + "using defaults; it is left as it is and settings will not be saved");
     }
 
     private void Parse(string text)
     {
         if (string.IsNullOrWhiteSpace(text)) throw new InvalidDataException("the file is empty");
-        using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 8 });
+        using var doc = LenientJson.Parse(text);
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the top level is not an object");
         foreach (var section in root.EnumerateObject())
         {
-            if (section.Value.ValueKind != JsonValueKind.Object) continue;
-            switch (section.Name)
+            PrefKind? kind = section.Name switch
             {
-                case "ints":
-                    foreach (var p in section.Value.EnumerateObject())
-                        if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int i)) values[p.Name] = PrefValue.Of(i);
-                        else warn($"preferences: '{p.Name}' is not a whole number; ignored");
-                    break;
-                case "floats":
-                    foreach (var p in section.Value.EnumerateObject())
-                        if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetDouble(out double d) && Math.Abs(d) <= float.MaxValue)
-                            values[p.Name] = PrefValue.Of((float)d);
-                        else warn($"preferences: '{p.Name}' is not a number; ignored");
-                    break;
-                case "strings":
-                    foreach (var p in section.Value.EnumerateObject())
-                        if (p.Value.ValueKind == JsonValueKind.String) values[p.Name] = PrefValue.Of(p.Value.GetString()!);
-                        else warn($"preferences: '{p.Name}' is not text; ignored");
-                    break;
+                "ints" => PrefKind.Int,
+                "floats" => PrefKind.Float,
+                "strings" => PrefKind.String,
+                _ => null,
+            };
+            if (kind == null)
+            {
+                // not ours to judge (another version's, or another program's): written back as it was
+                otherSections.Add(new(section.Name, section.Value.GetRawText()));
+                continue;
             }
+            if (section.Value.ValueKind != JsonValueKind.Object)
+            {
+                warn($"preferences: the section '{section.Name}' is not an object of settings; ignored");
+                continue;
+            }
+            foreach (var p in section.Value.EnumerateObject()) ReadValue(kind.Value, p);
+        }
+    }
+
+    private void ReadValue(PrefKind kind, JsonProperty p)
+    {
+        var v = p.Value;
+        switch (kind)
+        {
+            case PrefKind.Int:
+                if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i)) values[p.Name] = PrefValue.Of(i);
+                else warn($"preferences: '{p.Name}' is not a whole number; ignored");
+                break;
+            case PrefKind.Float:
+                if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && Math.Abs(d) <= float.MaxValue)
+                    values[p.Name] = PrefValue.Of((float)d);
+                else warn($"preferences: '{p.Name}' is not a number; ignored");
+                break;
+            default:
+                if (v.ValueKind == JsonValueKind.String) values[p.Name] = PrefValue.Of(v.GetString()!);
+                else warn($"preferences: '{p.Name}' is not text; ignored");
+                break;
         }
     }
 
     protected override bool Write()
     {
-        string tmp = FilePath + ".tmp";
+        string? notSafe = NoSaveReason ?? SafeFile.Unwritable(TargetPath);
+        if (notSafe != null)
+        {
+            if (!writeFailureReported) warn($"preferences: cannot save to '{Shown}': {notSafe}; this run's changes are kept only until it ends");
+            writeFailureReported = true;
+            return false;
+        }
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            File.WriteAllText(tmp, Serialize(), new UTF8Encoding(false));
-            File.Move(tmp, FilePath, overwrite: true);
+            SafeFile.Replace(TargetPath, Serialize());
             writeFailureReported = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { if (File.Exists(tmp)) File.Delete(tmp); } catch (Exception) { /* best effort */ }
-            if (!writeFailureReported) warn($"preferences: cannot save to '{FilePath}' ({e.Message})");
+            if (!writeFailureReported) warn($"preferences: cannot save to '{Shown}' ({e.Message})");
             writeFailureReported = true;
             return false;
         }
     }
 
-    private string Serialize()
+    private byte[] Serialize()
     {
         using var ms = new MemoryStream();
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
@@ -133,8 +255,13 @@ public sealed class JsonPreferenceStore : MemoryPreferenceStore
                 }
                 w.WriteEndObject();
             }
+            foreach (var (name, raw) in otherSections)
+            {
+                w.WritePropertyName(name);
+                w.WriteRawValue(raw, skipInputValidation: true);
+            }
             w.WriteEndObject();
         }
-        return Encoding.UTF8.GetString(ms.ToArray());
+        return ms.ToArray();
     }
 }

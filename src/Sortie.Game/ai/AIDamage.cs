@@ -155,6 +155,14 @@ public static class AIDamage
     {
         aircraft.AliveSprite?.SetActive(true);
         aircraft.DeadSprite?.SetActive(false);
+        // A trail the wreck took after its crash (bullets into it, a structure it lay against) still
+        // hangs on it: it goes back to its own pool rather than fly the next launch with the aircraft.
+        var smoke = aircraft.Smoke;
+        if (smoke != null && smoke.Transform.Parent == aircraft.GameObject.Transform)
+        {
+            smoke.Transform.SetParent(null, keepWorldPosition: true);
+            smoke.SetActive(false);
+        }
         aircraft.GameObject.SetActive(false);
     }
 

@@ -62,7 +62,7 @@ public sealed partial class GameControl
     public void showPauseMenu()
     {
         pauseGame();
-        World.Prefs.Flush();
+        Prefs.Flush();
         pausePanel.SetActive(true);
     }
 
@@ -75,7 +75,7 @@ public sealed partial class GameControl
         else resumePlay();
     }
 
-    public bool getBoolPref(string key, bool defaultValue) => World.Prefs.GetInt(key, defaultValue ? 1 : 0) != 0;
+    public bool getBoolPref(string key, bool defaultValue) => Prefs.GetInt(key, defaultValue ? 1 : 0) != 0;
 
     public float getDifficultyFactor() => difficultyFactor;
 
@@ -129,11 +129,13 @@ public sealed partial class GameControl
         gameOverInfoText.Text = text;
         finalScoreText.Text = score.ToString(CultureInfo.InvariantCulture);
 
-        // The level decides which best score this game is measured against; not saved until the next flush.
-        string? key = PrefKeys.HighScoreKey(World.Prefs.GetInt(PrefKeys.Difficulty, PrefKeys.Defaults.Difficulty));
-        if (!attractMode && recordsHighScore && key != null && score > World.Prefs.GetInt(key, PrefKeys.Defaults.HighScore))
+        // The level decides which best score this game is measured against. A new best is saved at once:
+        // the player may well close the game at this panel.
+        string? key = PrefKeys.HighScoreKey(Prefs.GetInt(PrefKeys.Difficulty, PrefKeys.Defaults.Difficulty));
+        if (!attractMode && recordsHighScore && key != null && score > Prefs.GetInt(key, PrefKeys.Defaults.HighScore))
         {
-            World.Prefs.SetInt(key, score);
+            Prefs.SetInt(key, score);
+            Prefs.Flush();
             newHighScoreBadge.SetActive(true);
         }
 

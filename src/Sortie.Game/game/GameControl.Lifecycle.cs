@@ -36,7 +36,7 @@ public sealed partial class GameControl
         World.ScreenNeverSleeps = true;
         lives = Constants.playerLives;
 
-        int level = World.Prefs.GetInt(PrefKeys.Difficulty, PrefKeys.Defaults.Difficulty);
+        int level = Prefs.GetInt(PrefKeys.Difficulty, PrefKeys.Defaults.Difficulty);
         if (level == 0) difficultyFactor = 1f / Constants.difficultyFactor;
         else if (level == 1) difficultyFactor = 1f;
         else if (level == 2) difficultyFactor = Constants.difficultyFactor;
@@ -46,7 +46,7 @@ public sealed partial class GameControl
         playerBomber?.SetActive(false);
         playerP51?.SetActive(false);
 
-        setPlayerAircraft(World.Prefs.GetInt(PrefKeys.PlayerAircraft, P51));
+        setPlayerAircraft(Prefs.GetInt(PrefKeys.PlayerAircraft, P51));
 
         PlaceAirstrips();
         PlaceTrees();
@@ -134,6 +134,15 @@ public sealed partial class GameControl
     /// <summary>Cleared when the autopilot plays the game for a run of the command line: its score is
     /// not the player's best.</summary>
     public bool recordsHighScore = true;
+
+    /// <summary>Where this game reads and keeps its settings, loadouts and high scores: the player's
+    /// store, or for the battle behind the main menu a store of its own over the player's.</summary>
+    public IPreferenceStore Prefs
+    {
+        get => prefs ?? World.Prefs;
+        set => prefs = value;
+    }
+    private IPreferenceStore? prefs;
 
     public override void Update()
     {

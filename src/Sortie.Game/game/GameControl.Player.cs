@@ -116,17 +116,17 @@ public sealed partial class GameControl
     /// whole: a stored fraction is dropped.</summary>
     public void resetInfoBars()
     {
-        if (World.Prefs.GetInt(PrefKeys.PlayerAircraft, PrefKeys.Defaults.PlayerAircraft) == P51)
+        if (Prefs.GetInt(PrefKeys.PlayerAircraft, PrefKeys.Defaults.PlayerAircraft) == P51)
         {
-            maxFuel = World.Prefs.GetFloat(PrefKeys.PlayerP51Fuel, Constants.playerDefaultFuel_P51);
-            maxAmmo = (int)World.Prefs.GetFloat(PrefKeys.PlayerP51Ammo, Constants.playerDefaultAmmo_P51);
-            maxBombs = (int)World.Prefs.GetFloat(PrefKeys.PlayerP51Bombs, Constants.playerDefaultBombs_P51);
+            maxFuel = Prefs.GetFloat(PrefKeys.PlayerP51Fuel, Constants.playerDefaultFuel_P51);
+            maxAmmo = (int)Prefs.GetFloat(PrefKeys.PlayerP51Ammo, Constants.playerDefaultAmmo_P51);
+            maxBombs = (int)Prefs.GetFloat(PrefKeys.PlayerP51Bombs, Constants.playerDefaultBombs_P51);
         }
         else
         {
-            maxFuel = World.Prefs.GetFloat(PrefKeys.PlayerBomberFuel, Constants.playerDefaultFuel_Bomber);
-            maxAmmo = (int)World.Prefs.GetFloat(PrefKeys.PlayerBomberAmmo, Constants.playerDefaultAmmo_Bomber);
-            maxBombs = (int)World.Prefs.GetFloat(PrefKeys.PlayerBomberBombs, Constants.playerDefaultBombs_Bomber);
+            maxFuel = Prefs.GetFloat(PrefKeys.PlayerBomberFuel, Constants.playerDefaultFuel_Bomber);
+            maxAmmo = (int)Prefs.GetFloat(PrefKeys.PlayerBomberAmmo, Constants.playerDefaultAmmo_Bomber);
+            maxBombs = (int)Prefs.GetFloat(PrefKeys.PlayerBomberBombs, Constants.playerDefaultBombs_Bomber);
         }
         fuel = maxFuel;
         ammo = maxAmmo;
@@ -144,7 +144,7 @@ public sealed partial class GameControl
     /// <summary>A full bar is an undamaged aircraft.</summary>
     public void setDamageBar(float value)
     {
-        int chosen = World.Prefs.GetInt(PrefKeys.PlayerAircraft, PrefKeys.Defaults.PlayerAircraft);
+        int chosen = Prefs.GetInt(PrefKeys.PlayerAircraft, PrefKeys.Defaults.PlayerAircraft);
         float limit;
         if (chosen == P51) limit = Constants.damageList["player_P51"];
         else if (chosen == BOMBER) limit = Constants.damageList["player_Bomber"];

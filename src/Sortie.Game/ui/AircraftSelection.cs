@@ -24,7 +24,8 @@ public sealed class AircraftSelection : Component
     public float ammoValue;
     public float bombValue;
 
-    private IPreferenceStore Prefs => World.Prefs;
+    // the game's own store: the battle behind the main menu keeps its loadouts apart from the player's
+    private IPreferenceStore Prefs => GameControl.instance?.Prefs ?? World.Prefs;
     private int ChosenAircraft => Prefs.GetInt(SettingsScript.PLAYER_AIRCRAFT_PREF, 0);
 
     public override void Start()

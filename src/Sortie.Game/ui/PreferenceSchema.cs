@@ -4,9 +4,12 @@ using Sortie.Engine;
 namespace Sortie.Game;
 
 /// <summary>
-/// Checks the stored settings once they are loaded. A known key whose value is of the wrong type,
-/// or is one the settings screen and the aircraft selection could never have written, is removed
-/// with one warning naming it, so that every reader falls back to its own default.
+/// Checks the stored settings once they are loaded, for values that would break play: a known key
+/// whose value is of a type no reader can take, a level, steering method or aircraft the game has
+/// no rules for, a slider value beyond its slider, or a loadout the aircraft cannot carry. Each is
+/// removed with one warning naming it, so that its readers fall back to their own defaults. Values
+/// the rules give a meaning are kept as they are (any whole number of "mid air collisions" is on
+/// unless it is 0).
 /// </summary>
 public static class PreferenceSchema
 {
@@ -22,7 +25,7 @@ public static class PreferenceSchema
         new(PrefKeys.Difficulty, Rule.IntRange, 0, 2),
         new(PrefKeys.Control, Rule.IntRange, 0, 1),
         new(PrefKeys.PlayerAircraft, Rule.IntRange, 0, 1),
-        new(PrefKeys.MidAirCollisions, Rule.IntRange, 0, 1),
+        new(PrefKeys.MidAirCollisions, Rule.AnyInt, 0, 0),
         new(PrefKeys.ControlSensitivity, Rule.FloatRange, 0, 1),
         new(PrefKeys.SoundVolume, Rule.FloatRange, 0, 1),
         new(PrefKeys.HighScoreEasy, Rule.AnyInt, 0, 0),

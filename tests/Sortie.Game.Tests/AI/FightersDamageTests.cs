@@ -203,4 +203,31 @@ public class FightersDamageTests
         Assert.Same(second.Transform, trail.Transform.Parent);
         Assert.True(trail.GetComponent<ParticleEmitter>()!.IsEmitting);
     }
+
+    [Theory]
+    [InlineData("Player Bullet", 2)]   // shots into the wreck
+    [InlineData("Dead Object", 1)]     // the wreck of a structure it lies against
+    [InlineData("japTower", 1)]        // a structure it slides into
+    public void A_wreck_that_took_a_trail_after_its_crash_goes_back_to_its_pool_without_it(string tag, int touches)
+    {
+        using var f = new FightersFixture(difficulty: 0, smoke: 1);
+        var model = f.LaunchEnemy(0, new Vector2(0f, 10f));
+        FightersFixture.SetFlying(model, new Vector2(0f, 10f), 0f);
+        model.OnTriggerEnter(f.Toucher("Ground"));           // down without being shot: no trail yet
+        var late = f.Toucher(tag);
+        for (int i = 0; i < touches; i++) model.OnTriggerEnter(late);
+        var trail = model.smoke!;
+        Assert.Same(model.Transform, trail.Transform.Parent);
+
+        f.Ticks(260);                                        // 5 seconds as a wreck, then back to the pool
+
+        Assert.False(model.GameObject.ActiveSelf);
+        Assert.Null(trail.Transform.Parent);
+        Assert.False(trail.ActiveSelf);
+        Assert.Same(trail, f.Pool.GetPooledAircraftSmoke()); // free for the next aircraft that is hit
+
+        var again = f.LaunchEnemy(0, new Vector2(-50f, 10f));
+        Assert.Same(model, again);
+        Assert.Null(again.GetComponentInChildren<ParticleEmitter>(includeInactive: true));
+    }
 }

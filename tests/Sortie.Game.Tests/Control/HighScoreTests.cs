@@ -26,7 +26,8 @@ public class HighScoreTests
 
         Assert.Equal(beaten ? score : best, s.G.Prefs.GetInt(key, 0));
         Assert.Equal(beaten, gc.newHighScoreBadge.ActiveSelf);
-        Assert.Equal(flushes, s.G.Prefs.FlushCount); // saved at the next flush, not here
+        // a new best is saved the moment it is made (a logout at the end panel must not lose it); else nothing is
+        Assert.Equal(flushes + (beaten ? 1 : 0), s.G.Prefs.FlushCount);
         foreach (var other in new[] { "high score easy", "high score default", "high score difficult" })
             if (other != key) Assert.False(s.G.Prefs.HasKey(other));
     }

@@ -17,7 +17,10 @@ public class PreferenceSchemaTests
         { "player aircraft", PrefValue.Of(2), false },
         { "player aircraft", PrefValue.Of("bomber"), false },
         { "mid air collisions", PrefValue.Of(1), true },
-        { "mid air collisions", PrefValue.Of(5), false },
+        { "mid air collisions", PrefValue.Of(2), true },         // any non-zero value reads as on
+        { "mid air collisions", PrefValue.Of(5), true },
+        { "mid air collisions", PrefValue.Of(-1), true },
+        { "mid air collisions", PrefValue.Of(1f), false },       // not a whole number: no reader can take it
         { "control sensitivity", PrefValue.Of(0f), true },
         { "control sensitivity", PrefValue.Of(1.5f), false },
         { "control sensitivity", PrefValue.Of(float.NaN), false },
@@ -40,7 +43,7 @@ public class PreferenceSchemaTests
 
     [Theory]
     [MemberData(nameof(Values))]
-    public void A_value_no_screen_could_have_written_is_dropped_with_one_warning_naming_its_key(string key, PrefValue value, bool kept)
+    public void A_value_that_would_break_play_is_dropped_with_one_warning_naming_its_key(string key, PrefValue value, bool kept)
     {
         var store = Store((key, value));
         var warnings = new List<string>();
@@ -94,6 +97,17 @@ public class PreferenceSchemaTests
         Assert.Equal(0, PreferenceSchema.Sanitize(store, warnings.Add));
         Assert.Empty(warnings);
         Assert.Equal(3, store.Keys.Count);
+    }
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(0, false)]
+    public void Collisions_stored_as_any_whole_number_survive_the_games_start_and_read_as_the_number_says(int stored, bool on)
+    {
+        using var g = Fixtures.GameWorld.Game(prefs: p => p.SetInt("mid air collisions", stored));
+        Assert.Empty(g.Warnings);
+        Assert.Equal(stored, g.Prefs.GetInt("mid air collisions", -1));
+        Assert.Equal(on, g.Control.getBoolPref("mid air collisions", false));
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public static class MenuScene
     {
         PreferenceSchema.Sanitize(world.Prefs, world.Warn);
         // behind the menu the island's battle goes on, flown by the autopilot, quietly
-        GameScene.BuildIsland(world, attract: true);
+        KeepApart(GameScene.BuildIsland(world, attract: true));
         world.Sound.Volume = 0.25f;
 
         var canvas = world.CreateObject("MenuCanvas");
@@ -43,5 +43,16 @@ public static class MenuScene
         main.Quit.Clicked += menu.Quit;
         settings.Close.Clicked += menu.hideSettings;
         help.Close.Clicked += menu.hideHelp;
+    }
+
+    /// <summary>The battle is the autopilot's, not the player's: it reads the player's settings as they
+    /// change but keeps its own loadouts and choices in a store of its own, and its hidden panels and
+    /// joystick take none of the keys and touches the menu answers to. Called before the menu's own
+    /// panels exist, so every panel focus found here is the battle's.</summary>
+    private static void KeepApart(GameControl battle)
+    {
+        battle.Prefs = new OverlayPreferenceStore(battle.World.Prefs);
+        foreach (var focus in battle.World.FindComponents<MenuFocus>(includeInactive: true)) focus.Enabled = false;
+        foreach (var joystick in battle.World.FindComponents<VirtualJoystick1>(includeInactive: true)) joystick.Enabled = false;
     }
 }

@@ -1,0 +1,208 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Sortie.Desktop;
+using Sortie.Engine;
+
+namespace Sortie.Render.Tests;
+
+/// <summary>
+/// The real executable on the way out: a logout, a closed terminal or a window taken away by the
+/// display still saves the settings, and a screenshot that was not written whole is an error. Each
+/// run starts from a settings file with a level the game drops when its scene is built, so the
+/// change is pending (not yet saved) when the game is stopped.
+/// </summary>
+public sealed class ExitTests : IDisposable
+{
+    private const string Pending = "{\"ints\":{\"difficulty\":7,\"control\":1}}";
+    private readonly string dir = Directory.CreateTempSubdirectory("sortie-exit-").FullName;
+    private string PrefsPath => Path.Combine(dir, "prefs.json");
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    private static Process Start(params string[] args)
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "sortie.dll");
+        Assert.True(File.Exists(dll), "the executable is not beside the tests: " + dll);
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        return Process.Start(psi)!;
+    }
+
+    /// <summary>Reads the error stream until a line holds <paramref name="text"/> (the game says it has
+    /// dropped the bad level once its scene is built).</summary>
+    private static void WaitFor(Process p, string text)
+    {
+        string? line;
+        while ((line = p.StandardError.ReadLine()) != null)
+            if (line.Contains(text, StringComparison.Ordinal)) return;
+        Assert.Fail($"sortie ended (exit {(p.WaitForExit(10_000) ? p.ExitCode : -1)}) before saying '{text}'");
+    }
+
+    private static (int Code, string Out, string Err) Finish(Process p)
+    {
+        var err = p.StandardError.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(120_000)) { p.Kill(true); Assert.Fail("sortie did not finish in two minutes (it hangs)"); }
+        return (p.ExitCode, output.Result, err.Result);
+    }
+
+    private static void Run(string tool, params string[] args)
+    {
+        using var p = Process.Start(new ProcessStartInfo(tool, args) { UseShellExecute = false, RedirectStandardOutput = true })!;
+        p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        Assert.True(p.ExitCode == 0, $"{tool} {string.Join(' ', args)}: exit {p.ExitCode}");
+    }
+
+    /// <summary>The pending change reached the file: the bad level is gone, the good setting stays.</summary>
+    private void AssertSaved()
+    {
+        var saved = new JsonPreferenceStore(PrefsPath, _ => { });
+        Assert.False(saved.HasKey("difficulty"), File.ReadAllText(PrefsPath));
+        Assert.Equal(1, saved.GetInt("control", -1));
+    }
+
+    [UnixTheory]
+    [InlineData("TERM", 143)]
+    [InlineData("HUP", 129)]
+    [InlineData("INT", 130)]
+    public void A_signal_to_stop_saves_the_settings_and_exits_as_the_signal_says(string signal, int code)
+    {
+        File.WriteAllText(PrefsPath, Pending);
+        using var p = Start("--headless", "--seconds", "86400", "--prefs", PrefsPath);
+        WaitFor(p, "'difficulty'");
+
+        Run("kill", "-" + signal, p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var (exit, output, _) = Finish(p);
+
+        Assert.Equal(code, exit);
+        AssertSaved();
+        using var summary = JsonDocument.Parse(output.TrimEnd().Split('\n')[^1]);
+        Assert.Equal("stopped", summary.RootElement.GetProperty("ended").GetString());
+    }
+
+    [XdotoolTheory]
+    [InlineData("windowclose")]   // another program destroys the window
+    [InlineData("windowkill")]    // the connection to the display is cut
+    public void A_window_taken_away_by_the_display_saves_the_settings_first(string how)
+    {
+        File.WriteAllText(PrefsPath, Pending);
+        using var p = Start("--mute", "--prefs", PrefsPath);
+        WaitFor(p, "'difficulty'");
+        string window = "";
+        using (var search = Process.Start(new ProcessStartInfo("xdotool", ["search", "--sync", "--onlyvisible", "--pid", p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])
+               { UseShellExecute = false, RedirectStandardOutput = true })!)
+        {
+            window = search.StandardOutput.ReadLine() ?? "";
+            search.WaitForExit();
+        }
+        Assert.NotEqual("", window);
+
+        Run("xdotool", how, window);
+        var (exit, _, err) = Finish(p);
+
+        Assert.Equal(1, exit);
+        Assert.Contains("the settings were saved", err);
+        AssertSaved();
+    }
+
+    private static void MakeFifo(string path) => Run("mkfifo", path);
+
+    [DisplayUnixTheory]
+    [InlineData("named pipe")]
+    [InlineData("/dev/full")]
+    [InlineData("/dev/null")]
+    [InlineData("folder")]
+    public void A_screenshot_goes_only_to_a_new_or_regular_file_else_it_is_an_error(string what)
+    {
+        string shot = Path.Combine(dir, "shot.png");
+        if (what == "named pipe") MakeFifo(shot);
+        else if (what == "folder") Directory.CreateDirectory(shot);
+        else File.CreateSymbolicLink(shot, what);
+
+        var (exit, _, err) = Finish(Start("--mute", "--frames", "2", "--screenshot", shot, "--prefs", PrefsPath));
+
+        Assert.Equal(1, exit);
+        Assert.Single(err.Split('\n'), l => l.Contains("could not write the screenshot", StringComparison.Ordinal));
+        // nothing beside it either: no temporary file left behind
+        Assert.Equal(new[] { "shot.png" }, Directory.EnumerateFileSystemEntries(dir).Select(Path.GetFileName).Where(n => n != "prefs.json").ToArray());
+        if (what.StartsWith('/')) Assert.Equal(what, File.ResolveLinkTarget(shot, false)!.FullName);
+    }
+
+    [DisplayUnixFact]
+    public void A_screenshot_that_does_not_fit_is_an_error_and_leaves_the_last_one_whole()
+    {
+        string shot = Path.Combine(dir, "shot.png");
+        byte[] earlier = [0x89, (byte)'P', (byte)'N', (byte)'G', 1, 2, 3];
+        File.WriteAllBytes(shot, earlier);
+        string dll = Path.Combine(AppContext.BaseDirectory, "sortie.dll");
+        // files this process writes may not grow past 100 KiB (a full disk, as far as the game can tell)
+        var psi = new ProcessStartInfo("bash") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { "-c", "trap '' XFSZ; ulimit -f 100; exec \"$0\" \"$@\"", "dotnet", dll,
+                     "--mute", "--frames", "2", "--screenshot", shot, "--prefs", PrefsPath })
+            psi.ArgumentList.Add(a);
+        psi.Environment["DOTNET_EnableWriteXorExecute"] = "0";   // the runtime's own mappings need no large file then
+
+        var (exit, _, err) = Finish(Process.Start(psi)!);
+
+        Assert.True(exit == 1, $"exit {exit}: {err}");
+        Assert.Contains("could not write the screenshot", err);
+        Assert.Equal(earlier, File.ReadAllBytes(shot));
+        Assert.DoesNotContain(Directory.EnumerateFiles(dir), f => f.EndsWith(".tmp", StringComparison.Ordinal));
+    }
+
+    [DisplayUnixFact]
+    public void A_screenshot_through_a_link_writes_the_file_it_leads_to()
+    {
+        string real = Path.Combine(dir, "real.png"), shot = Path.Combine(dir, "shot.png");
+        File.WriteAllText(real, "old");
+        File.CreateSymbolicLink(shot, real);
+
+        var (exit, _, err) = Finish(Start("--mute", "--frames", "2", "--screenshot", shot, "--prefs", PrefsPath));
+
+        Assert.True(exit == 0, $"exit {exit}: {err}");
+        Assert.Equal(real, File.ResolveLinkTarget(shot, false)!.FullName);
+        Assert.Equal(0x89, File.ReadAllBytes(real)[0]);
+    }
+}
+
+public sealed class UnixTheoryAttribute : TheoryAttribute
+{
+    public UnixTheoryAttribute() { if (OperatingSystem.IsWindows()) Skip = "Unix signals and files"; }
+}
+
+/// <summary>Whether this machine can run the window tests, found out once.</summary>
+internal static class ExitTestNeeds
+{
+    public static readonly Lazy<string?> UnixDisplay = new(() =>
+        DisplayFactAttribute.SkipReason() ?? (OperatingSystem.IsWindows() ? "Unix files" : null));
+
+    public static readonly Lazy<string?> Xdotool = new(() =>
+        UnixDisplay.Value
+        ?? (Environment.GetEnvironmentVariable("DISPLAY") is null or "" ? "needs an X display" : null)
+        ?? (OnPath("xdotool") ? null : "needs xdotool"));
+
+    private static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(d => File.Exists(Path.Combine(d, tool)));
+}
+
+/// <summary>A window on a Unix display.</summary>
+public sealed class DisplayUnixTheoryAttribute : TheoryAttribute
+{
+    public DisplayUnixTheoryAttribute() { Skip = ExitTestNeeds.UnixDisplay.Value; }
+}
+
+public sealed class DisplayUnixFactAttribute : FactAttribute
+{
+    public DisplayUnixFactAttribute() { Skip = ExitTestNeeds.UnixDisplay.Value; }
+}
+
+/// <summary>A window on an X display, and xdotool to take it away.</summary>
+public sealed class XdotoolTheoryAttribute : TheoryAttribute
+{
+    public XdotoolTheoryAttribute() { Skip = ExitTestNeeds.Xdotool.Value; }
+}
