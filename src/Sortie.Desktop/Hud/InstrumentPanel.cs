@@ -64,7 +64,7 @@ internal sealed class InstrumentPanel
 
     private void Readouts(float s)
     {
-        var box = new Rectangle(16 * s, 292 * s, 300 * s, 56 * s);
+        var box = new Rectangle(16 * s, HudGuidanceBuilder.InstrumentsTop * s, 300 * s, HudGuidanceBuilder.InstrumentsHeight * s);
         Raylib.DrawRectangleRounded(box, 0.35f, 10, Panel);
         Raylib.DrawRectangleRoundedLinesEx(box, 0.35f, 10, MathF.Max(1f, s), Outline);
 
