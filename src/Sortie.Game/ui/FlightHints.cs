@@ -20,11 +20,11 @@ public sealed class FlightHints : Component
     [
         $"Press START ({k.Key(PlayerAction.Start)}). The take-off is automatic.",
         "Hands off: the aircraft rolls and lifts off by itself.",
-        $"{k.Key(PlayerAction.NoseUp)} lifts the nose, {k.Key(PlayerAction.NoseDown)} lowers it; {k.Key(PlayerAction.TiltLeft)} and {k.Key(PlayerAction.TiltRight)} turn.",
+        $"{k.Key(PlayerAction.NoseUp)} lifts the nose, {k.Key(PlayerAction.NoseDown)} lowers it. Climb gently: a steep climb stalls.",
         $"{k.Key(PlayerAction.Fire)} fires the gun at aircraft and buildings.",
         $"Enemy strip ahead: {k.Key(PlayerAction.Bomb)} drops a bomb. Destroy every building.",
         "Running low: land on a friendly strip to refuel and rearm.",
-        $"Stall! Lower the nose ({k.Key(PlayerAction.NoseDown)}) to gather speed.",
+        $"Stall! The nose drops by itself: when it flies again, pull out with {k.Key(PlayerAction.NoseUp)}.",
     ];
 
     /// <summary>A hint seen this long is taken as read, so none nags for good.</summary>
