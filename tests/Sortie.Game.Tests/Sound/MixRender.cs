@@ -1,0 +1,35 @@
+using Sortie.Engine;
+using Sortie.Game.Content;
+using Sortie.Game.Tests.Fixtures;
+
+namespace Sortie.Game.Tests.Sound;
+
+/// <summary>Plays a scene headless with the software mixer attached and records its mix, with no sound device.</summary>
+public static class MixRender
+{
+    /// <summary>Plays <paramref name="seconds"/> of a scene (the game flown by the autopilot, or the main
+    /// menu with its battle) in frames of one fixed tick, recording the mix after every frame.</summary>
+    public static MixRecorder Play(int scene, long seed, double seconds, Action<MemoryPreferenceStore>? prefs = null)
+    {
+        using var g = GameWorld.Scene(static _ => { }, seed, prefs);
+        var recorder = new MixRecorder(g.World, seconds);
+        g.World.Scenes.LoadNow(scene);
+        g.World.Step(0f);
+        if (scene == SceneCatalog.Game) g.World.CreateObject("Autopilot").AddComponent<Autopilot>();
+        int frames = (int)Math.Round(seconds / GameWorld.Tick);
+        for (int i = 0; i < frames; i++)
+        {
+            g.World.Step(GameWorld.Tick);
+            recorder.Capture(GameWorld.Tick);
+        }
+        return recorder;
+    }
+
+    /// <summary>A file in a fresh temporary folder, for a mix to be listened to after the test.</summary>
+    public static string TempWav(string name)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "sortie-mix");
+        Directory.CreateDirectory(dir);
+        return Path.Combine(dir, name + ".wav");
+    }
+}
