@@ -20,10 +20,16 @@ public sealed class MixRecorder
 
     /// <summary>Makes a mixer for <paramref name="world"/> and attaches it as the world's sink.</summary>
     public MixRecorder(World world, double longestSeconds, int sampleRate = 44100)
+        : this(new SoundMixer(world, sampleRate), longestSeconds)
     {
-        Mixer = new SoundMixer(world, sampleRate);
-        samples = new float[(int)Math.Ceiling(longestSeconds * sampleRate) * 2];
         world.Sound.Sink = Mixer;
+    }
+
+    /// <summary>Records what a mixer already attached makes.</summary>
+    public MixRecorder(SoundMixer mixer, double longestSeconds)
+    {
+        Mixer = mixer;
+        samples = new float[(int)Math.Ceiling(longestSeconds * mixer.SampleRate) * 2];
     }
 
     /// <summary>Renders the samples of a frame of <paramref name="frameSeconds"/> (fractions carry over to the next).</summary>
