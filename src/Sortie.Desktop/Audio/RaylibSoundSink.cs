@@ -11,10 +11,10 @@ namespace Sortie.Desktop.Audio;
 internal sealed unsafe class RaylibSoundSink : ISoundSink, IDisposable
 {
     /// <summary>
-    /// Frames of one stream buffer (raylib keeps two). About 46 ms: enough that a slow frame does
-    /// not run the card dry, short enough that a shot is heard with its muzzle flash.
+    /// Frames of one stream buffer (raylib keeps two). About 35 ms: the pair carries the sound
+    /// through a frame four times as slow as usual, and a shot is still heard with its flash.
     /// </summary>
-    private const int BlockFrames = 2048;
+    private const int BlockFrames = 1536;
 
     private readonly SoundMixer mixer;
     private readonly AudioStream stream;
