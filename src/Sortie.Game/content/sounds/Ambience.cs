@@ -45,7 +45,7 @@ public sealed class Ambience : Component
             if (!wind.IsPlaying) wind.Play();
         }
         // the pools are full once the scene has started; they are read once
-        if (aircraft == null || aircraft.Count == 0) aircraft = World.FindComponents<AIAircraftModel>(includeInactive: true);
+        aircraft ??= World.FindComponents<AIAircraftModel>(includeInactive: true);
         var listener = World.MainCamera?.Transform.Position ?? Vector2.Zero;
         float dt = Time.UnscaledDeltaTime;
         for (int i = 0; i < engines.Length; i++)
