@@ -57,7 +57,7 @@ public sealed class SoundMixer : ISoundSink
     {
         Stop(source);
         if (source.Clip == null || source.Clip.Samples.Length == 0) return;
-        int i = FreeVoice(stealOneShots: true);
+        int i = FreeVoice();
         if (i < 0) return;
         voices[i].StartOwned(source);
         source.sinkVoice = i;
@@ -73,7 +73,7 @@ public sealed class SoundMixer : ISoundSink
     public void OneShot(AudioSource source, AudioClip clip, float volume, float pitch)
     {
         if (clip.Samples.Length == 0) return;
-        int i = FreeVoice(stealOneShots: true);
+        int i = FreeVoice();
         if (i < 0) return;
         voices[i].StartOneShot(source, clip, volume, pitch);
     }
@@ -138,7 +138,7 @@ public sealed class SoundMixer : ISoundSink
     }
 
     /// <summary>A silent voice, or the quietest one-shot cut short when all are busy; -1 when every voice is a source's own.</summary>
-    private int FreeVoice(bool stealOneShots)
+    private int FreeVoice()
     {
         int quietest = -1;
         float least = float.MaxValue;
@@ -146,7 +146,7 @@ public sealed class SoundMixer : ISoundSink
         {
             var v = voices[i];
             if (!v.Active) return i;
-            if (stealOneShots && v.Owner == null && v.Loudness < least) { least = v.Loudness; quietest = i; }
+            if (v.Owner == null && v.Loudness < least) { least = v.Loudness; quietest = i; }
         }
         if (quietest >= 0) voices[quietest].Cut();
         return quietest;
