@@ -31,7 +31,7 @@ public class SoundScapeTests
     }
 
     [Fact]
-    public void Engines_are_heard_from_aircraft_in_flight_near_the_camera_and_the_wind_never_stops()
+    public void Engines_are_heard_from_aircraft_in_flight_near_the_camera_and_the_wind_never_stops_but_rises_in_flight()
     {
         var (g, _) = MixRender.Open(SceneCatalog.Game, seed: 4);
         using var game = g;
@@ -41,10 +41,13 @@ public class SoundScapeTests
         float full = Ambience.EngineLevel * PrefKeys.Defaults.SoundVolume;
 
         int heardFrames = 0;
+        float parkedWind = 0, flyingWind = 0;
         for (int i = 0; i < 50 * 120; i++)
         {
             g.Ticks(1);
             Assert.True(wind.IsPlaying && wind.Volume > 0);
+            if (i == 5) parkedWind = wind.Volume;                // on the strip before take-off
+            if (g.Control.getPlayerStatus() == AircraftModel.FLYING) flyingWind = Math.Max(flyingWind, wind.Volume);
             var camera = g.World.MainCamera!.Transform.Position;
             foreach (var e in engines.Where(e => e.IsPlaying && e.Volume >= full * 0.999f))
             {
@@ -57,5 +60,6 @@ public class SoundScapeTests
             }
         }
         Assert.True(heardFrames > 50 * 5, $"engines were heard for {heardFrames} frames only");
+        Assert.True(flyingWind > parkedWind * 1.5f, $"the wind in flight ({flyingWind}) is no stronger than parked ({parkedWind})");
     }
 }

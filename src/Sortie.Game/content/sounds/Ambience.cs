@@ -11,8 +11,12 @@ namespace Sortie.Game.Content;
 /// </summary>
 public sealed class Ambience : Component
 {
-    /// <summary>The wind's level at a sound volume of 1: under everything else.</summary>
+    /// <summary>The wind's level at a sound volume of 1 and full speed: under everything else.</summary>
     public const float WindLevel = 0.3f;
+    /// <summary>How fast the camera goes (units a second) when the wind is at its fullest: about a fighter's cruise.</summary>
+    public const float FullWindSpeed = 6f;
+    /// <summary>Standing still, the wind drops to this share of its level.</summary>
+    public const float CalmWind = 0.5f;
     /// <summary>An AI engine's level at a sound volume of 1: under the player's own (0.4).</summary>
     public const float EngineLevel = 0.3f;
     /// <summary>Seconds an engine takes to fade in or out.</summary>
@@ -26,6 +30,10 @@ public sealed class Ambience : Component
     private float[] fade = Array.Empty<float>();
     private List<AIAircraftModel>? aircraft;
     private AudioClip? fighterEngine, bomberEngine;
+    private Vector2 lastListener;
+    private bool heardBefore;
+    /// <summary>The camera's speed as a share of <see cref="FullWindSpeed"/>, eased over most of a second.</summary>
+    private float pace;
 
     public override void Awake()
     {
@@ -39,15 +47,23 @@ public sealed class Ambience : Component
     {
         if (World.Sound.Sink == null) return;
         float volume = Math.Clamp(World.Prefs.GetFloat(PrefKeys.SoundVolume, PrefKeys.Defaults.SoundVolume), 0f, 1f);
-        if (wind != null)
-        {
-            wind.Volume = WindLevel * volume;
-            if (!wind.IsPlaying) wind.Play();
-        }
-        // the pools are full once the scene has started; they are read once
-        aircraft ??= World.FindComponents<AIAircraftModel>(includeInactive: true);
         var listener = World.MainCamera?.Transform.Position ?? Vector2.Zero;
         float dt = Time.UnscaledDeltaTime;
+        if (wind != null)
+        {
+            // the air rushes louder the faster the camera flies with the aircraft, and calms when it stands
+            if (dt > 0)
+            {
+                float speed = heardBefore ? Vector2.Distance(listener, lastListener) / dt : 0f;
+                pace += (Math.Clamp(speed / FullWindSpeed, 0f, 1f) - pace) * MathF.Min(1f, dt / 0.8f);
+            }
+            wind.Volume = WindLevel * volume * (CalmWind + (1f - CalmWind) * pace);
+            if (!wind.IsPlaying) wind.Play();
+        }
+        lastListener = listener;
+        heardBefore = true;
+        // the pools are full once the scene has started; they are read once
+        aircraft ??= World.FindComponents<AIAircraftModel>(includeInactive: true);
         for (int i = 0; i < engines.Length; i++)
         {
             if (heard[i] is { } a && !Audible(a, listener)) heard[i] = null;
