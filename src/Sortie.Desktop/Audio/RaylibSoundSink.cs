@@ -21,11 +21,10 @@ internal sealed unsafe class RaylibSoundSink : ISoundSink, IDisposable
     private readonly float[] mix = new float[BlockFrames * 2];
     private readonly short[] pcm = new short[BlockFrames * 2];
 
-    private RaylibSoundSink(World world)
+    private RaylibSoundSink(SoundMixer mixer, AudioStream stream)
     {
-        mixer = new SoundMixer(world);
-        Raylib.SetAudioStreamBufferSizeDefault(BlockFrames);
-        stream = Raylib.LoadAudioStream((uint)mixer.SampleRate, 16, 2);
+        this.mixer = mixer;
+        this.stream = stream;
         Pump();
         Raylib.PlayAudioStream(stream);
     }
@@ -42,8 +41,17 @@ internal sealed unsafe class RaylibSoundSink : ISoundSink, IDisposable
             problem = "no audio device; playing silently";
             return null;
         }
+        var mixer = new SoundMixer(world);
+        Raylib.SetAudioStreamBufferSizeDefault(BlockFrames);
+        var stream = Raylib.LoadAudioStream((uint)mixer.SampleRate, 16, 2);
+        if (!Raylib.IsAudioStreamValid(stream))
+        {
+            Raylib.CloseAudioDevice();
+            problem = "the sound device took no stream; playing silently";
+            return null;
+        }
         problem = null;
-        return new RaylibSoundSink(world);
+        return new RaylibSoundSink(mixer, stream);
     }
 
     public void Play(AudioSource source) => mixer.Play(source);
