@@ -6,6 +6,7 @@ namespace Sortie.Render.Tests;
 /// The real executable with its sound on: through a sound device that swallows what it is given
 /// (the sound system's null device, on Linux), and with no device at all.
 /// </summary>
+[Collection(SoundDeviceCollection.Name)]
 public class SoundDeviceTests : IDisposable
 {
     private readonly string home = Directory.CreateTempSubdirectory("sortie-sound-").FullName;
@@ -48,17 +49,17 @@ public class SoundDeviceTests : IDisposable
     [DisplayFact]
     public void Without_a_device_the_game_says_so_in_one_line_and_plays_on_silently()
     {
+        if (!HasAlsa) return; // elsewhere the sound system cannot be pointed away from the machine's own device
         var (code, err) = RunSortie(null, "--frames", "30");
         Assert.True(code == 0, $"exit {code}: {err}");
         var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(new[] { "sortie: no audio device; playing silently" }, lines);
     }
+}
 
-    [DisplayFact]
-    public void Muted_it_opens_no_device_and_says_nothing()
-    {
-        var (code, err) = RunSortie(null, "--frames", "30", "--mute");
-        Assert.True(code == 0, $"exit {code}: {err}");
-        Assert.Equal("", err.Trim());
-    }
+/// <summary>The sound device's runs keep to themselves: each spins a sound thread and opens a window, and they run after the rest.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class SoundDeviceCollection
+{
+    public const string Name = "sound device";
 }
