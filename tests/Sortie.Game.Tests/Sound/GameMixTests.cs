@@ -14,11 +14,11 @@ public class GameMixTests
 
     // music volume (0: the effects and the ambience alone must fill every gap), file name
     [Theory]
-    [InlineData(MusicPlayer.DefaultMusicVolume, "game-seed5")]
+    [InlineData(PrefKeys.Defaults.MusicVolume, "game-seed5")]
     [InlineData(0f, "game-seed5-no-music")]
     public void Two_minutes_of_play_never_reach_full_scale_never_fall_silent_and_sit_at_a_sane_level(float music, string name)
     {
-        var mix = MixRender.Play(SceneCatalog.Game, seed: 5, TwoMinutes, p => p.SetFloat(MusicPlayer.MusicVolumePref, music));
+        var mix = MixRender.Play(SceneCatalog.Game, seed: 5, TwoMinutes, p => p.SetFloat(PrefKeys.MusicVolume, music));
         string path = MixRender.TempWav(name);
         mix.WriteWav(path);
 
@@ -41,12 +41,12 @@ public class GameMixTests
         {
             var mix = MixRender.Play(SceneCatalog.Game, seed: 5, 40, p =>
             {
-                p.SetFloat(MusicPlayer.MusicVolumePref, music);
+                p.SetFloat(PrefKeys.MusicVolume, music);
                 p.SetFloat(PrefKeys.SoundVolume, sound);
             });
             return new MixStats(mix.Samples, mix.SampleRate, skipSeconds: 2);
         }
-        var music = Part(MusicPlayer.DefaultMusicVolume, 0f);
+        var music = Part(PrefKeys.Defaults.MusicVolume, 0f);
         var fight = Part(0f, 1f);
         Assert.True(music.LoudnessDb > -40, $"the music is lost: {music}");
         Assert.True(music.LoudnessDb < fight.LoudnessDb - 4, $"music {music} against the fight {fight}");

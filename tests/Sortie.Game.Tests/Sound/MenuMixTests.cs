@@ -12,7 +12,7 @@ public class MenuMixTests
     {
         var mix = MixRender.Play(SceneCatalog.MainMenu, seed: 2, Seconds, p =>
         {
-            p.SetFloat(MusicPlayer.MusicVolumePref, music);
+            p.SetFloat(PrefKeys.MusicVolume, music);
             p.SetFloat(PrefKeys.SoundVolume, sound);
         });
         return new MixStats(mix.Samples, mix.SampleRate, skipSeconds: 2);
@@ -22,7 +22,7 @@ public class MenuMixTests
     public void The_battle_is_heard_under_the_music()
     {
         var battle = Menu(music: 0f, sound: 1f);
-        var music = Menu(MusicPlayer.DefaultMusicVolume, sound: 0f);
+        var music = Menu(PrefKeys.Defaults.MusicVolume, sound: 0f);
         Assert.True(battle.LoudnessDb > -40, $"the battle is lost: {battle}");
         Assert.True(battle.LongestSilenceSeconds <= 0.5, $"the battle falls silent: {battle}");
         Assert.True(music.LoudnessDb > battle.LoudnessDb + 4, $"music {music} against the battle {battle}");
@@ -35,7 +35,7 @@ public class MenuMixTests
     [InlineData(0.25f, -6.0)]
     public void The_music_follows_its_own_volume(float volume, double dbOverDefault)
     {
-        var reference = Menu(MusicPlayer.DefaultMusicVolume, sound: 0f);
+        var reference = Menu(PrefKeys.Defaults.MusicVolume, sound: 0f);
         var other = Menu(volume, sound: 0f);
         Assert.Equal(dbOverDefault, other.LoudnessDb - reference.LoudnessDb, 0);
     }

@@ -9,9 +9,6 @@ namespace Sortie.Game.Content;
 /// </summary>
 public sealed class MusicPlayer : Component
 {
-    public const string MusicVolumePref = "music volume";
-    public const float DefaultMusicVolume = 0.5f;
-
     public string track = MusicBank.Menu;
     /// <summary>The track's level at a music volume of 1.</summary>
     public float level = 1f;
@@ -27,7 +24,7 @@ public sealed class MusicPlayer : Component
             if (!MusicBank.TryGet(track, out var clip)) return;
             source.Clip = clip;
         }
-        source.Volume = level * Math.Clamp(World.Prefs.GetFloat(MusicVolumePref, DefaultMusicVolume), 0f, 1f);
+        source.Volume = level * Math.Clamp(World.Prefs.GetFloat(PrefKeys.MusicVolume, PrefKeys.Defaults.MusicVolume), 0f, 1f);
         if (!source.IsPlaying) source.Play();
     }
 }
