@@ -13,6 +13,8 @@ public sealed class AudioSource : Component
     public bool PlayOnEnable;
     /// <summary>0 = heard everywhere alike; 1 = attenuated and panned by distance from the camera.</summary>
     public float Spatial = 1f;
+    /// <summary>The mix it joins: effects follow the world's volume, music keeps its own.</summary>
+    public SoundBus Bus = SoundBus.Effects;
 
     internal double startedAt = double.NegativeInfinity;
     internal bool playing;
@@ -65,6 +67,9 @@ public sealed class AudioSource : Component
     }
 }
 
+/// <summary>The two halves of the mix: the game's sounds, and the music under them.</summary>
+public enum SoundBus { Effects, Music }
+
 /// <summary>What actually makes the sound: the desktop's mixer, or nothing when headless.</summary>
 public interface ISoundSink
 {
@@ -82,7 +87,7 @@ public sealed class SoundSystem
     private readonly List<AudioSource> sources = new(256);
     public ISoundSink? Sink { get; set; }
 
-    /// <summary>Scales every sound of this world (a battle behind the main menu plays quietly).</summary>
+    /// <summary>Scales every effect of this world, not its music (a battle behind the main menu plays quietly).</summary>
     public float Volume { get; set; } = 1f;
     /// <summary>One-shots asked for since the world began (tests read this).</summary>
     public long OneShotCount { get; internal set; }

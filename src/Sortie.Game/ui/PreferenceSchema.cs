@@ -28,6 +28,7 @@ public static class PreferenceSchema
         new(PrefKeys.MidAirCollisions, Rule.AnyInt, 0, 0),
         new(PrefKeys.ControlSensitivity, Rule.FloatRange, 0, 1),
         new(PrefKeys.SoundVolume, Rule.FloatRange, 0, 1),
+        new(PrefKeys.MusicVolume, Rule.FloatRange, 0, 1),
         new(PrefKeys.HighScoreEasy, Rule.AnyInt, 0, 0),
         new(PrefKeys.HighScoreDefault, Rule.AnyInt, 0, 0),
         new(PrefKeys.HighScoreDifficult, Rule.AnyInt, 0, 0),

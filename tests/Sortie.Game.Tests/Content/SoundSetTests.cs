@@ -52,6 +52,7 @@ public sealed class SoundSetTests(WrittenSoundSet written) : IClassFixture<Writt
     [InlineData(SoundNames.BombWhistle, 0.8, 3.0)]
     [InlineData(SoundNames.EngineFighter, 0.9, 1.1)]
     [InlineData(SoundNames.EngineBomber, 0.9, 1.1)]
+    [InlineData(SoundNames.Wind, 7.9, 8.1)]
     [InlineData(SoundNames.BulletHit, 0.02, 0.12)]
     [InlineData(SoundNames.UIClick, 0.01, 0.1)]
     [InlineData(SoundNames.Notification, 0.3, 1.2)]

@@ -64,6 +64,7 @@ public static class GameScene
             hud.TouchCanvas.GetComponent<TouchControls>()!.Enabled = false;
             world.CreateObject("Autopilot").AddComponent<Autopilot>();
         }
+        SoundScape.Build(world, menu: attract);
         return gc;
     }
 }

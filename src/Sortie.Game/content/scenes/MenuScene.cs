@@ -14,7 +14,7 @@ public static class MenuScene
         PreferenceSchema.Sanitize(world.Prefs, world.Warn);
         // behind the menu the island's battle goes on, flown by the autopilot, quietly
         KeepApart(GameScene.BuildIsland(world, attract: true));
-        world.Sound.Volume = 0.25f;
+        world.Sound.Volume = 0.45f;
 
         var canvas = world.CreateObject("MenuCanvas");
         canvas.AddComponent<UIRect>().Fill();

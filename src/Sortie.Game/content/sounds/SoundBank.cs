@@ -19,7 +19,10 @@ public static class SoundBank
     public static IReadOnlyList<AudioClip> Clips => clips.Value;
 
     /// <summary>The engine loops, which play round and round.</summary>
-    public static readonly string[] Loops = { SoundNames.EngineFighter, SoundNames.EngineBomber };
+    public static readonly string[] Loops = { SoundNames.EngineFighter, SoundNames.EngineBomber, SoundNames.Wind };
+
+    /// <summary>Length of the wind loop: its gusts rise and fall a whole number of times in it.</summary>
+    public const float WindLoopSeconds = 8f;
 
     public static void Register()
     {
@@ -38,6 +41,7 @@ public static class SoundBank
         Clip(SoundNames.BombWhistle, FinishOneShot(Whistle())),
         Clip(SoundNames.EngineFighter, FinishLoop(Engine(new[] { 90 }, 24, 30, 1800f, 0.35f, 301))),
         Clip(SoundNames.EngineBomber, FinishLoop(Engine(new[] { 54, 55, 56, 57 }, 16, 18, 700f, 0.25f, 302))),
+        Clip(SoundNames.Wind, FinishLoop(Wind())),
         Clip(SoundNames.BulletHit, FinishOneShot(Hit())),
         Clip(SoundNames.UIClick, FinishOneShot(Click())),
         Clip(SoundNames.Notification, FinishOneShot(Chime())),
@@ -167,6 +171,29 @@ public static class SoundBank
             double t = i / (double)Rate;
             float firing = 0.6f + 0.4f * MathF.Sin((float)(2 * Math.PI * (pulse * t % 1.0)));
             s[i] += signalPeak * noiseLevel * firing * noise[i] / noisePeak;
+        }
+        return s;
+    }
+
+    /// <summary>
+    /// Air rushing past: a low roar and a breathier band above it, each swelling in its own slow
+    /// gusts. The filters run round the loop and every gust fits the loop a whole number of times,
+    /// so it plays round without a seam.
+    /// </summary>
+    private static float[] Wind()
+    {
+        int n = Samples(WindLoopSeconds);
+        var roar = LowPassLooped(LowPassLooped(Noise(n, 81), 180f), 180f);
+        var rush = Noise(n, 82);
+        var under = LowPassLooped(LowPassLooped((float[])rush.Clone(), 350f), 350f);
+        LowPassLooped(LowPassLooped(rush, 1100f), 1100f);
+        var s = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            double u = 2 * Math.PI * i / n; // one turn of the loop
+            float low = 0.7f + 0.2f * (float)Math.Sin(u + 0.4) + 0.12f * (float)Math.Sin(3 * u + 1.9);
+            float high = 0.45f + 0.25f * (float)Math.Sin(2 * u + 0.7) + 0.15f * (float)Math.Sin(5 * u + 2.1) + 0.1f * (float)Math.Sin(u + 4.0);
+            s[i] = 3f * roar[i] * low + 2f * (rush[i] - under[i]) * high * high;
         }
         return s;
     }

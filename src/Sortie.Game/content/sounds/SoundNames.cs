@@ -12,6 +12,7 @@ public static class SoundNames
     public const string BombWhistle = "bomb_whistle";
     public const string EngineFighter = "engine_fighter";   // seamless loop, ~1 s
     public const string EngineBomber = "engine_bomber";     // seamless loop, deeper
+    public const string Wind = "wind";                      // seamless loop, ~8 s of gusting air
     public const string BulletHit = "bullet_hit";           // tick of a hit
     public const string UIClick = "ui_click";
     public const string Notification = "ui_notify";

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sortie.Desktop.Audio;
+namespace Sortie.Engine;
 
 /// <summary>
 /// How loud and where a sound is heard from the camera: full volume across the screen, fading to
@@ -26,5 +26,16 @@ public static class SpatialMix
     {
         float p = Math.Clamp((source.X - listener.X) / PanDistance, -1f, 1f);
         return p * 0.8f * Math.Clamp(spatial, 0f, 1f);
+    }
+
+    /// <summary>
+    /// The two ears' shares at a pan: the centre plays at full level in both, and a sound to one
+    /// side only turns the far ear down, so panning never makes a sound louder than it is.
+    /// </summary>
+    public static void Balance(float pan, out float left, out float right)
+    {
+        pan = Math.Clamp(pan, -1f, 1f);
+        left = pan > 0 ? 1f - pan : 1f;
+        right = pan < 0 ? 1f + pan : 1f;
     }
 }

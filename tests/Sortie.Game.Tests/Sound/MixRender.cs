@@ -1,0 +1,46 @@
+using Sortie.Engine;
+using Sortie.Game.Content;
+using Sortie.Game.Tests.Fixtures;
+
+namespace Sortie.Game.Tests.Sound;
+
+/// <summary>Plays a scene headless with the software mixer attached and records its mix, with no sound device.</summary>
+public static class MixRender
+{
+    /// <summary>A scene (the game flown by the autopilot, or the main menu with its battle) with a
+    /// mixer listening from before it is built. Dispose the world.</summary>
+    public static (GameWorld game, SoundMixer mixer) Open(int scene, long seed, Action<MemoryPreferenceStore>? prefs = null)
+    {
+        foreach (var t in MusicBank.Tracks) MusicBank.Get(t); // made before the first frame, so a render is the same every run
+        var g = GameWorld.Scene(static _ => { }, seed, prefs);
+        var mixer = new SoundMixer(g.World);
+        g.World.Sound.Sink = mixer;
+        g.World.Scenes.LoadNow(scene);
+        g.World.Step(0f);
+        if (scene == SceneCatalog.Game) g.World.CreateObject("Autopilot").AddComponent<Autopilot>();
+        return (g, mixer);
+    }
+
+    /// <summary>Plays <paramref name="seconds"/> of a scene in frames of one fixed tick, recording the mix after every frame.</summary>
+    public static MixRecorder Play(int scene, long seed, double seconds, Action<MemoryPreferenceStore>? prefs = null)
+    {
+        var (g, mixer) = Open(scene, seed, prefs);
+        using var _ = g;
+        var recorder = new MixRecorder(mixer, seconds);
+        int frames = (int)Math.Round(seconds / GameWorld.Tick);
+        for (int i = 0; i < frames; i++)
+        {
+            g.World.Step(GameWorld.Tick);
+            recorder.Capture(GameWorld.Tick);
+        }
+        return recorder;
+    }
+
+    /// <summary>A file in the temporary folder's sortie-mix, for a mix to be listened to after the test.</summary>
+    public static string TempWav(string name)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "sortie-mix");
+        Directory.CreateDirectory(dir);
+        return Path.Combine(dir, name + ".wav");
+    }
+}
