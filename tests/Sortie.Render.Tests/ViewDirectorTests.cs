@@ -41,6 +41,24 @@ public class ViewDirectorTests
     }
 
     [Theory]
+    [InlineData(5f, true)]     // low over the ground: the runway view's bottom, the aircraft well up in the view
+    [InlineData(6.5f, true)]   // still low enough to see the ground under it
+    [InlineData(60f, false)]   // high up: the aircraft sits in the middle again
+    public void Flying_low_the_ground_stays_in_view_and_high_up_the_aircraft_sits_in_the_middle(float height, bool groundInView)
+    {
+        var camera = new Vector2(0, height);
+        var v = Settled(0f, 1280, 720, camera: camera);
+        float bottom = v.Center.Y - v.HalfExtent.Y;
+        float up = (height - bottom) / (2f * v.HalfExtent.Y);   // the aircraft's place from the bottom, 0..1
+        if (groundInView)
+        {
+            Assert.InRange(bottom, ViewDirector.LowestBottom - 0.01f, ViewDirector.LowestBottom + 0.01f);
+            Assert.InRange(up, 0f, ViewDirector.GroundHoldShare + 0.01f);
+        }
+        else Assert.InRange(up, 0.49f, 0.51f);
+    }
+
+    [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     [InlineData(1024, 768)]

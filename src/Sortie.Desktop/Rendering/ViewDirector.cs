@@ -51,6 +51,9 @@ public sealed class ViewDirector
     /// <summary>Share of the view's height the vertical lead moves it at the steepest climb or dive.</summary>
     public const float VerticalLeadShare = 0.22f;
 
+    /// <summary>Height in the view, from its bottom, up to which the ground stays on screen under a low aircraft.</summary>
+    public const float GroundHoldShare = 0.7f;
+
     private float leadX, leadXRate, leadY, leadYRate;
     private bool primed;
 
@@ -119,7 +122,11 @@ public sealed class ViewDirector
         var (centre, span) = Anchor(framing);
         float subjectShare = centre - leadX * span;
         float x = subject.Camera.X + (0.5f - subjectShare) * wide;
-        float y = subject.Camera.Y + leadY * VerticalLeadShare * tall;
+        // Low down the view looks down on the ground ahead, the aircraft in its upper part, so what is to be
+        // bombed or flown into shows; the bias fades out with height until the aircraft sits in the middle.
+        float above = subject.Camera.Y - LowestBottom;
+        float low = Math.Clamp(1f - (above - GroundHoldShare * tall) / tall, 0f, 1f);
+        float y = subject.Camera.Y + leadY * VerticalLeadShare * tall - (GroundHoldShare - 0.5f) * tall * low;
         y = MathF.Max(y, LowestBottom + tall * 0.5f);
         var jiggle = new Vector2(Math.Clamp(shake.X, -1f, 1f), Math.Clamp(shake.Y, -1f, 1f)) * (ShakeShare * tall);
         return new WorldView(new Vector2(x, y) + jiggle, tall, width, height);
