@@ -166,12 +166,12 @@ public class ArtCatalogueTests
     [Theory]
     [InlineData(ArtNames.BackHills, 40f, 6f)]
     [InlineData(ArtNames.FrontHills, 30f, 3f)]
-    public void Hill_rows_stand_on_their_bottom_edge_and_reach_their_height(string name, float width, float height)
+    public void Hill_rows_stand_on_their_foot_reach_their_height_and_skirt_down_behind_the_ground(string name, float width, float height)
     {
         var (min, max) = Get(name).Bounds;
         Assert.Equal(0f, min.X, 3);
         Assert.Equal(width, max.X, 3);
-        Assert.Equal(0f, min.Y, 3);
+        Assert.Equal(-SceneryArt.HillSkirt, min.Y, 3);
         Assert.InRange(max.Y, height * 0.9f, height * 1.001f);
     }
 

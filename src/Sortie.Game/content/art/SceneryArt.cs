@@ -143,15 +143,19 @@ public static class SceneryArt
         return 0.1f + 0.9f * k * k * (3f - 2f * k);
     }
 
-    /// <summary>A hill row, bottom edge at y = 0: a paler far ridge and the main ridge with a lit crest.</summary>
+    /// <summary>How far a hill row's body reaches below its foot. The rows rise with the aircraft, so low
+    /// over the ground their foot comes up out of the ground strip: the skirt keeps sky from showing under it.</summary>
+    public const float HillSkirt = 3f;
+
+    /// <summary>A hill row, foot at y = 0 and body on down to the skirt: a paler far ridge and the main ridge with a lit crest.</summary>
     private static Drawing Hills(string name, float width, float height, Rgba far, Rgba near, uint seed, float ppu)
     {
         var d = new Drawing(name) { PixelsPerUnit = ppu };
         const int n = 60;
         var main = HillHeights(width, height, seed, n);
         var back = HillHeights(width, height * 0.85f, seed + 100, n);
-        d.Polygon(Rgba.Lerp(far, Rgba.White, 0.25f), Ridge(width, back, 0f));
-        d.Polygon(near, Ridge(width, main, 0f));
+        d.Polygon(Rgba.Lerp(far, Rgba.White, 0.25f), Ridge(width, back, -HillSkirt));
+        d.Polygon(near, Ridge(width, main, -HillSkirt));
         var crest = new Vector2[(n + 1) * 2];
         for (int i = 0; i <= n; i++)
         {
@@ -165,7 +169,7 @@ public static class SceneryArt
         {
             float x = width * i / n;
             shadow[i] = new(x, main[i] * 0.45f);
-            shadow[shadow.Length - 1 - i] = new(x, 0f);
+            shadow[shadow.Length - 1 - i] = new(x, -HillSkirt);
         }
         d.Polygon(near.Scale(0.85f).WithAlpha(0.7f), shadow);
         return d;
