@@ -1,0 +1,95 @@
+namespace Sortie.Engine;
+
+/// <summary>
+/// One frame as the change from the frame before: a tag byte says which fields changed, floats are
+/// stored as the XOR of their bits with the last value's (exact, and short when little moved), and
+/// a run of frames equal to the last one is one tag and a count.
+/// </summary>
+internal static class FrameCodec
+{
+    /// <summary>The state both sides start from before the first frame.</summary>
+    public static InputFrame Start => default;
+
+    public static byte Changes(in InputFrame last, float lastDt, in InputFrame f, float dt)
+    {
+        byte tag = 0;
+        if (Bits(dt) != Bits(lastDt)) tag |= ReplayFormat.DtChanged;
+        if (Bits(f.DeviceTilt) != Bits(last.DeviceTilt)) tag |= ReplayFormat.TiltChanged;
+        if (Bits(f.Pitch) != Bits(last.Pitch)) tag |= ReplayFormat.PitchChanged;
+        if (f.ScreenWidth != last.ScreenWidth || f.ScreenHeight != last.ScreenHeight) tag |= ReplayFormat.ScreenChanged;
+        if (f.HasFocus != last.HasFocus || f.Back != last.Back) tag |= ReplayFormat.FlagsChanged;
+        if (f.Actions != last.Actions) tag |= ReplayFormat.ActionsChanged;
+        if (f.FingersDown != last.FingersDown) tag |= ReplayFormat.FingersChanged;
+        else
+        {
+            for (int i = 0; i < InputFrame.Fingers; i++)
+            {
+                if ((f.FingersDown & (1 << i)) == 0) continue;
+                if (Bits(f.Positions[i].X) != Bits(last.Positions[i].X) || Bits(f.Positions[i].Y) != Bits(last.Positions[i].Y))
+                {
+                    tag |= ReplayFormat.FingersChanged;
+                    break;
+                }
+            }
+        }
+        return tag;
+    }
+
+    public static void Write(ByteWriter w, byte tag, in InputFrame last, float lastDt, in InputFrame f, float dt)
+    {
+        w.Byte(tag);
+        if ((tag & ReplayFormat.DtChanged) != 0) w.VarUInt(Bits(dt) ^ Bits(lastDt));
+        if ((tag & ReplayFormat.TiltChanged) != 0) w.VarUInt(Bits(f.DeviceTilt) ^ Bits(last.DeviceTilt));
+        if ((tag & ReplayFormat.PitchChanged) != 0) w.VarUInt(Bits(f.Pitch) ^ Bits(last.Pitch));
+        if ((tag & ReplayFormat.ScreenChanged) != 0) { w.VarUInt((uint)f.ScreenWidth); w.VarUInt((uint)f.ScreenHeight); }
+        if ((tag & ReplayFormat.FlagsChanged) != 0) w.Byte((byte)((f.HasFocus ? 1 : 0) | (f.Back ? 2 : 0)));
+        if ((tag & ReplayFormat.ActionsChanged) != 0) w.VarUInt((uint)f.Actions);
+        if ((tag & ReplayFormat.FingersChanged) != 0)
+        {
+            w.VarUInt((uint)f.FingersDown);
+            for (int i = 0; i < InputFrame.Fingers; i++)
+            {
+                if ((f.FingersDown & (1 << i)) == 0) continue;
+                w.VarUInt(Bits(f.Positions[i].X) ^ Bits(last.Positions[i].X));
+                w.VarUInt(Bits(f.Positions[i].Y) ^ Bits(last.Positions[i].Y));
+            }
+        }
+    }
+
+    /// <summary>Reads the fields a tag says changed into <paramref name="f"/> (which holds the last frame).</summary>
+    public static void Read(ref ByteReader r, byte tag, ref InputFrame f, ref float dt)
+    {
+        if ((tag & ReplayFormat.DtChanged) != 0) dt = Float(Bits(dt) ^ Xor(ref r, "a frame time"));
+        if ((tag & ReplayFormat.TiltChanged) != 0) f.DeviceTilt = Float(Bits(f.DeviceTilt) ^ Xor(ref r, "a tilt"));
+        if ((tag & ReplayFormat.PitchChanged) != 0) f.Pitch = Float(Bits(f.Pitch) ^ Xor(ref r, "a pitch"));
+        if ((tag & ReplayFormat.ScreenChanged) != 0)
+        {
+            f.ScreenWidth = (int)r.VarUInt("a screen width", ReplayFormat.MaxScreen);
+            f.ScreenHeight = (int)r.VarUInt("a screen height", ReplayFormat.MaxScreen);
+        }
+        if ((tag & ReplayFormat.FlagsChanged) != 0)
+        {
+            byte b = r.Byte("the focus and back flags");
+            if (b > 3) throw new DamagedReplayException("the focus and back flags are unknown");
+            f.HasFocus = (b & 1) != 0;
+            f.Back = (b & 2) != 0;
+        }
+        if ((tag & ReplayFormat.ActionsChanged) != 0) f.Actions = (InputAction)r.VarUInt("the actions", uint.MaxValue);
+        if ((tag & ReplayFormat.FingersChanged) != 0)
+        {
+            f.FingersDown = (int)r.VarUInt("the fingers", (1u << InputFrame.Fingers) - 1);
+            for (int i = 0; i < InputFrame.Fingers; i++)
+            {
+                if ((f.FingersDown & (1 << i)) == 0) continue;
+                var p = f.Positions[i];
+                p.X = Float(Bits(p.X) ^ Xor(ref r, "a touch"));
+                p.Y = Float(Bits(p.Y) ^ Xor(ref r, "a touch"));
+                f.Positions[i] = p;
+            }
+        }
+    }
+
+    private static uint Xor(ref ByteReader r, string what) => (uint)r.VarUInt(what, uint.MaxValue);
+    private static uint Bits(float v) => BitConverter.SingleToUInt32Bits(v);
+    private static float Float(uint bits) => BitConverter.UInt32BitsToSingle(bits);
+}
