@@ -1,7 +1,7 @@
 namespace Sortie.Engine;
 
 /// <summary>The common CRC-32 (as zip and PNG use), to tell a damaged replay from a good one.</summary>
-internal static class Crc32
+public static class Crc32
 {
     private static readonly uint[] table = MakeTable();
 
