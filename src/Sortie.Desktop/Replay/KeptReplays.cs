@@ -24,9 +24,10 @@ public static class KeptReplays
     {
         Directory.CreateDirectory(folder);
         string stamp = endedUtc.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-        string path = Path.Combine(folder, Prefix + stamp + ReplayFormat.FileExtension);
-        for (int n = 2; File.Exists(path); n++)
-            path = Path.Combine(folder, $"{Prefix}{stamp}-{n}{ReplayFormat.FileExtension}");
+        // a second game ending in the same millisecond sorts after the first
+        string path = "";
+        for (int n = 0; n == 0 || File.Exists(path); n++)
+            path = Path.Combine(folder, $"{Prefix}{stamp}-{n:D3}{ReplayFormat.FileExtension}");
         ReplayFiles.WriteAtomically(path, replay);
         var all = List(folder);
         for (int i = 0; i < all.Count - keep; i++)
