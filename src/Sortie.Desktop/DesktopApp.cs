@@ -54,7 +54,8 @@ internal static class DesktopApp
         try
         {
             long frame = 0;
-            while (!Raylib.WindowShouldClose() && !world.QuitRequested && !(stopRequested?.Invoke() ?? false))
+            // a replayed game that quits leaves its last frame on screen until the viewer quits
+            while (!Raylib.WindowShouldClose() && (!world.QuitRequested || replay != null) && !(stopRequested?.Invoke() ?? false))
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 if (Raylib.IsKeyPressed(KeyboardKey.F3)) Sortie.Game.FrameRateLabel.Toggle(world.Prefs);
