@@ -18,7 +18,7 @@ public class ReplayFormatTests
     private static readonly Host[] hosts =
     {
         (i, n) => { },
-        (i, n) => { i.TiltX = MathF.Sin(n * 0.1f) * 0.7f; i.Pitch = n % 7 == 0 ? -1f : 0.25f; },
+        (i, n) => { i.TiltX = MathF.Sin(n * 0.1f) * 0.7f; i.StickX = n % 7 == 0 ? -1f : 0.25f; i.StickY = n % 11 * 0.09f; },
         (i, n) => { i.SetAction(InputAction.Fire, n % 3 == 0); i.SetAction(InputAction.Bomb | InputAction.Land, n > 20); if (n == 5) i.TapAction(InputAction.Pause); },
         (i, n) => { i.SetFinger(0, n % 10 < 6, new Vector2(100 + n, 700 - n * 0.5f)); i.SetFinger(9, n > 30, new Vector2(-3, 1e4f)); if (n == 40) i.ReleaseAllFingers(); },
         (i, n) => { i.SetBack(n == 12); if (n == 13) i.TapBack(); i.HasFocus = n < 25 || n > 35; },
@@ -50,7 +50,7 @@ public class ReplayFormatTests
         var i = w.Input;
         var s = new System.Text.StringBuilder();
         s.Append($"dt {BitConverter.SingleToInt32Bits(w.Time.UnscaledDeltaTime)} tilt {BitConverter.SingleToInt32Bits(i.TiltX)} ");
-        s.Append($"pitch {BitConverter.SingleToInt32Bits(i.Pitch)} {i.ScreenWidth}x{i.ScreenHeight} focus {i.HasFocus} back {i.BackDown}/{i.BackHeld}");
+        s.Append($"stick {BitConverter.SingleToInt32Bits(i.StickX)},{BitConverter.SingleToInt32Bits(i.StickY)} {i.ScreenWidth}x{i.ScreenHeight} focus {i.HasFocus} back {i.BackDown}/{i.BackHeld}");
         foreach (var a in Enum.GetValues<InputAction>())
             if (i.IsHeld(a) || i.WasPressed(a) || i.WasReleased(a)) s.Append($" {a}:{i.IsHeld(a)}/{i.WasPressed(a)}/{i.WasReleased(a)}");
         foreach (var t in i.Touches) s.Append($" {t}");

@@ -68,8 +68,10 @@ public sealed class ReplayTests : IDisposable
     {
         i.ScreenWidth = n < 900 ? 1280 : 1600;
         i.ScreenHeight = n < 900 ? 720 : 900;
-        i.SetAction(InputAction.Start, n is >= 30 and < 34);
-        i.Pitch = n is > 200 and < 320 ? 1f : n % 400 < 40 ? -0.4f : 0f;
+        i.SetAction(InputAction.Start, n % 240 is >= 30 and < 34);
+        i.SetAction(InputAction.NoseUp, n is > 200 and < 320);
+        i.SetAction(InputAction.NoseDown, n % 400 < 40);
+        i.StickY = n % 600 is > 450 and < 520 ? 0.6f : 0f;
         i.TiltX = MathF.Sin(n * 0.013f) * 0.8f;
         i.SetAction(InputAction.Fire, n % 90 < 30);
         i.SetAction(InputAction.Bomb, n % 500 == 250);

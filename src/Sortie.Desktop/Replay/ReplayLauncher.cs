@@ -36,8 +36,21 @@ public static class ReplayLauncher
             errors.WriteLine($"sortie: cannot play the replay '{o.ReplayPath}': {problem}");
             return 2;
         }
-        if (o.Headless) return Headless(session, replay, output, errors);
-        return DesktopApp.Run(session, played, new ReplayViewer(session, replay.Play(), output));
+        if (o.FlightLogPath != null)
+        {
+            session.FlightLog = FlightLog.Open(o.FlightLogPath, errors, out var logProblem);
+            if (session.FlightLog == null)
+            {
+                errors.WriteLine("sortie: " + logProblem);
+                return 1;
+            }
+        }
+        try
+        {
+            if (o.Headless) return Headless(session, replay, output, errors);
+            return DesktopApp.Run(session, played, new ReplayViewer(session, replay.Play(), output));
+        }
+        finally { session.FlightLog?.Dispose(); }
     }
 
     private static int Headless(GameSession session, Replay replay, TextWriter output, TextWriter errors)

@@ -15,7 +15,7 @@ internal static class FrameCodec
         byte tag = 0;
         if (Bits(dt) != Bits(lastDt)) tag |= ReplayFormat.DtChanged;
         if (Bits(f.DeviceTilt) != Bits(last.DeviceTilt)) tag |= ReplayFormat.TiltChanged;
-        if (Bits(f.Pitch) != Bits(last.Pitch)) tag |= ReplayFormat.PitchChanged;
+        if (Bits(f.StickX) != Bits(last.StickX) || Bits(f.StickY) != Bits(last.StickY)) tag |= ReplayFormat.StickChanged;
         if (f.ScreenWidth != last.ScreenWidth || f.ScreenHeight != last.ScreenHeight) tag |= ReplayFormat.ScreenChanged;
         if (f.HasFocus != last.HasFocus || f.Back != last.Back) tag |= ReplayFormat.FlagsChanged;
         if (f.Actions != last.Actions) tag |= ReplayFormat.ActionsChanged;
@@ -40,7 +40,7 @@ internal static class FrameCodec
         w.Byte(tag);
         if ((tag & ReplayFormat.DtChanged) != 0) w.VarUInt(Bits(dt) ^ Bits(lastDt));
         if ((tag & ReplayFormat.TiltChanged) != 0) w.VarUInt(Bits(f.DeviceTilt) ^ Bits(last.DeviceTilt));
-        if ((tag & ReplayFormat.PitchChanged) != 0) w.VarUInt(Bits(f.Pitch) ^ Bits(last.Pitch));
+        if ((tag & ReplayFormat.StickChanged) != 0) { w.VarUInt(Bits(f.StickX) ^ Bits(last.StickX)); w.VarUInt(Bits(f.StickY) ^ Bits(last.StickY)); }
         if ((tag & ReplayFormat.ScreenChanged) != 0) { w.VarUInt((uint)f.ScreenWidth); w.VarUInt((uint)f.ScreenHeight); }
         if ((tag & ReplayFormat.FlagsChanged) != 0) w.Byte((byte)((f.HasFocus ? 1 : 0) | (f.Back ? 2 : 0)));
         if ((tag & ReplayFormat.ActionsChanged) != 0) w.VarUInt((uint)f.Actions);
@@ -61,7 +61,11 @@ internal static class FrameCodec
     {
         if ((tag & ReplayFormat.DtChanged) != 0) dt = Float(Bits(dt) ^ Xor(ref r, "a frame time"));
         if ((tag & ReplayFormat.TiltChanged) != 0) f.DeviceTilt = Float(Bits(f.DeviceTilt) ^ Xor(ref r, "a tilt"));
-        if ((tag & ReplayFormat.PitchChanged) != 0) f.Pitch = Float(Bits(f.Pitch) ^ Xor(ref r, "a pitch"));
+        if ((tag & ReplayFormat.StickChanged) != 0)
+        {
+            f.StickX = Float(Bits(f.StickX) ^ Xor(ref r, "a stick"));
+            f.StickY = Float(Bits(f.StickY) ^ Xor(ref r, "a stick"));
+        }
         if ((tag & ReplayFormat.ScreenChanged) != 0)
         {
             f.ScreenWidth = (int)r.VarUInt("a screen width", ReplayFormat.MaxScreen);

@@ -19,7 +19,8 @@ public struct InputFrame
     public const int Fingers = 10;
 
     public float DeviceTilt;
-    public float Pitch;
+    public float StickX;
+    public float StickY;
     public int ScreenWidth;
     public int ScreenHeight;
     public bool HasFocus;

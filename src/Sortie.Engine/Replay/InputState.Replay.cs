@@ -6,7 +6,8 @@ public sealed partial class InputState
     public void CaptureHost(ref InputFrame f)
     {
         f.DeviceTilt = deviceTilt;
-        f.Pitch = Pitch;
+        f.StickX = StickX;
+        f.StickY = StickY;
         f.ScreenWidth = ScreenWidth;
         f.ScreenHeight = ScreenHeight;
         f.HasFocus = HasFocus;
@@ -26,7 +27,8 @@ public sealed partial class InputState
     public void ApplyHost(in InputFrame f)
     {
         deviceTilt = f.DeviceTilt;
-        Pitch = f.Pitch;
+        StickX = f.StickX;
+        StickY = f.StickY;
         ScreenWidth = f.ScreenWidth;
         ScreenHeight = f.ScreenHeight;
         HasFocus = f.HasFocus;

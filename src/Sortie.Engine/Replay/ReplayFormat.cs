@@ -25,7 +25,7 @@ public static class ReplayFormat
     // Entry tags: a set of changed fields (bits 0-6), a run of unchanged frames, or the end.
     internal const byte Run = 0x00;
     internal const byte End = 0x80;
-    internal const byte DtChanged = 0x01, TiltChanged = 0x02, PitchChanged = 0x04, ScreenChanged = 0x08,
+    internal const byte DtChanged = 0x01, TiltChanged = 0x02, StickChanged = 0x04, ScreenChanged = 0x08,
         FlagsChanged = 0x10, ActionsChanged = 0x20, FingersChanged = 0x40;
 
     private static readonly InputAction knownActions = AllActions();
@@ -34,7 +34,8 @@ public static class ReplayFormat
     public static string? Check(in InputFrame f, float dt)
     {
         if (!(dt >= 0 && dt <= MaxFrameSeconds)) return $"a frame time of {dt} s";
-        if (!(MathF.Abs(f.DeviceTilt) <= MaxAxis) || !(MathF.Abs(f.Pitch) <= MaxAxis)) return "a tilt or pitch out of range";
+        if (!(MathF.Abs(f.DeviceTilt) <= MaxAxis) || !(MathF.Abs(f.StickX) <= MaxAxis) || !(MathF.Abs(f.StickY) <= MaxAxis))
+            return "a tilt or stick out of range";
         if (f.ScreenWidth < 1 || f.ScreenHeight < 1 || f.ScreenWidth > MaxScreen || f.ScreenHeight > MaxScreen)
             return $"a screen of {f.ScreenWidth}x{f.ScreenHeight}";
         if ((f.Actions & ~knownActions) != 0) return "an unknown action";
