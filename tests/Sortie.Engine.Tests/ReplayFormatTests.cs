@@ -23,6 +23,7 @@ public class ReplayFormatTests
         (i, n) => { i.SetFinger(0, n % 10 < 6, new Vector2(100 + n, 700 - n * 0.5f)); i.SetFinger(9, n > 30, new Vector2(-3, 1e4f)); if (n == 40) i.ReleaseAllFingers(); },
         (i, n) => { i.SetBack(n == 12); if (n == 13) i.TapBack(); i.HasFocus = n < 25 || n > 35; },
         (i, n) => { i.ScreenWidth = n < 20 ? 1280 : 1920; i.ScreenHeight = n < 20 ? 720 : 1080; },
+        (i, n) => { i.PressedKeyName = n is 10 or 11 ? "Space" : n == 30 ? "F7" : null; i.PressedButtonName = n == 11 ? "RightFaceDown" : null; },
     };
 
     private static float Dt(int n, bool varying) => varying ? 1f / 60f + (n % 5) * 0.0013f : 0.02f;
@@ -54,6 +55,7 @@ public class ReplayFormatTests
         foreach (var a in Enum.GetValues<InputAction>())
             if (i.IsHeld(a) || i.WasPressed(a) || i.WasReleased(a)) s.Append($" {a}:{i.IsHeld(a)}/{i.WasPressed(a)}/{i.WasReleased(a)}");
         foreach (var t in i.Touches) s.Append($" {t}");
+        s.Append($" key {i.PressedKeyName ?? "-"} button {i.PressedButtonName ?? "-"}");
         return s.ToString();
     }
 
@@ -64,6 +66,7 @@ public class ReplayFormatTests
     [InlineData(3, true)]
     [InlineData(4, false)]
     [InlineData(5, true)]
+    [InlineData(6, false)]
     public void The_game_sees_every_replayed_frame_as_it_saw_the_recorded_one(int hostIndex, bool varyingDt)
     {
         const int frames = 60;

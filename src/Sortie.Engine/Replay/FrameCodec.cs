@@ -17,7 +17,8 @@ internal static class FrameCodec
         if (Bits(f.DeviceTilt) != Bits(last.DeviceTilt)) tag |= ReplayFormat.TiltChanged;
         if (Bits(f.StickX) != Bits(last.StickX) || Bits(f.StickY) != Bits(last.StickY)) tag |= ReplayFormat.StickChanged;
         if (f.ScreenWidth != last.ScreenWidth || f.ScreenHeight != last.ScreenHeight) tag |= ReplayFormat.ScreenChanged;
-        if (f.HasFocus != last.HasFocus || f.Back != last.Back) tag |= ReplayFormat.FlagsChanged;
+        if (f.HasFocus != last.HasFocus || f.Back != last.Back || f.KeyName != last.KeyName || f.ButtonName != last.ButtonName)
+            tag |= ReplayFormat.FlagsChanged;
         if (f.Actions != last.Actions) tag |= ReplayFormat.ActionsChanged;
         if (f.FingersDown != last.FingersDown) tag |= ReplayFormat.FingersChanged;
         else
@@ -42,7 +43,12 @@ internal static class FrameCodec
         if ((tag & ReplayFormat.TiltChanged) != 0) w.VarUInt(Bits(f.DeviceTilt) ^ Bits(last.DeviceTilt));
         if ((tag & ReplayFormat.StickChanged) != 0) { w.VarUInt(Bits(f.StickX) ^ Bits(last.StickX)); w.VarUInt(Bits(f.StickY) ^ Bits(last.StickY)); }
         if ((tag & ReplayFormat.ScreenChanged) != 0) { w.VarUInt((uint)f.ScreenWidth); w.VarUInt((uint)f.ScreenHeight); }
-        if ((tag & ReplayFormat.FlagsChanged) != 0) w.Byte((byte)((f.HasFocus ? 1 : 0) | (f.Back ? 2 : 0)));
+        if ((tag & ReplayFormat.FlagsChanged) != 0)
+        {
+            w.Byte((byte)((f.HasFocus ? 1 : 0) | (f.Back ? 2 : 0) | (f.KeyName != null ? 4 : 0) | (f.ButtonName != null ? 8 : 0)));
+            if (f.KeyName != null) w.Text(f.KeyName);
+            if (f.ButtonName != null) w.Text(f.ButtonName);
+        }
         if ((tag & ReplayFormat.ActionsChanged) != 0) w.VarUInt((uint)f.Actions);
         if ((tag & ReplayFormat.FingersChanged) != 0)
         {
@@ -73,10 +79,12 @@ internal static class FrameCodec
         }
         if ((tag & ReplayFormat.FlagsChanged) != 0)
         {
-            byte b = r.Byte("the focus and back flags");
-            if (b > 3) throw new DamagedReplayException("the focus and back flags are unknown");
+            byte b = r.Byte("the flags of a frame");
+            if (b > 15) throw new DamagedReplayException("the flags of a frame are unknown");
             f.HasFocus = (b & 1) != 0;
             f.Back = (b & 2) != 0;
+            f.KeyName = (b & 4) != 0 ? r.Text("a key name", ReplayFormat.MaxNameBytes) : null;
+            f.ButtonName = (b & 8) != 0 ? r.Text("a button name", ReplayFormat.MaxNameBytes) : null;
         }
         if ((tag & ReplayFormat.ActionsChanged) != 0) f.Actions = (InputAction)r.VarUInt("the actions", uint.MaxValue);
         if ((tag & ReplayFormat.FingersChanged) != 0)

@@ -29,4 +29,7 @@ public struct InputFrame
     /// <summary>Bit f set: finger f is down, at <see cref="Positions"/>[f].</summary>
     public int FingersDown;
     public FingerPositions Positions;
+    /// <summary>A key or gamepad button named for the controls page this frame, or null.</summary>
+    public string? KeyName;
+    public string? ButtonName;
 }

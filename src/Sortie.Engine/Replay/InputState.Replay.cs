@@ -21,6 +21,8 @@ public sealed partial class InputState
             f.Positions[i] = fingerPos[i];
         }
         f.FingersDown = down;
+        f.KeyName = PressedKeyName;
+        f.ButtonName = PressedButtonName;
     }
 
     /// <summary>Sets the host's side of the input as a captured frame had it, replacing all of it.</summary>
@@ -36,6 +38,8 @@ public sealed partial class InputState
         backTap = false;
         requested = f.Actions;
         tapped = 0;
+        PressedKeyName = f.KeyName;
+        PressedButtonName = f.ButtonName;
         for (int i = 0; i < InputFrame.Fingers; i++)
         {
             bool down = (f.FingersDown & (1 << i)) != 0;

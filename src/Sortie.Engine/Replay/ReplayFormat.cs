@@ -21,6 +21,7 @@ public static class ReplayFormat
     public const float MaxAxis = 16f;
     public const int MaxScreen = 16384;
     public const float MaxPixel = 1e6f;
+    public const int MaxNameBytes = 32;
 
     // Entry tags: a set of changed fields (bits 0-6), a run of unchanged frames, or the end.
     internal const byte Run = 0x00;
@@ -40,6 +41,7 @@ public static class ReplayFormat
             return $"a screen of {f.ScreenWidth}x{f.ScreenHeight}";
         if ((f.Actions & ~knownActions) != 0) return "an unknown action";
         if ((uint)f.FingersDown >= 1u << InputFrame.Fingers) return "an unknown finger";
+        if (!IsName(f.KeyName) || !IsName(f.ButtonName)) return "a key name that is no key's";
         for (int i = 0; i < InputFrame.Fingers; i++)
         {
             if ((f.FingersDown & (1 << i)) == 0) continue;
@@ -47,6 +49,15 @@ public static class ReplayFormat
             if (!(MathF.Abs(p.X) <= MaxPixel) || !(MathF.Abs(p.Y) <= MaxPixel)) return "a touch out of range";
         }
         return null;
+    }
+
+    /// <summary>Null, or a key's name as the bindings table has them: a few letters and digits.</summary>
+    private static bool IsName(string? name)
+    {
+        if (name == null) return true;
+        if (name.Length == 0 || name.Length > MaxNameBytes) return false;
+        foreach (char c in name) if (!char.IsAsciiLetterOrDigit(c)) return false;
+        return true;
     }
 
     private static InputAction AllActions()
