@@ -184,4 +184,33 @@ public class ControlsPageTests
         var hints = g.World.FindComponents<UIText>(includeInactive: true).Select(t => t.Text).Where(t => t.Contains("resume")).ToList();
         Assert.Contains("Press O or Esc to resume", hints);
     }
+
+    [Theory]
+    [InlineData("{Pause} / {Back}", "P / Esc")]
+    [InlineData("{pad:Fire} fires", "A fires")]
+    [InlineData("{NoseUp}", "W / Up")]
+    [InlineData("{Nope} and {pad:Nope}", "{Nope} and {pad:Nope}")]
+    [InlineData("open { brace", "open { brace")]
+    public void Key_names_in_braces_are_filled_from_the_bindings(string template, string shown) =>
+        Assert.Equal(shown, BoundKeysText.Fill(template, ControlBindings.Defaults()));
+
+    [Fact]
+    public void The_help_screen_follows_a_rebinding_at_once()
+    {
+        using var g = OpenControls();
+        g.Tap(g.Find("FireKeyButton"));
+        PressKey(g, "F");
+        g.Tap(g.Find("CloseControlsButton"));
+        g.Tap(g.Find("CloseSettingsButton"));
+        g.Tap(g.Find("HelpButton"));
+        Assert.Equal("F", g.Find("Key {Fire}").GetComponent<UIText>()!.Text);
+        Assert.Equal("P / Esc", g.Find("Key {Pause} / {Back}").GetComponent<UIText>()!.Text);
+    }
+
+    [Fact]
+    public void The_aircraft_choice_names_its_keys_as_bound()
+    {
+        using var g = GameWorld.Game(prefs: p => { p.SetString("bind Start key", "G"); p.SetString("bind SwitchAircraft key", "H"); });
+        Assert.StartsWith("G: take off     H: switch", g.Find("ChoiceHints").GetComponent<UIText>()!.Text);
+    }
 }
