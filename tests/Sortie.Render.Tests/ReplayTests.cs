@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
 using Sortie.Desktop;
@@ -180,5 +181,40 @@ public sealed class ReplayTests : IDisposable
         Assert.False(RecordingEnd.Records(Parse("--headless", "--seconds", "3")));
         Assert.True(RecordingEnd.Records(Parse("--mute")));
         Assert.False(RecordingEnd.Records(Parse("--frames", "3")));
+    }
+
+    /// <summary>Runs the real executable: exit code, output and errors.</summary>
+    private static (int Code, string Out, string Err) RunSortie(params string[] args)
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "sortie.dll");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        string output = p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(120_000)) { p.Kill(true); Assert.Fail("sortie did not finish in two minutes"); }
+        return (p.ExitCode, output, err.Result);
+    }
+
+    [DisplayFact]
+    public void A_game_recorded_in_the_window_replays_headless_and_a_headless_one_in_the_window_to_the_same_summary()
+    {
+        string prefs = Path.Combine(dir, "prefs.json");
+        string windowed = Path.Combine(dir, "window" + ReplayFormat.FileExtension);
+        var rec = RunSortie("--scene", "1", "--frames", "150", "--mute", "--prefs", prefs, "--record", windowed);
+        Assert.True(rec.Code == 0, rec.Err);
+        var (exit, replayed, errors) = PlayHeadless(windowed);
+        Assert.True(exit == 0, errors);
+        Assert.Equal(rec.Out.Trim().Split('\n')[^1], WithoutWallTime(replayed.Trim()));
+
+        string headless = Path.Combine(dir, "headless" + ReplayFormat.FileExtension);
+        var flown = RunSortie("--headless", "--autopilot", "--seconds", "3", "--seed", "4", "--prefs", prefs, "--record", headless);
+        Assert.True(flown.Code == 0, flown.Err);
+        // 150 recorded frames play at one a drawn frame; the rest show the end
+        var shown = RunSortie("--replay", headless, "--frames", "170", "--mute", "--prefs", prefs);
+        Assert.True(shown.Code == 0, shown.Err);
+        Assert.Equal(WithoutWallTime(flown.Out.Trim().Split('\n')[^1]), shown.Out.Trim().Split('\n')[^1]);
+        Assert.Empty(KeptReplays.List(KeptReplays.Folder(prefs)));   // frame captures and replays are not kept
     }
 }
