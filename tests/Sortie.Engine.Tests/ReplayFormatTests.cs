@@ -104,6 +104,22 @@ public class ReplayFormatTests
     }
 
     [Fact]
+    public void Settings_no_game_could_store_are_left_out_so_the_recording_still_plays()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt("difficulty", 2);
+        prefs.SetString(new string('k', ReplayFormat.MaxKeyBytes + 1), "long name");
+        prefs.SetString("long text", new string('t', ReplayFormat.MaxTextBytes + 1));
+        for (int i = 0; i < ReplayFormat.MaxPrefs + 50; i++) prefs.SetInt($"z{i:D5}", i);
+        var rec = new ReplayRecorder(ReplayHeader.Of(Version, 1, 1, false, prefs));
+        rec.Record(new InputState(), 0.02f);
+        var back = Replay.Parse(rec.Finish("s")!, Version).Header.CreatePrefs();
+        Assert.Equal(2, back.GetInt("difficulty"));
+        Assert.False(back.HasKey("long text"));
+        Assert.Equal(ReplayFormat.MaxPrefs, back.Keys.Count);
+    }
+
+    [Fact]
     public void Quiet_frames_cost_almost_nothing_and_recording_or_playing_a_frame_allocates_nothing()
     {
         var input = new InputState();

@@ -39,6 +39,7 @@ public sealed class Replay
         try
         {
             using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (!f.CanSeek) throw new ReplayRefusedException("it is not a file");
             if (f.Length > ReplayFormat.MaxFileBytes)
                 throw new ReplayRefusedException($"it is larger than {ReplayFormat.MaxFileBytes >> 20} MiB, more than any replay this game writes");
             bytes = new byte[f.Length];

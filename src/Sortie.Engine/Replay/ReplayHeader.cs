@@ -7,12 +7,18 @@ namespace Sortie.Engine;
 public sealed record ReplayHeader(string GameVersion, long Seed, int Scene, bool Autopilot,
     IReadOnlyList<KeyValuePair<string, PrefValue>> Prefs)
 {
-    /// <summary>A header holding a copy of the store's settings as they are now.</summary>
+    /// <summary>A header holding a copy of the store's settings as they are now. Entries no game key
+    /// could be (a name or a text longer than a replay holds, or past the most a replay holds) are left out.</summary>
     public static ReplayHeader Of(string gameVersion, long seed, int scene, bool autopilot, IPreferenceStore prefs)
     {
         var list = new List<KeyValuePair<string, PrefValue>>();
         foreach (var key in prefs.Keys.Order(StringComparer.Ordinal))
-            if (prefs.TryGet(key, out var v)) list.Add(new(key, v));
+        {
+            if (list.Count == ReplayFormat.MaxPrefs) break;
+            if (!prefs.TryGet(key, out var v) || System.Text.Encoding.UTF8.GetByteCount(key) > ReplayFormat.MaxKeyBytes) continue;
+            if (v.Kind == PrefKind.String && System.Text.Encoding.UTF8.GetByteCount(v.String ?? "") > ReplayFormat.MaxTextBytes) continue;
+            list.Add(new(key, v));
+        }
         return new ReplayHeader(gameVersion, seed, scene, autopilot, list);
     }
 
