@@ -149,6 +149,17 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_replay_that_ends_otherwise_than_its_recording_says_so_and_fails()
+    {
+        string path = Path.Combine(dir, "other" + ReplayFormat.FileExtension);
+        File.WriteAllBytes(path, OneFrame(ReplayFiles.GameVersion));   // its summary "{}" is no game's
+        var (exit, output, errors) = PlayHeadless(path);
+        Assert.Equal(1, exit);
+        Assert.Contains("\"ticks\":", output);
+        Assert.Contains("went differently from the recorded game, which ended {}", errors);
+    }
+
+    [Fact]
     public void The_last_games_are_kept_and_the_oldest_dropped()
     {
         var bytes = OneFrame(ReplayFiles.GameVersion);

@@ -48,7 +48,7 @@ public static class ReplayLauncher
         try
         {
             if (o.Headless) return Headless(session, replay, output, errors);
-            return DesktopApp.Run(session, played, new ReplayViewer(session, replay.Play(), output));
+            return DesktopApp.Run(session, played, new ReplayViewer(session, replay, output, errors));
         }
         finally { session.FlightLog?.Dispose(); }
     }
@@ -63,7 +63,11 @@ public static class ReplayLauncher
         output.WriteLine(HeadlessRunner.Summary(session, clock.Elapsed.TotalMilliseconds));
         string replayed = HeadlessRunner.Summary(session, null);
         if (replayed == replay.Summary) return 0;
-        errors.WriteLine($"sortie: the replay went differently from the recorded game, which ended {replay.Summary}");
+        errors.WriteLine(Diverged(replay));
         return 1;
     }
+
+    /// <summary>The warning for a replay that did not end as its recording did (a build that plays differently).</summary>
+    public static string Diverged(Replay replay) =>
+        $"sortie: the replay went differently from the recorded game, which ended {replay.Summary}";
 }

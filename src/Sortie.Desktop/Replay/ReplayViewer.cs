@@ -8,10 +8,11 @@ namespace Sortie.Desktop.Replays;
 /// <summary>
 /// Plays a replay in the window instead of the devices: Space or P pauses, 1, 2 and 4 set the speed
 /// (that many recorded frames per drawn one), Escape quits. At the end the summary is printed once,
-/// the same line the recording printed, and the last frame stays on screen.
+/// the same line the recording printed (a warning follows if it is not), and the last frame stays on screen.
 /// </summary>
-internal sealed class ReplayViewer(GameSession session, ReplayPlayer player, TextWriter output)
+internal sealed class ReplayViewer(GameSession session, Replay replay, TextWriter output, TextWriter errors)
 {
+    private readonly ReplayPlayer player = replay.Play();
     private int speed = 1;
     private bool paused, ended;
 
@@ -34,7 +35,9 @@ internal sealed class ReplayViewer(GameSession session, ReplayPlayer player, Tex
         if (player.Finished || session.World.QuitRequested)
         {
             ended = true;
-            output.WriteLine(HeadlessRunner.Summary(session, null));
+            string summary = HeadlessRunner.Summary(session, null);
+            output.WriteLine(summary);
+            if (summary != replay.Summary) errors.WriteLine(ReplayLauncher.Diverged(replay));
         }
     }
 
