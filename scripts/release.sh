@@ -27,6 +27,9 @@ mkdir -p "$out"
 out="$(cd "$out" && pwd)"
 
 version="$(git -C "$root" describe --tags --always --dirty 2>/dev/null || echo dev)"
+# the build's own bin and obj go to a scratch folder, so the checkout's are left as they were
+work="$(mktemp -d "${TMPDIR:-/tmp}/sortie-release.XXXXXX")"
+trap 'rm -rf "$work"' EXIT
 made=()
 
 readme() { # target, executable name
@@ -63,9 +66,16 @@ for rid in "${targets[@]}"; do
     rm -rf "$dir"
     echo "publishing $rid..."
     # InvariantGlobalization: the game formats everything culture-free, and so it runs on systems without ICU.
-    dotnet publish "$root/src/Sortie.Desktop/Sortie.Desktop.csproj" -c Release -r "$rid" --self-contained true \
+    log="$(mktemp)"
+    if ! dotnet publish "$root/src/Sortie.Desktop/Sortie.Desktop.csproj" -c Release -r "$rid" --self-contained true \
         -p:InvariantGlobalization=true -p:DebugType=none -p:GenerateDocumentationFile=false \
-        --nologo -v quiet -o "$dir" >/dev/null
+        --artifacts-path "$work" --nologo -v quiet -o "$dir" >"$log" 2>&1; then
+        cat "$log" >&2
+        rm -f "$log"
+        echo "release: publishing $rid failed" >&2
+        exit 1
+    fi
+    rm -f "$log"
     exe="./sortie"
     case "$rid" in win-*) exe="sortie.exe" ;; esac
     readme "$rid" "$exe" > "$dir/README.txt"
