@@ -40,7 +40,7 @@ public sealed class BoundKeysText : Component
             string name = template.Substring(open + 1, close - open - 1);
             bool pad = name.StartsWith("pad:", StringComparison.Ordinal);
             if (Enum.TryParse<BoundAction>(pad ? name[4..] : name, out var a) && Enum.IsDefined(a))
-                s.Append(pad ? GamepadLabels.Label(b, a) : b.KeyLabel(a));
+                s.Append(pad ? b.ButtonLabel(a) : b.KeyLabel(a));
             else s.Append(template, open, close - open + 1);
             i = close + 1;
         }

@@ -150,8 +150,8 @@ public sealed class ControlsPage : Component
         else Bindings.SetKeys(a, names);
     }
 
-    private string Label(string name) => ForGamepad ? GamepadLabels.Of(name) : ControlsPageText.KeyName(name);
-    private string Shown(BoundAction a) => ForGamepad ? GamepadLabels.Label(Bindings, a) : Bindings.KeyLabel(a);
+    private string Label(string name) => ForGamepad ? ControlsPageText.ButtonName(name) : ControlsPageText.KeyName(name);
+    private string Shown(BoundAction a) => ForGamepad ? Bindings.ButtonLabel(a) : Bindings.KeyLabel(a);
 
     /// <summary>Shows the bound names in every row.</summary>
     public void Refresh()
@@ -159,7 +159,7 @@ public sealed class ControlsPage : Component
         foreach (var r in Rows)
         {
             if (r.Keys != null) r.Keys.Text = Bindings.KeyLabel(r.Action);
-            if (r.Buttons != null) r.Buttons.Text = GamepadLabels.Label(Bindings, r.Action);
+            if (r.Buttons != null) r.Buttons.Text = Bindings.ButtonLabel(r.Action);
         }
         Show();
     }

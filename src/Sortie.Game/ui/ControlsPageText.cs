@@ -28,4 +28,12 @@ public static class ControlsPageText
         one.SetKeys(BoundAction.Fire, [name]);
         return one.KeyLabel(BoundAction.Fire);
     }
+
+    /// <summary>One gamepad button's name as the bindings table shows it ("A", "RB").</summary>
+    public static string ButtonName(string name)
+    {
+        var one = ControlBindings.Defaults();
+        one.SetButtons(BoundAction.Fire, [name]);
+        return one.ButtonLabel(BoundAction.Fire);
+    }
 }

@@ -118,14 +118,14 @@ public class ControlsPageTests
             Assert.DoesNotContain(pressed, gamepad ? Bound(g).Buttons(a) : Bound(g).Keys(a));
         }
         using var again = Restart(g);
-        Assert.Equal(newLabel, gamepad ? GamepadLabels.Label(Bound(again), action) : Bound(again).KeyLabel(action));
+        Assert.Equal(newLabel, gamepad ? Bound(again).ButtonLabel(action) : Bound(again).KeyLabel(action));
     }
 
     [Fact]
     public void Reset_brings_back_the_games_own_layout_and_forgets_the_stored_one()
     {
         using var g = OpenControls(p => { p.SetString("bind Fire key", "F"); p.SetString("bind Bomb button", "RightThumb"); });
-        Assert.Equal(("F", "RS"), (Shown(g, BoundAction.Fire), Shown(g, BoundAction.Bomb, gamepad: true)));
+        Assert.Equal(("F", "Right stick press"), (Shown(g, BoundAction.Fire), Shown(g, BoundAction.Bomb, gamepad: true)));
         g.Tap(g.Find("ResetControlsButton"));
         Assert.Equal(("Space", "X"), (Shown(g, BoundAction.Fire), Shown(g, BoundAction.Bomb, gamepad: true)));
         Assert.DoesNotContain(g.Prefs.Keys, k => k.StartsWith("bind ", StringComparison.Ordinal));
