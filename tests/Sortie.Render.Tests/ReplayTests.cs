@@ -26,7 +26,7 @@ public sealed class ReplayTests : IDisposable
         return r.Options!;
     }
 
-    private static string WithoutWallTime(string summaryLine)
+    internal static string WithoutWallTime(string summaryLine)
     {
         var fields = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(summaryLine)!;
         fields.Remove("wallMs");
@@ -34,7 +34,7 @@ public sealed class ReplayTests : IDisposable
     }
 
     /// <summary>Plays a replay file as `--headless --replay FILE` does: exit code, output and errors.</summary>
-    private static (int Exit, string Out, string Err) PlayHeadless(string path)
+    internal static (int Exit, string Out, string Err) PlayHeadless(string path)
     {
         var output = new StringWriter();
         var errors = new StringWriter();
@@ -193,6 +193,17 @@ public sealed class ReplayTests : IDisposable
         Assert.True(RecordingEnd.Records(Parse("--mute")));
         Assert.False(RecordingEnd.Records(Parse("--frames", "3")));
     }
+}
+
+/// <summary>Recording and replaying through the real executable and its window. Run alone, so no other
+/// window opens on the display meanwhile.</summary>
+[Collection(WindowAlone.Name)]
+public sealed class ReplayWindowTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), $"sortie-replays-{Guid.NewGuid():N}");
+
+    public ReplayWindowTests() => Directory.CreateDirectory(dir);
+    public void Dispose() { try { Directory.Delete(dir, true); } catch (IOException) { } }
 
     /// <summary>Runs the real executable: exit code, output and errors.</summary>
     private static (int Code, string Out, string Err) RunSortie(params string[] args)
@@ -215,9 +226,9 @@ public sealed class ReplayTests : IDisposable
         string windowed = Path.Combine(dir, "window" + ReplayFormat.FileExtension);
         var rec = RunSortie("--scene", "1", "--frames", "150", "--mute", "--prefs", prefs, "--record", windowed);
         Assert.True(rec.Code == 0, rec.Err);
-        var (exit, replayed, errors) = PlayHeadless(windowed);
+        var (exit, replayed, errors) = ReplayTests.PlayHeadless(windowed);
         Assert.True(exit == 0, errors);
-        Assert.Equal(rec.Out.Trim().Split('\n')[^1], WithoutWallTime(replayed.Trim()));
+        Assert.Equal(rec.Out.Trim().Split('\n')[^1], ReplayTests.WithoutWallTime(replayed.Trim()));
 
         string headless = Path.Combine(dir, "headless" + ReplayFormat.FileExtension);
         var flown = RunSortie("--headless", "--autopilot", "--seconds", "3", "--seed", "4", "--prefs", prefs, "--record", headless);
@@ -225,7 +236,13 @@ public sealed class ReplayTests : IDisposable
         // 150 recorded frames play at one a drawn frame; the rest show the end
         var shown = RunSortie("--replay", headless, "--frames", "170", "--mute", "--prefs", prefs);
         Assert.True(shown.Code == 0, shown.Err);
-        Assert.Equal(WithoutWallTime(flown.Out.Trim().Split('\n')[^1]), shown.Out.Trim().Split('\n')[^1]);
+        Assert.Equal(ReplayTests.WithoutWallTime(flown.Out.Trim().Split('\n')[^1]), shown.Out.Trim().Split('\n')[^1]);
         Assert.Empty(KeptReplays.List(KeptReplays.Folder(prefs)));   // frame captures and replays are not kept
     }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowAlone
+{
+    public const string Name = "a window alone on the display";
 }
