@@ -63,7 +63,7 @@ internal static class DesktopApp
                 float dt = o.Frames != null ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), 0.25f);
                 if (replay != null)
                 {
-                    replay.Frame();
+                    replay.Frame(dt);
                     if (replay.QuitRequested) break;
                 }
                 else

@@ -233,8 +233,8 @@ public sealed class ReplayWindowTests : IDisposable
         string headless = Path.Combine(dir, "headless" + ReplayFormat.FileExtension);
         var flown = RunSortie("--headless", "--autopilot", "--seconds", "3", "--seed", "4", "--prefs", prefs, "--record", headless);
         Assert.True(flown.Code == 0, flown.Err);
-        // 150 recorded frames play at one a drawn frame; the rest show the end
-        var shown = RunSortie("--replay", headless, "--frames", "170", "--mute", "--prefs", prefs);
+        // 3 recorded seconds take 180 drawn frames of 1/60 s; the rest show the end
+        var shown = RunSortie("--replay", headless, "--frames", "200", "--mute", "--prefs", prefs);
         Assert.True(shown.Code == 0, shown.Err);
         Assert.Equal(ReplayTests.WithoutWallTime(flown.Out.Trim().Split('\n')[^1]), shown.Out.Trim().Split('\n')[^1]);
         Assert.Empty(KeptReplays.List(KeptReplays.Folder(prefs)));   // frame captures and replays are not kept
