@@ -53,7 +53,7 @@ public sealed class ReplayTests : IDisposable
         var session = GameSession.Create(o, prefs, TextWriter.Null, out _, RecordingEnd.Records(o))!;
         var recorded = new StringWriter();
         Assert.Equal(0, HeadlessRunner.Run(session, o.Seconds!.Value, recorded));
-        Assert.Equal(0, RecordingEnd.Finish(session, o, Path.Combine(dir, "prefs.json"), TextWriter.Null, TextWriter.Null));
+        Assert.Equal(0, RecordingEnd.Finish(session, o, Path.Combine(dir, "prefs.json"), HeadlessRunner.Ended(session.World), TextWriter.Null, TextWriter.Null));
         Assert.Empty(KeptReplays.List(KeptReplays.Folder(Path.Combine(dir, "prefs.json")))); // a headless run is no game to keep
         var flown = GameSummary.Capture();
         Assert.True(flown.Score > 0 || flown.Lives < 5, "the autopilot did nothing: nothing was proved");
@@ -96,7 +96,7 @@ public sealed class ReplayTests : IDisposable
         }
         Assert.NotEqual(AircraftModel.STANDBY, GameControl.instance.getPlayerStatus());
         var printed = new StringWriter();
-        Assert.Equal(0, RecordingEnd.Finish(session, o, prefsPath, printed, TextWriter.Null));
+        Assert.Equal(0, RecordingEnd.Finish(session, o, prefsPath, HeadlessRunner.Ended(session.World), printed, TextWriter.Null));
 
         var kept = KeptReplays.List(KeptReplays.Folder(prefsPath));
         Assert.Single(kept);
@@ -116,7 +116,7 @@ public sealed class ReplayTests : IDisposable
         var session = GameSession.Create(o, new MemoryPreferenceStore(), TextWriter.Null, out _, RecordingEnd.Records(o))!;
         Assert.NotNull(session.Recorder);
         for (int n = 0; n < 60; n++) session.Step(1f / 60f);
-        Assert.Equal(0, RecordingEnd.Finish(session, o, prefsPath, TextWriter.Null, TextWriter.Null));
+        Assert.Equal(0, RecordingEnd.Finish(session, o, prefsPath, HeadlessRunner.Ended(session.World), TextWriter.Null, TextWriter.Null));
         Assert.Empty(KeptReplays.List(KeptReplays.Folder(prefsPath)));
     }
 

@@ -31,6 +31,19 @@ public static class ReplayFiles
         }
     }
 
+    /// <summary>How a played-back game ended: won, lost or quit as its own world shows, else as the
+    /// recording ended (its time ran out, its window was closed, it was stopped).</summary>
+    public static string? Ending(GameSession session, Replay replay)
+    {
+        if (HeadlessRunner.Ended(session.World) is { } own) return own;
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(replay.Summary);
+            return doc.RootElement.TryGetProperty("ended", out var e) && e.ValueKind == System.Text.Json.JsonValueKind.String ? e.GetString() : null;
+        }
+        catch (System.Text.Json.JsonException) { return null; }
+    }
+
     public static void WriteAtomically(string path, byte[] bytes)
     {
         string full = Path.GetFullPath(path);

@@ -48,7 +48,7 @@ public static class ReplayLauncher
         try
         {
             if (o.Headless) return Headless(session, replay, output, errors);
-            return DesktopApp.Run(session, played, new ReplayViewer(session, replay, output, errors));
+            return DesktopApp.Run(session, played, replay: new ReplayViewer(session, replay, output, errors));
         }
         finally { session.FlightLog?.Dispose(); }
     }
@@ -60,11 +60,14 @@ public static class ReplayLauncher
         var clock = Stopwatch.StartNew();
         while (!world.QuitRequested && player.Next(world.Input, out float dt)) session.Step(dt);
         clock.Stop();
-        output.WriteLine(HeadlessRunner.Summary(session, clock.Elapsed.TotalMilliseconds));
-        string replayed = HeadlessRunner.Summary(session, null);
-        if (replayed == replay.Summary) return 0;
-        errors.WriteLine(Diverged(replay));
-        return 1;
+        string ended = ReplayFiles.Ending(session, replay);
+        output.WriteLine(HeadlessRunner.Summary(session, clock.Elapsed.TotalMilliseconds, ended));
+        if (HeadlessRunner.Summary(session, null, ended) != replay.Summary)
+        {
+            errors.WriteLine(Diverged(replay));
+            return 1;
+        }
+        return session.ExceptionCount > 0 ? HeadlessRunner.ExceptionsExitCode : 0;
     }
 
     /// <summary>The warning for a replay that did not end as its recording did (a build that plays differently).</summary>

@@ -41,7 +41,7 @@ internal sealed class ReplayViewer(GameSession session, Replay replay, TextWrite
         if (player.Finished || session.World.QuitRequested)
         {
             ended = true;
-            string summary = HeadlessRunner.Summary(session, null);
+            string summary = HeadlessRunner.Summary(session, null, ReplayFiles.Ending(session, replay));
             output.WriteLine(summary);
             if (summary != replay.Summary) errors.WriteLine(ReplayLauncher.Diverged(replay));
         }

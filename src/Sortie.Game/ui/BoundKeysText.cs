@@ -1,18 +1,25 @@
-using System.Text;
 using Sortie.Engine;
 
 namespace Sortie.Game;
 
 /// <summary>
-/// A label that names keys as they are bound now: "{Fire}" in its template becomes the fire keys,
-/// "{pad:Fire}" the fire buttons of the gamepad. It is written again whenever the bindings change,
-/// so the help and the hints follow the controls page at once.
+/// A label that names keys as they are bound now: its text is made again from the bindings whenever
+/// they change, so a panel built once (the help screen) follows the controls page at once.
 /// </summary>
 public sealed class BoundKeysText : Component
 {
-    public string Template = "";
+    /// <summary>Makes the label's text from the bindings in force.</summary>
+    public Func<ControlBindings, string>? Make;
     private ControlBindings? shown;
     private int version = -1;
+
+    /// <summary>Keeps <paramref name="label"/> made by <paramref name="make"/> from now on.</summary>
+    public static void Follow(UIText label, Func<ControlBindings, string> make)
+    {
+        var follow = label.GameObject.AddComponent(new BoundKeysText { Make = make });
+        follow.shown = label.World.Input.Bindings;
+        follow.version = follow.shown.Version;   // the label was just made from these
+    }
 
     public override void OnEnable() => Refresh();
     public override void Update() => Refresh();
@@ -20,30 +27,9 @@ public sealed class BoundKeysText : Component
     private void Refresh()
     {
         var b = World.Input.Bindings;
-        if (ReferenceEquals(b, shown) && b.Version == version) return;
+        if (Make == null || (ReferenceEquals(b, shown) && b.Version == version)) return;
         shown = b;
         version = b.Version;
-        var text = GetComponent<UIText>();
-        if (text != null) text.Text = Fill(Template, b);
-    }
-
-    /// <summary>The template with every "{Action}" and "{pad:Action}" named from the bindings; anything else is left as it is.</summary>
-    public static string Fill(string template, ControlBindings b)
-    {
-        var s = new StringBuilder(template.Length + 16);
-        int i = 0;
-        while (i < template.Length)
-        {
-            int open = template.IndexOf('{', i), close = open < 0 ? -1 : template.IndexOf('}', open);
-            if (close < 0) { s.Append(template, i, template.Length - i); break; }
-            s.Append(template, i, open - i);
-            string name = template.Substring(open + 1, close - open - 1);
-            bool pad = name.StartsWith("pad:", StringComparison.Ordinal);
-            if (Enum.TryParse<BoundAction>(pad ? name[4..] : name, out var a) && Enum.IsDefined(a))
-                s.Append(pad ? b.ButtonLabel(a) : b.KeyLabel(a));
-            else s.Append(template, open, close - open + 1);
-            i = close + 1;
-        }
-        return s.ToString();
+        if (GetComponent<UIText>() is { } text) text.Text = Make(b);
     }
 }

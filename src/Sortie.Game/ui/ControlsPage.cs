@@ -12,8 +12,8 @@ public sealed class ControlsPage : Component
 {
     public enum Mode { Idle, Waiting, OfferingSwap }
 
-    /// <summary>Kept for the window itself: binding them would also toggle full screen.</summary>
-    public static readonly string[] ReservedKeys = ["F11"];
+    /// <summary>Kept for the window itself: binding them would also toggle full screen or the frame rate.</summary>
+    public static readonly string[] ReservedKeys = ["F11", "F3"];
 
     public sealed class Row
     {
@@ -95,7 +95,7 @@ public sealed class ControlsPage : Component
     {
         if (!ForGamepad && Array.IndexOf(ReservedKeys, name) >= 0)
         {
-            if (WaitText != null) WaitText.Text = $"{name} is kept for full screen: press another key";
+            if (WaitText != null) WaitText.Text = $"{name} is kept for the window (full screen, frame rate): press another key";
             return;
         }
         World.Input.WantsBindingPress = false;

@@ -43,15 +43,6 @@ public static class MenuWidgets
         return go.AddComponent(new UIText { Text = text, FontSize = size, Align = align, Color = color ?? MenuStyle.Text });
     }
 
-    /// <summary>A label whose "{Action}" names are the keys bound now, kept up to date (see <see cref="BoundKeysText"/>).</summary>
-    public static UIText BoundLabel(World world, GameObject parent, string name, string template,
-        float x, float y, float w, float h, float size, TextAlign align = TextAlign.Left, Rgba? color = null)
-    {
-        var text = Label(world, parent, name, BoundKeysText.Fill(template, world.Input.Bindings), x, y, w, h, size, align, color);
-        if (template.Contains('{')) text.GameObject.AddComponent(new BoundKeysText { Template = template });
-        return text;
-    }
-
     public static UIButton Button(World world, GameObject parent, string name, string caption,
         float x, float y, float w, float h, ButtonKind kind = ButtonKind.Normal, float textSize = MenuStyle.ButtonTextSize)
     {

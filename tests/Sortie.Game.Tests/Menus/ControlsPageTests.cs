@@ -151,14 +151,16 @@ public class ControlsPageTests
         Assert.False(g.World.QuitRequested);
     }
 
-    [Fact]
-    public void F11_stays_the_windows_and_cancel_leaves_the_key_as_it_was()
+    [Theory]
+    [InlineData("F11")]
+    [InlineData("F3")]
+    public void The_windows_own_keys_stay_its_own_and_cancel_leaves_the_key_as_it_was(string windowKey)
     {
         using var g = OpenControls();
         g.Tap(g.Find("FireKeyButton"));
-        PressKey(g, "F11");
+        PressKey(g, windowKey);
         Assert.True(g.Find("WaitPrompt").ActiveInHierarchy);
-        Assert.Contains("full screen", g.Find("WaitPromptText").GetComponent<UIText>()!.Text);
+        Assert.Contains("kept for the window", g.Find("WaitPromptText").GetComponent<UIText>()!.Text);
         g.Tap(g.Find("WaitPromptCancelButton"));
         Assert.False(g.World.Input.WantsBindingPress);
         Assert.Equal("Space", Shown(g, BoundAction.Fire));
@@ -185,15 +187,6 @@ public class ControlsPageTests
         Assert.Contains("Press O or Esc to resume", hints);
     }
 
-    [Theory]
-    [InlineData("{Pause} / {Back}", "P / Esc")]
-    [InlineData("{pad:Fire} fires", "A fires")]
-    [InlineData("{NoseUp}", "W / Up")]
-    [InlineData("{Nope} and {pad:Nope}", "{Nope} and {pad:Nope}")]
-    [InlineData("open { brace", "open { brace")]
-    public void Key_names_in_braces_are_filled_from_the_bindings(string template, string shown) =>
-        Assert.Equal(shown, BoundKeysText.Fill(template, ControlBindings.Defaults()));
-
     [Fact]
     public void The_help_screen_follows_a_rebinding_at_once()
     {
@@ -203,8 +196,10 @@ public class ControlsPageTests
         g.Tap(g.Find("CloseControlsButton"));
         g.Tap(g.Find("CloseSettingsButton"));
         g.Tap(g.Find("HelpButton"));
-        Assert.Equal("F", g.Find("Key {Fire}").GetComponent<UIText>()!.Text);
-        Assert.Equal("P / Esc", g.Find("Key {Pause} / {Back}").GetComponent<UIText>()!.Text);
+        Assert.StartsWith("F fires the gun", g.Find("Help text WEAPONS").GetComponent<UIText>()!.Text);
+        g.Tap(g.Find("HelpPagesButton"));
+        Assert.Equal("F", g.Find("Controls Fire 1").GetComponent<UIText>()!.Text);
+        Assert.Equal("P, Esc", g.Find("Controls Pause / resume 1").GetComponent<UIText>()!.Text);   // the rest as they were
     }
 
     [Fact]
