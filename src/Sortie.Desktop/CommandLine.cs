@@ -23,6 +23,9 @@ public sealed record Options
     public bool Timings { get; init; }
     /// <summary>A CSV file to write a row of flight data to every frame.</summary>
     public string? FlightLogPath { get; init; }
+    /// <summary>Replays: write this game to a file, or play one back instead of a new game.</summary>
+    public string? RecordPath { get; init; }
+    public string? ReplayPath { get; init; }
 
     /// <summary>The scene that actually loads.</summary>
     public int StartScene => Scene ?? (Headless ? 1 : 0);
@@ -58,8 +61,12 @@ public static class CommandLine
           --timings              with --frames: vsync off; print the median and 99th-percentile frame times
           --flight-log FILE.csv  write a row per frame: game time, frame time, steering, keys held, and the
                                  player's x, y, heading, speed and status (window and headless alike)
+          --record FILE          record this game to FILE, to play again with --replay
+          --replay FILE          play a recorded game (in the window: Space pauses, 1/2/4 set the speed,
+                                 Escape quits); with --headless, as fast as possible, then the summary
 
-        exit codes: 0 done; 1 no display, or the flight log or the screenshot could not be written; 2 a bad option;
+        exit codes: 0 done; 1 no display, or the flight log, the screenshot or the recording could not be written,
+          or a replay ended otherwise than recorded; 2 a bad option, or a replay refused (foreign, damaged, other version);
           3 --headless counted exceptions in the game (see "exceptions" in the summary);
           128+N stopped by signal N (the settings are saved first)
         """;
@@ -151,6 +158,15 @@ public static class CommandLine
                         o = o with { Frames = n };
                         break;
                     }
+                case "--record":
+                case "--replay":
+                    {
+                        var v = Next();
+                        if (v == null) return Missing(a, "FILE");
+                        if (v.Length == 0) return Bad($"{a}: the path is empty");
+                        o = a == "--record" ? o with { RecordPath = v } : o with { ReplayPath = v };
+                        break;
+                    }
                 case "--screenshot":
                     {
                         var v = Next();
@@ -173,7 +189,9 @@ public static class CommandLine
             }
         }
 
-        if (o.Headless && o.Seconds == null) return Bad("--headless needs --seconds S");
+        if (o.ReplayPath != null && ReplayConflict(args) is { } clash)
+            return Bad($"--replay plays the recorded game as it was: leave out {clash}");
+        if (o.Headless && o.Seconds == null && o.ReplayPath == null) return Bad("--headless needs --seconds S");
         if (!o.Headless && o.Seconds != null) return Bad("--seconds only goes with --headless");
         if (o.Headless && (o.Frames != null || o.ScreenshotPath != null)) return Bad("--headless draws nothing: leave out --frames and --screenshot");
         if (o.ScreenshotPath != null && o.Frames == null) return Bad("--screenshot needs --frames N");
@@ -181,6 +199,9 @@ public static class CommandLine
         return new ParseResult(o, false, null);
     }
 
+    /// <summary>The first option that would change a replayed game, which a replay cannot take.</summary>
+    private static string? ReplayConflict(IReadOnlyList<string> args) =>
+        args.FirstOrDefault(a => a is "--record" or "--seed" or "--scene" or "--difficulty" or "--autopilot" or "--seconds");
     private static ParseResult Bad(string message) => new(null, false, message);
 
     /// <summary>Words that begin with "--" are options, never an option's value (a negative number is a value).</summary>

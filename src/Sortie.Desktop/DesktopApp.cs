@@ -4,6 +4,7 @@ using Sortie.Desktop.Audio;
 using Sortie.Desktop.Hud;
 using Sortie.Desktop.Input;
 using Sortie.Desktop.Rendering;
+using Sortie.Desktop.Replays;
 
 namespace Sortie.Desktop;
 
@@ -14,7 +15,7 @@ namespace Sortie.Desktop;
 /// </summary>
 internal static class DesktopApp
 {
-    public static int Run(GameSession session, Options o, Func<bool>? stopRequested = null)
+    public static int Run(GameSession session, Options o, Func<bool>? stopRequested = null, ReplayViewer? replay = null)
     {
         var world = session.World;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -53,14 +54,23 @@ internal static class DesktopApp
         try
         {
             long frame = 0;
-            while (!Raylib.WindowShouldClose() && !world.QuitRequested && !(stopRequested?.Invoke() ?? false))
+            // a replayed game that quits leaves its last frame on screen until the viewer quits
+            while (!Raylib.WindowShouldClose() && (!world.QuitRequested || replay != null) && !(stopRequested?.Invoke() ?? false))
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 if (Raylib.IsKeyPressed(KeyboardKey.F3)) Sortie.Game.FrameRateLabel.Toggle(world.Prefs);
                 long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 float dt = o.Frames != null ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), 0.25f);
-                input.Update(world.Input, dt);
-                session.Step(dt);
+                if (replay != null)
+                {
+                    replay.Frame(dt);
+                    if (replay.QuitRequested) break;
+                }
+                else
+                {
+                    input.Update(world.Input, dt);
+                    session.Step(dt);
+                }
                 frame++;
                 bool last = o.Frames is int n && frame >= n;
 
@@ -71,6 +81,7 @@ internal static class DesktopApp
                 worldRenderer.Draw();
                 instruments.Draw(world, worldRenderer.View, worldRenderer.Effects, dt);
                 ui.Draw(world);
+                replay?.Draw(text, h);
                 if (last && o.ScreenshotPath != null && !Screenshot(o.ScreenshotPath)) exit = 1;
                 Raylib.EndDrawing();
                 timings?.Add(t0, t1, System.Diagnostics.Stopwatch.GetTimestamp());

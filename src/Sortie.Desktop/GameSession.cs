@@ -1,6 +1,7 @@
 using Sortie.Engine;
 using Sortie.Game.Content;
 using Sortie.Game;
+using Sortie.Desktop.Replays;
 
 namespace Sortie.Desktop;
 
@@ -16,6 +17,13 @@ public sealed class GameSession
 
     public World World { get; }
     public int ExceptionCount { get; private set; }
+    /// <summary>Ticks and game time when the first scene was loaded: the summary counts from here.</summary>
+    public long StartTicks { get; private set; }
+    public float StartSeconds { get; private set; }
+    /// <summary>Records every frame's input when the session was made to; see <see cref="ReplayFiles"/>.</summary>
+    public ReplayRecorder? Recorder { get; private set; }
+    /// <summary>Whether the game scene was ever loaded (a session spent in the menu is no game to keep).</summary>
+    public bool PlayedGame { get; private set; }
 
     private GameSession(World world, TextWriter errors)
     {
@@ -24,7 +32,7 @@ public sealed class GameSession
     }
 
     /// <summary>A session with the options' seed and scene, or null with the reason if the scene does not exist.</summary>
-    public static GameSession? Create(Options o, IPreferenceStore prefs, TextWriter errors, out string? problem)
+    public static GameSession? Create(Options o, IPreferenceStore prefs, TextWriter errors, out string? problem, bool record = false)
     {
         var world = SceneCatalog.CreateWorld(o.Seed, prefs);
         world.Warn = msg => errors.WriteLine("warning: " + msg);
@@ -40,6 +48,9 @@ public sealed class GameSession
             prefs.Flush();
         }
         var session = new GameSession(world, errors);
+        world.Scenes.Loaded += index => session.PlayedGame |= index == SceneCatalog.Game;
+        // the settings as they are before the first scene reads them are part of the recording
+        if (record) session.Recorder = new ReplayRecorder(ReplayHeader.Of(ReplayFiles.GameVersion, o.Seed, scene, o.Autopilot, prefs));
         if (o.Autopilot)
         {
             // every time a game scene is built, the autopilot takes the controls
@@ -52,6 +63,8 @@ public sealed class GameSession
         }
         try { world.Scenes.LoadNow(scene); }
         catch (Exception ex) { session.Report(ex); }
+        session.StartTicks = world.Time.FixedTickCount;
+        session.StartSeconds = world.Time.Now;
         problem = null;
         return session;
     }
@@ -62,6 +75,7 @@ public sealed class GameSession
     /// <summary>Advances one frame of <paramref name="dt"/> seconds.</summary>
     public void Step(float dt)
     {
+        Recorder?.Record(World.Input, dt);
         try { World.Step(dt); }
         catch (Exception ex) { Report(ex); }
         FlightLog?.Row(World, dt);

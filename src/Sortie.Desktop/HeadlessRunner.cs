@@ -18,8 +18,6 @@ public static class HeadlessRunner
     public static int Run(GameSession session, float seconds, TextWriter output, Func<bool>? stopRequested = null)
     {
         var world = session.World;
-        long ticks0 = world.Time.FixedTickCount;
-        float time0 = world.Time.Now;
         long frames = (long)Math.Ceiling(seconds / FrameSeconds - 1e-4);
         var clock = Stopwatch.StartNew();
         string ended = "time";
@@ -30,8 +28,7 @@ public static class HeadlessRunner
         }
         ended = Ended(world, stopRequested) ?? ended;
         clock.Stop();
-        output.WriteLine(Summary(world.Time.FixedTickCount - ticks0, world.Time.Now - time0,
-            clock.Elapsed.TotalMilliseconds, GameSummary.Capture(), session.ExceptionCount, ended));
+        output.WriteLine(Summary(session, clock.Elapsed.TotalMilliseconds, ended));
         return session.ExceptionCount > 0 ? ExceptionsExitCode : 0;
     }
 
@@ -46,7 +43,13 @@ public static class HeadlessRunner
         return gc.youWonText != null && gc.youWonText.ActiveSelf ? "won" : "lost";
     }
 
-    public static string Summary(long ticks, double gameSeconds, double wallMs, GameSummary game, int exceptions, string? ended = null)
+    /// <summary>How the session's game stands, counted from its first scene; without the wall time when
+    /// <paramref name="wallMs"/> is null (as a replay keeps it, to compare).</summary>
+    public static string Summary(GameSession session, double? wallMs, string? ended) =>
+        Summary(session.World.Time.FixedTickCount - session.StartTicks, session.World.Time.Now - session.StartSeconds,
+            wallMs, GameSummary.Capture(), session.ExceptionCount, ended);
+
+    public static string Summary(long ticks, double gameSeconds, double? wallMs, GameSummary game, int exceptions, string? ended = null)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer))
@@ -54,7 +57,7 @@ public static class HeadlessRunner
             w.WriteStartObject();
             w.WriteNumber("ticks", ticks);
             w.WriteNumber("gameSeconds", Math.Round(gameSeconds, 3));
-            w.WriteNumber("wallMs", Math.Round(wallMs, 1));
+            if (wallMs is double ms) w.WriteNumber("wallMs", Math.Round(ms, 1));
             game.WriteFields(w);
             if (ended != null) w.WriteString("ended", ended);
             w.WriteNumber("exceptions", exceptions);

@@ -1,4 +1,5 @@
 using Sortie.Engine;
+using Sortie.Desktop.Replays;
 
 namespace Sortie.Desktop;
 
@@ -19,10 +20,11 @@ public static class Program
             return 2;
         }
         var o = parsed.Options!;
+        if (o.ReplayPath != null) return ReplayLauncher.Run(o, Console.Out, Console.Error);
         var prefs = new JsonPreferenceStore(o.PrefsPath ?? JsonPreferenceStore.DefaultPath,
             msg => Console.Error.WriteLine("warning: " + msg));
         using var signals = new ShutdownSignals(prefs.Flush);
-        var session = GameSession.Create(o, prefs, Console.Error, out var problem);
+        var session = GameSession.Create(o, prefs, Console.Error, out var problem, RecordingEnd.Records(o));
         if (session == null)
         {
             Console.Error.WriteLine("sortie: " + problem);
@@ -43,16 +45,18 @@ public static class Program
                 return 1;
             }
         }
-        int exit;
+        int exit = 1;
+        Func<bool> stop = () => signals.Requested;
         try
         {
-            Func<bool> stop = () => signals.Requested;
             exit = o.Headless ? HeadlessRunner.Run(session, o.Seconds!.Value, Console.Out, stop) : DesktopApp.Run(session, o, stop);
         }
         finally
         {
             prefs.Flush();
             session.FlightLog?.Dispose();
+            int saved = RecordingEnd.Finish(session, o, prefs.FilePath, HeadlessRunner.Ended(session.World, stop), Console.Out, Console.Error);
+            if (exit == 0) exit = saved;
             signals.Finished();
         }
         return signals.Requested ? signals.ExitCode : exit;

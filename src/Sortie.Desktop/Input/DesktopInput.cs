@@ -33,6 +33,7 @@ internal sealed class DesktopInput
         lookup.Refresh(input.Bindings);
 
         bool pad = Raylib.IsGamepadAvailable(0);
+        BindingPress.Update(input, pad);
         InputAction held = 0;
         for (int i = 0; i < ControlBindings.ActionCount; i++)
             if (lookup.IsDown((BoundAction)i, pad)) held |= ControlBindings.ActionOf((BoundAction)i);

@@ -40,7 +40,7 @@ public enum InputAction
 /// The host (desktop, test or autopilot) feeds it before each frame with the Set* calls; the world
 /// turns held states into this frame's edges.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private const int MaxFingers = 10;
 

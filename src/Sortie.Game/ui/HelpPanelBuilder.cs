@@ -24,10 +24,14 @@ public static class HelpPanelBuilder
         var play = Page(world, card, "HowToPlayPage");
         Label(world, play, "HelpTitle", "HOW TO PLAY", 0, 14, Width, 50, MenuStyle.TitleSize, TextAlign.Center, MenuStyle.Accent);
         float y = 72;
+        int row = 0;
+        // the texts that name keys are made again whenever the controls page changes them
         foreach (var (title, text) in HelpText.HowToPlay(names))
         {
             Label(world, play, "Help " + title, title, Inset, y, 150, Line, 21, TextAlign.Left, MenuStyle.Accent);
             var body = Label(world, play, "Help text " + title, text, Inset + 150, y, Width - 2 * Inset - 150, 3 * Line, 19);
+            int r = row++;
+            BoundKeysText.Follow(body, b => HelpText.HowToPlay(new KeyNames(b))[r].Text);
             body.Wrap = true;
             body.VerticalAlign = 0f;
             y += 84;
@@ -41,12 +45,18 @@ public static class HelpPanelBuilder
         for (int c = 0; c < 4; c++)
             Label(world, keys, "Controls head " + c, head[c], columns[c], 76, widths[c], Line, 18, TextAlign.Left, MenuStyle.Accent);
         y = 108;
+        row = 0;
         foreach (var (does, keyboard, gamepad, touch) in HelpText.Controls(names))
         {
             string[] cells = { does, keyboard, gamepad, touch };
+            int r = row++;
             for (int c = 0; c < 4; c++)
-                Label(world, keys, "Controls " + does + " " + c, cells[c], columns[c], y, widths[c], Line, 19,
+            {
+                var cell = Label(world, keys, "Controls " + does + " " + c, cells[c], columns[c], y, widths[c], Line, 19,
                     TextAlign.Left, c == 0 ? MenuStyle.Text : MenuStyle.Muted);
+                if (c == 1) BoundKeysText.Follow(cell, b => HelpText.Controls(new KeyNames(b))[r].Keyboard);
+                if (c == 2) BoundKeysText.Follow(cell, b => HelpText.Controls(new KeyNames(b))[r].Gamepad);
+            }
             y += 34;
         }
         var note = Label(world, keys, "MouseNote", HelpText.MouseNote, Inset, y + 12, Width - 2 * Inset, 3 * Line, 19, TextAlign.Left, MenuStyle.Muted);

@@ -10,6 +10,8 @@ public sealed class MainMenuScript : Component
 {
     public GameObject? settingsPanel;
     public GameObject? helpPanel;
+    /// <summary>The controls page over the settings answers the back key itself.</summary>
+    public GameObject? controlsPanel;
     public UIText? difficultyLabel;
     public UIText? highScore;
     public Difficulty currentDifficulty = (Difficulty)PrefKeys.Defaults.Difficulty;
@@ -29,6 +31,7 @@ public sealed class MainMenuScript : Component
         bool held = input.BackHeld || input.IsHeld(InputAction.Back);
         bool down = input.BackDown || input.WasPressed(InputAction.Back);
         if (!held) backUsedByPanel = false;
+        if (PanelOpen(controlsPanel)) { backUsedByPanel |= held; return; }
 
         if (down && PanelOpen(settingsPanel)) { hideSettings(); backUsedByPanel = true; }
         else if (down && PanelOpen(helpPanel)) { hideHelp(); backUsedByPanel = true; }

@@ -14,6 +14,7 @@ public static class GameScene
     public static void Build(World world)
     {
         PreferenceSchema.Sanitize(world.Prefs, world.Warn);
+        world.Input.Bindings = ControlBindingsPrefs.Load(world.Prefs, world.Warn);
         world.Sound.Volume = 1f;
         BuildIsland(world, attract: false);
     }

@@ -12,6 +12,7 @@ public static class MenuScene
     public static void Build(World world)
     {
         PreferenceSchema.Sanitize(world.Prefs, world.Warn);
+        world.Input.Bindings = ControlBindingsPrefs.Load(world.Prefs, world.Warn);
         // behind the menu the island's battle goes on, flown by the autopilot, quietly
         KeepApart(GameScene.BuildIsland(world, attract: true));
         world.Sound.Volume = 0.45f;
@@ -43,6 +44,7 @@ public static class MenuScene
         main.Quit.Clicked += menu.Quit;
         settings.Close.Clicked += menu.hideSettings;
         help.Close.Clicked += menu.hideHelp;
+        ControlsPageBuilder.Build(world, canvas, settings.Close, settings.Focus, menu);
     }
 
     /// <summary>The battle is the autopilot's, not the player's: it reads the player's settings as they

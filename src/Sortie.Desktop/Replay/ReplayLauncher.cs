@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using Sortie.Engine;
+
+namespace Sortie.Desktop.Replays;
+
+/// <summary>
+/// Plays a replay file from the command line. The whole file is checked first: one that is foreign,
+/// damaged or from another version is refused with one line and exit code 2 before anything plays.
+/// The replayed game starts from the recorded seed, scene and settings, in a store of its own, so it
+/// never touches the player's settings or high scores.
+/// </summary>
+public static class ReplayLauncher
+{
+    public static int Run(Options o, TextWriter output, TextWriter errors)
+    {
+        var replay = ReplayFiles.TryLoad(o.ReplayPath!, out var refusal);
+        if (replay == null)
+        {
+            errors.WriteLine("sortie: " + refusal);
+            return 2;
+        }
+        var h = replay.Header;
+        var played = o with
+        {
+            Seed = h.Seed, Scene = h.Scene, Autopilot = h.Autopilot, Difficulty = null,
+            Width = Math.Max(replay.FirstScreen.Width, 320), Height = Math.Max(replay.FirstScreen.Height, 180),
+        };
+        if (!o.Headless && DisplayCheck.Problem() is { } noDisplay)
+        {
+            errors.WriteLine(string.Format(DisplayCheck.Hint, noDisplay));
+            return 1;
+        }
+        var session = GameSession.Create(played, h.CreatePrefs(), errors, out var problem);
+        if (session == null)
+        {
+            errors.WriteLine($"sortie: cannot play the replay '{o.ReplayPath}': {problem}");
+            return 2;
+        }
+        if (o.FlightLogPath != null)
+        {
+            session.FlightLog = FlightLog.Open(o.FlightLogPath, errors, out var logProblem);
+            if (session.FlightLog == null)
+            {
+                errors.WriteLine("sortie: " + logProblem);
+                return 1;
+            }
+        }
+        try
+        {
+            if (o.Headless) return Headless(session, replay, output, errors);
+            return DesktopApp.Run(session, played, replay: new ReplayViewer(session, replay, output, errors));
+        }
+        finally { session.FlightLog?.Dispose(); }
+    }
+
+    private static int Headless(GameSession session, Replay replay, TextWriter output, TextWriter errors)
+    {
+        var player = replay.Play();
+        var world = session.World;
+        var clock = Stopwatch.StartNew();
+        while (!world.QuitRequested && player.Next(world.Input, out float dt)) session.Step(dt);
+        clock.Stop();
+        string ended = ReplayFiles.Ending(session, replay);
+        output.WriteLine(HeadlessRunner.Summary(session, clock.Elapsed.TotalMilliseconds, ended));
+        if (HeadlessRunner.Summary(session, null, ended) != replay.Summary)
+        {
+            errors.WriteLine(Diverged(replay));
+            return 1;
+        }
+        return session.ExceptionCount > 0 ? HeadlessRunner.ExceptionsExitCode : 0;
+    }
+
+    /// <summary>The warning for a replay that did not end as its recording did (a build that plays differently).</summary>
+    public static string Diverged(Replay replay) =>
+        $"sortie: the replay went differently from the recorded game, which ended {replay.Summary}";
+}

@@ -1,0 +1,172 @@
+using Sortie.Engine;
+
+namespace Sortie.Game;
+
+/// <summary>
+/// The controls page of the settings: a row per action with its keys and its gamepad buttons. Choosing
+/// one waits for the new key or button; one that another action uses is offered as a swap; reset puts
+/// the game's own layout back. Every change goes to the world's bindings at once and to the settings
+/// file under its own "bind ..." entries.
+/// </summary>
+public sealed class ControlsPage : Component
+{
+    public enum Mode { Idle, Waiting, OfferingSwap }
+
+    /// <summary>Kept for the window itself: binding them would also toggle full screen or the frame rate.</summary>
+    public static readonly string[] ReservedKeys = ["F11", "F3"];
+
+    public sealed class Row
+    {
+        public BoundAction Action;
+        public UIText? Keys;
+        public UIText? Buttons;
+    }
+
+    public readonly List<Row> Rows = new();
+    public GameObject? WaitPrompt, SwapPrompt;
+    public UIText? WaitText, SwapText;
+
+    public Mode State { get; private set; }
+    public BoundAction Target { get; private set; }
+    public bool ForGamepad { get; private set; }
+    /// <summary>During a swap offer: the pressed name and the action that has it now.</summary>
+    public string? Pending { get; private set; }
+    public BoundAction Holder { get; private set; }
+
+    private ControlBindings Bindings => World.Input.Bindings;
+
+    public override void OnEnable()
+    {
+        State = Mode.Idle;
+        Refresh();
+    }
+
+    public override void OnDisable()
+    {
+        World.Input.WantsBindingPress = false;
+        State = Mode.Idle;
+    }
+
+    public void Open() => GameObject.SetActive(true);
+
+    public void Close()
+    {
+        World.Prefs.Flush();
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>Waits for the key (or gamepad button) to bind to <paramref name="action"/>.</summary>
+    public void Choose(BoundAction action, bool gamepad)
+    {
+        Target = action;
+        ForGamepad = gamepad;
+        State = Mode.Waiting;
+        World.Input.WantsBindingPress = true;
+        if (WaitText != null)
+            WaitText.Text = $"Press the {(gamepad ? "gamepad button" : "key")} for {ControlsPageText.Name(action)}";
+        Show();
+    }
+
+    public void Cancel()
+    {
+        State = Mode.Idle;
+        World.Input.WantsBindingPress = false;
+        Show();
+    }
+
+    public override void Update()
+    {
+        var input = World.Input;
+        if (State == Mode.Waiting)
+        {
+            string? name = ForGamepad ? input.PressedButtonName : input.PressedKeyName;
+            if (name != null) Offer(name);
+            return;
+        }
+        if (input.BackDown || input.WasPressed(InputAction.Back))
+        {
+            if (State == Mode.OfferingSwap) Cancel();
+            else Close();
+        }
+    }
+
+    /// <summary>What a pressed key or button does while the page waits for one.</summary>
+    public void Offer(string name)
+    {
+        if (!ForGamepad && Array.IndexOf(ReservedKeys, name) >= 0)
+        {
+            if (WaitText != null) WaitText.Text = $"{name} is kept for the window (full screen, frame rate): press another key";
+            return;
+        }
+        World.Input.WantsBindingPress = false;
+        if (Names(Target).Contains(name)) { Cancel(); return; }
+        int holder = -1;
+        for (int i = 0; i < ControlBindings.ActionCount && holder < 0; i++)
+            if ((BoundAction)i != Target && Names((BoundAction)i).Contains(name)) holder = i;
+        if (holder < 0)
+        {
+            Set(Target, [name]);
+            Changed();
+            return;
+        }
+        Pending = name;
+        Holder = (BoundAction)holder;
+        State = Mode.OfferingSwap;
+        if (SwapText != null)
+            SwapText.Text = $"{Label(name)} is {ControlsPageText.Name(Holder)}'s. Swap, so {ControlsPageText.Name(Holder)} takes {Shown(Target)}?";
+        Show();
+    }
+
+    /// <summary>Gives the pending name to the target and the target's old ones to the action that had it.</summary>
+    public void Swap()
+    {
+        if (State != Mode.OfferingSwap || Pending == null) return;
+        var old = Names(Target);
+        var rest = Names(Holder).Where(n => n != Pending).Concat(old.Where(n => n != Pending)).Distinct().ToArray();
+        Set(Target, [Pending]);
+        Set(Holder, rest);
+        Changed();
+    }
+
+    public void ResetToDefaults()
+    {
+        World.Input.Bindings = ControlBindings.Defaults();
+        Changed();
+    }
+
+    private void Changed()
+    {
+        ControlBindingsPrefs.Save(Bindings, World.Prefs);
+        Pending = null;
+        Cancel();
+        Refresh();
+    }
+
+    private IReadOnlyList<string> Names(BoundAction a) => ForGamepad ? Bindings.Buttons(a) : Bindings.Keys(a);
+
+    private void Set(BoundAction a, string[] names)
+    {
+        if (ForGamepad) Bindings.SetButtons(a, names);
+        else Bindings.SetKeys(a, names);
+    }
+
+    private string Label(string name) => ForGamepad ? ControlsPageText.ButtonName(name) : ControlsPageText.KeyName(name);
+    private string Shown(BoundAction a) => ForGamepad ? Bindings.ButtonLabel(a) : Bindings.KeyLabel(a);
+
+    /// <summary>Shows the bound names in every row.</summary>
+    public void Refresh()
+    {
+        foreach (var r in Rows)
+        {
+            if (r.Keys != null) r.Keys.Text = Bindings.KeyLabel(r.Action);
+            if (r.Buttons != null) r.Buttons.Text = Bindings.ButtonLabel(r.Action);
+        }
+        Show();
+    }
+
+    private void Show()
+    {
+        WaitPrompt?.SetActive(State == Mode.Waiting);
+        SwapPrompt?.SetActive(State == Mode.OfferingSwap);
+    }
+}

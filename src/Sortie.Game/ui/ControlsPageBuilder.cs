@@ -1,0 +1,114 @@
+using Sortie.Engine;
+using static Sortie.Game.Content.MenuWidgets;
+
+namespace Sortie.Game.Content;
+
+/// <summary>
+/// The controls page over the settings: a CONTROLS button beside the settings' CLOSE opens it; a row
+/// per action with a keyboard and a gamepad button; a prompt while a key is awaited, another to offer
+/// a swap; RESET TO DEFAULTS and CLOSE. Built after the main menu's script, so the menu sees the page
+/// open before the page answers the back key. Returns the page, inactive.
+/// </summary>
+public static class ControlsPageBuilder
+{
+    private const float Width = 1000, Height = 690, LabelX = 40, KeysX = 360, PadX = 670, CellW = 290,
+        FirstRow = 112, Pitch = 40, RowH = 34, FooterY = 600, FooterW = 300, FooterH = 56;
+
+    public sealed record Parts(GameObject Panel, ControlsPage Page, UIButton Open, UIButton Reset, UIButton Close,
+        UIButton Swap, UIButton CancelSwap, UIButton CancelWait);
+
+    public static Parts Build(World world, GameObject canvas, UIButton settingsClose, MenuFocus settingsFocus, MainMenuScript menu)
+    {
+        var panel = MenuSettingsPanelBuilder.Dimmer(world, canvas, "ControlsPanel");
+        var card = Card(world, panel, "ControlsCard", Width, Height, overlay: true);
+        var focus = panel.AddComponent<MenuFocus>();   // before the page, so it sees a prompt the page is about to close
+        var page = panel.AddComponent<ControlsPage>();
+
+        Label(world, card, "ControlsTitle", "CONTROLS", 0, 16, Width, 52, MenuStyle.TitleSize, TextAlign.Center, MenuStyle.Accent);
+        Label(world, card, "KeyboardHeading", "KEYBOARD", KeysX, 72, CellW, 32, MenuStyle.BodySize, TextAlign.Center, MenuStyle.Muted);
+        Label(world, card, "GamepadHeading", "GAMEPAD", PadX, 72, CellW, 32, MenuStyle.BodySize, TextAlign.Center, MenuStyle.Muted);
+
+        float y = FirstRow;
+        for (int i = 0; i < ControlBindings.ActionCount; i++, y += Pitch)
+        {
+            var action = (BoundAction)i;
+            Label(world, card, $"{action}Label", ControlsPageText.Name(action), LabelX, y, KeysX - LabelX, RowH, MenuStyle.SmallSize + 2);
+            var keys = Button(world, card, $"{action}KeyButton", "", KeysX, y, CellW, RowH, ButtonKind.Quiet, MenuStyle.SmallSize);
+            var pad = Button(world, card, $"{action}PadButton", "", PadX, y, CellW, RowH, ButtonKind.Quiet, MenuStyle.SmallSize);
+            keys.Clicked += () => page.Choose(action, gamepad: false);
+            pad.Clicked += () => page.Choose(action, gamepad: true);
+            focus.AddButton(keys).AddButton(pad);
+            page.Rows.Add(new ControlsPage.Row { Action = action, Keys = Caption(keys), Buttons = Caption(pad) });
+        }
+        Label(world, card, "ControlsHint", "Choose a key to change it; one already in use is offered as a swap.",
+            0, y + 4, Width, 28, MenuStyle.SmallSize, TextAlign.Center, MenuStyle.Muted);
+
+        var reset = Button(world, card, "ResetControlsButton", "RESET TO DEFAULTS", Width / 2 - FooterW - 10, FooterY, FooterW, FooterH,
+            ButtonKind.Quiet, MenuStyle.SmallSize + 4);
+        var close = Button(world, card, "CloseControlsButton", "CLOSE", Width / 2 + 10, FooterY, FooterW, FooterH);
+        reset.Clicked += page.ResetToDefaults;
+        close.Clicked += page.Close;
+        focus.AddButton(reset).AddButton(close);
+
+        var (wait, waitText, cancelWait, _) = Prompt(world, card, "WaitPrompt", withSwap: false);
+        var (swapPrompt, swapText, cancelSwap, swap) = Prompt(world, card, "SwapPrompt", withSwap: true);
+        cancelWait.Clicked += page.Cancel;
+        cancelSwap.Clicked += page.Cancel;
+        swap!.Clicked += page.Swap;
+        var swapFocus = swapPrompt.AddComponent<MenuFocus>();
+        swapFocus.AddButton(swap).AddButton(cancelSwap);
+        page.WaitPrompt = wait; page.WaitText = waitText;
+        page.SwapPrompt = swapPrompt; page.SwapText = swapText;
+        focus.Blockers.Add(wait);
+        focus.Blockers.Add(swapPrompt);
+
+        var open = OpenButton(world, settingsClose);
+        open.Clicked += page.Open;
+        // in the focus order CONTROLS comes just before CLOSE, so CLOSE stays last, where Up wraps to
+        int closeAt = settingsFocus.Items.FindIndex(it => it.Button == settingsClose);
+        settingsFocus.Items.Insert(closeAt < 0 ? settingsFocus.Items.Count : closeAt, new MenuFocus.Item { Button = open });
+        settingsFocus.Blockers.Add(panel);
+        menu.controlsPanel = panel;
+
+        panel.SetActive(false);
+        return new Parts(panel, page, open, reset, close, swap, cancelSwap, cancelWait);
+    }
+
+    private static UIText Caption(UIButton b) => b.GameObject.Transform.GetChild(0).GameObject.GetComponent<UIText>()!;
+
+    /// <summary>A small card over the page with a line of text, CANCEL and, for a swap offer, SWAP.</summary>
+    private static (GameObject, UIText, UIButton, UIButton?) Prompt(World world, GameObject card, string name, bool withSwap)
+    {
+        var shade = world.CreateObject(name, card);
+        shade.AddComponent<UIRect>().Fill();
+        shade.AddComponent(new UIImage { Color = new Rgba(0, 0, 0, 120), CornerRadius = MenuStyle.CardRadius });
+        var box = Card(world, shade, name + "Card", 640, 230, overlay: true);
+        var text = Label(world, box, name + "Text", "", 30, 26, 580, 100, MenuStyle.BodySize, TextAlign.Center);
+        text.Wrap = true;
+        UIButton? swap = null;
+        UIButton cancel;
+        if (withSwap)
+        {
+            swap = Button(world, box, name + "SwapButton", "SWAP", 80, 146, 220, 58, ButtonKind.Go);
+            cancel = Button(world, box, name + "CancelButton", "CANCEL", 340, 146, 220, 58);
+        }
+        else cancel = Button(world, box, name + "CancelButton", "CANCEL", 210, 146, 220, 58);
+        shade.SetActive(false);
+        return (shade, text, cancel, swap);
+    }
+
+    /// <summary>CONTROLS, the size of the settings' CLOSE and beside it; the pair is centred if it would not fit.</summary>
+    private static UIButton OpenButton(World world, UIButton settingsClose)
+    {
+        var closeRect = settingsClose.GetComponent<UIRect>()!;
+        var settingsCard = settingsClose.GameObject.Transform.Parent!.GameObject;
+        float cardW = settingsCard.GetComponent<UIRect>()!.Size.X;
+        float x = closeRect.Offset.X, w = closeRect.Size.X, h = closeRect.Size.Y, gap = 16;
+        if (x + 2 * w + gap > cardW - 20)
+        {
+            x = (cardW - 2 * w - gap) / 2;
+            closeRect.Offset = new System.Numerics.Vector2(x, closeRect.Offset.Y);
+        }
+        return Button(world, settingsCard, "ControlsButton", "CONTROLS", x + w + gap, closeRect.Offset.Y, w, h);
+    }
+}
