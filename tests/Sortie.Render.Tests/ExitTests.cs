@@ -124,7 +124,7 @@ public sealed class ExitTests : IDisposable
         else if (what == "folder") Directory.CreateDirectory(shot);
         else File.CreateSymbolicLink(shot, what);
 
-        var (exit, _, err) = Finish(Start("--mute", "--frames", "2", "--screenshot", shot, "--prefs", PrefsPath));
+        var (exit, _, err) = SortieProcess.Retrying(() => Start("--mute", "--frames", "2", "--screenshot", shot, "--prefs", PrefsPath));
 
         Assert.Equal(1, exit);
         Assert.Single(err.Split('\n'), l => l.Contains("could not write the screenshot", StringComparison.Ordinal));
@@ -147,7 +147,7 @@ public sealed class ExitTests : IDisposable
             psi.ArgumentList.Add(a);
         psi.Environment["DOTNET_EnableWriteXorExecute"] = "0";   // the runtime's own mappings need no large file then
 
-        var (exit, _, err) = Finish(Process.Start(psi)!);
+        var (exit, _, err) = SortieProcess.Retrying(() => Process.Start(psi)!);
 
         Assert.True(exit == 1, $"exit {exit}: {err}");
         Assert.Contains("could not write the screenshot", err);
@@ -162,7 +162,7 @@ public sealed class ExitTests : IDisposable
         File.WriteAllText(real, "old");
         File.CreateSymbolicLink(shot, real);
 
-        var (exit, _, err) = Finish(Start("--mute", "--frames", "2", "--screenshot", shot, "--prefs", PrefsPath));
+        var (exit, _, err) = SortieProcess.Retrying(() => Start("--mute", "--frames", "2", "--screenshot", shot, "--prefs", PrefsPath));
 
         Assert.True(exit == 0, $"exit {exit}: {err}");
         Assert.Equal(real, File.ResolveLinkTarget(shot, false)!.FullName);

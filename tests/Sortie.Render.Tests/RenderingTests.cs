@@ -16,18 +16,10 @@ public class RenderingTests : IDisposable
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
-    private (int Code, string Err) RunSortie(params string[] args)
+    private static (int Code, string Err) RunSortie(params string[] args)
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, "sortie.dll");
-        Assert.True(File.Exists(dll), "the executable is not beside the tests: " + dll);
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        psi.ArgumentList.Add(dll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEndAsync();
-        p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(120_000)) { p.Kill(true); Assert.Fail("sortie did not finish in two minutes"); }
-        return (p.ExitCode, err.Result);
+        var (code, _, err) = SortieProcess.Run(args);
+        return (code, err);
     }
 
     private static Rgba Pixel(Image img, Vector2 at)

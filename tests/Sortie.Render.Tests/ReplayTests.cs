@@ -206,18 +206,7 @@ public sealed class ReplayWindowTests : IDisposable
     public void Dispose() { try { Directory.Delete(dir, true); } catch (IOException) { } }
 
     /// <summary>Runs the real executable: exit code, output and errors.</summary>
-    private static (int Code, string Out, string Err) RunSortie(params string[] args)
-    {
-        string dll = Path.Combine(AppContext.BaseDirectory, "sortie.dll");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        psi.ArgumentList.Add(dll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEndAsync();
-        string output = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(120_000)) { p.Kill(true); Assert.Fail("sortie did not finish in two minutes"); }
-        return (p.ExitCode, output, err.Result);
-    }
+    private static (int Code, string Out, string Err) RunSortie(params string[] args) => SortieProcess.Run(args);
 
     [DisplayFact]
     public void A_game_recorded_in_the_window_replays_headless_and_a_headless_one_in_the_window_to_the_same_summary()

@@ -18,21 +18,14 @@ public class SoundDeviceTests : IDisposable
 
     private (int Code, string Err) RunSortie(string? alsaDevice, params string[] args)
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, "sortie.dll");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        psi.ArgumentList.Add(dll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.ArgumentList.Add("--prefs");
-        psi.ArgumentList.Add(Path.Combine(home, "prefs.json"));
-        // the sound system reads its devices from the home folder's own file, so the player's are left alone
-        psi.Environment["HOME"] = home;
-        psi.Environment["PULSE_SERVER"] = "unix:" + Path.Combine(home, "no-such-server");
         File.WriteAllText(Path.Combine(home, ".asoundrc"), alsaDevice ?? "pcm.!default { type hw card 99 }\n");
-        using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEndAsync();
-        p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(120_000)) { p.Kill(true); Assert.Fail("sortie did not finish in two minutes"); }
-        return (p.ExitCode, err.Result);
+        var (code, _, err) = SortieProcess.Run(args.Concat(["--prefs", Path.Combine(home, "prefs.json")]), psi =>
+        {
+            // the sound system reads its devices from the home folder's own file, so the player's are left alone
+            psi.Environment["HOME"] = home;
+            psi.Environment["PULSE_SERVER"] = "unix:" + Path.Combine(home, "no-such-server");
+        });
+        return (code, err);
     }
 
     private static bool HasAlsa => OperatingSystem.IsLinux() && File.Exists("/usr/share/alsa/alsa.conf");

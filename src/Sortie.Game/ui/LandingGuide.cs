@@ -19,8 +19,8 @@ public sealed class LandingGuide : Component
     public static readonly Rgba Outside = new(176, 58, 48, 240);
 
     public const string Ahead = "Window ahead: come down low";
-    public const string Adjust = "In the window: get the red ones green";
-    public const string Past = "Too close: go round and try again";
+    public const string Adjust = "In the window: fix the red";
+    public const string Past = "Too close: go round again";
     /// <summary>"Now press L (LAND)", with the key bound now.</summary>
     public string Press { get; private set; } = "";
 

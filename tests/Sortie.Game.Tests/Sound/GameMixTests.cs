@@ -6,7 +6,7 @@ namespace Sortie.Game.Tests.Sound;
 /// <summary>
 /// A seeded two-minute game flown by the autopilot, its whole mix rendered offline (no sound
 /// device) and measured as a listener would: never at full scale, never silent, a sensible level.
-/// The mixes are left as WAV files in the temporary folder's sortie-mix for listening.
+/// The mixes are left as WAV files in the temporary folder's sortie-mix-* for listening.
 /// </summary>
 public class GameMixTests
 {

@@ -36,11 +36,9 @@ public static class MixRender
         return recorder;
     }
 
-    /// <summary>A file in the temporary folder's sortie-mix, for a mix to be listened to after the test.</summary>
-    public static string TempWav(string name)
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "sortie-mix");
-        Directory.CreateDirectory(dir);
-        return Path.Combine(dir, name + ".wav");
-    }
+    /// <summary>This test run's own folder for the mixes (runs side by side must not write one file).</summary>
+    private static readonly Lazy<string> Folder = new(() => Directory.CreateTempSubdirectory("sortie-mix-").FullName);
+
+    /// <summary>A file in this run's sortie-mix-* temporary folder, for a mix to be listened to after the test.</summary>
+    public static string TempWav(string name) => Path.Combine(Folder.Value, name + ".wav");
 }

@@ -1,0 +1,39 @@
+using System.Diagnostics;
+
+namespace Sortie.Render.Tests;
+
+/// <summary>
+/// Runs the built game as a child process, the way a player starts it, and hands back its exit code
+/// and output. Under a virtual display the software OpenGL now and then crashes inside the window's
+/// set-up, before the game has drawn or said anything (a segmentation fault, exit 139); such a run
+/// says nothing about the game, so it is started again, up to twice.
+/// </summary>
+internal static class SortieProcess
+{
+    private const int CrashedInWindowSetUp = 139;
+
+    public static (int Code, string Out, string Err) Run(IEnumerable<string> args, Action<ProcessStartInfo>? prepare = null)
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "sortie.dll");
+        Assert.True(File.Exists(dll), "the executable is not beside the tests: " + dll);
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        prepare?.Invoke(psi);
+        return Retrying(() => Process.Start(psi)!);
+    }
+
+    /// <summary>Starts a run with <paramref name="start"/> and waits for its end, starting it again after a crash in the window's set-up.</summary>
+    public static (int Code, string Out, string Err) Retrying(Func<Process> start)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            using var p = start();
+            var err = p.StandardError.ReadToEndAsync();
+            string output = p.StandardOutput.ReadToEnd();
+            if (!p.WaitForExit(120_000)) { p.Kill(true); Assert.Fail("sortie did not finish in two minutes (it hangs)"); }
+            bool setUpCrash = p.ExitCode == CrashedInWindowSetUp && output.Length == 0 && !err.Result.Contains("sortie", StringComparison.Ordinal);
+            if (!setUpCrash || attempt == 2) return (p.ExitCode, output, err.Result);
+        }
+    }
+}
