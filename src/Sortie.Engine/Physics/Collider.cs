@@ -22,8 +22,10 @@ public abstract class Collider : Component
     public CollisionLayer Layer = CollisionLayer.Default;
     public bool IsTrigger = true;
 
-    internal int physicsId = -1;
-    internal bool listed;
+    internal int physicsId = -1;     // contact id: renewed each time the collider leaves play
+    internal bool inMoving, inStatic; // in the moving (x-sorted) or the standing list
+    internal bool joining;           // waiting to be merged into the moving list
+    internal bool slotStale;         // its old slot in the moving list is to be skipped
     // last world shape and what it was computed from
     internal ShapeData cachedShape;
     internal int cachedVersion = int.MinValue;

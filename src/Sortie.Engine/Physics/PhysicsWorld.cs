@@ -23,6 +23,14 @@ public sealed class PhysicsWorld
     private float narrowMaxWidth;
     private bool staticDirty;
     private int nextColliderId;
+    // contact ids given up since the last broad phase, and those free to hand out again
+    private readonly List<int> retiringIds = new(256);
+    private readonly Stack<int> freeIds = new(256);
+    // moving colliders enlisted since the last broad phase, in the order they came
+    private readonly List<Collider> joining = new(256);
+    private ShapeData[] joiningShapes = new ShapeData[256], arrivalShapes = new ShapeData[256];
+    private Collider[] joiningSorted = new Collider[256];
+    private JoinKey[] joinKeys = new JoinKey[256];
 
     // working arrays for one tick
     private Collider[] active = new Collider[1024];
@@ -61,7 +69,7 @@ public sealed class PhysicsWorld
     internal void Register(Collider c)
     {
         if (c.physicsId >= 0) return;
-        c.physicsId = nextColliderId++;
+        c.physicsId = NewContactId();
         colliders.Add(c);
     }
 
@@ -77,29 +85,37 @@ public sealed class PhysicsWorld
 
     internal void Enlist(Collider c)
     {
-        if (c.listed || c.Layer == CollisionLayer.SizeOnly) return;
-        c.listed = true;
-        if (c.AttachedBody != null) live.Add(c);
-        else { liveStatic.Add(c); staticDirty = true; }
+        if (c.Layer == CollisionLayer.SizeOnly) return;
+        if (c.AttachedBody != null)
+        {
+            // A moving collider joins the sorted list at the next broad phase, merged in at its place.
+            // One that left and came back before then still has its old slot: that slot is skipped
+            // rather than dragged across the list by the sort.
+            if (c.joining) return;
+            if (c.inMoving) c.slotStale = true;
+            if (c.inStatic) staticDirty = true;   // it has a body now: the standing list lets it go
+            c.joining = true;
+            joining.Add(c);
+            return;
+        }
+        if (c.inStatic) return;
+        c.inStatic = true;
+        liveStatic.Add(c);
+        staticDirty = true;
     }
 
-    private long[] forgetBuffer = new long[64];
-
-    /// <summary>A collider that leaves play stops touching: back in play, its next overlap is a new contact.</summary>
+    /// <summary>A collider that leaves play stops touching: back in play, its next overlap is a new
+    /// contact. It takes a fresh contact id, so the pairs under its old one simply lapse with the next
+    /// broad phase (which rebuilds the touching set); the old id is reused only after that.</summary>
     internal void Forget(Collider c)
     {
-        if (c.listed && c.attachedBody == null) staticDirty = true;   // a standing collider left: rebuild that list
-        if (c.physicsId < 0 || touching.Count == 0) return;
-        long id = c.physicsId;
-        int n = 0;
-        foreach (long key in touching)
-        {
-            if ((key >> 32) != id && (key & 0xffffffffL) != id) continue;
-            if (n == forgetBuffer.Length) Array.Resize(ref forgetBuffer, n * 2);
-            forgetBuffer[n++] = key;
-        }
-        for (int i = 0; i < n; i++) touching.Remove(forgetBuffer[i]);
+        if (c.inStatic) staticDirty = true;   // a standing collider left: rebuild that list
+        if (c.physicsId < 0) return;
+        retiringIds.Add(c.physicsId);
+        c.physicsId = NewContactId();
     }
+
+    private int NewContactId() => freeIds.Count > 0 ? freeIds.Pop() : nextColliderId++;
 
     internal void Enlist(Rigidbody b)
     {
@@ -113,6 +129,7 @@ public sealed class PhysicsWorld
         colliders.RemoveAll(static c => c.destroyed);
         bodies.RemoveAll(static b => b.destroyed);
         live.RemoveAll(static c => c.destroyed);
+        joining.RemoveAll(static c => c.destroyed);
         liveStatic.RemoveAll(static c => c.destroyed);
         staticDirty = true;
         liveBodies.RemoveAll(static b => b.destroyed);
@@ -196,6 +213,9 @@ public sealed class PhysicsWorld
         }
         LastNarrowTests = tests;
         (touching, touchingNext) = (touchingNext, touching);
+        // no pair in the rebuilt set names an id given up before this broad phase
+        for (int i = 0; i < retiringIds.Count; i++) freeIds.Push(retiringIds[i]);
+        retiringIds.Clear();
     }
 
     private void Touch(Collider a, Collider b)
@@ -208,19 +228,23 @@ public sealed class PhysicsWorld
         began[beganCount++] = (a, b);
     }
 
-    /// <summary>2. World shapes of the moving colliders (those with a body), sorted by left edge.</summary>
+    /// <summary>2. World shapes of the moving colliders (those with a body), sorted by left edge: last
+    /// tick's list, still nearly in order, is sorted in place; the newcomers are sorted on their own
+    /// and merged in, so the cost stays linear however many come and go.</summary>
     private void GatherDynamic()
     {
         int kept = 0;
         for (int i = 0; i < live.Count; i++)
         {
             var c = live[i];
-            if (!c.IsActiveAndEnabled || c.Layer == CollisionLayer.SizeOnly) { c.listed = false; continue; }
-            if (c.AttachedBody == null) { c.listed = false; Enlist(c); continue; }   // lost its body: now standing
+            if (c.slotStale) { c.slotStale = false; c.inMoving = false; continue; }   // it is among the newcomers
+            if (!c.IsActiveAndEnabled || c.Layer == CollisionLayer.SizeOnly) { c.inMoving = false; continue; }
+            if (c.AttachedBody == null) { c.inMoving = false; Enlist(c); continue; }   // lost its body: now standing
             live[kept++] = c;
         }
         if (kept < live.Count) live.RemoveRange(kept, live.Count - kept);
-        int count = live.Count;
+        int joined = GatherJoining();
+        int count = kept + joined;
         if (shapes.Length < count)
         {
             int n = Math.Max(count, shapes.Length * 2);
@@ -228,10 +252,72 @@ public sealed class PhysicsWorld
             Array.Resize(ref active, n);
         }
         var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(live);
-        for (int i = 0; i < count; i++) list[i].WorldShape(ref shapes[i]);
-        SortByMinX(list, shapes, count);
+        for (int i = 0; i < kept; i++) list[i].WorldShape(ref shapes[i]);
+        SortByMinX(list, shapes, kept);
+        for (int i = 0; i < joined; i++) live.Add(null!);
+        list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(live);
+        // merge from the back; on equal edges the newcomer goes after, as if it had been appended
+        int a = kept - 1, b = joined - 1;
+        for (int k = count - 1; b >= 0; k--)
+        {
+            if (a >= 0 && shapes[a].Min.X > joiningShapes[b].Min.X)
+            {
+                shapes[k] = shapes[a];
+                list[k] = list[a--];
+            }
+            else
+            {
+                shapes[k] = joiningShapes[b];
+                list[k] = joiningSorted[b--];
+            }
+        }
         activeCount = count;
         for (int i = 0; i < count; i++) active[i] = list[i];
+    }
+
+    private struct JoinKey : IComparable<JoinKey>
+    {
+        public float MinX;
+        public int Index;
+        public int CompareTo(JoinKey other) => MinX != other.MinX ? MinX.CompareTo(other.MinX) : Index.CompareTo(other.Index);
+    }
+
+    /// <summary>The newcomers still in play, their shapes, sorted by left edge (ties in the order they
+    /// came) into <see cref="joiningSorted"/> and <see cref="joiningShapes"/>; returns how many.</summary>
+    private int GatherJoining()
+    {
+        int n = joining.Count;
+        if (n == 0) return 0;
+        if (joinKeys.Length < n)
+        {
+            int size = Math.Max(n, joinKeys.Length * 2);
+            Array.Resize(ref joinKeys, size);
+            Array.Resize(ref joiningShapes, size);
+            Array.Resize(ref arrivalShapes, size);
+            Array.Resize(ref joiningSorted, size);
+        }
+        int m = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var c = joining[i];
+            c.joining = false;
+            if (!c.IsActiveAndEnabled || c.Layer == CollisionLayer.SizeOnly) continue;
+            if (c.AttachedBody == null) { Enlist(c); continue; }
+            joining[m] = c;
+            c.WorldShape(ref arrivalShapes[m]);
+            joinKeys[m] = new JoinKey { MinX = arrivalShapes[m].Min.X, Index = m };
+            m++;
+        }
+        joinKeys.AsSpan(0, m).Sort();
+        for (int i = 0; i < m; i++)
+        {
+            int from = joinKeys[i].Index;
+            joiningSorted[i] = joining[from];
+            joiningShapes[i] = arrivalShapes[from];
+            joining[from].inMoving = true;
+        }
+        joining.Clear();
+        return m;
     }
 
     /// <summary>Standing colliders (no body) rarely move: their sorted shapes are rebuilt only when one
@@ -254,8 +340,13 @@ public sealed class PhysicsWorld
         for (int i = 0; i < liveStatic.Count; i++)
         {
             var c = liveStatic[i];
-            if (!c.IsActiveAndEnabled || c.Layer == CollisionLayer.SizeOnly) { c.listed = false; continue; }
-            if (c.AttachedBody != null) { c.listed = false; Enlist(c); continue; } // now moves with a body
+            if (!c.IsActiveAndEnabled || c.Layer == CollisionLayer.SizeOnly) { c.inStatic = false; continue; }
+            if (c.AttachedBody != null)   // now moves with a body
+            {
+                c.inStatic = false;
+                if (!c.inMoving) Enlist(c);
+                continue;
+            }
             liveStatic[kept++] = c;
         }
         if (kept < liveStatic.Count) liveStatic.RemoveRange(kept, liveStatic.Count - kept);
