@@ -84,6 +84,18 @@ public sealed class ObjectPool : Component
     public Template? airstrip = Templates.Load(TemplatePaths.Airstrip);
     public int airstripsToPool = PoolCounts.Airstrips;
 
+    /// <summary>Multiplies the pools of everything that flies, is fired or bursts by <paramref name="k"/>
+    /// (load runs); call before the pool's start. Scenery and airstrips keep their numbers.</summary>
+    public void MultiplyBusyPools(int k)
+    {
+        smallExplosionsToPool *= k; aircraftSmokeToPool *= k; bulletHitsToPool *= k;
+        playerBulletsToPool *= k; friendlyBulletsToPool *= k; enemyBulletsToPool *= k;
+        playerBombsToPool *= k; enemyBombsToPool *= k; friendlyBombsToPool *= k;
+        fighters1ToPool *= k; fighters2ToPool *= k; fighters3ToPool *= k;
+        enemyBombers1ToPool *= k; enemyBombers2ToPool *= k;
+        friendlyFighters1ToPool *= k; friendlyFighters2ToPool *= k; friendlyBombersToPool *= k;
+    }
+
     public override void Awake()
     {
         // One pool per game scene: a second one removes itself. A pool left behind by another
