@@ -22,19 +22,17 @@ public sealed class PhysicsWorld
     private int staticCount, wideCount, staticCursor;
     private float narrowMaxWidth;
     private bool staticDirty;
-    private int nextColliderId;
+    private int nextColliderId, nextBodyId;
     // contact ids given up since the last broad phase, and those free to hand out again
     private readonly List<int> retiringIds = new(256);
     private readonly Stack<int> freeIds = new(256);
     // moving colliders enlisted since the last broad phase, in the order they came
     private readonly List<Collider> joining = new(256);
-    private ShapeData[] joiningShapes = new ShapeData[256], arrivalShapes = new ShapeData[256];
-    private Collider[] joiningSorted = new Collider[256];
-    private JoinKey[] joinKeys = new JoinKey[256];
 
     // working arrays for one tick
-    private Collider[] active = new Collider[1024];
+    private Collider[] active = new Collider[1024];      // in the order gathered, with their shapes
     private ShapeData[] shapes = new ShapeData[1024];
+    private SweepBox[] boxes = new SweepBox[1024], joinBoxes = new SweepBox[256];   // sorted by left edge
     private int activeCount;
     private HashSet<long> touching = new(4096), touchingNext = new(4096);
     private (Collider a, Collider b)[] began = new (Collider, Collider)[256];
@@ -76,7 +74,7 @@ public sealed class PhysicsWorld
     internal void Register(Rigidbody b)
     {
         if (b.physicsId >= 0) return;
-        b.physicsId = 1;
+        b.physicsId = nextBodyId++;
         bodies.Add(b);
         // colliders under a new body now move with it
         foreach (var c in colliders) c.InvalidateBody();
@@ -166,30 +164,26 @@ public sealed class PhysicsWorld
         // 3a. moving against moving: sort-and-sweep along x
         for (int i = 0; i < activeCount; i++)
         {
-            ref var si = ref shapes[i];
-            var ci = active[i];
-            uint mask = matrix[(int)ci.Layer];
-            var bi = ci.AttachedBody;
+            ref var bi = ref boxes[i];
             for (int j = i + 1; j < activeCount; j++)
             {
-                ref var sj = ref shapes[j];
-                if (sj.Min.X > si.Max.X) break;
-                if (sj.Min.Y > si.Max.Y || sj.Max.Y < si.Min.Y) continue;
-                var cj = active[j];
-                if ((mask & (1u << (int)cj.Layer)) == 0) continue;
-                var bj = cj.AttachedBody;
-                if (bi != null && bi == bj) continue;            // parts of one body
+                ref var bj = ref boxes[j];
+                if (bj.MinX > bi.MaxX) break;
+                if (bj.MinY > bi.MaxY || bj.MaxY < bi.MinY) continue;
+                if ((bi.Mask & bj.Layer) == 0) continue;
+                if (bi.Body == bj.Body) continue;            // parts of one body
                 tests++;
-                if (Overlap(ref si, ref sj)) Touch(ci, cj);
+                if (Overlap(ref shapes[bi.Index], ref shapes[bj.Index])) Touch(active[bi.Index], active[bj.Index]);
             }
         }
 
         // 3b. moving against standing: a window of the x-sorted standing colliders, plus the wide ones
         for (int i = 0; i < activeCount; i++)
         {
-            ref var si = ref shapes[i];
-            var ci = active[i];
-            uint mask = matrix[(int)ci.Layer];
+            int at = boxes[i].Index;
+            ref var si = ref shapes[at];
+            var ci = active[at];
+            uint mask = boxes[i].Mask;
             for (int k = 0; k < wideCount; k++)
             {
                 ref var sk = ref wideShapes[k];
@@ -228,9 +222,10 @@ public sealed class PhysicsWorld
         began[beganCount++] = (a, b);
     }
 
-    /// <summary>2. World shapes of the moving colliders (those with a body), sorted by left edge: last
-    /// tick's list, still nearly in order, is sorted in place; the newcomers are sorted on their own
-    /// and merged in, so the cost stays linear however many come and go.</summary>
+    /// <summary>2. World shapes of the moving colliders (those with a body) and their boxes sorted by
+    /// left edge: last tick's order, still nearly sorted, is sorted in place; the newcomers are sorted
+    /// on their own and merged in, so the cost stays linear however many come and go. The sweep reads
+    /// only the small boxes; shapes and colliders stay where they were gathered.</summary>
     private void GatherDynamic()
     {
         int kept = 0;
@@ -243,80 +238,72 @@ public sealed class PhysicsWorld
             live[kept++] = c;
         }
         if (kept < live.Count) live.RemoveRange(kept, live.Count - kept);
-        int joined = GatherJoining();
+        int joined = KeepJoining();
         int count = kept + joined;
         if (shapes.Length < count)
         {
             int n = Math.Max(count, shapes.Length * 2);
             Array.Resize(ref shapes, n);
             Array.Resize(ref active, n);
+            Array.Resize(ref boxes, n);
         }
-        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(live);
-        for (int i = 0; i < kept; i++) list[i].WorldShape(ref shapes[i]);
-        SortByMinX(list, shapes, kept);
-        for (int i = 0; i < joined; i++) live.Add(null!);
-        list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(live);
+        if (joinBoxes.Length < joined) Array.Resize(ref joinBoxes, Math.Max(joined, joinBoxes.Length * 2));
+        for (int i = 0; i < kept; i++) Gather(live[i], i, ref boxes[i]);
+        for (int q = 0; q < joined; q++)
+        {
+            var c = joining[q];
+            c.inMoving = true;
+            Gather(c, kept + q, ref joinBoxes[q]);
+        }
+        joining.Clear();
+        SortByMinX(boxes, kept);
+        joinBoxes.AsSpan(0, joined).Sort();
         // merge from the back; on equal edges the newcomer goes after, as if it had been appended
         int a = kept - 1, b = joined - 1;
         for (int k = count - 1; b >= 0; k--)
-        {
-            if (a >= 0 && shapes[a].Min.X > joiningShapes[b].Min.X)
-            {
-                shapes[k] = shapes[a];
-                list[k] = list[a--];
-            }
-            else
-            {
-                shapes[k] = joiningShapes[b];
-                list[k] = joiningSorted[b--];
-            }
-        }
+            boxes[k] = a >= 0 && boxes[a].MinX > joinBoxes[b].MinX ? boxes[a--] : joinBoxes[b--];
         activeCount = count;
-        for (int i = 0; i < count; i++) active[i] = list[i];
+        // next tick starts from this order
+        live.Clear();
+        for (int i = 0; i < count; i++) live.Add(active[boxes[i].Index]);
     }
 
-    private struct JoinKey : IComparable<JoinKey>
+    private void Gather(Collider c, int index, ref SweepBox box)
     {
-        public float MinX;
-        public int Index;
-        public int CompareTo(JoinKey other) => MinX != other.MinX ? MinX.CompareTo(other.MinX) : Index.CompareTo(other.Index);
+        active[index] = c;
+        ref var s = ref shapes[index];
+        c.WorldShape(ref s);
+        box.MinX = s.Min.X; box.MaxX = s.Max.X; box.MinY = s.Min.Y; box.MaxY = s.Max.Y;
+        box.Layer = 1u << (int)c.Layer;
+        box.Mask = matrix[(int)c.Layer];
+        box.Body = c.AttachedBody!.physicsId;
+        box.Index = index;
     }
 
-    /// <summary>The newcomers still in play, their shapes, sorted by left edge (ties in the order they
-    /// came) into <see cref="joiningSorted"/> and <see cref="joiningShapes"/>; returns how many.</summary>
-    private int GatherJoining()
+    /// <summary>What the sweep needs of a moving collider, kept small and in one place.</summary>
+    private struct SweepBox : IComparable<SweepBox>
     {
-        int n = joining.Count;
-        if (n == 0) return 0;
-        if (joinKeys.Length < n)
-        {
-            int size = Math.Max(n, joinKeys.Length * 2);
-            Array.Resize(ref joinKeys, size);
-            Array.Resize(ref joiningShapes, size);
-            Array.Resize(ref arrivalShapes, size);
-            Array.Resize(ref joiningSorted, size);
-        }
+        public float MinX, MaxX, MinY, MaxY;
+        public uint Layer, Mask;   // its layer's bit, and the layers it touches
+        public int Body;           // parts of one body never touch
+        public int Index;          // of its shape and collider
+        // newcomers gathered in arrival order: equal edges keep it
+        public int CompareTo(SweepBox other) => MinX != other.MinX ? MinX.CompareTo(other.MinX) : Index.CompareTo(other.Index);
+    }
+
+    /// <summary>Keeps the newcomers still in play, in the order they came; returns how many.</summary>
+    private int KeepJoining()
+    {
         int m = 0;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < joining.Count; i++)
         {
             var c = joining[i];
             c.joining = false;
             if (!c.IsActiveAndEnabled || c.Layer == CollisionLayer.SizeOnly) continue;
             if (c.AttachedBody == null) { Enlist(c); continue; }
-            joining[m] = c;
-            c.WorldShape(ref arrivalShapes[m]);
-            joinKeys[m] = new JoinKey { MinX = arrivalShapes[m].Min.X, Index = m };
-            m++;
+            joining[m++] = c;
         }
-        joinKeys.AsSpan(0, m).Sort();
-        for (int i = 0; i < m; i++)
-        {
-            int from = joinKeys[i].Index;
-            joiningSorted[i] = joining[from];
-            joiningShapes[i] = arrivalShapes[from];
-            joining[from].inMoving = true;
-        }
-        joining.Clear();
+        joining.RemoveRange(m, joining.Count - m);
         return m;
     }
 
@@ -385,7 +372,7 @@ public sealed class PhysicsWorld
 
     private static void SortByMinX(Span<Collider> list, ShapeData[] sh, int count)
     {
-        // The lists keep last tick's order, so this insertion sort is close to linear.
+        // The standing colliders keep their order between rebuilds: close to linear as well.
         for (int i = 1; i < count; i++)
         {
             if (sh[i - 1].Min.X <= sh[i].Min.X) continue;
@@ -400,6 +387,23 @@ public sealed class PhysicsWorld
             }
             sh[j + 1] = s;
             list[j + 1] = c;
+        }
+    }
+
+    private static void SortByMinX(SweepBox[] boxes, int count)
+    {
+        // The list keeps last tick's order, so this insertion sort is close to linear.
+        for (int i = 1; i < count; i++)
+        {
+            if (boxes[i - 1].MinX <= boxes[i].MinX) continue;
+            var box = boxes[i];
+            int j = i - 1;
+            while (j >= 0 && boxes[j].MinX > box.MinX)
+            {
+                boxes[j + 1] = boxes[j];
+                j--;
+            }
+            boxes[j + 1] = box;
         }
     }
 
