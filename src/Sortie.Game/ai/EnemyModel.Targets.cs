@@ -3,7 +3,7 @@ using Sortie.Engine;
 
 namespace Sortie.Game;
 
-// The nearest friendly aircraft worth turning on. Reads the pools' own lists every tick: no copies.
+// The nearest friendly aircraft worth turning on. Looks only at the pool copies near enough to count.
 public sealed partial class EnemyModel
 {
     private const float FriendlySearchRange = 20f;
@@ -16,29 +16,26 @@ public sealed partial class EnemyModel
         Vector2 position = Transform.Position;
         GameObject? best = null;
         float bestDistance = FriendlySearchRange;
-        nearestFriendlyFighter(pool.getFriendlyFighters1(), position, ref best, ref bestDistance);
-        nearestFriendlyFighter(pool.getFriendlyFighters2(), position, ref best, ref bestDistance);
-
-        var bombers = pool.getFriendlyBombers();
-        for (int i = 0; i < bombers.Count; i++)
-        {
-            var candidate = bombers[i];
-            if (!candidate.ActiveInHierarchy || !EnemyModel.nearer(candidate, position, bestDistance)) continue;
-            var bomber = candidate.GetComponent<FriendlyBomber>();
-            if (bomber == null || bomber.getStatus() == FriendlyBomber.DEAD || bomber.getCrashing()) continue;
-            consider(candidate, position, ref best, ref bestDistance);
-        }
+        nearestIn<FriendlyFighter>(pool.nearFriendlyFighters1(), position, ref best, ref bestDistance);
+        nearestIn<FriendlyFighter>(pool.nearFriendlyFighters2(), position, ref best, ref bestDistance);
+        nearestIn<FriendlyBomber>(pool.nearFriendlyBombers(), position, ref best, ref bestDistance);
         return best;
     }
 
-    private static void nearestFriendlyFighter(List<GameObject> list, Vector2 position, ref GameObject? best, ref float bestDistance)
+    /// <summary>Takes, in pool order, each active copy of the pool within range that is nearer than the
+    /// best so far and neither dead nor going down.</summary>
+    internal static void nearestIn<T>(PoolTargets targets, Vector2 position, ref GameObject? best, ref float bestDistance)
+        where T : Component, IAIAircraft
     {
-        for (int i = 0; i < list.Count; i++)
+        var list = targets.Copies;
+        Span<int> near = stackalloc int[list.Count];
+        int count = targets.Near(position, FriendlySearchRange, near);
+        for (int n = 0; n < count; n++)
         {
-            var candidate = list[i];
-            if (!candidate.ActiveInHierarchy || !EnemyModel.nearer(candidate, position, bestDistance)) continue;
-            var fighter = candidate.GetComponent<FriendlyFighter>();
-            if (fighter == null || fighter.getStatus() == FriendlyFighter.DEAD || fighter.getCrashing()) continue;
+            var candidate = list[near[n]];
+            if (!candidate.ActiveInHierarchy || !nearer(candidate, position, bestDistance)) continue;
+            var aircraft = candidate.GetComponent<T>();
+            if (aircraft == null || aircraft.IsDead || aircraft.IsCrashing) continue;
             consider(candidate, position, ref best, ref bestDistance);
         }
     }

@@ -55,34 +55,42 @@ public sealed class ObjectPool : Component
     public int friendlyBombsToPool = PoolCounts.FriendlyBombs;
     private List<GameObject> pooledFighters1 = new();
     private PoolFreeSet pooledFighters1Free = PoolFreeSet.None;
+    private PoolTargets pooledFighters1Near = PoolTargets.None;
     public Template? fighter1 = Templates.Load(TemplatePaths.Fighter1);
     public int fighters1ToPool = PoolCounts.Fighters1;
     private List<GameObject> pooledFighters2 = new();
     private PoolFreeSet pooledFighters2Free = PoolFreeSet.None;
+    private PoolTargets pooledFighters2Near = PoolTargets.None;
     public Template? fighter2 = Templates.Load(TemplatePaths.Fighter2);
     public int fighters2ToPool = PoolCounts.Fighters2;
     private List<GameObject> pooledFighters3 = new();
     private PoolFreeSet pooledFighters3Free = PoolFreeSet.None;
+    private PoolTargets pooledFighters3Near = PoolTargets.None;
     public Template? fighter3 = Templates.Load(TemplatePaths.Fighter3);
     public int fighters3ToPool = PoolCounts.Fighters3;
     private List<GameObject> pooledEnemyBombers1 = new();
     private PoolFreeSet pooledEnemyBombers1Free = PoolFreeSet.None;
+    private PoolTargets pooledEnemyBombers1Near = PoolTargets.None;
     public Template? enemyBomber1 = Templates.Load(TemplatePaths.EnemyBomber1);
     public int enemyBombers1ToPool = PoolCounts.EnemyBombers1;
     private List<GameObject> pooledEnemyBombers2 = new();
     private PoolFreeSet pooledEnemyBombers2Free = PoolFreeSet.None;
+    private PoolTargets pooledEnemyBombers2Near = PoolTargets.None;
     public Template? enemyBomber2 = Templates.Load(TemplatePaths.EnemyBomber2);
     public int enemyBombers2ToPool = PoolCounts.EnemyBombers2;
     private List<GameObject> pooledFriendlyFighter1 = new();
     private PoolFreeSet pooledFriendlyFighter1Free = PoolFreeSet.None;
+    private PoolTargets pooledFriendlyFighter1Near = PoolTargets.None;
     public Template? friendlyFighter1 = Templates.Load(TemplatePaths.FriendlyFighter1);
     public int friendlyFighters1ToPool = PoolCounts.FriendlyFighters1;
     private List<GameObject> pooledFriendlyFighter2 = new();
     private PoolFreeSet pooledFriendlyFighter2Free = PoolFreeSet.None;
+    private PoolTargets pooledFriendlyFighter2Near = PoolTargets.None;
     public Template? friendlyFighter2 = Templates.Load(TemplatePaths.FriendlyFighter2);
     public int friendlyFighters2ToPool = PoolCounts.FriendlyFighters2;
     private List<GameObject> pooledFriendlyBombers = new();
     private PoolFreeSet pooledFriendlyBombersFree = PoolFreeSet.None;
+    private PoolTargets pooledFriendlyBombersNear = PoolTargets.None;
     public Template? friendlyBomber = Templates.Load(TemplatePaths.FriendlyBomber);
     public int friendlyBombersToPool = PoolCounts.FriendlyBombers;
     private List<GameObject> pooledTrees1 = new();
@@ -161,6 +169,19 @@ public sealed class ObjectPool : Component
         (pooledTrees3, pooledTrees3Free) = Fill(tree3, trees3ToPool);
         (pooledClouds, pooledCloudsFree) = Fill(cloud, cloudsToPool);
         (pooledAirstrips, pooledAirstripsFree) = Fill(airstrip, airstripsToPool);
+        IndexAircraft();
+    }
+
+    private void IndexAircraft()
+    {
+        pooledFighters1Near = new PoolTargets(pooledFighters1);
+        pooledFighters2Near = new PoolTargets(pooledFighters2);
+        pooledFighters3Near = new PoolTargets(pooledFighters3);
+        pooledEnemyBombers1Near = new PoolTargets(pooledEnemyBombers1);
+        pooledEnemyBombers2Near = new PoolTargets(pooledEnemyBombers2);
+        pooledFriendlyFighter1Near = new PoolTargets(pooledFriendlyFighter1);
+        pooledFriendlyFighter2Near = new PoolTargets(pooledFriendlyFighter2);
+        pooledFriendlyBombersNear = new PoolTargets(pooledFriendlyBombers);
     }
 
     private (List<GameObject>, PoolFreeSet) Fill(Template? template, int count)
@@ -208,4 +229,14 @@ public sealed class ObjectPool : Component
     public List<GameObject> getFriendlyFighters2() => pooledFriendlyFighter2;
     public List<GameObject> getFriendlyBombers() => pooledFriendlyBombers;
     public List<GameObject> getAirstrips() => pooledAirstrips;
+
+    // the same aircraft pools, indexed by where their copies are
+    public PoolTargets nearFighters1() => pooledFighters1Near;
+    public PoolTargets nearFighters2() => pooledFighters2Near;
+    public PoolTargets nearFighters3() => pooledFighters3Near;
+    public PoolTargets nearEnemyBombers1() => pooledEnemyBombers1Near;
+    public PoolTargets nearEnemyBombers2() => pooledEnemyBombers2Near;
+    public PoolTargets nearFriendlyFighters1() => pooledFriendlyFighter1Near;
+    public PoolTargets nearFriendlyFighters2() => pooledFriendlyFighter2Near;
+    public PoolTargets nearFriendlyBombers() => pooledFriendlyBombersNear;
 }
