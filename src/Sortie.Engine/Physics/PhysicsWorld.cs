@@ -169,8 +169,8 @@ public sealed class PhysicsWorld
             {
                 ref var bj = ref boxes[j];
                 if (bj.MinX > bi.MaxX) break;
+                if ((bi.Mask & bj.Layer) == 0) continue;     // bullets pass bullets: the commonest case
                 if (bj.MinY > bi.MaxY || bj.MaxY < bi.MinY) continue;
-                if ((bi.Mask & bj.Layer) == 0) continue;
                 if (bi.Body == bj.Body) continue;            // parts of one body
                 tests++;
                 if (Overlap(ref shapes[bi.Index], ref shapes[bj.Index])) Touch(active[bi.Index], active[bj.Index]);
@@ -228,6 +228,7 @@ public sealed class PhysicsWorld
     /// only the small boxes; shapes and colliders stay where they were gathered.</summary>
     private void GatherDynamic()
     {
+        if (shapes.Length < live.Count) Grow(live.Count);
         int kept = 0;
         for (int i = 0; i < live.Count; i++)
         {
@@ -235,20 +236,13 @@ public sealed class PhysicsWorld
             if (c.slotStale) { c.slotStale = false; c.inMoving = false; continue; }   // it is among the newcomers
             if (!c.IsActiveAndEnabled || c.Layer == CollisionLayer.SizeOnly) { c.inMoving = false; continue; }
             if (c.AttachedBody == null) { c.inMoving = false; Enlist(c); continue; }   // lost its body: now standing
-            live[kept++] = c;
+            Gather(c, kept, ref boxes[kept]);   // one visit per collider: its shape and box at once
+            kept++;
         }
-        if (kept < live.Count) live.RemoveRange(kept, live.Count - kept);
         int joined = KeepJoining();
         int count = kept + joined;
-        if (shapes.Length < count)
-        {
-            int n = Math.Max(count, shapes.Length * 2);
-            Array.Resize(ref shapes, n);
-            Array.Resize(ref active, n);
-            Array.Resize(ref boxes, n);
-        }
         if (joinBoxes.Length < joined) Array.Resize(ref joinBoxes, Math.Max(joined, joinBoxes.Length * 2));
-        for (int i = 0; i < kept; i++) Gather(live[i], i, ref boxes[i]);
+        if (shapes.Length < count) Grow(count);
         for (int q = 0; q < joined; q++)
         {
             var c = joining[q];
@@ -264,8 +258,17 @@ public sealed class PhysicsWorld
             boxes[k] = a >= 0 && boxes[a].MinX > joinBoxes[b].MinX ? boxes[a--] : joinBoxes[b--];
         activeCount = count;
         // next tick starts from this order
-        live.Clear();
-        for (int i = 0; i < count; i++) live.Add(active[boxes[i].Index]);
+        System.Runtime.InteropServices.CollectionsMarshal.SetCount(live, count);
+        var order = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(live);
+        for (int i = 0; i < count; i++) order[i] = active[boxes[i].Index];
+    }
+
+    private void Grow(int count)
+    {
+        int n = Math.Max(count, shapes.Length * 2);
+        Array.Resize(ref shapes, n);
+        Array.Resize(ref active, n);
+        Array.Resize(ref boxes, n);
     }
 
     private void Gather(Collider c, int index, ref SweepBox box)
