@@ -55,6 +55,7 @@ public abstract class Collider : Component
     internal bool ShapeIsStale => Transform.ChainVersion != cachedVersion || Offset != cachedOffset || ShapeSize != cachedSize;
     internal Rigidbody? attachedBody;
     internal bool bodyResolved;
+    internal int bodyNumber;   // the attached body's number in the physics world, read with it
 
     /// <summary>The body that moves this collider: on its own object or the nearest ancestor.</summary>
     public Rigidbody? AttachedBody
@@ -64,6 +65,8 @@ public abstract class Collider : Component
             if (!bodyResolved)
             {
                 attachedBody = GameObject.GetComponentInParent<Rigidbody>();
+                // a body registers before any collider can be resolved again (registering unresolves them all)
+                bodyNumber = attachedBody?.physicsId ?? -1;
                 bodyResolved = true;
             }
             return attachedBody;

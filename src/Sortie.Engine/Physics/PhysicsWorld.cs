@@ -279,7 +279,8 @@ public sealed class PhysicsWorld
         box.MinX = s.Min.X; box.MaxX = s.Max.X; box.MinY = s.Min.Y; box.MaxY = s.Max.Y;
         box.Layer = 1u << (int)c.Layer;
         box.Mask = matrix[(int)c.Layer];
-        box.Body = c.AttachedBody!.physicsId;
+        // resolved with the body just before; a body not yet numbered stands for itself alone
+        box.Body = c.bodyNumber >= 0 ? c.bodyNumber : ~index;
         box.Index = index;
     }
 
