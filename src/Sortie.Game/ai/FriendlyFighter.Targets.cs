@@ -14,12 +14,12 @@ public sealed partial class FriendlyFighter
         Vector2 position = Transform.Position;
         GameObject? best = null;
         float bestDistance = 20f;
-        EnemyModel.nearestIn<EnemyModel>(pool.nearFighters1(), position, ref best, ref bestDistance);
-        EnemyModel.nearestIn<EnemyModel>(pool.nearFighters2(), position, ref best, ref bestDistance);
-        EnemyModel.nearestIn<EnemyModel>(pool.nearFighters3(), position, ref best, ref bestDistance);
+        pool.nearFighters1().Nearest<EnemyModel>(position, ref best, ref bestDistance);
+        pool.nearFighters2().Nearest<EnemyModel>(position, ref best, ref bestDistance);
+        pool.nearFighters3().Nearest<EnemyModel>(position, ref best, ref bestDistance);
         var fighter = best;
-        EnemyModel.nearestIn<EnemyBomber>(pool.nearEnemyBombers1(), position, ref best, ref bestDistance);
-        EnemyModel.nearestIn<EnemyBomber>(pool.nearEnemyBombers2(), position, ref best, ref bestDistance);
+        pool.nearEnemyBombers1().Nearest<EnemyBomber>(position, ref best, ref bestDistance);
+        pool.nearEnemyBombers2().Nearest<EnemyBomber>(position, ref best, ref bestDistance);
         enemyIsBomber = best != fighter;
         return best;
     }

@@ -59,8 +59,8 @@ public sealed class PoolTargets
         movedCount = 0;
         for (int k = 0; k < sortedIndex.Length; k++)
         {
-            var t = copies[sortedIndex[k]].Transform;
-            sortedX[k] = t.Position.X;
+            float x = copies[sortedIndex[k]].Transform.Position.X;
+            sortedX[k] = float.IsNaN(x) ? float.PositiveInfinity : x;   // kept out of the order, offered always
         }
         for (int k = 1; k < sortedX.Length; k++)
         {
@@ -75,9 +75,9 @@ public sealed class PoolTargets
             sortedX[j + 1] = x;
             sortedIndex[j + 1] = index;
         }
-        // one under a parent moves with it unannounced: always offer it
+        // one under a parent moves with it unannounced, one nowhere has no place: always offer them
         for (int i = 0; i < copies.Count; i++)
-            if (copies[i].Transform.Parent != null) Moved(i);
+            if (copies[i].Transform.Parent != null || float.IsNaN(copies[i].Transform.Position.X)) Moved(i);
     }
 
     /// <summary>Writes into <paramref name="found"/> (at least as long as the pool) the indexes, in pool
@@ -99,5 +99,49 @@ public sealed class PoolTargets
         for (int i = 0; i < movedCount; i++) found[n++] = movedList[i];
         found[..n].Sort();
         return n;
+    }
+
+    /// <summary>Takes the active copy nearest to <paramref name="position"/>, strictly nearer than
+    /// <paramref name="bestDistance"/>, neither dead nor going down: what a walk over the pool in order,
+    /// taking each such copy strictly nearer than the best so far, ends with (equal distances keep the
+    /// earlier copy, and a best found before this pool). It looks outward from the position along x and
+    /// stops where x alone puts the copies beyond the best.</summary>
+    public void Nearest<T>(Vector2 position, ref GameObject? best, ref float bestDistance) where T : Component, IAIAircraft
+    {
+        if (movedCount > copies.Count / 4 + 2) Sort();
+        int bestIndex = -1;   // of the best within this pool; -1 while the best came from before
+        for (int i = 0; i < movedCount; i++) Offer<T>(movedList[i], position, ref best, ref bestDistance, ref bestIndex);
+        int hi = sortedX.Length, right = 0;
+        while (right < hi)
+        {
+            int mid = (right + hi) >> 1;
+            if (sortedX[mid] < position.X) right = mid + 1; else hi = mid;
+        }
+        int left = right - 1;
+        while (true)
+        {
+            float dl = left >= 0 ? position.X - sortedX[left] : float.PositiveInfinity;
+            float dr = right < sortedX.Length ? sortedX[right] - position.X : float.PositiveInfinity;
+            int k;
+            if (dl <= dr) { if (!(dl <= bestDistance + Margin)) break; k = left--; }
+            else { if (!(dr <= bestDistance + Margin)) break; k = right++; }
+            int index = sortedIndex[k];
+            if (!moved[index]) Offer<T>(index, position, ref best, ref bestDistance, ref bestIndex);
+        }
+    }
+
+    private void Offer<T>(int index, Vector2 position, ref GameObject? best, ref float bestDistance, ref int bestIndex)
+        where T : Component, IAIAircraft
+    {
+        var candidate = copies[index];
+        if (!candidate.ActiveInHierarchy) return;
+        float distance = Vector2.Distance(position, candidate.Transform.Position);
+        bool better = distance < bestDistance || (distance == bestDistance && bestIndex > index);
+        if (!better) return;
+        var aircraft = candidate.GetComponent<T>();
+        if (aircraft == null || aircraft.IsDead || aircraft.IsCrashing) return;
+        best = candidate;
+        bestDistance = distance;
+        bestIndex = index;
     }
 }

@@ -43,4 +43,75 @@ public class PoolTargetsTests
             Assert.Empty(within.Except(offered));
         }
     }
+
+    private sealed class Plane : Component, IAIAircraft
+    {
+        public AIKind Kind => AIKind.EnemyFighter;
+        public bool IsOnGround => false;
+        public bool IsDead { get; set; }
+        public bool IsCrashing { get; set; }
+        public int Damage { get; set; }
+        public int DamageLimit => 10;
+        public GameObject? Smoke { get; set; }
+        public GameObject? AliveSprite => null;
+        public GameObject? DeadSprite => null;
+        public Animator? Animator => null;
+        public void SetDead() => IsDead = true;
+    }
+
+    // Copies crowd together (some on the very same spot), die, go down, leave and move; the search
+    // that looks outward along x takes what the walk over the whole pool in order takes: the nearest
+    // copy worth turning on, the first of equals, and never one no nearer than a best from before.
+    [Theory]
+    [InlineData(4, 60, 20f)]
+    [InlineData(5, 12, 20f)]
+    [InlineData(6, 150, 8f)]
+    public void The_nearest_search_takes_what_the_walk_over_the_pool_takes(int seed, int count, float range)
+    {
+        var w = new World(seed);
+        var rnd = new SeededRandom(seed);
+        var copies = new List<GameObject>();
+        var planes = new List<Plane>();
+        for (int i = 0; i < count; i++)
+        {
+            var go = w.CreateObject("copy" + i);
+            planes.Add(go.AddComponent<Plane>());
+            copies.Add(go);
+        }
+        Vector2 Spot() => new(rnd.Range(-6, 7) * 5f, rnd.Range(0, 3) * 4f);   // a coarse grid: equal distances happen
+        foreach (var c in copies) c.Transform.Position = Spot();
+        var targets = new PoolTargets(copies);
+        for (int step = 0; step < 400; step++)
+        {
+            for (int n = rnd.Range(0, 4); n > 0; n--)
+            {
+                int i = rnd.Range(0, count);
+                switch (rnd.Range(0, 5))
+                {
+                    case 0: copies[i].Transform.Position = Spot(); break;
+                    case 1: copies[i].SetActive(!copies[i].ActiveSelf); break;
+                    case 2: planes[i].IsDead = !planes[i].IsDead; break;
+                    case 3: planes[i].IsCrashing = !planes[i].IsCrashing; break;
+                    default: copies[i].Transform.Position += new Vector2(rnd.Range(-1f, 1f), 0); break;
+                }
+            }
+            var at = Spot();
+            var before = rnd.Range(0, 3) == 0 ? w.CreateObject("earlier") : null;
+            float start = before != null ? rnd.Range(0, 5) * 5f : range;
+
+            GameObject? expected = before;
+            float expectedDistance = start;
+            foreach (var c in copies)
+            {
+                float d = Vector2.Distance(at, c.Transform.Position);
+                var p = c.GetComponent<Plane>()!;
+                if (c.ActiveInHierarchy && d < expectedDistance && !p.IsDead && !p.IsCrashing) { expected = c; expectedDistance = d; }
+            }
+            GameObject? got = before;
+            float gotDistance = start;
+            targets.Nearest<Plane>(at, ref got, ref gotDistance);
+            Assert.Same(expected, got);
+            Assert.Equal(expectedDistance, gotDistance);
+        }
+    }
 }
