@@ -81,8 +81,8 @@ public class SoundAndEffectsTests
         Assert.False(smoke.IsAlive());
     }
 
-    // Lives of every length leave gaps anywhere among the slots, and new particles fill the first
-    // free one: every living particle still ages and moves each frame, and none outlives its life.
+    // Lives of every length leave gaps anywhere among the slots: every living particle still ages
+    // each frame, none outlives its life, and a new one takes the first free slot.
     [Theory]
     [InlineData(0.05f, 1.5f, 40f, 16)]
     [InlineData(0.3f, 0.3f, 200f, 8)]
@@ -110,7 +110,11 @@ public class SoundAndEffectsTests
                 if (!after[i].Alive) continue;
                 Assert.True(after[i].Age < after[i].Life);
                 if (before[i].Alive && after[i].Age > before[i].Age) Assert.Equal(before[i].Age + 0.02f, after[i].Age, 4);
-                else Assert.True(after[i].Age <= 0.02f + 1e-4f, "a particle that did not age");   // born this frame
+                else
+                {
+                    Assert.True(after[i].Age <= 0.02f + 1e-4f, "a particle that did not age");   // born this frame
+                    for (int j = 0; j < i; j++) Assert.True(after[j].Alive, "a newborn passed a free slot");
+                }
             }
         }
         Assert.False(fx.IsAlive());

@@ -41,6 +41,7 @@ public sealed class ParticleEmitter : Component
     private bool emitting;
     private float emitClock, emitted;
     private int inUse;   // no slot at or past this one is alive: a short-lived burst is not walked in full
+    private int firstFree;   // every slot before this one is alive: a new particle looks from here
     public int AliveCount { get; private set; }
 
     public ReadOnlySpan<Particle> Particles => particles;
@@ -48,7 +49,7 @@ public sealed class ParticleEmitter : Component
 
     public override void Awake()
     {
-        if (particles.Length != MaxParticles) { particles = new Particle[Math.Max(1, MaxParticles)]; inUse = 0; }
+        if (particles.Length != MaxParticles) { particles = new Particle[Math.Max(1, MaxParticles)]; inUse = 0; firstFree = 0; }
     }
 
     public override void OnEnable()
@@ -64,7 +65,7 @@ public sealed class ParticleEmitter : Component
 
     public void Play()
     {
-        if (particles.Length != MaxParticles) { particles = new Particle[Math.Max(1, MaxParticles)]; inUse = 0; }
+        if (particles.Length != MaxParticles) { particles = new Particle[Math.Max(1, MaxParticles)]; inUse = 0; firstFree = 0; }
         emitting = true;
         emitClock = 0;
         emitted = 0;
@@ -79,6 +80,7 @@ public sealed class ParticleEmitter : Component
         for (int i = 0; i < particles.Length; i++) particles[i].Alive = false;
         AliveCount = 0;
         inUse = 0;
+        firstFree = 0;
     }
 
     /// <summary>Emitting or with particles alive; with children, any emitter below counts too.</summary>
@@ -111,7 +113,12 @@ public sealed class ParticleEmitter : Component
             ref var p = ref particles[i];
             if (!p.Alive) continue;
             p.Age += dt;
-            if (p.Age >= p.Life) { p.Alive = false; continue; }
+            if (p.Age >= p.Life)
+            {
+                p.Alive = false;
+                if (i < firstFree) firstFree = i;
+                continue;
+            }
             p.Velocity = (p.Velocity + Gravity * dt) * damp;
             p.Position += p.Velocity * dt;
             p.Rotation += p.Spin * dt;
@@ -132,7 +139,7 @@ public sealed class ParticleEmitter : Component
 
     private void Spawn()
     {
-        for (int i = 0; i < particles.Length; i++)
+        for (int i = firstFree; i < particles.Length; i++)
         {
             ref var p = ref particles[i];
             if (p.Alive) continue;
@@ -154,6 +161,7 @@ public sealed class ParticleEmitter : Component
             };
             AliveCount++;
             if (i >= inUse) inUse = i + 1;
+            firstFree = i + 1;
             return;
         }
     }
