@@ -26,6 +26,10 @@ public sealed record Options
     /// <summary>Replays: write this game to a file, or play one back instead of a new game.</summary>
     public string? RecordPath { get; init; }
     public string? ReplayPath { get; init; }
+    /// <summary>Scene 99 with its aircraft, projectile and effect pools this many times over (1-16).</summary>
+    public int? Load { get; init; }
+    /// <summary>Headless: this many games one after another (seeds S, S+1, ...).</summary>
+    public int Games { get; init; } = 1;
 
     /// <summary>The scene that actually loads.</summary>
     public int StartScene => Scene ?? (Headless ? 1 : 0);
@@ -64,6 +68,8 @@ public static class CommandLine
           --record FILE          record this game to FILE, to play again with --replay
           --replay FILE          play a recorded game (in the window: Space pauses, 1/2/4 set the speed,
                                  Escape quits); with --headless, as fast as possible, then the summary
+          --load K               with --scene 99: every aircraft, projectile and effect pool K times over (1-16)
+          --games N              with --headless: N games in a row, seeds S, S+1, ...; a summary each, then the totals
 
         exit codes: 0 done; 1 no display, or the flight log, the screenshot or the recording could not be written,
           or a replay ended otherwise than recorded; 2 a bad option, or a replay refused (foreign, damaged, other version);
@@ -167,6 +173,17 @@ public static class CommandLine
                         o = a == "--record" ? o with { RecordPath = v } : o with { ReplayPath = v };
                         break;
                     }
+                case "--load":
+                case "--games":
+                    {
+                        var v = Next();
+                        if (v == null) return Missing(a, a == "--load" ? "K" : "N");
+                        int most = a == "--load" ? Sortie.Game.Content.StressScene.MaxLoad : 1000;
+                        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 1 || n > most)
+                            return Bad($"{a}: '{v}' is not a whole number from 1 to {most}");
+                        o = a == "--load" ? o with { Load = n } : o with { Games = n };
+                        break;
+                    }
                 case "--screenshot":
                     {
                         var v = Next();
@@ -196,6 +213,10 @@ public static class CommandLine
         if (o.Headless && (o.Frames != null || o.ScreenshotPath != null)) return Bad("--headless draws nothing: leave out --frames and --screenshot");
         if (o.ScreenshotPath != null && o.Frames == null) return Bad("--screenshot needs --frames N");
         if (o.Timings && o.Frames == null) return Bad("--timings needs --frames N");
+        if (o.Load != null && o.StartScene != Sortie.Game.Content.StressScene.Index) return Bad("--load goes with --scene 99");
+        if (o.Games > 1 && !o.Headless) return Bad("--games goes with --headless");
+        if (o.Games > 1 && (o.RecordPath ?? o.ReplayPath ?? o.FlightLogPath) != null)
+            return Bad("--games plays several games: leave out --record, --replay and --flight-log");
         return new ParseResult(o, false, null);
     }
 

@@ -49,7 +49,9 @@ public static class Program
         Func<bool> stop = () => signals.Requested;
         try
         {
-            exit = o.Headless ? HeadlessRunner.Run(session, o.Seconds!.Value, Console.Out, stop) : DesktopApp.Run(session, o, stop);
+            exit = o.Headless
+                ? HeadlessRunner.Run(session, o, seed => GameSession.Create(o with { Seed = seed }, prefs, Console.Error, out _), Console.Out, stop)
+                : DesktopApp.Run(session, o, stop);
         }
         finally
         {

@@ -97,3 +97,68 @@ public class DelayedCallTests
         Assert.DoesNotContain("end", log);
     }
 }
+
+public class DelayedCallModelTests
+{
+    private sealed record Call(int Target, string Name, double Due, long Seq)
+    {
+        public bool Cancelled { get; set; }
+    }
+
+    // Many components with calls pending at once, scheduled, cancelled by name or all, and asked
+    // about at random: what runs, in which order, and what is pending always match a plain list.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(42)]
+    public void Calls_of_many_components_match_a_plain_list(int seed)
+    {
+        var (w, log) = TestWorld.Make();
+        var probes = new List<Probe>();
+        w.Build(() =>
+        {
+            for (int i = 0; i < 6; i++) probes.Add(w.CreateObject("p" + i).AddProbe(log, "p" + i));
+        });
+        w.Step(0);
+        log.Clear();
+        var rnd = new SeededRandom(seed);
+        var model = new List<Call>();
+        long seq = 0;
+        string[] names = { nameof(Probe.Ping), nameof(Probe.Hook) };
+        var expected = new List<string>();
+        for (int step = 0; step < 300; step++)
+        {
+            for (int op = rnd.Range(0, 5); op > 0; op--)
+            {
+                int t = rnd.Range(0, probes.Count);
+                string name = names[rnd.Range(0, 2)];
+                switch (rnd.Range(0, 6))
+                {
+                    case 0: case 1: case 2:
+                        float delay = rnd.Range(0, 8) * 0.02f;
+                        model.Add(new Call(t, name, w.Time.now + delay, seq++));
+                        probes[t].Invoke(name, delay);
+                        break;
+                    case 3:
+                        foreach (var c in model) if (c.Target == t && c.Name == name) c.Cancelled = true;
+                        probes[t].CancelInvoke(name);
+                        break;
+                    case 4:
+                        foreach (var c in model) if (c.Target == t) c.Cancelled = true;
+                        probes[t].CancelInvoke();
+                        break;
+                    default:
+                        Assert.Equal(model.Any(c => c.Target == t && c.Name == name && !c.Cancelled), probes[t].IsInvoking(name));
+                        break;
+                }
+            }
+            Assert.Equal(model.Count(c => !c.Cancelled), w.DelayedCalls.PendingCount);
+            w.Step(0.02f);
+            var due = model.Where(c => c.Due <= w.Time.now + 1e-6).OrderBy(c => c.Due).ThenBy(c => c.Seq).ToList();
+            foreach (var c in due)
+                if (!c.Cancelled) expected.Add("p" + c.Target + (c.Name == nameof(Probe.Ping) ? ".ping" : ".base-hook"));
+            model.RemoveAll(due.Contains);
+            Assert.Equal(expected, log.Select(l => l.Split('@')[0]));
+        }
+    }
+}

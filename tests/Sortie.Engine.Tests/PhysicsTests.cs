@@ -170,3 +170,65 @@ public class ReuseContactTests
         public override void OnTriggerEnter(Collider other) => GameObject.SetActive(false);
     }
 }
+
+public class ColliderChurnTests
+{
+    // Pooled bullets leave and come back between two broad phases, often somewhere else entirely.
+    // Whatever the churn, every overlap is found, and a contact begins exactly when a pair starts to
+    // overlap or overlaps again after either side was out of play.
+    [Theory]
+    [InlineData(3, 0.7)]
+    [InlineData(11, 1.0)]
+    [InlineData(29, 0.2)]
+    public void Recycled_colliders_report_exactly_the_new_overlaps(int seed, double comeBack)
+    {
+        var (w, _) = TestWorld.Make();
+        var rnd = new SeededRandom(seed);
+        var probes = new List<Probe>();
+        w.Build(() =>
+        {
+            for (int i = 0; i < 160; i++)
+            {
+                var go = w.CreateObject("c" + i);
+                go.Transform.Position = new Vector2(rnd.Range(-40f, 40f), rnd.Range(0f, 4f));
+                if (i % 4 != 0) go.AddComponent<Rigidbody>().Velocity = new Vector2(rnd.Range(-6f, 6f), 0);
+                if (i % 3 == 0) go.AddComponent<CircleCollider>(); else go.AddComponent<BoxCollider>();
+                probes.Add(go.AddProbe(null!, "c" + i));
+            }
+        });
+        var before = new HashSet<(int, int)>();
+        for (int t = 0; t < 60; t++)
+        {
+            var recycled = new HashSet<int>();
+            for (int n = 0; n < 25; n++)
+            {
+                int i = rnd.Range(0, probes.Count);
+                var go = probes[i].GameObject;
+                if (!go.ActiveSelf) { if (rnd.Range(0f, 1f) < comeBack) go.SetActive(true); continue; }
+                recycled.Add(i);
+                go.SetActive(false);
+                go.Transform.Position = new Vector2(rnd.Range(-40f, 40f), rnd.Range(0f, 4f));
+                if (rnd.Range(0f, 1f) < comeBack) go.SetActive(true);
+            }
+            var counts = probes.Select(p => p.Contacts.Count).ToArray();
+            w.Step(0.02f);
+
+            var now = new HashSet<(int, int)>();
+            var expected = new int[probes.Count];
+            for (int i = 0; i < probes.Count; i++)
+                for (int j = i + 1; j < probes.Count; j++)
+                {
+                    var a = probes[i].GetComponent<Collider>()!; var b = probes[j].GetComponent<Collider>()!;
+                    if (!a.IsActiveAndEnabled || !b.IsActiveAndEnabled) continue;
+                    if (a.AttachedBody == null && b.AttachedBody == null) continue;   // standing pairs never report
+                    if (!PhysicsWorld.Overlaps(a, b)) continue;
+                    now.Add((i, j));
+                    if (before.Contains((i, j)) && !recycled.Contains(i) && !recycled.Contains(j)) continue;
+                    expected[i]++; expected[j]++;
+                }
+            var got = probes.Select((p, i) => p.Contacts.Count - counts[i]).ToArray();
+            Assert.Equal(expected, got);
+            before = now;
+        }
+    }
+}

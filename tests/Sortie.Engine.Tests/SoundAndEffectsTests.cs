@@ -81,6 +81,45 @@ public class SoundAndEffectsTests
         Assert.False(smoke.IsAlive());
     }
 
+    // Lives of every length leave gaps anywhere among the slots: every living particle still ages
+    // each frame, none outlives its life, and a new one takes the first free slot.
+    [Theory]
+    [InlineData(0.05f, 1.5f, 40f, 16)]
+    [InlineData(0.3f, 0.3f, 200f, 8)]
+    [InlineData(0.02f, 0.6f, 5f, 64)]
+    public void Every_living_particle_ages_each_frame_whatever_slot_it_is_in(float lifeMin, float lifeMax, float rate, int max)
+    {
+        var (w, _) = TestWorld.Make(seed: 9);
+        ParticleEmitter fx = null!;
+        w.Build(() =>
+        {
+            fx = w.CreateObject("fx").AddComponent<ParticleEmitter>();
+            fx.MaxParticles = max; fx.Burst = max / 2; fx.RatePerSecond = rate;
+            fx.LifeMin = lifeMin; fx.LifeMax = lifeMax;
+        });
+        w.Step(0.02f);
+        for (int frame = 0; frame < 200; frame++)
+        {
+            var before = fx.Particles.ToArray();
+            if (frame == 120) fx.Stop();
+            w.Step(0.02f);
+            var after = fx.Particles;
+            Assert.Equal(after.ToArray().Count(p => p.Alive), fx.AliveCount);
+            for (int i = 0; i < after.Length; i++)
+            {
+                if (!after[i].Alive) continue;
+                Assert.True(after[i].Age < after[i].Life);
+                if (before[i].Alive && after[i].Age > before[i].Age) Assert.Equal(before[i].Age + 0.02f, after[i].Age, 4);
+                else
+                {
+                    Assert.True(after[i].Age <= 0.02f + 1e-4f, "a particle that did not age");   // born this frame
+                    for (int j = 0; j < i; j++) Assert.True(after[j].Alive, "a newborn passed a free slot");
+                }
+            }
+        }
+        Assert.False(fx.IsAlive());
+    }
+
     [Fact]
     public void Animator_flags_are_kept_by_name()
     {

@@ -44,6 +44,9 @@ public class CommandLineTests
         { new[] { "--size", "7680x4320" }, o => (o.Width, o.Height), (7680, 4320) },
         { new[] { "--seed", "-7" }, o => o.Seed, -7L },                          // a negative number is a value
         { new[] { "--prefs", "-notes.json" }, o => o.PrefsPath, "-notes.json" },
+        { new[] { "--scene", "99", "--load", "16" }, o => o.Load, (int?)16 },
+        { new[] { "--scene", "99" }, o => (o.Load, o.Games), ((int?)null, 1) },
+        { new[] { "--headless", "--seconds", "1", "--games", "3" }, o => o.Games, 3 },
     };
 
     [Theory]
@@ -101,6 +104,13 @@ public class CommandLineTests
     [InlineData("--size: '16384x16384'", "--size", "16384x16384")]
     [InlineData("--size: '7681x720'", "--size", "7681x720")]
     [InlineData("--size: '1280x4321'", "--size", "1280x4321")]
+    [InlineData("--load: '0' is not a whole number from 1 to 16", "--scene", "99", "--load", "0")]
+    [InlineData("--load: '17'", "--scene", "99", "--load", "17")]
+    [InlineData("--load goes with --scene 99", "--load", "2")]
+    [InlineData("--games: '0'", "--headless", "--seconds", "1", "--games", "0")]
+    [InlineData("--games goes with --headless", "--games", "2")]
+    [InlineData("--games plays several games", "--headless", "--seconds", "1", "--games", "2", "--record", "a.rec")]
+    [InlineData("--games plays several games", "--headless", "--seconds", "1", "--games", "2", "--flight-log", "f.csv")]
     public void BadOptions_SayWhatIsWrong(string message, params string[] args)
     {
         var r = CommandLine.Parse(args);

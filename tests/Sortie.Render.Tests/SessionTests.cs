@@ -84,6 +84,38 @@ public class SessionTests
         Assert.True(json.RootElement.GetProperty("ticks").GetInt64() < 50 * 10, line);   // not idling on to 600 s
     }
 
+    private static string[] Play(params string[] args)
+    {
+        var o = CommandLine.Parse(args).Options!;
+        var prefs = new MemoryPreferenceStore();
+        var output = new StringWriter();
+        var session = GameSession.Create(o, prefs, TextWriter.Null, out _)!;
+        Assert.Equal(0, HeadlessRunner.Run(session, o, seed => GameSession.Create(o with { Seed = seed }, prefs, TextWriter.Null, out _), output));
+        return output.ToString().TrimEnd().Split('\n');
+    }
+
+    private static string WithoutWallTime(string line) => System.Text.RegularExpressions.Regex.Replace(line, "\"wallMs\":[0-9.]+", "");
+
+    // Games played one after another in one process are the games each seed plays on its own: nothing
+    // one game leaves behind (pools, tick lists, indexes, delayed calls) changes the next.
+    [Fact]
+    public void Games_in_a_row_each_play_as_their_seed_alone_and_end_with_the_totals()
+    {
+        var row = Play("--headless", "--autopilot", "--seconds", "30", "--difficulty", "2", "--seed", "5", "--games", "3");
+        Assert.Equal(4, row.Length);
+        for (int g = 0; g < 3; g++)
+        {
+            var alone = Play("--headless", "--autopilot", "--seconds", "30", "--difficulty", "2", "--seed", (5 + g).ToString());
+            Assert.Equal(WithoutWallTime(alone[^1]), WithoutWallTime(row[g]));
+        }
+        using var totals = JsonDocument.Parse(row[^1]);
+        var root = totals.RootElement;
+        Assert.Equal(3, root.GetProperty("games").GetInt32());
+        Assert.Equal(5, root.GetProperty("firstSeed").GetInt64());
+        Assert.Equal(3 * 1500, root.GetProperty("ticks").GetInt64());
+        Assert.True(root.GetProperty("firstToRest").GetDouble() > 0);
+    }
+
     [Fact]
     public void Session_StoresTheDifficultyBeforeTheSceneLoads_AndRefusesAnUnknownScene()
     {

@@ -18,6 +18,8 @@ public abstract class Component
     internal long order;           // creation order, world-wide
     internal bool awoken, started, destroyed, enabledNotified, queued;
     internal ComponentKinds kinds;
+    internal ComponentKinds ticking;   // the tick lists it is in
+    internal int firstCall = -1;   // head of its pending delayed calls
     private bool enabled = true;
 
     internal void Bind(GameObject owner) => GameObject = owner;

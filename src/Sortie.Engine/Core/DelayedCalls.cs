@@ -2,7 +2,8 @@ namespace Sortie.Engine;
 
 /// <summary>
 /// Method calls by name after a delay of game clock. Kept across deactivation; cancelled by name or
-/// all at once. A binary heap ordered by due time, then by the order of scheduling.
+/// all at once. A binary heap ordered by due time, then by the order of scheduling; each component's
+/// pending calls are also linked to it, so cancelling touches only its own.
 /// </summary>
 public sealed class DelayedCalls
 {
@@ -14,6 +15,7 @@ public sealed class DelayedCalls
         public double Due;
         public long Seq;
         public bool Cancelled;
+        public int Prev, Next;   // the target's other pending calls (-1 ends)
     }
 
     private Entry[] entries = new Entry[256];
@@ -22,19 +24,12 @@ public sealed class DelayedCalls
     private readonly Stack<int> free = new(256);
     private int used;
     private long seq;
+    private int pending;
     private readonly World world;
 
     internal DelayedCalls(World world) => this.world = world;
 
-    public int PendingCount
-    {
-        get
-        {
-            int n = 0;
-            for (int i = 0; i < heapCount; i++) if (!entries[heap[i]].Cancelled) n++;
-            return n;
-        }
-    }
+    public int PendingCount => pending;
 
     internal void Schedule(Component target, string name, Action<Component> action, float delay)
     {
@@ -52,29 +47,46 @@ public sealed class DelayedCalls
         {
             Target = target, Name = name, Action = action,
             Due = world.Time.now + Math.Max(0, delay), Seq = seq++, Cancelled = false,
+            Prev = -1, Next = target.firstCall,
         };
+        if (target.firstCall >= 0) entries[target.firstCall].Prev = slot;
+        target.firstCall = slot;
+        pending++;
         if (heapCount == heap.Length) Array.Resize(ref heap, heap.Length * 2);
         heap[heapCount] = slot;
         SiftUp(heapCount++);
     }
 
+    /// <summary>Marks the target's matching calls cancelled (they leave the heap when due).</summary>
     internal void Cancel(Component target, string? name)
     {
-        for (int i = 0; i < heapCount; i++)
+        for (int i = target.firstCall; i >= 0;)
         {
-            ref var e = ref entries[heap[i]];
-            if (e.Target == target && (name == null || e.Name == name)) e.Cancelled = true;
+            ref var e = ref entries[i];
+            int next = e.Next;
+            if (name == null || e.Name == name)
+            {
+                e.Cancelled = true;
+                Unlink(i);
+            }
+            i = next;
         }
     }
 
     internal bool IsPending(Component target, string name)
     {
-        for (int i = 0; i < heapCount; i++)
-        {
-            ref var e = ref entries[heap[i]];
-            if (!e.Cancelled && e.Target == target && e.Name == name) return true;
-        }
+        for (int i = target.firstCall; i >= 0; i = entries[i].Next)
+            if (entries[i].Name == name) return true;
         return false;
+    }
+
+    private void Unlink(int slot)
+    {
+        ref var e = ref entries[slot];
+        if (e.Prev >= 0) entries[e.Prev].Next = e.Next; else e.Target.firstCall = e.Next;
+        if (e.Next >= 0) entries[e.Next].Prev = e.Prev;
+        e.Prev = e.Next = -1;
+        pending--;
     }
 
     /// <summary>Runs every call due by the clock, earliest first. Calls scheduled while running with
@@ -92,6 +104,7 @@ public sealed class DelayedCalls
             var target = e.Target;
             var action = e.Action;
             bool run = !e.Cancelled && !target.destroyed;
+            if (!e.Cancelled) Unlink(top);
             e = default;
             free.Push(top);
             if (run) action(target);
@@ -100,8 +113,12 @@ public sealed class DelayedCalls
 
     internal void Clear()
     {
-        for (int i = 0; i < used; i++) entries[i] = default;
-        heapCount = 0; used = 0; free.Clear();
+        for (int i = 0; i < used; i++)
+        {
+            if (entries[i].Target != null) entries[i].Target.firstCall = -1;
+            entries[i] = default;
+        }
+        heapCount = 0; used = 0; free.Clear(); pending = 0;
     }
 
     private void PopTop()

@@ -107,11 +107,16 @@ public sealed class GameObject
 
     public bool CompareTag(string tag) => Tag == tag;
 
+    /// <summary>Raised when the own active flag changes, before any component hears of it (pools keep
+    /// their free copies this way).</summary>
+    public event Action<GameObject>? ActiveSelfChanged;
+
     /// <summary>Sets the own active flag; components below that change state get their callbacks.</summary>
     public void SetActive(bool value)
     {
         if (destroyed || activeSelf == value) return;
         activeSelf = value;
+        ActiveSelfChanged?.Invoke(this);
         bool parentActive = Transform.Parent == null || Transform.Parent.GameObject.activeInHierarchy;
         Propagate(parentActive);
     }

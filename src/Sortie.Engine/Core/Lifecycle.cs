@@ -25,6 +25,7 @@ internal sealed class Lifecycle
             c.enabledNotified = true;
             c.OnEnable();
         }
+        if (c.IsActiveAndEnabled) world.Enroll(c);
     }
 
     private void QueueStart(Component c)
@@ -52,6 +53,7 @@ internal sealed class Lifecycle
 
     public void ObjectDeactivated(GameObject go)
     {
+        world.NoteLeftPlay();
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -68,8 +70,10 @@ internal sealed class Lifecycle
     public void EnabledChanged(Component c)
     {
         if (c.Enabled) Wake(c);
-        else if (c.enabledNotified)
+        else
         {
+            world.NoteLeftPlay();
+            if (!c.enabledNotified) return;
             c.enabledNotified = false;
             c.OnDisable();
         }

@@ -18,22 +18,26 @@ public sealed class Transform
     private float cachedRotation = float.NaN, cachedCos = 1, cachedSin;
     internal int version;
 
+    /// <summary>Raised when this transform's own position, rotation, scale or parent is set (not an
+    /// ancestor's): indexes of where things are learn what to look at again.</summary>
+    public event Action<Transform>? Changed;
+
     public Vector2 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; version++; }
+        set { localPosition = value; version++; Changed?.Invoke(this); }
     }
 
     public float LocalRotation
     {
         get => localRotation;
-        set { localRotation = value; version++; }
+        set { localRotation = value; version++; Changed?.Invoke(this); }
     }
 
     public Vector2 LocalScale
     {
         get => localScale;
-        set { localScale = value; version++; }
+        set { localScale = value; version++; Changed?.Invoke(this); }
     }
 
     /// <summary>Grows whenever this transform or any ancestor changes (shapes of colliders that did not move are reused).</summary>
@@ -68,6 +72,7 @@ public sealed class Transform
         version++;
         ForgetShapes(this);
         if (keepWorldPosition) { Position = worldPos; Rotation = worldRot; }
+        Changed?.Invoke(this);
         GameObject.OnParentChanged();
     }
 

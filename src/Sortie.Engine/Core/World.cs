@@ -38,12 +38,12 @@ public sealed partial class World
     public event Action? BeforeFixedTick;
 
     private readonly List<GameObject> objects = new(4096);
-    private readonly List<Component> fixedList = new(2048);
-    private readonly List<Component> updateList = new(2048);
+    private readonly TickList fixedTicks = new(ComponentKinds.FixedUpdate);
+    private readonly TickList frameTicks = new(ComponentKinds.Update);
     private readonly List<Component> pendingDestroyComponents = new();
     private readonly List<GameObject> pendingDestroy = new(64);
     private long nextObjectId = 1;
-    private long nextComponentOrder = 1;
+    internal long nextComponentOrder = 1;
     internal int buildDepth;
     private bool listsDirty;
 
@@ -78,9 +78,24 @@ public sealed partial class World
     {
         c.order = nextComponentOrder++;
         c.kinds = ComponentKindCache.Of(c.GetType());
-        if ((c.kinds & ComponentKinds.FixedUpdate) != 0) fixedList.Add(c);
-        if ((c.kinds & ComponentKinds.Update) != 0) updateList.Add(c);
     }
+
+    /// <summary>A component came into play: it ticks from now on.</summary>
+    internal void Enroll(Component c)
+    {
+        if ((c.kinds & ComponentKinds.FixedUpdate) != 0) fixedTicks.Enroll(c);
+        if ((c.kinds & ComponentKinds.Update) != 0) frameTicks.Enroll(c);
+    }
+
+    /// <summary>Something left play: the tick lists let it go at their next pass.</summary>
+    internal void NoteLeftPlay()
+    {
+        fixedTicks.NoteLeft();
+        frameTicks.NoteLeft();
+    }
+
+    /// <summary>Components in the fixed-tick and frame lists now (for tests and benchmarks).</summary>
+    internal (int fixedTick, int frame) TickListCounts => (fixedTicks.Count, frameTicks.Count);
 
     internal void OnComponentAwake(Component c)
     {
@@ -185,14 +200,7 @@ public sealed partial class World
             t.InFixedTick = true;
             Lifecycle.RunPendingStarts();
             BeforeFixedTick?.Invoke();
-            int n = fixedList.Count;
-            for (int i = 0; i < n; i++)
-            {
-                var c = fixedList[i];
-                if (!c.started || !c.IsActiveAndEnabled) continue;
-                if (Profiler == null) c.FixedUpdate();
-                else { long t0 = System.Diagnostics.Stopwatch.GetTimestamp(); c.FixedUpdate(); Profiler.Record(c, "fixed", System.Diagnostics.Stopwatch.GetTimestamp() - t0); }
-            }
+            fixedTicks.Run(this, fixedTick: true);
             long p0 = Profiler != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             Physics.Step((float)fixedDt);
             if (Profiler != null) Profiler.Record(null, "physics", System.Diagnostics.Stopwatch.GetTimestamp() - p0);
@@ -206,14 +214,7 @@ public sealed partial class World
         t.DeltaTime = (float)scaled;
         UI.ProcessInput();
         Lifecycle.RunPendingStarts();
-        int m = updateList.Count;
-        for (int i = 0; i < m; i++)
-        {
-            var c = updateList[i];
-            if (!c.started || !c.IsActiveAndEnabled) continue;
-            if (Profiler == null) c.Update();
-            else { long t0 = System.Diagnostics.Stopwatch.GetTimestamp(); c.Update(); Profiler.Record(c, "frame", System.Diagnostics.Stopwatch.GetTimestamp() - t0); }
-        }
+        frameTicks.Run(this, fixedTick: false);
         Particles.Simulate((float)scaled);
         DelayedCalls.RunDue();
         Routines.RunDue();
@@ -240,8 +241,8 @@ public sealed partial class World
     {
         listsDirty = false;
         objects.RemoveAll(static o => o.destroyed);
-        fixedList.RemoveAll(static c => c.destroyed);
-        updateList.RemoveAll(static c => c.destroyed);
+        fixedTicks.Compact();
+        frameTicks.Compact();
         Physics.Compact();
         Particles.Compact();
         Sound.Compact();

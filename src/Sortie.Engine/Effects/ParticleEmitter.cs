@@ -40,6 +40,8 @@ public sealed class ParticleEmitter : Component
     internal bool registered;
     private bool emitting;
     private float emitClock, emitted;
+    private int inUse;   // no slot at or past this one is alive: a short-lived burst is not walked in full
+    private int firstFree;   // every slot before this one is alive: a new particle looks from here
     public int AliveCount { get; private set; }
 
     public ReadOnlySpan<Particle> Particles => particles;
@@ -47,7 +49,7 @@ public sealed class ParticleEmitter : Component
 
     public override void Awake()
     {
-        if (particles.Length != MaxParticles) particles = new Particle[Math.Max(1, MaxParticles)];
+        if (particles.Length != MaxParticles) { particles = new Particle[Math.Max(1, MaxParticles)]; inUse = 0; firstFree = 0; }
     }
 
     public override void OnEnable()
@@ -63,7 +65,7 @@ public sealed class ParticleEmitter : Component
 
     public void Play()
     {
-        if (particles.Length != MaxParticles) particles = new Particle[Math.Max(1, MaxParticles)];
+        if (particles.Length != MaxParticles) { particles = new Particle[Math.Max(1, MaxParticles)]; inUse = 0; firstFree = 0; }
         emitting = true;
         emitClock = 0;
         emitted = 0;
@@ -77,6 +79,8 @@ public sealed class ParticleEmitter : Component
     {
         for (int i = 0; i < particles.Length; i++) particles[i].Alive = false;
         AliveCount = 0;
+        inUse = 0;
+        firstFree = 0;
     }
 
     /// <summary>Emitting or with particles alive; with children, any emitter below counts too.</summary>
@@ -102,20 +106,27 @@ public sealed class ParticleEmitter : Component
     internal void Simulate(float dt)
     {
         if (dt <= 0) return;
-        int alive = 0;
+        int alive = 0, last = -1;
         float damp = Damping > 0 ? MathF.Max(0, 1 - Damping * dt) : 1f;
-        for (int i = 0; i < particles.Length; i++)
+        for (int i = 0; i < inUse; i++)
         {
             ref var p = ref particles[i];
             if (!p.Alive) continue;
             p.Age += dt;
-            if (p.Age >= p.Life) { p.Alive = false; continue; }
+            if (p.Age >= p.Life)
+            {
+                p.Alive = false;
+                if (i < firstFree) firstFree = i;
+                continue;
+            }
             p.Velocity = (p.Velocity + Gravity * dt) * damp;
             p.Position += p.Velocity * dt;
             p.Rotation += p.Spin * dt;
             alive++;
+            last = i;
         }
         AliveCount = alive;
+        inUse = last + 1;
         if (!emitting) return;
         emitClock += dt;
         if (Duration > 0 && emitClock >= Duration) { emitting = false; return; }
@@ -128,7 +139,7 @@ public sealed class ParticleEmitter : Component
 
     private void Spawn()
     {
-        for (int i = 0; i < particles.Length; i++)
+        for (int i = firstFree; i < particles.Length; i++)
         {
             ref var p = ref particles[i];
             if (p.Alive) continue;
@@ -149,6 +160,8 @@ public sealed class ParticleEmitter : Component
                 Rotation = rnd.Range(0f, 360f),
             };
             AliveCount++;
+            if (i >= inUse) inUse = i + 1;
+            firstFree = i + 1;
             return;
         }
     }

@@ -22,8 +22,10 @@ public abstract class Collider : Component
     public CollisionLayer Layer = CollisionLayer.Default;
     public bool IsTrigger = true;
 
-    internal int physicsId = -1;
-    internal bool listed;
+    internal int physicsId = -1;     // contact id: renewed each time the collider leaves play
+    internal bool inMoving, inStatic; // in the moving (x-sorted) or the standing list
+    internal bool joining;           // waiting to be merged into the moving list
+    internal bool slotStale;         // its old slot in the moving list is to be skipped
     // last world shape and what it was computed from
     internal ShapeData cachedShape;
     internal int cachedVersion = int.MinValue;
@@ -53,6 +55,7 @@ public abstract class Collider : Component
     internal bool ShapeIsStale => Transform.ChainVersion != cachedVersion || Offset != cachedOffset || ShapeSize != cachedSize;
     internal Rigidbody? attachedBody;
     internal bool bodyResolved;
+    internal int bodyNumber;   // the attached body's number in the physics world, read with it
 
     /// <summary>The body that moves this collider: on its own object or the nearest ancestor.</summary>
     public Rigidbody? AttachedBody
@@ -62,6 +65,8 @@ public abstract class Collider : Component
             if (!bodyResolved)
             {
                 attachedBody = GameObject.GetComponentInParent<Rigidbody>();
+                // a body registers before any collider can be resolved again (registering unresolves them all)
+                bodyNumber = attachedBody?.physicsId ?? -1;
                 bodyResolved = true;
             }
             return attachedBody;

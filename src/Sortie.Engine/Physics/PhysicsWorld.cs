@@ -22,11 +22,17 @@ public sealed class PhysicsWorld
     private int staticCount, wideCount, staticCursor;
     private float narrowMaxWidth;
     private bool staticDirty;
-    private int nextColliderId;
+    private int nextColliderId, nextBodyId;
+    // contact ids given up since the last broad phase, and those free to hand out again
+    private readonly List<int> retiringIds = new(256);
+    private readonly Stack<int> freeIds = new(256);
+    // moving colliders enlisted since the last broad phase, in the order they came
+    private readonly List<Collider> joining = new(256);
 
     // working arrays for one tick
-    private Collider[] active = new Collider[1024];
+    private Collider[] active = new Collider[1024];      // in the order gathered, with their shapes
     private ShapeData[] shapes = new ShapeData[1024];
+    private SweepBox[] boxes = new SweepBox[1024], joinBoxes = new SweepBox[256];   // sorted by left edge
     private int activeCount;
     private HashSet<long> touching = new(4096), touchingNext = new(4096);
     private (Collider a, Collider b)[] began = new (Collider, Collider)[256];
@@ -61,14 +67,14 @@ public sealed class PhysicsWorld
     internal void Register(Collider c)
     {
         if (c.physicsId >= 0) return;
-        c.physicsId = nextColliderId++;
+        c.physicsId = NewContactId();
         colliders.Add(c);
     }
 
     internal void Register(Rigidbody b)
     {
         if (b.physicsId >= 0) return;
-        b.physicsId = 1;
+        b.physicsId = nextBodyId++;
         bodies.Add(b);
         // colliders under a new body now move with it
         foreach (var c in colliders) c.InvalidateBody();
@@ -77,29 +83,37 @@ public sealed class PhysicsWorld
 
     internal void Enlist(Collider c)
     {
-        if (c.listed || c.Layer == CollisionLayer.SizeOnly) return;
-        c.listed = true;
-        if (c.AttachedBody != null) live.Add(c);
-        else { liveStatic.Add(c); staticDirty = true; }
+        if (c.Layer == CollisionLayer.SizeOnly) return;
+        if (c.AttachedBody != null)
+        {
+            // A moving collider joins the sorted list at the next broad phase, merged in at its place.
+            // One that left and came back before then still has its old slot: that slot is skipped
+            // rather than dragged across the list by the sort.
+            if (c.joining) return;
+            if (c.inMoving) c.slotStale = true;
+            if (c.inStatic) staticDirty = true;   // it has a body now: the standing list lets it go
+            c.joining = true;
+            joining.Add(c);
+            return;
+        }
+        if (c.inStatic) return;
+        c.inStatic = true;
+        liveStatic.Add(c);
+        staticDirty = true;
     }
 
-    private long[] forgetBuffer = new long[64];
-
-    /// <summary>A collider that leaves play stops touching: back in play, its next overlap is a new contact.</summary>
+    /// <summary>A collider that leaves play stops touching: back in play, its next overlap is a new
+    /// contact. It takes a fresh contact id, so the pairs under its old one simply lapse with the next
+    /// broad phase (which rebuilds the touching set); the old id is reused only after that.</summary>
     internal void Forget(Collider c)
     {
-        if (c.listed && c.attachedBody == null) staticDirty = true;   // a standing collider left: rebuild that list
-        if (c.physicsId < 0 || touching.Count == 0) return;
-        long id = c.physicsId;
-        int n = 0;
-        foreach (long key in touching)
-        {
-            if ((key >> 32) != id && (key & 0xffffffffL) != id) continue;
-            if (n == forgetBuffer.Length) Array.Resize(ref forgetBuffer, n * 2);
-            forgetBuffer[n++] = key;
-        }
-        for (int i = 0; i < n; i++) touching.Remove(forgetBuffer[i]);
+        if (c.inStatic) staticDirty = true;   // a standing collider left: rebuild that list
+        if (c.physicsId < 0) return;
+        retiringIds.Add(c.physicsId);
+        c.physicsId = NewContactId();
     }
+
+    private int NewContactId() => freeIds.Count > 0 ? freeIds.Pop() : nextColliderId++;
 
     internal void Enlist(Rigidbody b)
     {
@@ -113,6 +127,7 @@ public sealed class PhysicsWorld
         colliders.RemoveAll(static c => c.destroyed);
         bodies.RemoveAll(static b => b.destroyed);
         live.RemoveAll(static c => c.destroyed);
+        joining.RemoveAll(static c => c.destroyed);
         liveStatic.RemoveAll(static c => c.destroyed);
         staticDirty = true;
         liveBodies.RemoveAll(static b => b.destroyed);
@@ -149,30 +164,26 @@ public sealed class PhysicsWorld
         // 3a. moving against moving: sort-and-sweep along x
         for (int i = 0; i < activeCount; i++)
         {
-            ref var si = ref shapes[i];
-            var ci = active[i];
-            uint mask = matrix[(int)ci.Layer];
-            var bi = ci.AttachedBody;
+            ref var bi = ref boxes[i];
             for (int j = i + 1; j < activeCount; j++)
             {
-                ref var sj = ref shapes[j];
-                if (sj.Min.X > si.Max.X) break;
-                if (sj.Min.Y > si.Max.Y || sj.Max.Y < si.Min.Y) continue;
-                var cj = active[j];
-                if ((mask & (1u << (int)cj.Layer)) == 0) continue;
-                var bj = cj.AttachedBody;
-                if (bi != null && bi == bj) continue;            // parts of one body
+                ref var bj = ref boxes[j];
+                if (bj.MinX > bi.MaxX) break;
+                if ((bi.Mask & bj.Layer) == 0) continue;     // bullets pass bullets: the commonest case
+                if (bj.MinY > bi.MaxY || bj.MaxY < bi.MinY) continue;
+                if (bi.Body == bj.Body) continue;            // parts of one body
                 tests++;
-                if (Overlap(ref si, ref sj)) Touch(ci, cj);
+                if (Overlap(ref shapes[bi.Index], ref shapes[bj.Index])) Touch(active[bi.Index], active[bj.Index]);
             }
         }
 
         // 3b. moving against standing: a window of the x-sorted standing colliders, plus the wide ones
         for (int i = 0; i < activeCount; i++)
         {
-            ref var si = ref shapes[i];
-            var ci = active[i];
-            uint mask = matrix[(int)ci.Layer];
+            int at = boxes[i].Index;
+            ref var si = ref shapes[at];
+            var ci = active[at];
+            uint mask = boxes[i].Mask;
             for (int k = 0; k < wideCount; k++)
             {
                 ref var sk = ref wideShapes[k];
@@ -196,6 +207,9 @@ public sealed class PhysicsWorld
         }
         LastNarrowTests = tests;
         (touching, touchingNext) = (touchingNext, touching);
+        // no pair in the rebuilt set names an id given up before this broad phase
+        for (int i = 0; i < retiringIds.Count; i++) freeIds.Push(retiringIds[i]);
+        retiringIds.Clear();
     }
 
     private void Touch(Collider a, Collider b)
@@ -208,30 +222,93 @@ public sealed class PhysicsWorld
         began[beganCount++] = (a, b);
     }
 
-    /// <summary>2. World shapes of the moving colliders (those with a body), sorted by left edge.</summary>
+    /// <summary>2. World shapes of the moving colliders (those with a body) and their boxes sorted by
+    /// left edge: last tick's order, still nearly sorted, is sorted in place; the newcomers are sorted
+    /// on their own and merged in, so the cost stays linear however many come and go. The sweep reads
+    /// only the small boxes; shapes and colliders stay where they were gathered.</summary>
     private void GatherDynamic()
     {
+        if (shapes.Length < live.Count) Grow(live.Count);
         int kept = 0;
         for (int i = 0; i < live.Count; i++)
         {
             var c = live[i];
-            if (!c.IsActiveAndEnabled || c.Layer == CollisionLayer.SizeOnly) { c.listed = false; continue; }
-            if (c.AttachedBody == null) { c.listed = false; Enlist(c); continue; }   // lost its body: now standing
-            live[kept++] = c;
+            if (c.slotStale) { c.slotStale = false; c.inMoving = false; continue; }   // it is among the newcomers
+            if (!c.IsActiveAndEnabled || c.Layer == CollisionLayer.SizeOnly) { c.inMoving = false; continue; }
+            if (c.AttachedBody == null) { c.inMoving = false; Enlist(c); continue; }   // lost its body: now standing
+            Gather(c, kept, ref boxes[kept]);   // one visit per collider: its shape and box at once
+            kept++;
         }
-        if (kept < live.Count) live.RemoveRange(kept, live.Count - kept);
-        int count = live.Count;
-        if (shapes.Length < count)
+        int joined = KeepJoining();
+        int count = kept + joined;
+        if (joinBoxes.Length < joined) Array.Resize(ref joinBoxes, Math.Max(joined, joinBoxes.Length * 2));
+        if (shapes.Length < count) Grow(count);
+        for (int q = 0; q < joined; q++)
         {
-            int n = Math.Max(count, shapes.Length * 2);
-            Array.Resize(ref shapes, n);
-            Array.Resize(ref active, n);
+            var c = joining[q];
+            c.inMoving = true;
+            Gather(c, kept + q, ref joinBoxes[q]);
         }
-        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(live);
-        for (int i = 0; i < count; i++) list[i].WorldShape(ref shapes[i]);
-        SortByMinX(list, shapes, count);
+        joining.Clear();
+        SortByMinX(boxes, kept);
+        joinBoxes.AsSpan(0, joined).Sort();
+        // merge from the back; on equal edges the newcomer goes after, as if it had been appended
+        int a = kept - 1, b = joined - 1;
+        for (int k = count - 1; b >= 0; k--)
+            boxes[k] = a >= 0 && boxes[a].MinX > joinBoxes[b].MinX ? boxes[a--] : joinBoxes[b--];
         activeCount = count;
-        for (int i = 0; i < count; i++) active[i] = list[i];
+        // next tick starts from this order
+        System.Runtime.InteropServices.CollectionsMarshal.SetCount(live, count);
+        var order = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(live);
+        for (int i = 0; i < count; i++) order[i] = active[boxes[i].Index];
+    }
+
+    private void Grow(int count)
+    {
+        int n = Math.Max(count, shapes.Length * 2);
+        Array.Resize(ref shapes, n);
+        Array.Resize(ref active, n);
+        Array.Resize(ref boxes, n);
+    }
+
+    private void Gather(Collider c, int index, ref SweepBox box)
+    {
+        active[index] = c;
+        ref var s = ref shapes[index];
+        c.WorldShape(ref s);
+        box.MinX = s.Min.X; box.MaxX = s.Max.X; box.MinY = s.Min.Y; box.MaxY = s.Max.Y;
+        box.Layer = 1u << (int)c.Layer;
+        box.Mask = matrix[(int)c.Layer];
+        // resolved with the body just before; a body not yet numbered stands for itself alone
+        box.Body = c.bodyNumber >= 0 ? c.bodyNumber : ~index;
+        box.Index = index;
+    }
+
+    /// <summary>What the sweep needs of a moving collider, kept small and in one place.</summary>
+    private struct SweepBox : IComparable<SweepBox>
+    {
+        public float MinX, MaxX, MinY, MaxY;
+        public uint Layer, Mask;   // its layer's bit, and the layers it touches
+        public int Body;           // parts of one body never touch
+        public int Index;          // of its shape and collider
+        // newcomers gathered in arrival order: equal edges keep it
+        public int CompareTo(SweepBox other) => MinX != other.MinX ? MinX.CompareTo(other.MinX) : Index.CompareTo(other.Index);
+    }
+
+    /// <summary>Keeps the newcomers still in play, in the order they came; returns how many.</summary>
+    private int KeepJoining()
+    {
+        int m = 0;
+        for (int i = 0; i < joining.Count; i++)
+        {
+            var c = joining[i];
+            c.joining = false;
+            if (!c.IsActiveAndEnabled || c.Layer == CollisionLayer.SizeOnly) continue;
+            if (c.AttachedBody == null) { Enlist(c); continue; }
+            joining[m++] = c;
+        }
+        joining.RemoveRange(m, joining.Count - m);
+        return m;
     }
 
     /// <summary>Standing colliders (no body) rarely move: their sorted shapes are rebuilt only when one
@@ -254,8 +331,13 @@ public sealed class PhysicsWorld
         for (int i = 0; i < liveStatic.Count; i++)
         {
             var c = liveStatic[i];
-            if (!c.IsActiveAndEnabled || c.Layer == CollisionLayer.SizeOnly) { c.listed = false; continue; }
-            if (c.AttachedBody != null) { c.listed = false; Enlist(c); continue; } // now moves with a body
+            if (!c.IsActiveAndEnabled || c.Layer == CollisionLayer.SizeOnly) { c.inStatic = false; continue; }
+            if (c.AttachedBody != null)   // now moves with a body
+            {
+                c.inStatic = false;
+                if (!c.inMoving) Enlist(c);
+                continue;
+            }
             liveStatic[kept++] = c;
         }
         if (kept < liveStatic.Count) liveStatic.RemoveRange(kept, liveStatic.Count - kept);
@@ -294,7 +376,7 @@ public sealed class PhysicsWorld
 
     private static void SortByMinX(Span<Collider> list, ShapeData[] sh, int count)
     {
-        // The lists keep last tick's order, so this insertion sort is close to linear.
+        // The standing colliders keep their order between rebuilds: close to linear as well.
         for (int i = 1; i < count; i++)
         {
             if (sh[i - 1].Min.X <= sh[i].Min.X) continue;
@@ -309,6 +391,23 @@ public sealed class PhysicsWorld
             }
             sh[j + 1] = s;
             list[j + 1] = c;
+        }
+    }
+
+    private static void SortByMinX(SweepBox[] boxes, int count)
+    {
+        // The list keeps last tick's order, so this insertion sort is close to linear.
+        for (int i = 1; i < count; i++)
+        {
+            if (boxes[i - 1].MinX <= boxes[i].MinX) continue;
+            var box = boxes[i];
+            int j = i - 1;
+            while (j >= 0 && boxes[j].MinX > box.MinX)
+            {
+                boxes[j + 1] = boxes[j];
+                j--;
+            }
+            boxes[j + 1] = box;
         }
     }
 

@@ -14,7 +14,7 @@ public sealed class Rigidbody : Component
     public float Drag;
     public bool IsKinematic;
 
-    internal int physicsId = -1;
+    internal int physicsId = -1;   // its number in the physics world, once registered
     internal bool listed;
 
     public override void OnEnable() => World.Physics.Enlist(this);

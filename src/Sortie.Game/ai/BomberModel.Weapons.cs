@@ -25,11 +25,14 @@ public abstract partial class BomberModel
 
     /// <summary>Offers, in list order, every active aircraft of <paramref name="pool"/> within gun range that is
     /// neither a wreck nor crashing.</summary>
-    protected void offerTargets<T>(List<GameObject> pool, Vector2 position) where T : Component, IAIAircraft
+    protected void offerTargets<T>(PoolTargets targets, Vector2 position) where T : Component, IAIAircraft
     {
-        for (int i = 0; i < pool.Count; i++)
+        var pool = targets.Copies;
+        Span<int> near = stackalloc int[pool.Count];
+        int count = targets.Near(position, GunRange, near);
+        for (int n = 0; n < count; n++)
         {
-            var aircraft = pool[i];
+            var aircraft = pool[near[n]];
             if (!aircraft.ActiveInHierarchy) continue;
             Vector2 toTarget = aircraft.Transform.Position - position;
             if (!(toTarget.Length() < GunRange)) continue;      // range first: cheaper than the state

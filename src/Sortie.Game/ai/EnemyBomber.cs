@@ -26,8 +26,8 @@ public sealed class EnemyBomber : BomberModel
     {
         var pool = ObjectPool.instance;
         Vector2 position = Transform.Position;
-        offerTargets<FriendlyFighter>(pool.getFriendlyFighters1(), position);
-        offerTargets<FriendlyFighter>(pool.getFriendlyFighters2(), position);
+        offerTargets<FriendlyFighter>(pool.nearFriendlyFighters1(), position);
+        offerTargets<FriendlyFighter>(pool.nearFriendlyFighters2(), position);
 
         var control = GameControl.instance;
         var player = control.getPlayerTransform();

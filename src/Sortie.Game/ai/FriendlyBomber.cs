@@ -36,9 +36,9 @@ public sealed class FriendlyBomber : BomberModel
     {
         var pool = ObjectPool.instance;
         Vector2 position = Transform.Position;
-        offerTargets<EnemyModel>(pool.getFighters1(), position);
-        offerTargets<EnemyModel>(pool.getFighters2(), position);
-        offerTargets<EnemyModel>(pool.getFighters3(), position);
+        offerTargets<EnemyModel>(pool.nearFighters1(), position);
+        offerTargets<EnemyModel>(pool.nearFighters2(), position);
+        offerTargets<EnemyModel>(pool.nearFighters3(), position);
     }
 
     protected override ReadOnlySpan<BomberTurretSector> turretSectors() => BomberTurretSectors.Friendly(type, flightDirection);

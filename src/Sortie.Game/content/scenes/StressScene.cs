@@ -14,9 +14,18 @@ public static class StressScene
 
     public static void Register() => SceneCatalog.Offer(Index, Build, priority: 10);
 
-    public static void Build(World world)
+    /// <summary>The most a load run multiplies the pools by.</summary>
+    public const int MaxLoad = 16;
+
+    public static void Build(World world) => Build(world, 1);
+
+    /// <summary>The scene with every aircraft, projectile and effect pool <paramref name="load"/> times its
+    /// usual size (1 to <see cref="MaxLoad"/>), to see how the tick grows with the battle.</summary>
+    public static void Build(World world, int load)
     {
+        if (load < 1 || load > MaxLoad) throw new ArgumentOutOfRangeException(nameof(load), $"load must be 1 to {MaxLoad}");
         GameScene.Build(world);
+        if (load > 1) world.FindComponent<ObjectPool>()!.MultiplyBusyPools(load);
         world.CreateObject("StressKeeper").AddComponent<StressKeeper>();
     }
 }
