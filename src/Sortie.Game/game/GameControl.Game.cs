@@ -52,6 +52,8 @@ public sealed partial class GameControl
     public void resumePlay()
     {
         pausePanel.SetActive(false);
+        // over the end panel there is nothing to go back to: the ended game stays stopped behind it
+        if (gameOverPanel != null && gameOverPanel.ActiveSelf) return;
         isGamePaused = false;
         Time.TimeScale = 1f;
         playerScript?.startEngineSound();
@@ -71,8 +73,7 @@ public sealed partial class GameControl
     public void togglePauseMenu()
     {
         if (!pausePanel.ActiveSelf) { showPauseMenu(); return; }
-        if (gameOverPanel != null && gameOverPanel.ActiveSelf) pausePanel.SetActive(false);
-        else resumePlay();
+        resumePlay();
     }
 
     public bool getBoolPref(string key, bool defaultValue) => Prefs.GetInt(key, defaultValue ? 1 : 0) != 0;

@@ -49,6 +49,23 @@ public class PauseAndEndTests
         Assert.Same(resume, s.G.World.UI.HitTest(UISystem.CenterOf(resume)));
     }
 
+    [Fact]
+    public void Resume_over_the_end_panel_closes_the_pause_menu_and_leaves_the_ended_game_stopped()
+    {
+        using var s = new ControlScene();
+        var gc = s.Gc;
+        gc.wonGame();
+        s.G.Back();
+        s.G.Tap(s.G.Find("ResumeButton"));
+
+        Assert.False(gc.pausePanel.ActiveSelf);
+        Assert.True(gc.gameOverPanel.ActiveSelf);
+        Assert.Equal(0f, s.G.World.Time.TimeScale);
+        float frozen = s.G.World.Time.Now;
+        s.G.Ticks(20);
+        Assert.Equal(frozen, s.G.World.Time.Now);
+    }
+
     public static TheoryData<string, string, bool> Endings => new()
     {
         { "won", GameControl.WonText, true },
