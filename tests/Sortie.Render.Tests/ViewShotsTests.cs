@@ -181,8 +181,9 @@ public sealed class ViewShotsTests : IDisposable
             img = screen.Frame(Png("climb-at-height"))!.Value;
             try
             {
-                // the instruments' strip under the status card
-                Assert.True(CountIn(img, HudStyle.PanelColor, 30, 20, 296, 310, 344) > 2000, "no height and speed strip");
+                // the instruments' strip at the top right, left of the pause button
+                int left = W - (int)(InstrumentPanel.StripRightInset + InstrumentPanel.StripWidth);
+                Assert.True(CountIn(img, HudStyle.PanelColor, 30, left + 4, 20, left + (int)InstrumentPanel.StripWidth - 4, 68) > 2000, "no height and speed strip");
             }
             finally { Raylib.UnloadImage(img); }
 

@@ -53,7 +53,7 @@ internal sealed class InstrumentPanel
         int status = gc.getPlayerStatus();
         if (status == AircraftModel.STANDBY || status == AircraftModel.DEAD) return;
 
-        Readouts(s);
+        Readouts(s, view.Width);
         Warnings(s, view.Width);
         for (int i = 0; i < instruments.MarkerCount; i++) Arrow(instruments.Markers[i], view, s);
     }
@@ -62,19 +62,24 @@ internal sealed class InstrumentPanel
 
     // ---- height and speed ---------------------------------------------------------------------
 
-    private void Readouts(float s)
+    /// <summary>The height and speed strip, in canvas units: top right, between the island map and the
+    /// pause button, where it is out of the way of the flight and of the hint cards under the status card.</summary>
+    public const float StripWidth = 214f, StripHeight = 56f, StripTop = 16f, StripRightInset = 110f;
+
+    private void Readouts(float s, int width)
     {
-        var box = new Rectangle(16 * s, HudGuidanceBuilder.InstrumentsTop * s, 300 * s, HudGuidanceBuilder.InstrumentsHeight * s);
+        float left = width / s - StripRightInset - StripWidth;
+        var box = new Rectangle(left * s, StripTop * s, StripWidth * s, StripHeight * s);
         Raylib.DrawRectangleRounded(box, 0.35f, 10, Panel);
         Raylib.DrawRectangleRoundedLinesEx(box, 0.35f, 10, MathF.Max(1f, s), Outline);
 
         int metres = (int)MathF.Round(instruments.Height * MetresPerUnit);
-        Reading(s, 30, "HEIGHT", metres, " m", Value);
+        Reading(s, left + 12, "HEIGHT", metres, " m", Value);
         // the climb arrow: up or down while the height changes at more than a walking pace
         float climb = instruments.ClimbRate;
         if (MathF.Abs(climb) > 0.3f)
         {
-            float x = 132 * s, y = 330 * s, r = 7 * s;
+            float x = (left + 78) * s, y = (StripTop + 14) * s, r = 6 * s;
             var col = instruments.GroundWarning ? Red : Label;
             if (climb > 0) Raylib.DrawTriangle(new(x, y - r), new(x - r, y + r * 0.6f), new(x + r, y + r * 0.6f), col);
             else Raylib.DrawTriangle(new(x, y + r), new(x + r, y - r * 0.6f), new(x - r, y - r * 0.6f), col);
@@ -87,16 +92,16 @@ internal sealed class InstrumentPanel
             StallWarning.Caution => Amber,
             _ => Value,
         };
-        Reading(s, 170, "SPEED", kmh, " km/h", speedColour);
+        Reading(s, left + 104, "SPEED", kmh, " km/h", speedColour);
     }
 
     private void Reading(float s, float x, string label, int value, string unit, Color colour)
     {
-        text.Draw(label, new Vector2(x * s, 298 * s), 13 * s, Label);
+        text.Draw(label, new Vector2(x * s, (StripTop + 6) * s), 13 * s, Label);
         int n = Format(value, unit);
-        var at = new Vector2(x * s, 314 * s);
-        text.Draw(buffer.AsSpan(0, n), at + new Vector2(1.5f * s, 1.5f * s), 26 * s, Shadow);
-        text.Draw(buffer.AsSpan(0, n), at, 26 * s, colour);
+        var at = new Vector2(x * s, (StripTop + 22) * s);
+        text.Draw(buffer.AsSpan(0, n), at + new Vector2(1.5f * s, 1.5f * s), 22 * s, Shadow);
+        text.Draw(buffer.AsSpan(0, n), at, 22 * s, colour);
     }
 
     private int Format(int value, string unit)

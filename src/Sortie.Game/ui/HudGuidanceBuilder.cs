@@ -9,10 +9,7 @@ namespace Sortie.Game.Content;
 /// </summary>
 public static class HudGuidanceBuilder
 {
-    /// <summary>The height and speed strip the window draws under the status card (canvas units).</summary>
-    public const float InstrumentsTop = 292, InstrumentsHeight = 56;
-
-    public const float Top = InstrumentsTop + InstrumentsHeight + 10, Width = 300, HintHeight = 104, GuideHeight = 116, Inset = 16;
+    public const float Top = 292, Width = 300, HintHeight = 104, GuideHeight = 116, Inset = 16;
 
     /// <summary>The cards, and the object that runs them (a hidden card's own components would not run).</summary>
     public static FlightHints Build(World world, HudWidgets w)

@@ -13,7 +13,7 @@ namespace Sortie.Game;
 public sealed class TouchControls : Component
 {
     private const float Inset = 28f, Gap = 16f;
-    public const float FireSize = 150f, BombSize = 116f, LandW = 220f, LandH = 84f;
+    public const float FireSize = 150f, BombSize = 116f, LandW = 150f, LandH = 84f;
 
     public Canvas? canvas;
     public UIRect? fire, bomb, land, takeoff;
