@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+
+namespace Sortie.MinimalWindow;
+
+/// <summary>
+/// Launches the reference window and the game's menu alternately through the same host, times each
+/// from launch to its "first frame shown" line, reads the memory each reports after the same number
+/// of frames, and prints the medians and the game's ratios to the reference.
+/// </summary>
+internal static class StartupComparison
+{
+    private readonly record struct Sample(double FirstFrameMs, double WorkingSetMiB);
+
+    public const double FirstFrameGoal = 1.3, MemoryGoal = 1.25;
+
+    public static int Run(string gameDll, int frames, int runs, TextWriter output)
+    {
+        string self = typeof(Program).Assembly.Location;
+        string prefs = Path.Combine(Path.GetTempPath(), $"sortie-startup-{Environment.ProcessId}.json");
+        string count = frames.ToString(CultureInfo.InvariantCulture);
+        var reference = new List<Sample>();
+        var game = new List<Sample>();
+        try
+        {
+            for (int r = 0; r < runs; r++)
+            {
+                // alternate who goes first, so neither always finds the disk cache warmer
+                for (int k = 0; k < 2; k++)
+                {
+                    if ((r + k) % 2 == 0) reference.Add(Launch(self, "--frames", count));
+                    else game.Add(Launch(gameDll, "--mute", "--prefs", prefs, "--frames", count, "--timings"));
+                }
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"run {r + 1}: reference {reference[^1].FirstFrameMs:0} ms {reference[^1].WorkingSetMiB:0.0} MiB, game {game[^1].FirstFrameMs:0} ms {game[^1].WorkingSetMiB:0.0} MiB"));
+            }
+        }
+        catch (InvalidOperationException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 1;
+        }
+        finally { File.Delete(prefs); }
+
+        var rf = Median(reference, s => s.FirstFrameMs);
+        var rm = Median(reference, s => s.WorkingSetMiB);
+        var gf = Median(game, s => s.FirstFrameMs);
+        var gm = Median(game, s => s.WorkingSetMiB);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"medians of {runs} runs, {frames} frames each: reference first frame {rf:0} ms, {rm:0.0} MiB; game menu first frame {gf:0} ms, {gm:0.0} MiB"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"first frame {gf / rf:0.00}x the reference (goal at most {FirstFrameGoal}x), memory {gm / rm:0.00}x (goal at most {MemoryGoal}x)"));
+        return 0;
+    }
+
+    private static double Median(List<Sample> samples, Func<Sample, double> of)
+    {
+        var v = samples.Select(of).Order().ToArray();
+        return v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2;
+    }
+
+    private static Sample Launch(string dll, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        long start = Stopwatch.GetTimestamp();
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start dotnet");
+        var errors = p.StandardError.ReadToEndAsync();
+        double first = double.NaN, memory = double.NaN;
+        while (p.StandardOutput.ReadLine() is { } line)
+        {
+            if (double.IsNaN(first) && line == ReferenceWindow.FirstFrameLine)
+                first = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            else if (line.StartsWith('{'))
+            {
+                using var json = JsonDocument.Parse(line);
+                if (json.RootElement.TryGetProperty("workingSetMiB", out var ws)) memory = ws.GetDouble();
+            }
+        }
+        p.WaitForExit();
+        if (p.ExitCode != 0 || double.IsNaN(first) || double.IsNaN(memory))
+            throw new InvalidOperationException($"'{Path.GetFileName(dll)}' exited with {p.ExitCode} without its first-frame line and memory: {errors.Result}");
+        return new Sample(first, memory);
+    }
+}
