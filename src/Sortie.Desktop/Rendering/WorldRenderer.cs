@@ -65,7 +65,7 @@ internal sealed class WorldRenderer
     /// <paramref name="dt"/> is the frame's real seconds, which ease the view.</summary>
     public void Prepare(int width, int height, float dt)
     {
-        float alpha = world.Time.TimeScale <= 0 ? 1f : world.Time.InterpolationAlpha;
+        alpha = world.Time.TimeScale <= 0 ? 1f : world.Time.InterpolationAlpha;
         items.Clear();
         poses.BeginFrame();
         trails.BeginFrame();
@@ -108,7 +108,10 @@ internal sealed class WorldRenderer
                     case SpriteRenderer sr when sr.Enabled && sr.Sprite != null:
                         items.Add(new Item { Order = sr.Order, Id = go.Id, Sprite = sr });
                         poses.Track(go);
-                        art.Get(sr.Sprite);
+                        // only a picture about to be seen is rasterised now (bullets are drawn as tracers, never as pictures)
+                        if (TracerLook.Of(sr.Sprite) == null && art.Find(sr.Sprite) is { NeedsBake: true } unbaked &&
+                            OnScreen(unbaked.Min, unbaked.Max, SpriteMatrix(sr, View.Matrix)))
+                            art.Bake(unbaked);
                         break;
                     case ParticleEmitter pe when pe.Enabled && pe.AliveCount > 0:
                         items.Add(new Item { Order = pe.Order, Id = go.Id, Emitter = pe });
@@ -117,7 +120,7 @@ internal sealed class WorldRenderer
             }
         }
         items.Sort(byOrder);
-        this.alpha = alpha;
+        art.BakeAhead();
     }
 
     private float alpha;
@@ -160,15 +163,9 @@ internal sealed class WorldRenderer
             DrawTracer(go, look, view);
             return;
         }
-        var baked = art.Get(sr.Sprite!);
-        if (baked == null) return;
-        var pose = poses.Get(go, alpha);
-        var pos = pose.Position + View.Center * sr.Parallax;
-        var spriteScale = sr.Scale;
-        if (sr.FlipX) spriteScale.X = -spriteScale.X;
-        var m = Matrix3x2.CreateScale(spriteScale) * Matrix3x2.CreateTranslation(sr.Offset) *
-                Matrix3x2.CreateScale(pose.Scale) * Matrix3x2.CreateRotation(pose.Rotation * MathF.PI / 180f) *
-                Matrix3x2.CreateTranslation(pos) * view;
+        var baked = art.Find(sr.Sprite!);
+        if (baked == null || baked.NeedsBake) return; // not baked: it was off the screen
+        var m = SpriteMatrix(sr, view);
         if (baked.HasTexture)
         {
             if (!OnScreen(baked.Min, baked.Max, m)) return;
@@ -198,6 +195,17 @@ internal sealed class WorldRenderer
             }
             else GlDraw.Mesh(mesh, m, sr.Color);
         }
+    }
+
+    private Matrix3x2 SpriteMatrix(SpriteRenderer sr, in Matrix3x2 view)
+    {
+        var pose = poses.Get(sr.GameObject, alpha);
+        var pos = pose.Position + View.Center * sr.Parallax;
+        var spriteScale = sr.Scale;
+        if (sr.FlipX) spriteScale.X = -spriteScale.X;
+        return Matrix3x2.CreateScale(spriteScale) * Matrix3x2.CreateTranslation(sr.Offset) *
+               Matrix3x2.CreateScale(pose.Scale) * Matrix3x2.CreateRotation(pose.Rotation * MathF.PI / 180f) *
+               Matrix3x2.CreateTranslation(pos) * view;
     }
 
     private bool OnScreen(Vector2 min, Vector2 max, in Matrix3x2 m)

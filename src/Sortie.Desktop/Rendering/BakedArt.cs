@@ -1,0 +1,79 @@
+using System.Numerics;
+using Raylib_cs;
+using Sortie.Engine;
+
+namespace Sortie.Desktop.Rendering;
+
+/// <summary>
+/// A picture ready to draw: a texture over local bounds, plus the shapes that animate. The layout
+/// (triangles, bounds, texture size) is worked out at once; the texture itself is made when the
+/// picture is first about to be seen, so a picture off the screen costs no texture yet.
+/// </summary>
+internal sealed class BakedArt
+{
+    private const int MaxSide = 4096;
+    private const float Supersample = 2f;
+    private const int Pad = 2; // a clear border so the filter fades edges instead of clamping them
+
+    public Texture2D Texture;
+    public bool HasTexture;
+    /// <summary>Bounds of the texture's quad in local units (known before the texture is made).</summary>
+    public Vector2 Min, Max;
+    public readonly List<(Shape Shape, Mesh2D Mesh)> Live = new();
+
+    /// <summary>The still shapes, kept only until they are baked into the texture.</summary>
+    public List<Mesh2D>? Still { get; private set; }
+    public int PixelWidth { get; private set; }
+    public int PixelHeight { get; private set; }
+    /// <summary>Texture pixels per local unit.</summary>
+    public float Scale { get; private set; }
+
+    /// <summary>True while the picture has still shapes waiting for their texture.</summary>
+    public bool NeedsBake => Still != null;
+
+    /// <summary>
+    /// Triangulates the picture and sizes its texture: twice its pixels-per-unit (at most
+    /// <see cref="MaxSide"/> on the longest side), padded by clear pixels. No texture is made here.
+    /// </summary>
+    public static BakedArt Lay(Drawing d)
+    {
+        var art = new BakedArt();
+        var still = new List<Mesh2D>();
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var s in d.Shapes)
+        {
+            var mesh = ShapeMesher.Build(s);
+            if (s.ShowIfFlag != null || s.HideIfFlag != null || s.SpinRate != 0) { art.Live.Add((s, mesh)); continue; }
+            if (mesh.Count == 0) continue;
+            still.Add(mesh);
+            var (a, b) = mesh.Bounds();
+            min = Vector2.Min(min, a);
+            max = Vector2.Max(max, b);
+        }
+        if (still.Count == 0 || !(max.X > min.X) || !(max.Y > min.Y)) return art;
+
+        var size = max - min;
+        float scale = MathF.Max(1f, d.PixelsPerUnit) * Supersample;
+        float longest = MathF.Max(size.X, size.Y) * scale;
+        if (longest > MaxSide - 8) scale *= (MaxSide - 8) / longest;
+        int w = Math.Max(4, (int)MathF.Ceiling(size.X * scale) + 2 * Pad);
+        int h = Math.Max(4, (int)MathF.Ceiling(size.Y * scale) + 2 * Pad);
+        // the texture covers a little more than the shapes: pad pixels and the rounding up
+        art.Min = min - new Vector2(Pad / scale);
+        art.Max = art.Min + new Vector2(w / scale, h / scale);
+        art.Still = still;
+        art.PixelWidth = w;
+        art.PixelHeight = h;
+        art.Scale = scale;
+        return art;
+    }
+
+    /// <summary>Takes the finished texture; the still triangles are no longer needed.</summary>
+    public void TakeTexture(Texture2D texture)
+    {
+        Texture = texture;
+        HasTexture = true;
+        Still = null;
+    }
+}
