@@ -62,7 +62,8 @@ public static class CommandLine
           --seconds S            game seconds to run headless, above 0 and at most 86400 (a day)
           --frames N             render N frames and exit
           --screenshot FILE.png  with --frames: write the last frame to a PNG (a new or regular file)
-          --timings              with --frames: vsync off; print the median and 99th-percentile frame times
+          --timings              with --frames: vsync off; mark the first frame, then print the median and
+                                 99th-percentile frame times and the memory held
           --flight-log FILE.csv  write a row per frame: game time, frame time, steering, keys held, and the
                                  player's x, y, heading, speed and status (window and headless alike)
           --record FILE          record this game to FILE, to play again with --replay
