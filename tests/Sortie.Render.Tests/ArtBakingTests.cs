@@ -4,16 +4,12 @@ using Sortie.Engine;
 
 namespace Sortie.Render.Tests;
 
-/// <summary>Raylib has one window a process: tests that open one in-process run alone.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class InProcessWindow
-{
-    public const string Name = "in-process raylib window";
-}
-
-[Collection(InProcessWindow.Name)]
+[Collection(SceneCamera.Collection)]
 public class ArtBakingTests
 {
+    private readonly SceneCamera camera;
+    public ArtBakingTests(SceneCamera camera) => this.camera = camera;
+
     private static readonly Rgba Red = new(220, 30, 40);
 
     // a red square with a transparent margin around it inside the texture, plus a spinning blade drawn live
@@ -32,10 +28,7 @@ public class ArtBakingTests
         string[] names = { "a", "b", "c" };
         foreach (var n in names) Art.Register(Square(n + tag));
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(160, 90, "art baking");
-        Assert.True(Raylib.IsWindowReady());
+        Assert.True(camera.Open, "the shared window did not open");
         var warnings = new List<string>();
         var cache = new ArtCache(warnings.Add);
         try
@@ -86,10 +79,6 @@ public class ArtBakingTests
             }
             finally { Raylib.UnloadImage(img); }
         }
-        finally
-        {
-            cache.Dispose();
-            Raylib.CloseWindow();
-        }
+        finally { cache.Dispose(); }
     }
 }
