@@ -3,10 +3,7 @@ using System.Text.Json;
 
 namespace Sortie.Render.Tests;
 
-/// <summary>
-/// The window opens while the game is still being made: what the player is told, the exit codes, and
-/// the first-frame line a launcher times the start-up by must stay as they were.
-/// </summary>
+/// <summary>What the executable says and returns as it starts, and the first-frame line a launcher times the start-up by.</summary>
 public class StartupTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("sortie-startup-").FullName;
@@ -29,7 +26,7 @@ public class StartupTests : IDisposable
     }
 
     [DisplayFact]
-    public void AnUnknownScene_IsStillRefusedWithTheUsage_ThoughTheWindowWasOpening()
+    public void AnUnknownScene_IsRefusedWithTheUsage_BeforeAnyWindow()
     {
         var (code, _, err) = Sortie("--scene", "4242", "--frames", "1");
         Assert.Equal(2, code);
