@@ -19,6 +19,7 @@ public sealed class AllocationTests
     {
         using var game = new AutopilotGame(seed: 8, new Sortie.Engine.MemoryPreferenceStore());
         game.Run(WarmUp);
+        QuietHeap.Settle();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         int collections = GC.CollectionCount(0);
@@ -27,6 +28,22 @@ public sealed class AllocationTests
 
         Assert.Equal(collections, GC.CollectionCount(0));
         Assert.True(allocated < FirstUseAllowance, $"{allocated} bytes in {TenMinutes} ticks ({allocated / (double)TenMinutes:F2} per tick)");
+    }
+}
+
+/// <summary>
+/// Before a test counts collections: work that other tests left running on other threads (the
+/// music is made in the background the first time a game with sound asks for it) is finished, and
+/// the count starts from a clean young generation, so only the game under test can add to it.
+/// </summary>
+public static class QuietHeap
+{
+    public static void Settle()
+    {
+        foreach (var track in Sortie.Game.Content.MusicBank.Tracks) Sortie.Game.Content.MusicBank.Get(track);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 }
 

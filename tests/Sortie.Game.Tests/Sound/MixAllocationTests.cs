@@ -29,6 +29,7 @@ public sealed class MixAllocationTests
             }
         }
         Run(WarmUp);
+        QuietHeap.Settle();
         long before = GC.GetAllocatedBytesForCurrentThread();
         int collections = GC.CollectionCount(0);
         Run(ThreeMinutes);
