@@ -31,16 +31,16 @@ public static class AIDamage
         // Ground targets only count once the aircraft is airborne; a wreck on the ground still reacts.
         if (!aircraft.IsOnGround)
         {
-            if (tag.Contains("usa", StringComparison.Ordinal) || tag.Contains("jap", StringComparison.Ordinal) || tag == "Dead Object")
+            if (tag.Contains(Tags.Usa, StringComparison.Ordinal) || tag.Contains(Tags.Jap, StringComparison.Ordinal) || tag == Tags.DeadObject)
             {
                 goDown(aircraft);
-                if (tag != "Dead Object")
+                if (tag != Tags.DeadObject)
                 {
-                    if (tag.Contains("AAGunBarrel", StringComparison.Ordinal)) otherObject.GetComponent<GunBarrel>()?.killObject();
+                    if (tag.Contains(Tags.AAGunBarrel, StringComparison.Ordinal)) otherObject.GetComponent<GunBarrel>()?.killObject();
                     else otherObject.GetComponent<AirstripStructures>()?.killObject();
                 }
             }
-            if (tag == "Vegetation" || tag == "Village")
+            if (tag == Tags.Vegetation || tag == Tags.Village)
             {
                 goDown(aircraft);
                 showExplosion(otherObject.Transform.Position);
@@ -48,14 +48,14 @@ public static class AIDamage
             }
         }
 
-        if ((tag.Contains("Fighter", StringComparison.Ordinal) || tag.Contains("Bomber", StringComparison.Ordinal))
+        if ((tag.Contains(Tags.Fighter, StringComparison.Ordinal) || tag.Contains(Tags.Bomber, StringComparison.Ordinal))
             && (aircraft.Kind != AIKind.FriendlyFighter || !aircraft.IsOnGround)
-            && GameControl.instance.getBoolPref("mid air collisions", false))
+            && GameControl.instance.getBoolPref(PrefKeys.MidAirCollisions, PrefKeys.Defaults.MidAirCollisions))
             goDown(aircraft);
 
-        if (tag.Contains("Bullet", StringComparison.Ordinal)) bulletHit(aircraft, tag);
+        if (tag.Contains(Tags.Bullet, StringComparison.Ordinal)) bulletHit(aircraft, tag);
 
-        if (tag == "Ground" && !aircraft.IsDead)
+        if (tag == Tags.Ground && !aircraft.IsDead)
         {
             aircraft.AliveSprite?.SetActive(false);
             aircraft.DeadSprite?.SetActive(true);
@@ -70,7 +70,7 @@ public static class AIDamage
     private static void bulletHit(IAIAircraft aircraft, string tag)
     {
         bool enemy = isEnemy(aircraft.Kind);
-        bool playerBullet = tag == "Player Bullet";
+        bool playerBullet = tag == Tags.PlayerBullet;
         if (enemy)
         {
             if (playerBullet)
@@ -78,9 +78,9 @@ public static class AIDamage
                 aircraft.Damage += 4;
                 GameControl.instance.changeScore(Constants.scoreList["bulletHit"]);
             }
-            else if (tag == "Friendly Bullet") aircraft.Damage += 1;
+            else if (tag == Tags.FriendlyBullet) aircraft.Damage += 1;
         }
-        else if (tag != "Friendly Bullet") aircraft.Damage += 1;
+        else if (tag != Tags.FriendlyBullet) aircraft.Damage += 1;
 
         if (aircraft.Damage >= aircraft.DamageLimit && !aircraft.IsCrashing)
         {

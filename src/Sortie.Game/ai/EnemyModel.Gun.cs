@@ -19,7 +19,7 @@ public sealed partial class EnemyModel
     internal static void playGunSound(Component shooter, AudioSource? source, AudioClip? clip)
     {
         float volume = shooter.World.Random.Range(Constants.fighterLowVolRange, Constants.fighterHighVolRange)
-            * shooter.World.Prefs.GetFloat("sound volume", 1f);
+            * shooter.World.Prefs.GetFloat(PrefKeys.SoundVolume, PrefKeys.Defaults.SoundVolume);
         if (source == null) return;
         source.Pitch = Constants.fighterPitch;
         source.PlayOneShot(clip, volume);

@@ -198,7 +198,7 @@ public sealed class Autopilot : Component
         float turn = Math.Clamp(err * 0.35f, -3.2f, 3.2f);
         // the controller turns by turnRate x sensitivity x 0.5 x tilt^2, against the tilt's sign
         bool bomber = gc.playerScript is PlayerModel_Bomber1;
-        float sens = World.Prefs.GetFloat("control sensitivity", 0.5f);
+        float sens = World.Prefs.GetFloat(PrefKeys.ControlSensitivity, PrefKeys.Defaults.ControlSensitivity);
         float gain = bomber ? 1.6f * (sens * 25f + 5f) : 3.5f * (sens * 30f + 1f);
         float tilt = MathF.Sqrt(MathF.Abs(turn) / (0.5f * MathF.Max(gain, 0.1f)));
         if (MathF.Abs(err) < 0.3f) tilt = 0;

@@ -3,11 +3,11 @@ namespace Sortie.Game;
 /// <summary>Setting a base up for its first owner, and which guns a side mans at each difficulty.</summary>
 public sealed partial class AirstripModel
 {
-    private const string DifficultyKey = "difficulty";
+    private const string DifficultyKey = PrefKeys.Difficulty;
     private const int Easy = 0, Medium = 1, Hard = 2;
 
     /// <summary>Read each time it is needed, so a base follows the stored level.</summary>
-    private int difficulty() => World.Prefs.GetInt(DifficultyKey, Easy);
+    private int difficulty() => World.Prefs.GetInt(DifficultyKey, PrefKeys.Defaults.Difficulty);
 
     /// <summary>Sets the base up for side <paramref name="value"/>; the controller calls it once at game start.</summary>
     public void initialise(int value)

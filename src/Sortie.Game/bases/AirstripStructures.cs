@@ -36,15 +36,15 @@ public sealed class AirstripStructures : Component
         // A structure rebuilt during this fixed tick can be hit before its first frame: give it its limit first.
         setLimit();
         string otherTag = other.Tag;
-        bool enemyStructure = Tag.Contains("jap");
+        bool enemyStructure = Tag.Contains(Tags.Jap);
 
-        if (otherTag.Contains("Bullet"))
+        if (otherTag.Contains(Tags.Bullet))
         {
             damage += 1;
             if (damage >= maxDamage)
             {
                 killObject();
-                if (otherTag == "Player Bullet")
+                if (otherTag == Tags.PlayerBullet)
                 {
                     addScore();
                     if (enemyStructure) GameControl.instance.addGroundTargetKill();
@@ -52,10 +52,10 @@ public sealed class AirstripStructures : Component
             }
         }
 
-        if (otherTag == "Player Bomb" || otherTag == "Enemy Bomb" || otherTag == "Friendly Bomb")
+        if (otherTag == Tags.PlayerBomb || otherTag == Tags.EnemyBomb || otherTag == Tags.FriendlyBomb)
         {
             killObject();
-            if (otherTag == "Player Bomb")
+            if (otherTag == Tags.PlayerBomb)
             {
                 addScore();
                 if (enemyStructure) GameControl.instance.addGroundTargetKill();
@@ -63,7 +63,7 @@ public sealed class AirstripStructures : Component
             other.SetActive(false);
         }
 
-        if ((otherTag == "Player Bullet" || otherTag == "Player Bomb") && enemyStructure)
+        if ((otherTag == Tags.PlayerBullet || otherTag == Tags.PlayerBomb) && enemyStructure)
             GameControl.instance.changeScore(Constants.scoreList["bulletHit"]);
     }
 

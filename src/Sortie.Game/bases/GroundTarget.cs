@@ -11,10 +11,10 @@ internal static class GroundTarget
     public static void Contact(Component target, ref int damage, GameObject hit, string limitKey, string scoreKey)
     {
         string otherTag = hit.Tag;
-        if (otherTag.Contains("Bullet"))
+        if (otherTag.Contains(Tags.Bullet))
         {
             damage += 1;
-            bool byPlayer = otherTag == "Player Bullet";
+            bool byPlayer = otherTag == Tags.PlayerBullet;
             if (byPlayer) GameControl.instance.changeScore(Constants.scoreList["bulletHit"]);
             if (damage >= Constants.damageList[limitKey])
             {
@@ -23,11 +23,11 @@ internal static class GroundTarget
             }
         }
 
-        if (otherTag == "Player Bomb" || otherTag == "Enemy Bomb" || otherTag == "Friendly Bomb")
+        if (otherTag == Tags.PlayerBomb || otherTag == Tags.EnemyBomb || otherTag == Tags.FriendlyBomb)
         {
             Destroy(target);
             hit.SetActive(false);
-            if (otherTag == "Player Bomb") GameControl.instance.changeScore(Constants.scoreList[scoreKey]);
+            if (otherTag == Tags.PlayerBomb) GameControl.instance.changeScore(Constants.scoreList[scoreKey]);
         }
     }
 

@@ -4,9 +4,9 @@ namespace Sortie.Game;
 public static class ViewPrefs
 {
     /// <summary>Int: 0 near, 1 normal, 2 far.</summary>
-    public const string Zoom = "view zoom";
+    public const string Zoom = PrefKeys.ViewZoom;
     /// <summary>Int: 1 the view shakes at hits and close explosions, 0 it keeps still.</summary>
-    public const string CameraShake = "camera shake";
+    public const string CameraShake = PrefKeys.CameraShake;
 
     public const int ZoomNear = 0, ZoomNormal = 1, ZoomFar = 2;
     public const int DefaultZoom = ZoomNormal;

@@ -18,13 +18,13 @@ public abstract partial class PlayerAircraft
         // 1. Ground targets count only in the air.
         if (status != TAKEOFF && status != LANDING && status != STANDBY)
         {
-            if (tag.Contains("usa") || tag.Contains("jap") || tag == "Dead Object")
+            if (tag.Contains(Tags.Usa) || tag.Contains(Tags.Jap) || tag == Tags.DeadObject)
             {
                 showExplosion(Transform.Position);
                 if (!isCrashing) crash();
-                if (tag != "Dead Object")
+                if (tag != Tags.DeadObject)
                 {
-                    if (tag.Contains("AAGunBarrel")) otherObject.GetComponent<GunBarrel>()?.killObject();
+                    if (tag.Contains(Tags.AAGunBarrel)) otherObject.GetComponent<GunBarrel>()?.killObject();
                     else
                     {
                         var structure = otherObject.GetComponent<AirstripStructures>();
@@ -33,7 +33,7 @@ public abstract partial class PlayerAircraft
                     }
                 }
             }
-            if (tag == "Vegetation" || tag == "Village")
+            if (tag == Tags.Vegetation || tag == Tags.Village)
             {
                 showExplosion(Transform.Position);
                 if (!isCrashing) crash();
@@ -43,7 +43,7 @@ public abstract partial class PlayerAircraft
         }
 
         // 2. Mid-air collisions, when the player has turned them on.
-        if ((tag.Contains("Fighter") || tag.Contains("Bomber"))
+        if ((tag.Contains(Tags.Fighter) || tag.Contains(Tags.Bomber))
             && gc.getBoolPref(PrefKeys.MidAirCollisions, false)
             && status != STANDBY && status != TAKEOFF)
         {
@@ -52,7 +52,7 @@ public abstract partial class PlayerAircraft
         }
 
         // 3. Enemy fire: one point of damage a hit; past the limit the aircraft goes down.
-        if (tag == "Enemy Bullet")
+        if (tag == Tags.EnemyBullet)
         {
             if (status != STANDBY) damage += 1f;
             setDamageBar();
@@ -65,7 +65,7 @@ public abstract partial class PlayerAircraft
         }
 
         // 4. The ground.
-        if (tag == "Ground" && status != DEAD) die(gc);
+        if (tag == Tags.Ground && status != DEAD) die(gc);
     }
 
     /// <summary>A collision: the aircraft goes down at once, its damage at the limit.</summary>

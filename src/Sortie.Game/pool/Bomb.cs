@@ -26,7 +26,7 @@ public sealed class Bomb : Component
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.Tag != "Ground") return;
+        if (other.GameObject.Tag != Tags.Ground) return;
         var explosion = ObjectPool.instance.GetPooledSmallExplosion();
         if (explosion != null)
         {

@@ -17,10 +17,10 @@ public sealed class Bullet : Component
     {
         string own = Tag;
         string theirs = other.GameObject.Tag;
-        if (own == "Enemy Bullet" && theirs == "Enemy Bomber") return;
-        if (own == "Friendly Bullet" && theirs == "Friendly Bomber") return;
-        if (own == "Player Bullet" && theirs == "playerBomber") return;
-        GameControl.instance?.combatFeed.Write(CombatEventKind.Hit, Transform.Position, other.GameObject, own == "Player Bullet");
+        if (own == Tags.EnemyBullet && theirs == Tags.EnemyBomber) return;
+        if (own == Tags.FriendlyBullet && theirs == Tags.FriendlyBomber) return;
+        if (own == Tags.PlayerBullet && theirs == Tags.PlayerBomber) return;
+        GameControl.instance?.combatFeed.Write(CombatEventKind.Hit, Transform.Position, other.GameObject, own == Tags.PlayerBullet);
         showHit();
         GameObject.SetActive(false);
     }

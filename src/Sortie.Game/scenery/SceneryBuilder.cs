@@ -143,7 +143,7 @@ public static class SceneryBuilder
     {
         const float depth = 20f;
         var ground = world.CreateObject("Ground");
-        ground.Tag = "Ground";
+        ground.Tag = Tags.Ground;
         ground.Transform.Position = new Vector2(0, SceneLayout.GroundColliderTop - depth / 2);
         ground.AddComponent(new BoxCollider
         {

@@ -48,8 +48,8 @@ public static class AirstripTemplate
         var root = world.CreateObject("airstrip");
         root.AddComponent(new SpriteRenderer { Sprite = ArtNames.Runway, Order = DrawOrder.Runway });
         var model = root.AddComponent(new AirstripModel());
-        buildSide(world, root, "usa", true, model.airstripObjectsUSA, model.deadAirstripObjectsUSA);
-        buildSide(world, root, "jap", false, model.airstripObjectsJAP, model.deadAirstripObjectsJAP);
+        buildSide(world, root, Tags.Usa, true, model.airstripObjectsUSA, model.deadAirstripObjectsUSA);
+        buildSide(world, root, Tags.Jap, false, model.airstripObjectsJAP, model.deadAirstripObjectsJAP);
         return root;
     }
 
@@ -66,7 +66,7 @@ public static class AirstripTemplate
             {
                 // The flag has no wreck: the layout moves the flag but never its wreck, so one would stand apart from it.
                 wreck = world.CreateObject(tag + "Wreck" + i, root);
-                wreck.Tag = "Dead Object";
+                wreck.Tag = Tags.DeadObject;
                 wreck.Transform.LocalPosition = at;
                 wreck.AddComponent(new SpriteRenderer { Sprite = kind.Wreck, Order = DrawOrder.Wreck });
                 float h = kind.Height * WreckHeightFactor;
@@ -94,7 +94,7 @@ public static class AirstripTemplate
         else structure.AddComponent<japAAgun>();
 
         var barrel = world.CreateObject("Barrel", structure);
-        barrel.Tag = side + "AAGunBarrel";
+        barrel.Tag = side + Tags.AAGunBarrel;
         barrel.Transform.LocalPosition = BarrelPivot;
         barrel.Transform.LocalRotation = 90f;
         // Drawn just behind the base, so the pivot hides under it.

@@ -13,8 +13,8 @@ namespace Sortie.Game.Content;
 [Content(Order = 20)]
 public static class BomberTemplates
 {
-    public const string EnemyTag = "Enemy Bomber";
-    public const string FriendlyTag = "Friendly Bomber";
+    public const string EnemyTag = Tags.EnemyBomber;
+    public const string FriendlyTag = Tags.FriendlyBomber;
 
     /// <summary>The fuselage: shorter and slimmer than the 3.2 x 1.0 picture, whose wings and fins overhang it.</summary>
     public static readonly Vector2 ColliderSize = new(3.0f, 0.64f);

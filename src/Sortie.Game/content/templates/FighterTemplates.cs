@@ -12,8 +12,8 @@ namespace Sortie.Game.Content;
 [Content(Order = 20)]
 public static class FighterTemplates
 {
-    public const string EnemyTag = "Enemy Fighter";
-    public const string FriendlyTag = "Friendly Fighter";
+    public const string EnemyTag = Tags.EnemyFighter;
+    public const string FriendlyTag = Tags.FriendlyFighter;
 
     public static readonly Vector2 Size = new(1.5f, 0.5f);
     /// <summary>Ahead of the nose by more than half a bullet, so a shot never starts inside its shooter.</summary>

@@ -12,9 +12,9 @@ namespace Sortie.Game.Content;
 public static class PlayerTemplates
 {
     /// <summary>The fighter's tag: AI aircraft with mid-air collisions on crash into anything called a "Fighter".</summary>
-    public const string FighterTag = "playerFighter";
+    public const string FighterTag = Tags.PlayerFighter;
     /// <summary>The bomber's tag: the player's own bullets fly through it.</summary>
-    public const string BomberTag = "playerBomber";
+    public const string BomberTag = Tags.PlayerBomber;
 
     public static readonly Vector2 FighterColliderSize = new(1.5f, 0.36f);
     public static readonly Vector2 BomberColliderSize = new(2.8f, 0.6f);

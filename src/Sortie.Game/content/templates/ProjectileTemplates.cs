@@ -18,12 +18,12 @@ public static class ProjectileTemplates
 
     public static void Register()
     {
-        registerBullet(TemplatePaths.PlayerBullet, "playerBullet", "Player Bullet", ArtNames.BulletPlayer);
-        registerBullet(TemplatePaths.FriendlyBullet, "friendlyBullet", "Friendly Bullet", ArtNames.BulletFriendly);
-        registerBullet(TemplatePaths.EnemyBullet, "enemyBullet", "Enemy Bullet", ArtNames.BulletEnemy);
-        registerBomb(TemplatePaths.PlayerBomb, "playerBomb", "Player Bomb");
-        registerBomb(TemplatePaths.FriendlyBomb, "friendlyBomb", "Friendly Bomb");
-        registerBomb(TemplatePaths.EnemyBomb, "enemyBomb", "Enemy Bomb");
+        registerBullet(TemplatePaths.PlayerBullet, "playerBullet", Tags.PlayerBullet, ArtNames.BulletPlayer);
+        registerBullet(TemplatePaths.FriendlyBullet, "friendlyBullet", Tags.FriendlyBullet, ArtNames.BulletFriendly);
+        registerBullet(TemplatePaths.EnemyBullet, "enemyBullet", Tags.EnemyBullet, ArtNames.BulletEnemy);
+        registerBomb(TemplatePaths.PlayerBomb, "playerBomb", Tags.PlayerBomb);
+        registerBomb(TemplatePaths.FriendlyBomb, "friendlyBomb", Tags.FriendlyBomb);
+        registerBomb(TemplatePaths.EnemyBomb, "enemyBomb", Tags.EnemyBomb);
     }
 
     private static void registerBullet(string path, string name, string tag, string picture) =>

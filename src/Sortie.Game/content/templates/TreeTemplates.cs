@@ -24,7 +24,7 @@ public static class TreeTemplates
         Templates.Register(path, world =>
         {
             var root = world.CreateObject(name);
-            root.Tag = "Vegetation";
+            root.Tag = Tags.Vegetation;
             root.AddComponent(new SpriteRenderer { Sprite = picture, Order = DrawOrder.Tree });
             root.AddComponent(new BoxCollider
             {

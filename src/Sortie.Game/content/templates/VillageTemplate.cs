@@ -14,7 +14,7 @@ public static class VillageTemplate
     public static void Register() => Templates.Register(TemplatePaths.Village, world =>
     {
         var root = world.CreateObject("village");
-        root.Tag = "Village";
+        root.Tag = Tags.Village;
         root.AddComponent(new SpriteRenderer { Sprite = Pictures[0], Order = DrawOrder.Village });
         root.AddComponent(new BoxCollider { Size = new Vector2(Width, Height), Offset = new Vector2(0, Height * 0.5f), Layer = CollisionLayer.Structure });
         root.AddComponent(new VillageScript());
