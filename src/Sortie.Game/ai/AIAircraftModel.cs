@@ -6,7 +6,7 @@ namespace Sortie.Game;
 /// <summary>
 /// What every AI aircraft carries — fighters of both sides and bombers: the point-mass flight state,
 /// its patrol, damage and looks, and the plain setters the airstrips' launches call. Each class keeps
-/// its own status constants (with these same values) and its own steps.
+/// its own status constants (with the values of <see cref="AIStatus"/>) and its own steps.
 /// </summary>
 public abstract class AIAircraftModel : Component, IAIAircraft
 {
@@ -26,7 +26,7 @@ public abstract class AIAircraftModel : Component, IAIAircraft
     public float shootDelay = 0.2f;
     public GameObject? aliveSprite;
     public GameObject? deadSprite;
-    /// <summary>STANDBY (0) until launched.</summary>
+    /// <summary><see cref="AIStatus.STANDBY"/> until launched.</summary>
     public int status;
     /// <summary>LOITER (0) until a fight starts.</summary>
     public int fightStatus;
@@ -61,12 +61,12 @@ public abstract class AIAircraftModel : Component, IAIAircraft
         }
         if (speed > noseUpShare * cruiseSpeed)
         {
-            if (flightDirection == 0) angle += 0.7f;        // RIGHT
-            else if (flightDirection == 1) angle -= 0.7f;   // LEFT
+            if (flightDirection == AIStatus.RIGHT) angle += 0.7f;
+            else if (flightDirection == AIStatus.LEFT) angle -= 0.7f;
         }
         if (Transform.Position.Y > 3f)
         {
-            status = 2;                                    // FLYING
+            status = AIStatus.FLYING;
             animator?.SetBool("wheelsDown", false);
         }
     }
@@ -78,7 +78,7 @@ public abstract class AIAircraftModel : Component, IAIAircraft
         if (isCrashing) angle = EnemyModel.crashDrift(angle);
         if (speed < 0.3 * cruiseSpeed)
         {
-            status = 3;                                    // STALLING
+            status = AIStatus.STALLING;
             targetAngle = EnemyModel.stallTarget(angle);
         }
     }
@@ -87,7 +87,7 @@ public abstract class AIAircraftModel : Component, IAIAircraft
     protected void stallingStep()
     {
         angle = EnemyModel.stallSwing(angle, targetAngle);
-        if (speed > 0.6 * cruiseSpeed) status = 2;         // FLYING
+        if (speed > 0.6 * cruiseSpeed) status = AIStatus.FLYING;
     }
 
     /// <summary>
@@ -102,13 +102,13 @@ public abstract class AIAircraftModel : Component, IAIAircraft
         bool below = y < loiterAltitude - 0.1;
         bool above = y > loiterAltitude + 0.1;
         float climb;
-        if (flightDirection == 0)                          // RIGHT
+        if (flightDirection == AIStatus.RIGHT)
         {
             if (x < loiterPosition + loiterDistance && x < islandEnd)
                 climb = below ? loiterMaxClimbAngle : above ? -loiterMaxClimbAngle : 0f;
             else
             {
-                flightDirection = 1;
+                flightDirection = AIStatus.LEFT;
                 climb = 0f;
             }
         }
@@ -118,7 +118,7 @@ public abstract class AIAircraftModel : Component, IAIAircraft
                 climb = below ? 180f - loiterMaxClimbAngle : above ? 180f + loiterMaxClimbAngle : 180f;
             else
             {
-                flightDirection = 0;
+                flightDirection = AIStatus.RIGHT;
                 climb = 0f;
             }
         }
@@ -174,11 +174,11 @@ public abstract class AIAircraftModel : Component, IAIAircraft
     /// <summary>Back in the pool: standing by, whole, still, not fighting.</summary>
     public override void OnDisable()
     {
-        status = 0;
+        status = AIStatus.STANDBY;
         isCrashing = false;
         damage = 0;
         speed = 0f;
-        fightStatus = 0;
+        fightStatus = AIStatus.LOITER;
         if (animator != null) animator.Speed = 3f;
     }
 
@@ -198,8 +198,8 @@ public abstract class AIAircraftModel : Component, IAIAircraft
     protected abstract int damageLimit { get; }
 
     AIKind IAIAircraft.Kind => kind;
-    bool IAIAircraft.IsOnGround => status == 0 || status == 1;   // STANDBY or TAKEOFF
-    bool IAIAircraft.IsDead => status == 4;                      // DEAD
+    bool IAIAircraft.IsOnGround => status == AIStatus.STANDBY || status == AIStatus.TAKEOFF;
+    bool IAIAircraft.IsDead => status == AIStatus.DEAD;
     bool IAIAircraft.IsCrashing { get => isCrashing; set => isCrashing = value; }
     int IAIAircraft.Damage { get => damage; set => damage = value; }
     int IAIAircraft.DamageLimit => damageLimit;
@@ -207,5 +207,5 @@ public abstract class AIAircraftModel : Component, IAIAircraft
     GameObject? IAIAircraft.AliveSprite => aliveSprite;
     GameObject? IAIAircraft.DeadSprite => deadSprite;
     Animator? IAIAircraft.Animator => animator;
-    void IAIAircraft.SetDead() { status = 4; speed = 0f; }
+    void IAIAircraft.SetDead() { status = AIStatus.DEAD; speed = 0f; }
 }

@@ -10,14 +10,14 @@ namespace Sortie.Game;
 /// </summary>
 public abstract partial class BomberModel : AIAircraftModel
 {
-    public static readonly int STANDBY = 0;
-    public static readonly int TAKEOFF = 1;
-    public static readonly int FLYING = 2;
-    public static readonly int STALLING = 3;
-    public static readonly int DEAD = 4;
-    public static readonly int LOITER = 0;
-    public static readonly int RIGHT = 0;
-    public static readonly int LEFT = 1;
+    public const int STANDBY = AIStatus.STANDBY;
+    public const int TAKEOFF = AIStatus.TAKEOFF;
+    public const int FLYING = AIStatus.FLYING;
+    public const int STALLING = AIStatus.STALLING;
+    public const int DEAD = AIStatus.DEAD;
+    public const int LOITER = AIStatus.LOITER;
+    public const int RIGHT = AIStatus.RIGHT;
+    public const int LEFT = AIStatus.LEFT;
 
     /// <summary>Heading times speed, refreshed on every moving tick; a dropped bomb starts with it.</summary>
     public Vector2 velocity;

@@ -9,8 +9,8 @@ namespace Sortie.Game;
 /// </summary>
 public sealed class EnemyBomber : BomberModel
 {
-    public static readonly int BOMBER1 = 0;
-    public static readonly int BOMBER2 = 1;
+    public const int BOMBER1 = 0;
+    public const int BOMBER2 = 1;
 
     public override void setType(int value)
     {

@@ -9,19 +9,19 @@ namespace Sortie.Game;
 /// </summary>
 public sealed partial class EnemyModel : FighterModel
 {
-    public static readonly int FIGHTER1 = 0;
-    public static readonly int FIGHTER2 = 1;
-    public static readonly int FIGHTER3 = 2;
-    public static readonly int STANDBY = 0;
-    public static readonly int TAKEOFF = 1;
-    public static readonly int FLYING = 2;
-    public static readonly int STALLING = 3;
-    public static readonly int DEAD = 4;
-    public static readonly int LOITER = 0;
-    public static readonly int ATTACK = 1;
-    public static readonly int AVOID_AIRCRAFT = 2;
-    public static readonly int RIGHT = 0;
-    public static readonly int LEFT = 1;
+    public const int FIGHTER1 = 0;
+    public const int FIGHTER2 = 1;
+    public const int FIGHTER3 = 2;
+    public const int STANDBY = AIStatus.STANDBY;
+    public const int TAKEOFF = AIStatus.TAKEOFF;
+    public const int FLYING = AIStatus.FLYING;
+    public const int STALLING = AIStatus.STALLING;
+    public const int DEAD = AIStatus.DEAD;
+    public const int LOITER = AIStatus.LOITER;
+    public const int ATTACK = AIStatus.ATTACK;
+    public const int AVOID_AIRCRAFT = AIStatus.AVOID_AIRCRAFT;
+    public const int RIGHT = AIStatus.RIGHT;
+    public const int LEFT = AIStatus.LEFT;
 
     public int maxDamage;
 

@@ -19,7 +19,7 @@ public abstract class FighterModel : AIAircraftModel
         Transform.Rotation = angle;
         float rad = angle * Mathx.Deg2Rad;
         shootVelocity = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * cruiseSpeed;
-        if (status == 0) return;                           // STANDBY
+        if (status == AIStatus.STANDBY) return;
         pointMassStep(MathF.Sin(rad));
     }
 
@@ -33,20 +33,20 @@ public abstract class FighterModel : AIAircraftModel
     /// </summary>
     protected void fightStep(float distance, float angleDelta, float y, float floorBase)
     {
-        if (fightStatus == 0)                              // LOITER
+        if (fightStatus == AIStatus.LOITER)
         {
             patrolSteer(float.PositiveInfinity);
         }
-        else if (fightStatus == 2)                         // AVOID_AIRCRAFT
+        else if (fightStatus == AIStatus.AVOID_AIRCRAFT)
         {
-            angle += avoidDirection == 0 ? turnRate : -turnRate;
+            angle += avoidDirection == AIStatus.RIGHT ? turnRate : -turnRate;
             tryShoot(distance, angleDelta);
         }
-        else if (fightStatus == 1)                         // ATTACK
+        else if (fightStatus == AIStatus.ATTACK)
         {
             if (distance < avoidFactorAircraft)
             {
-                fightStatus = 2;
+                fightStatus = AIStatus.AVOID_AIRCRAFT;
                 avoidDirection = EnemyModel.breakOffDirection(angle);
                 return;
             }

@@ -9,7 +9,7 @@ namespace Sortie.Game;
 /// </summary>
 public sealed class FriendlyBomber : BomberModel
 {
-    public static readonly int BOMBER1 = 0;
+    public const int BOMBER1 = 0;
 
     protected override void setCreationValues()
     {

@@ -32,7 +32,7 @@ public sealed partial class AirstripModel
 
     private void planFighterWave(int level)
     {
-        takeoffDirection = 0;
+        takeoffDirection = AIStatus.RIGHT;
         loiterAltitude = Random.Range(4f, 12f);
         if (airstripStatus == JAP)
         {
@@ -60,12 +60,12 @@ public sealed partial class AirstripModel
         loiterDist = Random.Range(600f, 900f);
         if (airstripStatus == JAP)
         {
-            takeoffDirection = 1;
+            takeoffDirection = AIStatus.LEFT;
             aircraftType = Random.Range(0, 2);
         }
         else
         {
-            takeoffDirection = 0;
+            takeoffDirection = AIStatus.RIGHT;
             aircraftType = FriendlyBomber.BOMBER1;
             numberOfAircraft = Random.Range(1, 4);
         }
@@ -103,8 +103,8 @@ public sealed partial class AirstripModel
                     if (aircraft != null)
                     {
                         // Take off towards the player, from the far end of the runway.
-                        takeoffDirection = player.Position.X < x0 ? 1 : 0;
-                        float x = takeoffDirection == 1 ? x0 + BomberRunwayOffset : x0 - BomberRunwayOffset;
+                        takeoffDirection = player.Position.X < x0 ? AIStatus.LEFT : AIStatus.RIGHT;
+                        float x = takeoffDirection == AIStatus.LEFT ? x0 + BomberRunwayOffset : x0 - BomberRunwayOffset;
                         aircraft.Transform.Position = new Vector2(x, FighterRunwayY);
                         var fighter = aircraft.GetComponent<EnemyModel>()!;
                         fighter.setFlightDirection(takeoffDirection);
@@ -135,7 +135,7 @@ public sealed partial class AirstripModel
                 var aircraft = pool.GetPooledFriendlyFighter1();
                 if (aircraft != null)
                 {
-                    float x = takeoffDirection != 0 ? x0 + FriendlyFighterRunwayOffset : x0 - FriendlyFighterRunwayOffset;
+                    float x = takeoffDirection != AIStatus.RIGHT ? x0 + FriendlyFighterRunwayOffset : x0 - FriendlyFighterRunwayOffset;
                     aircraft.Transform.Position = new Vector2(x, FighterRunwayY);
                     var fighter = aircraft.GetComponent<FriendlyFighter>()!;
                     fighter.setFlightDirection(takeoffDirection);
@@ -151,7 +151,7 @@ public sealed partial class AirstripModel
         }
     }
 
-    private float bomberStartX(float x0) => takeoffDirection != 0 ? x0 + BomberRunwayOffset : x0 - BomberRunwayOffset;
+    private float bomberStartX(float x0) => takeoffDirection != AIStatus.RIGHT ? x0 + BomberRunwayOffset : x0 - BomberRunwayOffset;
 
     /// <summary>Hands a bomber its orders, in the order the bomber expects them, and sends it rolling.</summary>
     private void launch(BomberModel bomber, GameObject aircraft)

@@ -5,17 +5,17 @@ namespace Sortie.Game;
 /// <summary>An airstrip: who holds it, its structures, their restoration, and its launches of aircraft.</summary>
 public sealed partial class AirstripModel : Component
 {
-    public static readonly int FLAG = 0;
-    public static readonly int AAGUN_1 = 1;
-    public static readonly int AAGUN_2 = 2;
-    public static readonly int TOWER = 3;
-    public static readonly int BOWSER = 4;
-    public static readonly int BOWSER_1 = 5;
-    public static readonly int TENT = 6;
+    public const int FLAG = 0;
+    public const int AAGUN_1 = 1;
+    public const int AAGUN_2 = 2;
+    public const int TOWER = 3;
+    public const int BOWSER = 4;
+    public const int BOWSER_1 = 5;
+    public const int TENT = 6;
 
-    public static readonly int USA = 0;
-    public static readonly int JAP = 1;
-    public static readonly int NONE = 2;
+    public const int USA = 0;
+    public const int JAP = 1;
+    public const int NONE = 2;
 
     public GameObject?[] airstripObjectsUSA = new GameObject?[7];
     public GameObject?[] deadAirstripObjectsUSA = new GameObject?[7];

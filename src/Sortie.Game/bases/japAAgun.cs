@@ -16,8 +16,8 @@ public sealed class japAAgun : Component
     public GameObject? firePos2;
     public float angleBarrel;
     public float turnRate;
-    public static readonly int STANDBY = 0;
-    public static readonly int ATTACK = 1;
+    public const int STANDBY = 0;
+    public const int ATTACK = 1;
     public int state = STANDBY;
     public float lastFiredTime;
     public float shootDelay;

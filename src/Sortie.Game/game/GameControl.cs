@@ -18,8 +18,8 @@ public sealed partial class GameControl : Component
         private set => current = value;
     }
 
-    public static readonly int P51 = 0;
-    public static readonly int BOMBER = 1;
+    public const int P51 = 0;
+    public const int BOMBER = 1;
 
     public GameObject? playerP51;
     public GameObject? playerBomber;

@@ -9,14 +9,14 @@ namespace Sortie.Game;
 /// </summary>
 public abstract class AircraftModel : Component
 {
-    public static readonly int STANDBY = 0;
-    public static readonly int TAKEOFF = 1;
-    public static readonly int FLYING = 2;
-    public static readonly int STALLING = 3;
-    public static readonly int LANDING = 4;
-    public static readonly int DEAD = 5;
-    public static readonly int RIGHT = 0;
-    public static readonly int LEFT = 1;
+    public const int STANDBY = 0;
+    public const int TAKEOFF = 1;
+    public const int FLYING = 2;
+    public const int STALLING = 3;
+    public const int LANDING = 4;
+    public const int DEAD = 5;
+    public const int RIGHT = 0;
+    public const int LEFT = 1;
 
     public virtual void dropBomb() { }
     public virtual void playerAdjustAngle(float acceleration) { }

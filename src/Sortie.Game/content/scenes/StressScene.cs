@@ -106,7 +106,7 @@ public sealed class StressKeeper : Component
     private static void fly(AIAircraftModel model)
     {
         model.GameObject.SetActive(true);
-        model.setStatus(EnemyModel.FLYING);   // FLYING is 2 for every AI aircraft
+        model.setStatus(AIStatus.FLYING);
         model.speed = model.cruiseSpeed;
     }
 

@@ -74,7 +74,7 @@ public sealed class Ambience : Component
 
     /// <summary>An aircraft in the air with its engine running, near enough to be heard.</summary>
     private static bool Audible(AIAircraftModel a, Vector2 listener) =>
-        a.GameObject.ActiveInHierarchy && !a.isCrashing && a.status != 0 && a.status != 4
+        a.GameObject.ActiveInHierarchy && !a.isCrashing && a.status != AIStatus.STANDBY && a.status != AIStatus.DEAD
         && Vector2.Distance(a.Transform.Position, listener) < SpatialMix.Far;
 
     /// <summary>Gives a silent source the nearest aircraft that no other source has.</summary>
