@@ -3,6 +3,7 @@ using System.Numerics;
 using Raylib_cs;
 using Sortie.Engine;
 using Sortie.Game.Content;
+using Sortie.Gallery;
 
 namespace Sortie.Render.Tests;
 
@@ -22,6 +23,12 @@ public class RenderingTests : IDisposable
         return (code, err);
     }
 
+    private static (int Code, string Err) RunGallery(params string[] args)
+    {
+        var (code, _, err) = SortieProcess.Run(args, program: SortieProcess.Gallery);
+        return (code, err);
+    }
+
     private static Rgba Pixel(Image img, Vector2 at)
     {
         var c = Raylib.GetImageColor(img, (int)MathF.Round(at.X), (int)MathF.Round(at.Y));
@@ -37,7 +44,7 @@ public class RenderingTests : IDisposable
         // A window wider than 16:9: the world keeps 10 units of height and the canvas stretches sideways.
         const int w = 1200, h = 600;
         string png = Path.Combine(dir, "frame.png");
-        var (code, err) = RunSortie("--scene", DemoScenes.Showcase.ToString(), "--frames", "12", "--screenshot", png,
+        var (code, err) = RunGallery("--scene", DemoScenes.Showcase.ToString(), "--frames", "12", "--screenshot", png,
             "--mute", "--prefs", Path.Combine(dir, "prefs.json"), "--size", $"{w}x{h}");
         Assert.True(code == 0, $"exit {code}: {err}");
         Assert.True(File.Exists(png), "no screenshot written");

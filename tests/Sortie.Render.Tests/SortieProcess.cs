@@ -12,9 +12,12 @@ internal static class SortieProcess
 {
     private const int CrashedInWindowSetUp = 139;
 
-    public static (int Code, string Out, string Err) Run(IEnumerable<string> args, Action<ProcessStartInfo>? prepare = null)
+    /// <summary>The game with the developer's scenes (the stand-in scene and the art pages) added.</summary>
+    public const string Gallery = "sortie-gallery";
+
+    public static (int Code, string Out, string Err) Run(IEnumerable<string> args, Action<ProcessStartInfo>? prepare = null, string program = "sortie")
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, "sortie.dll");
+        string dll = Path.Combine(AppContext.BaseDirectory, program + ".dll");
         Assert.True(File.Exists(dll), "the executable is not beside the tests: " + dll);
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         psi.ArgumentList.Add(dll);

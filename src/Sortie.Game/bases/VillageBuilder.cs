@@ -1,7 +1,8 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game.Content;
 
-namespace Sortie.Game.Content;
+namespace Sortie.Game;
 
 /// <summary>Places the villages along the island, away from the airstrips.</summary>
 public static class VillageBuilder

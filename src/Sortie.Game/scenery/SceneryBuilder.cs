@@ -1,7 +1,8 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game.Content;
 
-namespace Sortie.Game.Content;
+namespace Sortie.Game;
 
 /// <summary>
 /// Builds the game scene's scenery: sky, hill rows, the ground row, the two seas and shores, the

@@ -1,7 +1,8 @@
 using Sortie.Engine;
-using static Sortie.Game.Content.MenuWidgets;
+using static Sortie.Game.MenuWidgets;
+using Sortie.Game.Content;
 
-namespace Sortie.Game.Content;
+namespace Sortie.Game;
 
 /// <summary>
 /// Builds the aircraft choice and loadout panel under the HUD canvas: the aircraft picture with the

@@ -1,7 +1,8 @@
 using Sortie.Engine;
-using static Sortie.Game.Content.MenuWidgets;
+using static Sortie.Game.MenuWidgets;
+using Sortie.Game.Content;
 
-namespace Sortie.Game.Content;
+namespace Sortie.Game;
 
 /// <summary>
 /// The controls page over the settings: a CONTROLS button beside the settings' CLOSE opens it; a row

@@ -104,7 +104,7 @@ public sealed class FlightHints : Component
         || (gc.maxBombs > 0 && gc.bombs <= 0);
 
     private static bool EnemyStripAhead(GameControl gc, AircraftModel a) =>
-        Content.HudGuidanceBuilder.StripAhead(gc, AirstripModel.JAP, a.getTransform().Position.X, Mathx.Wrap360(a.getAngle()), BombRange, out _);
+        HudGuidanceBuilder.StripAhead(gc, AirstripModel.JAP, a.getTransform().Position.X, Mathx.Wrap360(a.getAngle()), BombRange, out _);
 
     /// <summary>What the player did teaches the hint about it.</summary>
     private void Learn(GameControl gc, AircraftModel a)
@@ -157,6 +157,6 @@ public sealed class FlightHints : Component
     public void Place(bool right)
     {
         onRight = right;
-        Content.HudGuidanceBuilder.Place(card, right, Content.HudGuidanceBuilder.HintHeight);
+        HudGuidanceBuilder.Place(card, right, HudGuidanceBuilder.HintHeight);
     }
 }

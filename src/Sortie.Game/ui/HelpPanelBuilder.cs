@@ -1,7 +1,8 @@
 using Sortie.Engine;
-using static Sortie.Game.Content.MenuWidgets;
+using static Sortie.Game.MenuWidgets;
+using Sortie.Game.Content;
 
-namespace Sortie.Game.Content;
+namespace Sortie.Game;
 
 /// <summary>
 /// The help panel, on the left like the other cards: a page on how to play (take-off, flying,

@@ -1,6 +1,7 @@
 using Sortie.Engine;
+using Sortie.Game.Content;
 
-namespace Sortie.Game.Content;
+namespace Sortie.Game;
 
 /// <summary>
 /// Builds the game HUD: the status card (score, bars, lives) top left, the island map top centre,

@@ -1,6 +1,7 @@
 using Sortie.Engine;
+using Sortie.Game.Content;
 
-namespace Sortie.Game.Content;
+namespace Sortie.Game;
 
 /// <summary>Thumb-sized buttons: fire, bomb above it and land above that, on a canvas of their own
 /// that shows only while the player plays by touch (<see cref="TouchControls"/> places and shows it);

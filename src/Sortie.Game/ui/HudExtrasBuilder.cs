@@ -1,7 +1,8 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game.Content;
 
-namespace Sortie.Game.Content;
+namespace Sortie.Game;
 
 /// <summary>Adds the touch joystick (with the touch buttons) and the frame-rate label (on the HUD) to the game.</summary>
 public static class HudExtrasBuilder

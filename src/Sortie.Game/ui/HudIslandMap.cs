@@ -1,6 +1,7 @@
 using Sortie.Engine;
+using Sortie.Game.Content;
 
-namespace Sortie.Game.Content;
+namespace Sortie.Game;
 
 /// <summary>The island map at the top: one mark per airstrip where it lies on the island, the
 /// player's position along it, and the notification line beneath.</summary>

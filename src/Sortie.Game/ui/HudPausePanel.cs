@@ -1,6 +1,7 @@
 using Sortie.Engine;
+using Sortie.Game.Content;
 
-namespace Sortie.Game.Content;
+namespace Sortie.Game;
 
 /// <summary>The pause menu: a dimmed screen with a card of three big buttons.</summary>
 public static class HudPausePanel

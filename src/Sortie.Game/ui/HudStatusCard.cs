@@ -1,6 +1,7 @@
 using Sortie.Engine;
+using Sortie.Game.Content;
 
-namespace Sortie.Game.Content;
+namespace Sortie.Game;
 
 /// <summary>The card in the top-left corner: score, damage, fuel, ammunition and bomb bars, lives.</summary>
 public static class HudStatusCard

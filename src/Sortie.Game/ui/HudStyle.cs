@@ -1,6 +1,7 @@
 using Sortie.Engine;
+using Sortie.Game.Content;
 
-namespace Sortie.Game.Content;
+namespace Sortie.Game;
 
 /// <summary>The HUD's look: colours, sizes and the small factories every HUD piece is made with.</summary>
 public static class HudStyle

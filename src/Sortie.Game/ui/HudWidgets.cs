@@ -1,6 +1,7 @@
 using Sortie.Engine;
+using Sortie.Game.Content;
 
-namespace Sortie.Game.Content;
+namespace Sortie.Game;
 
 /// <summary>Everything the HUD builder made that the controller and the keyboard mapper need.</summary>
 public sealed class HudWidgets

@@ -43,7 +43,7 @@ public sealed class LandingGuide : Component
         float stripX = 0f;
         Showing = a != null && !gc!.isGamePaused && a.getStatus() == AircraftModel.FLYING && !a.getCrashing()
                   && a.Transform.Position.Y < ShowHeight
-                  && Content.HudGuidanceBuilder.StripAhead(gc, AirstripModel.USA, a.Transform.Position.X, Mathx.Wrap360(a.angle), Range, out stripX);
+                  && HudGuidanceBuilder.StripAhead(gc, AirstripModel.USA, a.Transform.Position.X, Mathx.Wrap360(a.angle), Range, out stripX);
         if (card != null && card.GameObject.ActiveSelf != Showing) card.GameObject.SetActive(Showing);
         if (!Showing) return;
 
@@ -88,6 +88,6 @@ public sealed class LandingGuide : Component
     public void Place(bool right)
     {
         onRight = right;
-        Content.HudGuidanceBuilder.Place(card, right, Content.HudGuidanceBuilder.GuideHeight);
+        HudGuidanceBuilder.Place(card, right, HudGuidanceBuilder.GuideHeight);
     }
 }

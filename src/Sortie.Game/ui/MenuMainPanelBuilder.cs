@@ -1,7 +1,8 @@
 using Sortie.Engine;
-using static Sortie.Game.Content.MenuWidgets;
+using static Sortie.Game.MenuWidgets;
+using Sortie.Game.Content;
 
-namespace Sortie.Game.Content;
+namespace Sortie.Game;
 
 /// <summary>The main menu card, on the left so the battle shows beside it: emblem and title, the
 /// level line and its best score, and the four buttons.</summary>

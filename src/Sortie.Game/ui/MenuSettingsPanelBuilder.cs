@@ -1,7 +1,8 @@
 using Sortie.Engine;
-using static Sortie.Game.Content.MenuWidgets;
+using static Sortie.Game.MenuWidgets;
+using Sortie.Game.Content;
 
-namespace Sortie.Game.Content;
+namespace Sortie.Game;
 
 /// <summary>
 /// The settings panel: a lightly shaded screen with a card of labelled rows on the left, so the

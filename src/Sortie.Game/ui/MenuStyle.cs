@@ -1,6 +1,7 @@
 using Sortie.Engine;
+using Sortie.Game.Content;
 
-namespace Sortie.Game.Content;
+namespace Sortie.Game;
 
 /// <summary>The look shared by the menus and the choice panel: dark glass cards, large type, bright buttons.</summary>
 public static class MenuStyle

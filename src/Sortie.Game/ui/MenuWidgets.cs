@@ -1,6 +1,7 @@
 using Sortie.Engine;
+using Sortie.Game.Content;
 
-namespace Sortie.Game.Content;
+namespace Sortie.Game;
 
 /// <summary>Builders for the widgets of the menus and panels, in the shared style. Rectangles are
 /// placed from their parent's top-left corner (canvas units, y down) unless anchored otherwise.</summary>

@@ -1,19 +1,19 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game;
+using Sortie.Game.Content;
 
-namespace Sortie.Game.Content;
+namespace Sortie.Gallery;
 
 /// <summary>
 /// A stand-in scene that exercises every service the desktop draws and plays: sprites at several
 /// drawing orders (one mirrored, one spinning a propeller, one with wheels down), parallax sky, a
 /// particle burst, a looping engine hum, and a panel with a button, a slider, a toggle group and
-/// text. It stands in for the menu and the game until those are offered, and stays reachable as
-/// scene <see cref="Showcase"/>.
+/// text: scene <see cref="Showcase"/>, for checking the desktop's drawing apart from the game's.
 /// </summary>
-[Content(Order = 900)]
 public static class DemoScenes
 {
-    /// <summary>The scene index that always shows the stand-in scene.</summary>
+    /// <summary>The scene index of the stand-in scene.</summary>
     public const int Showcase = 9;
 
     public static readonly Vector2 CameraPosition = new(0, 2);
@@ -27,8 +27,6 @@ public static class DemoScenes
     {
         DemoArt.Register();
         DemoSounds.Register();
-        SceneCatalog.Offer(SceneCatalog.MainMenu, Build, priority: 0);
-        SceneCatalog.Offer(SceneCatalog.Game, Build, priority: 0);
         SceneCatalog.Offer(Showcase, Build, priority: 0);
     }
 

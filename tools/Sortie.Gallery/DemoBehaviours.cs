@@ -1,7 +1,9 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game;
+using Sortie.Game.Content;
 
-namespace Sortie.Game.Content;
+namespace Sortie.Gallery;
 
 /// <summary>Flies to and fro across the stand-in scene on the fixed tick, bobbing, wheels up.</summary>
 public sealed class DemoFlyer : Component

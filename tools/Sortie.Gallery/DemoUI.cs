@@ -1,7 +1,9 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game;
+using Sortie.Game.Content;
 
-namespace Sortie.Game.Content;
+namespace Sortie.Gallery;
 
 /// <summary>The stand-in scene's canvas: a panel of widgets on the left and a colour swatch top right.</summary>
 public static class DemoUI

@@ -1,14 +1,15 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game;
+using Sortie.Game.Content;
 
-namespace Sortie.Game.Content;
+namespace Sortie.Gallery;
 
 /// <summary>
-/// Pages that lay the pictures out on a grid with their names, for looking the art over in the
-/// desktop build (scenes <see cref="FirstPage"/> onwards). Aircraft show with wheels down and
-/// propellers turning; the last aircraft page adds a few flying left, mirrored as in play.
+/// Pages that lay the pictures out on a grid with their names, for looking the art over (scenes
+/// <see cref="FirstPage"/> onwards). Aircraft show with wheels down and propellers turning; the last
+/// aircraft page adds a few flying left, mirrored as in play.
 /// </summary>
-[Content(Order = 950)]
 public static class ArtGallery
 {
     public const int FirstPage = 80;

@@ -1,6 +1,8 @@
 using Sortie.Engine;
+using Sortie.Game;
+using Sortie.Game.Content;
 
-namespace Sortie.Game.Content;
+namespace Sortie.Gallery;
 
 /// <summary>Sounds of the stand-in scene, synthesised.</summary>
 public static class DemoSounds

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game;
+using Sortie.Game.Content;
 
-namespace Sortie.Game.Content;
+namespace Sortie.Gallery;
 
 /// <summary>Pictures of the stand-in scene, drawn by code like all the game's art.</summary>
 public static class DemoArt
