@@ -286,20 +286,8 @@ public sealed class Autopilot : Component
         if (pools == null) return null;
         GameObject? best = null;
         float bestD = range * range;
-        Consider(pools.getFighters1(), pos, heading, cone, ref best, ref bestD);
-        Consider(pools.getFighters2(), pos, heading, cone, ref best, ref bestD);
-        Consider(pools.getFighters3(), pos, heading, cone, ref best, ref bestD);
-        Consider(pools.getEnemyBombers1(), pos, heading, cone, ref best, ref bestD);
-        Consider(pools.getEnemyBombers2(), pos, heading, cone, ref best, ref bestD);
-        return best;
-    }
-
-    private static void Consider(List<GameObject> list, Vector2 pos, float heading, float cone, ref GameObject? best, ref float bestD)
-    {
-        for (int i = 0; i < list.Count; i++)
+        foreach (var o in pools.Active(PoolKinds.EnemyAircraft))
         {
-            var o = list[i];
-            if (!o.ActiveInHierarchy) continue;
             Vector2 to = o.Transform.Position - pos;
             float d = to.LengthSquared();
             if (d >= bestD || o.Transform.Position.Y < 1f) continue;
@@ -308,5 +296,6 @@ public sealed class Autopilot : Component
             bestD = d;
             best = o;
         }
+        return best;
     }
 }

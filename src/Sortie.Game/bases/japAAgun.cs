@@ -84,8 +84,7 @@ public sealed class japAAgun : Component
         Vector2 position = Transform.Position;
         float best = SearchRadius;
         GameObject? found = null;
-        nearest<FriendlyFighter>(pool.getFriendlyFighters1(), position, ref best, ref found);
-        nearest<FriendlyFighter>(pool.getFriendlyFighters2(), position, ref best, ref found);
+        nearest<FriendlyFighter>(pool.Active(PoolKinds.FriendlyFighters), position, ref best, ref found);
         return found;
     }
 
@@ -152,13 +151,11 @@ public sealed class japAAgun : Component
 
     /// <summary>Keeps <paramref name="found"/> as the nearest active aircraft of the pool within
     /// <paramref name="best"/> that is not a wreck; the first found wins a tie.</summary>
-    internal static void nearest<T>(List<GameObject> pool, Vector2 position, ref float best, ref GameObject? found)
+    internal static void nearest<T>(ActiveMembers inPlay, Vector2 position, ref float best, ref GameObject? found)
         where T : Component, IAIAircraft
     {
-        for (int i = 0; i < pool.Count; i++)
+        foreach (var aircraft in inPlay)
         {
-            var aircraft = pool[i];
-            if (!aircraft.ActiveInHierarchy) continue;
             // distance first: it is cheap and rules out most of the pool
             float d = Vector2.Distance(position, aircraft.Transform.Position);
             if (!(d < SearchRadius && d < best)) continue;

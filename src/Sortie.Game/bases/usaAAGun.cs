@@ -56,9 +56,7 @@ public sealed class usaAAGun : Component
         Vector2 position = Transform.Position;
         float best = japAAgun.SearchRadius;
         GameObject? found = null;
-        japAAgun.nearest<EnemyModel>(pool.getFighters1(), position, ref best, ref found);
-        japAAgun.nearest<EnemyModel>(pool.getFighters2(), position, ref best, ref found);
-        japAAgun.nearest<EnemyModel>(pool.getFighters3(), position, ref best, ref found);
+        japAAgun.nearest<EnemyModel>(pool.Active(PoolKinds.EnemyFighters), position, ref best, ref found);
         return found;
     }
 

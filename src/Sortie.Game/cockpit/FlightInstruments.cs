@@ -126,19 +126,14 @@ public sealed class FlightInstruments
     private void AddEnemies(ObjectPool? pool, Vector2 from, Vector2 viewMin, Vector2 viewMax)
     {
         if (pool == null) return;
-        AddEnemies(pool.getFighters1(), MarkerKind.EnemyFighter, from, viewMin, viewMax);
-        AddEnemies(pool.getFighters2(), MarkerKind.EnemyFighter, from, viewMin, viewMax);
-        AddEnemies(pool.getFighters3(), MarkerKind.EnemyFighter, from, viewMin, viewMax);
-        AddEnemies(pool.getEnemyBombers1(), MarkerKind.EnemyBomber, from, viewMin, viewMax);
-        AddEnemies(pool.getEnemyBombers2(), MarkerKind.EnemyBomber, from, viewMin, viewMax);
+        AddEnemies(pool.Active(PoolKinds.EnemyFighters), MarkerKind.EnemyFighter, from, viewMin, viewMax);
+        AddEnemies(pool.Active(PoolKinds.EnemyBombers), MarkerKind.EnemyBomber, from, viewMin, viewMax);
     }
 
-    private void AddEnemies(List<GameObject> list, MarkerKind kind, Vector2 from, Vector2 viewMin, Vector2 viewMax)
+    private void AddEnemies(ActiveMembers inPlay, MarkerKind kind, Vector2 from, Vector2 viewMin, Vector2 viewMax)
     {
-        for (int i = 0; i < list.Count; i++)
+        foreach (var go in inPlay)
         {
-            var go = list[i];
-            if (!go.ActiveInHierarchy) continue;
             var ai = go.GetComponent<AIAircraftModel>();
             if (ai == null) continue;
             var who = (IAIAircraft)ai;

@@ -13,31 +13,24 @@ public sealed partial class PlayerModel_Bomber1
     private void shootModel()
     {
         var pool = ObjectPool.instance;
-        offerFighters(pool.getFighters1());
-        offerFighters(pool.getFighters2());
-        offerFighters(pool.getFighters3());
-        offerBombers(pool.getEnemyBombers1());
-        offerBombers(pool.getEnemyBombers2());
+        offerFighters(pool.Active(PoolKinds.EnemyFighters));
+        offerBombers(pool.Active(PoolKinds.EnemyBombers));
     }
 
-    private void offerFighters(List<GameObject> fighters)
+    private void offerFighters(ActiveMembers fighters)
     {
-        for (int i = 0; i < fighters.Count; i++)
+        foreach (var go in fighters)
         {
-            var go = fighters[i];
-            if (!go.ActiveInHierarchy) continue;
             var enemy = go.GetComponent<EnemyModel>();
             if (enemy == null || enemy.getStatus() == EnemyModel.DEAD || enemy.getCrashing()) continue;
             offer(go.Transform.Position);
         }
     }
 
-    private void offerBombers(List<GameObject> bombers)
+    private void offerBombers(ActiveMembers bombers)
     {
-        for (int i = 0; i < bombers.Count; i++)
+        foreach (var go in bombers)
         {
-            var go = bombers[i];
-            if (!go.ActiveInHierarchy) continue;
             var enemy = go.GetComponent<EnemyBomber>();
             if (enemy == null || enemy.getStatus() == EnemyBomber.DEAD || enemy.getCrashing()) continue;
             offer(go.Transform.Position);

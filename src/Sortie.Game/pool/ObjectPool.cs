@@ -17,113 +17,48 @@ public sealed class ObjectPool : Component
         get => current != null && !current.GameObject.IsDestroyed ? current : null!;
         private set => current = value;
     }
-    private List<GameObject> pooledSmallExplosions = new();
-    private PoolFreeSet pooledSmallExplosionsFree = PoolFreeSet.None;
-    public Template? smallExplosion = Templates.Load(TemplatePaths.SmallExplosion);
-    public int smallExplosionsToPool = PoolCounts.SmallExplosions;
-    private List<GameObject> pooledAircraftSmoke = new();
-    private PoolFreeSet pooledAircraftSmokeFree = PoolFreeSet.None;
-    public Template? smoke = Templates.Load(TemplatePaths.Smoke);
-    public int aircraftSmokeToPool = PoolCounts.AircraftSmoke;
-    private List<GameObject> pooledBulletHits = new();
-    private PoolFreeSet pooledBulletHitsFree = PoolFreeSet.None;
-    public Template? bulletHit = Templates.Load(TemplatePaths.BulletHit);
-    public int bulletHitsToPool = PoolCounts.BulletHits;
-    private List<GameObject> pooledPlayerBullets = new();
-    private PoolFreeSet pooledPlayerBulletsFree = PoolFreeSet.None;
-    public Template? playerBullet = Templates.Load(TemplatePaths.PlayerBullet);
-    public int playerBulletsToPool = PoolCounts.PlayerBullets;
-    private List<GameObject> pooledFriendlyBullets = new();
-    private PoolFreeSet pooledFriendlyBulletsFree = PoolFreeSet.None;
-    public Template? friendlyBullet = Templates.Load(TemplatePaths.FriendlyBullet);
-    public int friendlyBulletsToPool = PoolCounts.FriendlyBullets;
-    private List<GameObject> pooledEnemyBullets = new();
-    private PoolFreeSet pooledEnemyBulletsFree = PoolFreeSet.None;
-    public Template? enemyBullet = Templates.Load(TemplatePaths.EnemyBullet);
-    public int enemyBulletsToPool = PoolCounts.EnemyBullets;
-    private List<GameObject> pooledPlayerBombs = new();
-    private PoolFreeSet pooledPlayerBombsFree = PoolFreeSet.None;
-    public Template? playerBomb = Templates.Load(TemplatePaths.PlayerBomb);
-    public int playerBombsToPool = PoolCounts.PlayerBombs;
-    private List<GameObject> pooledEnemyBombs = new();
-    private PoolFreeSet pooledEnemyBombsFree = PoolFreeSet.None;
-    public Template? enemyBomb = Templates.Load(TemplatePaths.EnemyBomb);
-    public int enemyBombsToPool = PoolCounts.EnemyBombs;
-    private List<GameObject> pooledFriendlyBombs = new();
-    private PoolFreeSet pooledFriendlyBombsFree = PoolFreeSet.None;
-    public Template? friendlyBomb = Templates.Load(TemplatePaths.FriendlyBomb);
-    public int friendlyBombsToPool = PoolCounts.FriendlyBombs;
-    private List<GameObject> pooledFighters1 = new();
-    private PoolFreeSet pooledFighters1Free = PoolFreeSet.None;
-    private PoolTargets pooledFighters1Near = PoolTargets.None;
-    public Template? fighter1 = Templates.Load(TemplatePaths.Fighter1);
-    public int fighters1ToPool = PoolCounts.Fighters1;
-    private List<GameObject> pooledFighters2 = new();
-    private PoolFreeSet pooledFighters2Free = PoolFreeSet.None;
-    private PoolTargets pooledFighters2Near = PoolTargets.None;
-    public Template? fighter2 = Templates.Load(TemplatePaths.Fighter2);
-    public int fighters2ToPool = PoolCounts.Fighters2;
-    private List<GameObject> pooledFighters3 = new();
-    private PoolFreeSet pooledFighters3Free = PoolFreeSet.None;
-    private PoolTargets pooledFighters3Near = PoolTargets.None;
-    public Template? fighter3 = Templates.Load(TemplatePaths.Fighter3);
-    public int fighters3ToPool = PoolCounts.Fighters3;
-    private List<GameObject> pooledEnemyBombers1 = new();
-    private PoolFreeSet pooledEnemyBombers1Free = PoolFreeSet.None;
-    private PoolTargets pooledEnemyBombers1Near = PoolTargets.None;
-    public Template? enemyBomber1 = Templates.Load(TemplatePaths.EnemyBomber1);
-    public int enemyBombers1ToPool = PoolCounts.EnemyBombers1;
-    private List<GameObject> pooledEnemyBombers2 = new();
-    private PoolFreeSet pooledEnemyBombers2Free = PoolFreeSet.None;
-    private PoolTargets pooledEnemyBombers2Near = PoolTargets.None;
-    public Template? enemyBomber2 = Templates.Load(TemplatePaths.EnemyBomber2);
-    public int enemyBombers2ToPool = PoolCounts.EnemyBombers2;
-    private List<GameObject> pooledFriendlyFighter1 = new();
-    private PoolFreeSet pooledFriendlyFighter1Free = PoolFreeSet.None;
-    private PoolTargets pooledFriendlyFighter1Near = PoolTargets.None;
-    public Template? friendlyFighter1 = Templates.Load(TemplatePaths.FriendlyFighter1);
-    public int friendlyFighters1ToPool = PoolCounts.FriendlyFighters1;
-    private List<GameObject> pooledFriendlyFighter2 = new();
-    private PoolFreeSet pooledFriendlyFighter2Free = PoolFreeSet.None;
-    private PoolTargets pooledFriendlyFighter2Near = PoolTargets.None;
-    public Template? friendlyFighter2 = Templates.Load(TemplatePaths.FriendlyFighter2);
-    public int friendlyFighters2ToPool = PoolCounts.FriendlyFighters2;
-    private List<GameObject> pooledFriendlyBombers = new();
-    private PoolFreeSet pooledFriendlyBombersFree = PoolFreeSet.None;
-    private PoolTargets pooledFriendlyBombersNear = PoolTargets.None;
-    public Template? friendlyBomber = Templates.Load(TemplatePaths.FriendlyBomber);
-    public int friendlyBombersToPool = PoolCounts.FriendlyBombers;
-    private List<GameObject> pooledTrees1 = new();
-    private PoolFreeSet pooledTrees1Free = PoolFreeSet.None;
-    public Template? tree1 = Templates.Load(TemplatePaths.Tree1);
-    public int trees1ToPool = PoolCounts.Trees1;
-    private List<GameObject> pooledTrees2 = new();
-    private PoolFreeSet pooledTrees2Free = PoolFreeSet.None;
-    public Template? tree2 = Templates.Load(TemplatePaths.Tree2);
-    public int trees2ToPool = PoolCounts.Trees2;
-    private List<GameObject> pooledTrees3 = new();
-    private PoolFreeSet pooledTrees3Free = PoolFreeSet.None;
-    public Template? tree3 = Templates.Load(TemplatePaths.Tree3);
-    public int trees3ToPool = PoolCounts.Trees3;
-    private List<GameObject> pooledClouds = new();
-    private PoolFreeSet pooledCloudsFree = PoolFreeSet.None;
-    public Template? cloud = Templates.Load(TemplatePaths.Cloud);
-    public int cloudsToPool = PoolCounts.Clouds;
-    private List<GameObject> pooledAirstrips = new();
-    private PoolFreeSet pooledAirstripsFree = PoolFreeSet.None;
-    public Template? airstrip = Templates.Load(TemplatePaths.Airstrip);
-    public int airstripsToPool = PoolCounts.Airstrips;
+
+    private readonly PooledKind[] kinds =
+    {
+        new(PoolKind.SmallExplosion, TemplatePaths.SmallExplosion, PoolCounts.SmallExplosions, busy: true),
+        new(PoolKind.AircraftSmoke, TemplatePaths.Smoke, PoolCounts.AircraftSmoke, busy: true),
+        new(PoolKind.BulletHit, TemplatePaths.BulletHit, PoolCounts.BulletHits, busy: true),
+        new(PoolKind.PlayerBullet, TemplatePaths.PlayerBullet, PoolCounts.PlayerBullets, busy: true),
+        new(PoolKind.FriendlyBullet, TemplatePaths.FriendlyBullet, PoolCounts.FriendlyBullets, busy: true),
+        new(PoolKind.EnemyBullet, TemplatePaths.EnemyBullet, PoolCounts.EnemyBullets, busy: true),
+        new(PoolKind.PlayerBomb, TemplatePaths.PlayerBomb, PoolCounts.PlayerBombs, busy: true),
+        new(PoolKind.EnemyBomb, TemplatePaths.EnemyBomb, PoolCounts.EnemyBombs, busy: true),
+        new(PoolKind.FriendlyBomb, TemplatePaths.FriendlyBomb, PoolCounts.FriendlyBombs, busy: true),
+        new(PoolKind.Fighter1, TemplatePaths.Fighter1, PoolCounts.Fighters1, busy: true, aircraft: true),
+        new(PoolKind.Fighter2, TemplatePaths.Fighter2, PoolCounts.Fighters2, busy: true, aircraft: true),
+        new(PoolKind.Fighter3, TemplatePaths.Fighter3, PoolCounts.Fighters3, busy: true, aircraft: true),
+        new(PoolKind.EnemyBomber1, TemplatePaths.EnemyBomber1, PoolCounts.EnemyBombers1, busy: true, aircraft: true),
+        new(PoolKind.EnemyBomber2, TemplatePaths.EnemyBomber2, PoolCounts.EnemyBombers2, busy: true, aircraft: true),
+        new(PoolKind.FriendlyFighter1, TemplatePaths.FriendlyFighter1, PoolCounts.FriendlyFighters1, busy: true, aircraft: true),
+        new(PoolKind.FriendlyFighter2, TemplatePaths.FriendlyFighter2, PoolCounts.FriendlyFighters2, busy: true, aircraft: true),
+        new(PoolKind.FriendlyBomber, TemplatePaths.FriendlyBomber, PoolCounts.FriendlyBombers, busy: true, aircraft: true),
+        new(PoolKind.Tree1, TemplatePaths.Tree1, PoolCounts.Trees1, busy: false),
+        new(PoolKind.Tree2, TemplatePaths.Tree2, PoolCounts.Trees2, busy: false),
+        new(PoolKind.Tree3, TemplatePaths.Tree3, PoolCounts.Trees3, busy: false),
+        new(PoolKind.Cloud, TemplatePaths.Cloud, PoolCounts.Clouds, busy: false),
+        new(PoolKind.Airstrip, TemplatePaths.Airstrip, PoolCounts.Airstrips, busy: false),
+    };
+
+    /// <summary>Every kind's pool, in <see cref="PoolKind"/> order.</summary>
+    public IReadOnlyList<PooledKind> Kinds => kinds;
+
+    /// <summary>One kind's pool: its template and count can be changed before the pools fill.</summary>
+    public PooledKind this[PoolKind kind] => kinds[(int)kind];
+
+    /// <summary>The copies in play of a kind or a run of kinds, in pool order.</summary>
+    public ActiveMembers Active(PoolKinds run) => new(kinds, run);
 
     /// <summary>Multiplies the pools of everything that flies, is fired or bursts by <paramref name="k"/>
     /// (load runs); call before the pool's start. Scenery and airstrips keep their numbers.</summary>
     public void MultiplyBusyPools(int k)
     {
-        smallExplosionsToPool *= k; aircraftSmokeToPool *= k; bulletHitsToPool *= k;
-        playerBulletsToPool *= k; friendlyBulletsToPool *= k; enemyBulletsToPool *= k;
-        playerBombsToPool *= k; enemyBombsToPool *= k; friendlyBombsToPool *= k;
-        fighters1ToPool *= k; fighters2ToPool *= k; fighters3ToPool *= k;
-        enemyBombers1ToPool *= k; enemyBombers2ToPool *= k;
-        friendlyFighters1ToPool *= k; friendlyFighters2ToPool *= k; friendlyBombersToPool *= k;
+        foreach (var kind in kinds)
+            if (kind.Busy) kind.Count *= k;
     }
 
     public override void Awake()
@@ -147,96 +82,54 @@ public sealed class ObjectPool : Component
     public override void Start()
     {
         if (current != this) return;
-        (pooledSmallExplosions, pooledSmallExplosionsFree) = Fill(smallExplosion, smallExplosionsToPool);
-        (pooledAircraftSmoke, pooledAircraftSmokeFree) = Fill(smoke, aircraftSmokeToPool);
-        (pooledBulletHits, pooledBulletHitsFree) = Fill(bulletHit, bulletHitsToPool);
-        (pooledPlayerBullets, pooledPlayerBulletsFree) = Fill(playerBullet, playerBulletsToPool);
-        (pooledFriendlyBullets, pooledFriendlyBulletsFree) = Fill(friendlyBullet, friendlyBulletsToPool);
-        (pooledEnemyBullets, pooledEnemyBulletsFree) = Fill(enemyBullet, enemyBulletsToPool);
-        (pooledPlayerBombs, pooledPlayerBombsFree) = Fill(playerBomb, playerBombsToPool);
-        (pooledEnemyBombs, pooledEnemyBombsFree) = Fill(enemyBomb, enemyBombsToPool);
-        (pooledFriendlyBombs, pooledFriendlyBombsFree) = Fill(friendlyBomb, friendlyBombsToPool);
-        (pooledFighters1, pooledFighters1Free) = Fill(fighter1, fighters1ToPool);
-        (pooledFighters2, pooledFighters2Free) = Fill(fighter2, fighters2ToPool);
-        (pooledFighters3, pooledFighters3Free) = Fill(fighter3, fighters3ToPool);
-        (pooledEnemyBombers1, pooledEnemyBombers1Free) = Fill(enemyBomber1, enemyBombers1ToPool);
-        (pooledEnemyBombers2, pooledEnemyBombers2Free) = Fill(enemyBomber2, enemyBombers2ToPool);
-        (pooledFriendlyFighter1, pooledFriendlyFighter1Free) = Fill(friendlyFighter1, friendlyFighters1ToPool);
-        (pooledFriendlyFighter2, pooledFriendlyFighter2Free) = Fill(friendlyFighter2, friendlyFighters2ToPool);
-        (pooledFriendlyBombers, pooledFriendlyBombersFree) = Fill(friendlyBomber, friendlyBombersToPool);
-        (pooledTrees1, pooledTrees1Free) = Fill(tree1, trees1ToPool);
-        (pooledTrees2, pooledTrees2Free) = Fill(tree2, trees2ToPool);
-        (pooledTrees3, pooledTrees3Free) = Fill(tree3, trees3ToPool);
-        (pooledClouds, pooledCloudsFree) = Fill(cloud, cloudsToPool);
-        (pooledAirstrips, pooledAirstripsFree) = Fill(airstrip, airstripsToPool);
-        IndexAircraft();
+        foreach (var kind in kinds) kind.Fill(World);
+        foreach (var kind in kinds) kind.Index();
     }
 
-    private void IndexAircraft()
-    {
-        pooledFighters1Near = new PoolTargets(pooledFighters1);
-        pooledFighters2Near = new PoolTargets(pooledFighters2);
-        pooledFighters3Near = new PoolTargets(pooledFighters3);
-        pooledEnemyBombers1Near = new PoolTargets(pooledEnemyBombers1);
-        pooledEnemyBombers2Near = new PoolTargets(pooledEnemyBombers2);
-        pooledFriendlyFighter1Near = new PoolTargets(pooledFriendlyFighter1);
-        pooledFriendlyFighter2Near = new PoolTargets(pooledFriendlyFighter2);
-        pooledFriendlyBombersNear = new PoolTargets(pooledFriendlyBombers);
-    }
+    private GameObject? first(PoolKind kind) => kinds[(int)kind].Free.First();
+    private List<GameObject> members(PoolKind kind) => kinds[(int)kind].Members;
+    private PoolTargets near(PoolKind kind) => kinds[(int)kind].Near;
 
-    private (List<GameObject>, PoolFreeSet) Fill(Template? template, int count)
-    {
-        var list = new List<GameObject>(Math.Max(0, count));
-        if (template == null) return (list, new PoolFreeSet(list));
-        for (int i = 0; i < count; i++)
-        {
-            // Built inactive, then placed where the template stands, with no parent.
-            var copy = World.Instantiate(template);
-            copy.SetActive(false);
-            list.Add(copy);
-        }
-        return (list, new PoolFreeSet(list));
-    }
-    public GameObject? GetPooledSmallExplosion() => pooledSmallExplosionsFree.First();
-    public GameObject? GetPooledAircraftSmoke() => pooledAircraftSmokeFree.First();
-    public GameObject? GetPooledBulletHit() => pooledBulletHitsFree.First();
-    public GameObject? GetPooledPlayerBullet() => pooledPlayerBulletsFree.First();
-    public GameObject? GetPooledFriendlyBullet() => pooledFriendlyBulletsFree.First();
-    public GameObject? GetPooledEnemyBullet() => pooledEnemyBulletsFree.First();
-    public GameObject? GetPooledPlayerBomb() => pooledPlayerBombsFree.First();
-    public GameObject? GetPooledEnemyBomb() => pooledEnemyBombsFree.First();
-    public GameObject? GetPooledFriendlyBomb() => pooledFriendlyBombsFree.First();
-    public GameObject? GetPooledFighter1() => pooledFighters1Free.First();
-    public GameObject? GetPooledFighter2() => pooledFighters2Free.First();
-    public GameObject? GetPooledFighter3() => pooledFighters3Free.First();
-    public GameObject? GetPooledEnemyBomber1() => pooledEnemyBombers1Free.First();
-    public GameObject? GetPooledEnemyBomber2() => pooledEnemyBombers2Free.First();
-    public GameObject? GetPooledFriendlyFighter1() => pooledFriendlyFighter1Free.First();
-    public GameObject? GetPooledFriendlyFighter2() => pooledFriendlyFighter2Free.First();
-    public GameObject? GetPooledFriendlyBomber() => pooledFriendlyBombersFree.First();
-    public GameObject? GetPooledTree1() => pooledTrees1Free.First();
-    public GameObject? GetPooledTree2() => pooledTrees2Free.First();
-    public GameObject? GetPooledTree3() => pooledTrees3Free.First();
-    public GameObject? GetPooledClouds() => pooledCloudsFree.First();
-    public GameObject? GetPooledAirstrip() => pooledAirstripsFree.First();
+    public GameObject? GetPooledSmallExplosion() => first(PoolKind.SmallExplosion);
+    public GameObject? GetPooledAircraftSmoke() => first(PoolKind.AircraftSmoke);
+    public GameObject? GetPooledBulletHit() => first(PoolKind.BulletHit);
+    public GameObject? GetPooledPlayerBullet() => first(PoolKind.PlayerBullet);
+    public GameObject? GetPooledFriendlyBullet() => first(PoolKind.FriendlyBullet);
+    public GameObject? GetPooledEnemyBullet() => first(PoolKind.EnemyBullet);
+    public GameObject? GetPooledPlayerBomb() => first(PoolKind.PlayerBomb);
+    public GameObject? GetPooledEnemyBomb() => first(PoolKind.EnemyBomb);
+    public GameObject? GetPooledFriendlyBomb() => first(PoolKind.FriendlyBomb);
+    public GameObject? GetPooledFighter1() => first(PoolKind.Fighter1);
+    public GameObject? GetPooledFighter2() => first(PoolKind.Fighter2);
+    public GameObject? GetPooledFighter3() => first(PoolKind.Fighter3);
+    public GameObject? GetPooledEnemyBomber1() => first(PoolKind.EnemyBomber1);
+    public GameObject? GetPooledEnemyBomber2() => first(PoolKind.EnemyBomber2);
+    public GameObject? GetPooledFriendlyFighter1() => first(PoolKind.FriendlyFighter1);
+    public GameObject? GetPooledFriendlyFighter2() => first(PoolKind.FriendlyFighter2);
+    public GameObject? GetPooledFriendlyBomber() => first(PoolKind.FriendlyBomber);
+    public GameObject? GetPooledTree1() => first(PoolKind.Tree1);
+    public GameObject? GetPooledTree2() => first(PoolKind.Tree2);
+    public GameObject? GetPooledTree3() => first(PoolKind.Tree3);
+    public GameObject? GetPooledClouds() => first(PoolKind.Cloud);
+    public GameObject? GetPooledAirstrip() => first(PoolKind.Airstrip);
 
-    public List<GameObject> getFighters1() => pooledFighters1;
-    public List<GameObject> getFighters2() => pooledFighters2;
-    public List<GameObject> getFighters3() => pooledFighters3;
-    public List<GameObject> getEnemyBombers1() => pooledEnemyBombers1;
-    public List<GameObject> getEnemyBombers2() => pooledEnemyBombers2;
-    public List<GameObject> getFriendlyFighters1() => pooledFriendlyFighter1;
-    public List<GameObject> getFriendlyFighters2() => pooledFriendlyFighter2;
-    public List<GameObject> getFriendlyBombers() => pooledFriendlyBombers;
-    public List<GameObject> getAirstrips() => pooledAirstrips;
+    public List<GameObject> getFighters1() => members(PoolKind.Fighter1);
+    public List<GameObject> getFighters2() => members(PoolKind.Fighter2);
+    public List<GameObject> getFighters3() => members(PoolKind.Fighter3);
+    public List<GameObject> getEnemyBombers1() => members(PoolKind.EnemyBomber1);
+    public List<GameObject> getEnemyBombers2() => members(PoolKind.EnemyBomber2);
+    public List<GameObject> getFriendlyFighters1() => members(PoolKind.FriendlyFighter1);
+    public List<GameObject> getFriendlyFighters2() => members(PoolKind.FriendlyFighter2);
+    public List<GameObject> getFriendlyBombers() => members(PoolKind.FriendlyBomber);
+    public List<GameObject> getAirstrips() => members(PoolKind.Airstrip);
 
     // the same aircraft pools, indexed by where their copies are
-    public PoolTargets nearFighters1() => pooledFighters1Near;
-    public PoolTargets nearFighters2() => pooledFighters2Near;
-    public PoolTargets nearFighters3() => pooledFighters3Near;
-    public PoolTargets nearEnemyBombers1() => pooledEnemyBombers1Near;
-    public PoolTargets nearEnemyBombers2() => pooledEnemyBombers2Near;
-    public PoolTargets nearFriendlyFighters1() => pooledFriendlyFighter1Near;
-    public PoolTargets nearFriendlyFighters2() => pooledFriendlyFighter2Near;
-    public PoolTargets nearFriendlyBombers() => pooledFriendlyBombersNear;
+    public PoolTargets nearFighters1() => near(PoolKind.Fighter1);
+    public PoolTargets nearFighters2() => near(PoolKind.Fighter2);
+    public PoolTargets nearFighters3() => near(PoolKind.Fighter3);
+    public PoolTargets nearEnemyBombers1() => near(PoolKind.EnemyBomber1);
+    public PoolTargets nearEnemyBombers2() => near(PoolKind.EnemyBomber2);
+    public PoolTargets nearFriendlyFighters1() => near(PoolKind.FriendlyFighter1);
+    public PoolTargets nearFriendlyFighters2() => near(PoolKind.FriendlyFighter2);
+    public PoolTargets nearFriendlyBombers() => near(PoolKind.FriendlyBomber);
 }

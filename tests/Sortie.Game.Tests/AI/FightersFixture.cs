@@ -177,22 +177,21 @@ internal sealed class FightersFixture : IDisposable
 
     private static void SetPoolCounts(ObjectPool pool, int fighters, int friendlies, int bullets, int smoke, int explosions)
     {
-        foreach (var field in typeof(ObjectPool).GetFields())
-            if (field.FieldType == typeof(int) && field.Name.EndsWith("ToPool", StringComparison.Ordinal)) field.SetValue(pool, 0);
-        pool.fighter1 = Templates.Load(TemplatePaths.Fighter1);
-        pool.fighter2 = Templates.Load(TemplatePaths.Fighter2);
-        pool.fighter3 = Templates.Load(TemplatePaths.Fighter3);
-        pool.friendlyFighter1 = Templates.Load(TemplatePaths.FriendlyFighter1);
-        pool.friendlyFighter2 = Templates.Load(TemplatePaths.FriendlyFighter2);
-        pool.fighters1ToPool = pool.fighters2ToPool = pool.fighters3ToPool = fighters;
-        pool.friendlyFighters1ToPool = pool.friendlyFighters2ToPool = friendlies;
-        pool.enemyBullet = Templates.Load(EnemyBulletPath);
-        pool.friendlyBullet = Templates.Load(FriendlyBulletPath);
-        pool.enemyBulletsToPool = pool.friendlyBulletsToPool = bullets;
-        pool.smoke = Templates.Load(SmokePath);
-        pool.aircraftSmokeToPool = smoke;
-        pool.smallExplosion = Templates.Load(ExplosionPath);
-        pool.smallExplosionsToPool = explosions;
+        foreach (var kind in pool.Kinds) kind.Count = 0;
+        void set(PoolKind kind, string path, int count)
+        {
+            pool[kind].Template = Templates.Load(path);
+            pool[kind].Count = count;
+        }
+        set(PoolKind.Fighter1, TemplatePaths.Fighter1, fighters);
+        set(PoolKind.Fighter2, TemplatePaths.Fighter2, fighters);
+        set(PoolKind.Fighter3, TemplatePaths.Fighter3, fighters);
+        set(PoolKind.FriendlyFighter1, TemplatePaths.FriendlyFighter1, friendlies);
+        set(PoolKind.FriendlyFighter2, TemplatePaths.FriendlyFighter2, friendlies);
+        set(PoolKind.EnemyBullet, EnemyBulletPath, bullets);
+        set(PoolKind.FriendlyBullet, FriendlyBulletPath, bullets);
+        set(PoolKind.AircraftSmoke, SmokePath, smoke);
+        set(PoolKind.SmallExplosion, ExplosionPath, explosions);
     }
 
     private static void RegisterEffects()

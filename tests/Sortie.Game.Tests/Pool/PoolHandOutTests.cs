@@ -13,7 +13,7 @@ public class PoolHandOutTests
     [InlineData(3, 5)]
     public void The_first_free_copy_in_pool_order_goes_out(int seed, int count)
     {
-        using var s = new ProjectileScene(p => p.enemyBulletsToPool = count);
+        using var s = new ProjectileScene(p => p[PoolKind.EnemyBullet].Count = count);
         var copies = s.World.FindComponents<Bullet>(includeInactive: true)
             .Where(b => b.Tag == "Enemy Bullet").Select(b => b.GameObject).ToList();
         Assert.Equal(count, copies.Count);

@@ -51,7 +51,7 @@ public class BombTests
     [InlineData(0, false)]
     public void A_bomb_explodes_on_the_ground_and_is_gone_even_with_no_explosion_left(int explosions, bool explosionShown)
     {
-        using var s = new ProjectileScene(p => p.smallExplosionsToPool = explosions);
+        using var s = new ProjectileScene(p => p[PoolKind.SmallExplosion].Count = explosions);
         var booms = s.World.Objects.Where(o => o.Name == "smallExplosion").ToList();
         s.Target("Ground", new Vector2(0f, -1.5f), new Vector2(50f, 1.5f));
         var (go, _) = Drop(s, new Vector2(0f, 3f), new Vector2(0.05f, 0f));

@@ -114,7 +114,7 @@ public class BulletTests
     [Fact]
     public void With_no_spark_left_in_the_pool_the_bullet_still_stops()
     {
-        using var s = new ProjectileScene(p => p.bulletHitsToPool = 0);
+        using var s = new ProjectileScene(p => p[PoolKind.BulletHit].Count = 0);
         s.Target("Friendly Bomber", new Vector2(3f, 50f), new Vector2(1f, 1f));
         var bullet = s.Fire(s.Pool.GetPooledEnemyBullet(), new Vector2(0f, 50f));
 
@@ -127,7 +127,7 @@ public class BulletTests
     [Fact]
     public void With_every_bullet_in_flight_the_pool_gives_none()
     {
-        using var s = new ProjectileScene(p => p.playerBulletsToPool = 2);
+        using var s = new ProjectileScene(p => p[PoolKind.PlayerBullet].Count = 2);
         s.Fire(s.Pool.GetPooledPlayerBullet(), new Vector2(0f, 50f));
         s.Fire(s.Pool.GetPooledPlayerBullet(), new Vector2(0f, 52f));
         Assert.Null(s.Pool.GetPooledPlayerBullet());

@@ -19,10 +19,10 @@ public sealed class ProjectileScene : IDisposable
             w.CreateObject("Constants").AddComponent<Constants>();
             var pool = w.CreateObject("ObjectPool").AddComponent<ObjectPool>();
             // Aircraft, trees, clouds and airstrips play no part here.
-            pool.fighters1ToPool = pool.fighters2ToPool = pool.fighters3ToPool = 0;
-            pool.enemyBombers1ToPool = pool.enemyBombers2ToPool = 0;
-            pool.friendlyFighters1ToPool = pool.friendlyFighters2ToPool = pool.friendlyBombersToPool = 0;
-            pool.trees1ToPool = pool.trees2ToPool = pool.trees3ToPool = pool.cloudsToPool = pool.airstripsToPool = 0;
+            foreach (var kind in new[] { PoolKind.Fighter1, PoolKind.Fighter2, PoolKind.Fighter3, PoolKind.EnemyBomber1, PoolKind.EnemyBomber2,
+                         PoolKind.FriendlyFighter1, PoolKind.FriendlyFighter2, PoolKind.FriendlyBomber,
+                         PoolKind.Tree1, PoolKind.Tree2, PoolKind.Tree3, PoolKind.Cloud, PoolKind.Airstrip })
+                pool[kind].Count = 0;
             pools?.Invoke(pool);
         });
         G.Start();

@@ -19,12 +19,12 @@ public sealed class PlayInvariants
     /// put themselves away after 1 s; a bomb falls from at most a few hundred units in under a minute.</summary>
     private static readonly Dictionary<string, float> MaxLife = new()
     {
-        ["pooledPlayerBullets"] = 1.5f,
-        ["pooledFriendlyBullets"] = 1.5f,
-        ["pooledEnemyBullets"] = 1.5f,
-        ["pooledPlayerBombs"] = 60f,
-        ["pooledEnemyBombs"] = 60f,
-        ["pooledFriendlyBombs"] = 60f,
+        [nameof(PoolKind.PlayerBullet)] = 1.5f,
+        [nameof(PoolKind.FriendlyBullet)] = 1.5f,
+        [nameof(PoolKind.EnemyBullet)] = 1.5f,
+        [nameof(PoolKind.PlayerBomb)] = 60f,
+        [nameof(PoolKind.EnemyBomb)] = 60f,
+        [nameof(PoolKind.FriendlyBomb)] = 60f,
     };
 
     private sealed class Pool
@@ -50,24 +50,19 @@ public sealed class PlayInvariants
         boundTo = pool;
         world = pool.World;
         pools.Clear();
-        var fields = typeof(ObjectPool).GetFields(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
-        var counts = fields.Where(f => f.FieldType == typeof(int) && f.Name.EndsWith("ToPool", StringComparison.Ordinal)).ToList();
-        foreach (var f in fields.Where(f => f.FieldType == typeof(List<GameObject>)))
+        foreach (var kind in pool.Kinds)
         {
-            var list = (List<GameObject>)f.GetValue(pool)!;
-            // pooledFighters1 <-> fighters1ToPool, pooledFriendlyFighter1 <-> friendlyFighters1ToPool ...
-            string stem = f.Name["pooled".Length..];
-            var count = counts.FirstOrDefault(c => Normalise(c.Name[..^"ToPool".Length]) == Normalise(stem));
-            Assert.True(count != null, $"no pool size field for {f.Name}");
+            var list = kind.Members;
+            string name = kind.Kind.ToString();
             var p = new Pool
             {
-                Name = f.Name,
+                Name = name,
                 Objects = list,
-                Expected = (int)count!.GetValue(pool)!,
+                Expected = kind.Count,
                 OutSince = new float[list.Count],
                 WasOut = new bool[list.Count],
             };
-            if (MaxLife.TryGetValue(f.Name, out var life)) p.MaxLife = life;
+            if (MaxLife.TryGetValue(name, out var life)) p.MaxLife = life;
             pools.Add(p);
         }
         Assert.Equal(22, pools.Count);
@@ -75,8 +70,6 @@ public sealed class PlayInvariants
 
     /// <summary>The pools fill before their first frame; a scene that was just built has not got there.</summary>
     private static bool Filled(ObjectPool pool) => pool.getAirstrips().Count > 0;
-
-    private static string Normalise(string s) => s.ToLowerInvariant().Replace("s", "", StringComparison.Ordinal);
 
     /// <summary>After each frame: notes when each pooled object went out, and fails on one out too long.</summary>
     public void Watch(World w)
