@@ -55,7 +55,7 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(0, HeadlessRunner.Run(session, o.Seconds!.Value, recorded));
         Assert.Equal(0, RecordingEnd.Finish(session, o, Path.Combine(dir, "prefs.json"), HeadlessRunner.Ended(session.World), TextWriter.Null, TextWriter.Null));
         Assert.Empty(KeptReplays.List(KeptReplays.Folder(Path.Combine(dir, "prefs.json")))); // a headless run is no game to keep
-        var flown = GameSummary.Capture();
+        var flown = GameSummary.Capture(session.World);
         Assert.True(flown.Score > 0 || flown.Lives < 5, "the autopilot did nothing: nothing was proved");
 
         var (exit, replayed, errors) = PlayHeadless(file);

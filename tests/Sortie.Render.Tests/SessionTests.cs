@@ -52,7 +52,7 @@ public class SessionTests
         private bool done;
         public override void Update()
         {
-            if (done || Time.Now < 2f || GameControl.instance is not { } gc) return;
+            if (done || Time.Now < 2f || GameControl.live is not { } gc) return;
             done = true;
             if (Won) gc.wonGame();
             else gc.showGameOverPanel("you have finally been defeated!", false);
@@ -64,19 +64,12 @@ public class SessionTests
     [InlineData(false, "lost")]
     public void Headless_EndsWhenTheGameEnds_AndSaysHowInTheSummary(bool won, string ended)
     {
-        string line = "";
-        int code = -1;
-        var t = new Thread(() =>
-        {
-            var o = CommandLine.Parse(new[] { "--headless", "--seconds", "600" }).Options!;
-            var session = GameSession.Create(o, new MemoryPreferenceStore(), TextWriter.Null, out _)!;
-            session.World.CreateObject("ender").AddComponent(new Ender { Won = won });
-            var output = new StringWriter();
-            code = HeadlessRunner.Run(session, 600f, output);
-            line = output.ToString().TrimEnd().Split('\n')[^1];
-        });
-        t.Start();
-        t.Join();
+        var o = CommandLine.Parse(new[] { "--headless", "--seconds", "600" }).Options!;
+        var session = GameSession.Create(o, new MemoryPreferenceStore(), TextWriter.Null, out _)!;
+        session.World.CreateObject("ender").AddComponent(new Ender { Won = won });
+        var output = new StringWriter();
+        int code = HeadlessRunner.Run(session, 600f, output);
+        string line = output.ToString().TrimEnd().Split('\n')[^1];
 
         Assert.Equal(0, code);
         using var json = JsonDocument.Parse(line);
@@ -134,38 +127,30 @@ public class SessionTests
     [Fact]
     public void Summary_WithNoController_IsAllZeros()
     {
-        GameSummary s = default;
-        // a fresh thread has no controller left over from other tests
-        var t = new Thread(() => s = GameSummary.Capture());
-        t.Start();
-        t.Join();
+        var s = GameSummary.Capture(new World());
         Assert.Equal(new GameSummary(0, 0, 0, 0, 0, 0, 0, 0, AircraftModel.STANDBY) { HasGame = false }, s);
     }
 
     [Fact]
     public void Summary_ReadsTheControllerAndWhoHoldsEachAirstrip()
     {
-        GameSummary s = default;
-        var t = new Thread(() =>
+        var world = new World();
+        var gc = world.CreateObject("controller").AddComponent<GameControl>();
+        gc.score = 1250;
+        gc.lives = 3;
+        gc.fighterKills = 4;
+        gc.bomberKills = 2;
+        gc.groundTargetKills = 7;
+        int[] sides = { AirstripModel.USA, AirstripModel.JAP, AirstripModel.JAP, AirstripModel.NONE, AirstripModel.USA };
+        for (int i = 0; i < sides.Length; i++)
         {
-            var world = new World();
-            var gc = world.CreateObject("controller").AddComponent<GameControl>();
-            gc.score = 1250;
-            gc.lives = 3;
-            gc.fighterKills = 4;
-            gc.bomberKills = 2;
-            gc.groundTargetKills = 7;
-            int[] sides = { AirstripModel.USA, AirstripModel.JAP, AirstripModel.JAP, AirstripModel.NONE, AirstripModel.USA };
-            for (int i = 0; i < sides.Length; i++)
-            {
-                var strip = world.CreateObject("strip" + i);
-                strip.AddComponent<AirstripModel>().airstripStatus = sides[i];
-                gc.airstrip[i] = strip;
-            }
-            s = GameSummary.Capture();
-        });
-        t.Start();
-        t.Join();
+            var strip = world.CreateObject("strip" + i);
+            strip.AddComponent<AirstripModel>().airstripStatus = sides[i];
+            gc.airstrip[i] = strip;
+        }
+        // another world made since, on the same thread, does not change what this one's summary reads
+        new World().CreateObject("other controller").AddComponent<GameControl>().score = 7;
+        var s = GameSummary.Capture(world);
         Assert.Equal(new GameSummary(1250, 3, 4, 2, 7, 2, 2, 1, AircraftModel.STANDBY), s);
     }
 }

@@ -63,6 +63,7 @@ public sealed partial class World
     /// so components wake only once the whole tree is assembled.</summary>
     public void Build(Action build)
     {
+        MakeCurrent();
         buildDepth++;
         int firstNew = objects.Count;
         try { build(); }

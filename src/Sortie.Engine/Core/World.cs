@@ -47,8 +47,24 @@ public sealed partial class World
     internal int buildDepth;
     private bool listsDirty;
 
+    [ThreadStatic] private static World? current;
+
+    /// <summary>
+    /// The world whose frame, build or scene load runs on this thread, or else the last one that ran
+    /// or was made here. The game's hubs resolve through it, so two worlds stepped in turn on one
+    /// thread each find their own.
+    /// </summary>
+    public static World? Current => current;
+
+    /// <summary>Makes this the thread's <see cref="Current"/> world (each step, build and load does).</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>What the game keeps with this world (its controller, pools and tables); the engine never looks inside.</summary>
+    public object? GameState { get; set; }
+
     public World(long seed = 1, IPreferenceStore? prefs = null)
     {
+        current = this;
         Random = new SeededRandom(seed);
         Prefs = prefs ?? new MemoryPreferenceStore();
         Lifecycle = new Lifecycle(this);
@@ -175,6 +191,7 @@ public sealed partial class World
     /// <summary>Advances one frame of <paramref name="frameSeconds"/> real seconds.</summary>
     public void Step(float frameSeconds)
     {
+        current = this;
         if (!(frameSeconds >= 0)) frameSeconds = 0;
         var t = Time;
         t.UnscaledDeltaTime = frameSeconds;
@@ -252,6 +269,7 @@ public sealed partial class World
     /// <summary>Tears the current scene down and builds scene <paramref name="index"/> now.</summary>
     internal void LoadSceneNow(int index)
     {
+        current = this;
         for (int i = objects.Count - 1; i >= 0; i--)
             if (objects[i].Transform.Parent == null) DestroyNow(objects[i]);
         DelayedCalls.Clear();

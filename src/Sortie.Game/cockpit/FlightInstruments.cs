@@ -147,7 +147,7 @@ public sealed class FlightInstruments
 
     private void AddAirstrip(GameControl gc, Vector2 from, Vector2 viewMin, Vector2 viewMax)
     {
-        var pool = ObjectPool.instance;
+        var pool = ObjectPool.live;
         if (pool == null) return;
         var strips = pool.getAirstrips();
         int n = Math.Min(gc.bases, strips.Count);

@@ -49,20 +49,19 @@ public sealed class Constants : Component
     public const float explosionHighPitchRange = 1.0f;
     public const float playerEngineVolume = 0.4f;
 
-    // The tables are per game thread: worlds on other threads (parallel tests) keep their own.
-    [ThreadStatic] private static Dictionary<string, int>? scoreListT;
-    [ThreadStatic] private static Dictionary<string, int>? damageListT;
-    [ThreadStatic] private static Dictionary<int, int>? basePositionsT;
-    [ThreadStatic] private static Dictionary<int, int>? baseGunsT;
+    // The tables belong to the world that runs: each world fills and reads its own.
+    public static Dictionary<string, int> scoreList => GameHubs.Current.scoreList;
+    public static Dictionary<string, int> damageList => GameHubs.Current.damageList;
+    public static Dictionary<int, int> basePositions => GameHubs.Current.basePositions;
+    public static Dictionary<int, int> baseGuns => GameHubs.Current.baseGuns;
 
-    public static Dictionary<string, int> scoreList => scoreListT ??= new();
-    public static Dictionary<string, int> damageList => damageListT ??= new();
-    public static Dictionary<int, int> basePositions => basePositionsT ??= new();
-    public static Dictionary<int, int> baseGuns => baseGunsT ??= new();
+    public override void Awake()
+    {
+        World.MakeCurrent();
+        Fill();
+    }
 
-    public override void Awake() => Fill();
-
-    /// <summary>Clears the four tables and fills them in their fixed order.</summary>
+    /// <summary>Clears the four tables of the running world and fills them in their fixed order.</summary>
     public static void Fill()
     {
         basePositions.Clear();

@@ -13,26 +13,26 @@ public sealed partial class GameControl
 
     public override void Awake()
     {
-        // One controller per game scene: a second one removes itself. A controller left behind by
-        // another world (a finished test on this thread) does not count as live.
-        var live = current;
-        if (live != null && live != this && !live.GameObject.IsDestroyed && live.World == World)
+        // One controller per game scene: a second one removes itself.
+        var hubs = GameHubs.Of(World);
+        if (of(World) is { } live && live != this)
         {
             Enabled = false;
             World.Destroy(GameObject);
             return;
         }
-        instance = this;
+        hubs.Control = this;
     }
 
     public override void OnDestroy()
     {
-        if (current == this) current = null;
+        var hubs = GameHubs.Of(World);
+        if (hubs.Control == this) hubs.Control = null;
     }
 
     public override void Start()
     {
-        if (current != this) return;
+        if (!isHub) return;
         World.ScreenNeverSleeps = true;
         lives = Constants.playerLives;
 
@@ -70,7 +70,7 @@ public sealed partial class GameControl
     private void PlaceAirstrips()
     {
         bases = 8;
-        var pool = ObjectPool.instance;
+        var pool = ObjectPool.live;
         for (int k = 0; k < bases; k++)
         {
             var strip = pool?.GetPooledAirstrip();
@@ -88,7 +88,7 @@ public sealed partial class GameControl
 
     private void PlaceTrees()
     {
-        var pool = ObjectPool.instance;
+        var pool = ObjectPool.live;
         if (pool == null) return;
         for (int i = 0; i < TreesPerKind; i++)
         {
@@ -108,7 +108,7 @@ public sealed partial class GameControl
 
     private void PlaceClouds()
     {
-        var pool = ObjectPool.instance;
+        var pool = ObjectPool.live;
         if (pool == null) return;
         for (int i = 0; i < CloudCount; i++)
         {
@@ -146,7 +146,7 @@ public sealed partial class GameControl
 
     public override void Update()
     {
-        if (current != this) return;
+        if (!isHub) return;
 
         if (player != null && playerScript != null)
             positionSlider.Value = (player.Transform.Position.X + 600f) / 1200f;

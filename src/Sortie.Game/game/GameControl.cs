@@ -9,14 +9,18 @@ namespace Sortie.Game;
 /// </summary>
 public sealed partial class GameControl : Component
 {
-    [ThreadStatic] private static GameControl? current;
+    /// <summary>The controller of the world running on this thread, for code that only runs in a game scene.</summary>
+    public static GameControl instance => live ?? throw new InvalidOperationException("this world has no game controller");
 
-    /// <summary>The controller of the running game scene.</summary>
-    public static GameControl instance
-    {
-        get => current != null && !current.GameObject.IsDestroyed ? current : null!;
-        private set => current = value;
-    }
+    /// <summary>The controller of the world running on this thread, or null where it has none (the menu).</summary>
+    public static GameControl? live => World.Current is { } w ? of(w) : null;
+
+    /// <summary>The controller of <paramref name="world"/>'s game scene, or null.</summary>
+    public static GameControl? of(World world) =>
+        GameHubs.Of(world).Control is { } c && !c.GameObject.IsDestroyed ? c : null;
+
+    /// <summary>Whether this is its world's one controller (a second one removes itself).</summary>
+    private bool isHub => GameHubs.Of(World).Control == this;
 
     public const int P51 = 0;
     public const int BOMBER = 1;

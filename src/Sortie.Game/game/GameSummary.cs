@@ -17,9 +17,10 @@ public readonly record struct GameSummary(
     /// <summary>False when no game scene was running.</summary>
     public bool HasGame { get; init; } = true;
 
-    public static GameSummary Capture()
+    /// <summary>Where <paramref name="world"/>'s game stands.</summary>
+    public static GameSummary Capture(World world)
     {
-        var gc = GameControl.instance;
+        var gc = GameControl.of(world);
         if (gc == null) return new GameSummary(0, 0, 0, 0, 0, 0, 0, 0, AircraftModel.STANDBY) { HasGame = false };
         int usa = 0, jap = 0, none = 0;
         var strips = gc.airstrip;

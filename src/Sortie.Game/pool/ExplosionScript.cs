@@ -23,7 +23,7 @@ public sealed class ExplosionScript : Component
     public override void OnEnable()
     {
         soundPlayed = false;
-        GameControl.instance?.combatFeed.Write(CombatEventKind.Explosion, Transform.Position);
+        GameControl.live?.combatFeed.Write(CombatEventKind.Explosion, Transform.Position);
     }
 
     public override void Update()

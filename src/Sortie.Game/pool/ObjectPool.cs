@@ -9,14 +9,17 @@ namespace Sortie.Game;
 /// </summary>
 public sealed class ObjectPool : Component
 {
-    [ThreadStatic] private static ObjectPool? current;
+    /// <summary>The pools of the world running on this thread, for code that only runs in a game scene.</summary>
+    public static ObjectPool instance => live ?? throw new InvalidOperationException("this world has no pools");
 
-    /// <summary>The pools of the running game scene.</summary>
-    public static ObjectPool instance
-    {
-        get => current != null && !current.GameObject.IsDestroyed ? current : null!;
-        private set => current = value;
-    }
+    /// <summary>The pools of the world running on this thread, or null where it has none.</summary>
+    public static ObjectPool? live => World.Current is { } w ? of(w) : null;
+
+    /// <summary>The pools of <paramref name="world"/>'s game scene, or null.</summary>
+    public static ObjectPool? of(World world) =>
+        GameHubs.Of(world).Pool is { } p && !p.GameObject.IsDestroyed ? p : null;
+
+    private bool isHub => GameHubs.Of(World).Pool == this;
 
     private readonly PooledKind[] kinds =
     {
@@ -63,25 +66,25 @@ public sealed class ObjectPool : Component
 
     public override void Awake()
     {
-        // One pool per game scene: a second one removes itself. A pool left behind by another
-        // world (a finished test on this thread) does not count as live.
-        if (current != null && current != this && !current.GameObject.IsDestroyed && current.World == World)
+        // One pool per game scene: a second one removes itself.
+        if (of(World) is { } live && live != this)
         {
             Enabled = false;
             World.Destroy(GameObject);
             return;
         }
-        current = this;
+        GameHubs.Of(World).Pool = this;
     }
 
     public override void OnDestroy()
     {
-        if (current == this) current = null;
+        var hubs = GameHubs.Of(World);
+        if (hubs.Pool == this) hubs.Pool = null;
     }
 
     public override void Start()
     {
-        if (current != this) return;
+        if (!isHub) return;
         foreach (var kind in kinds) kind.Fill(World);
         foreach (var kind in kinds) kind.Index();
     }

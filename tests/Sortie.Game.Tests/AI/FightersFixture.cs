@@ -42,8 +42,8 @@ internal sealed class FightersFixture : IDisposable
     {
         FighterTemplates.Register();
         RegisterEffects();
-        Constants.Fill();
         World = new World(seed, Prefs);
+        Constants.Fill();
 
         var controlObject = World.CreateObject("control");
         Control = controlObject.AddComponent(new GameControl { Enabled = false });
@@ -79,7 +79,7 @@ internal sealed class FightersFixture : IDisposable
         World.Step(0f); // the pools fill before the first tick
     }
 
-    /// <summary>Removes the hubs, so the next scene on this thread registers its own.</summary>
+    /// <summary>Removes the hubs from the world.</summary>
     public void Dispose()
     {
         World.Destroy(Pool.GameObject);

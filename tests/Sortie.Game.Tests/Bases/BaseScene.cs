@@ -31,7 +31,6 @@ internal sealed class BaseScene : IDisposable
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt("difficulty", difficulty);
-        ReleaseStalePool();
         var w = SceneCatalog.CreateWorld(seed, prefs);
         w.Warn = _ => { };
         GameControl control = null!;
@@ -50,16 +49,6 @@ internal sealed class BaseScene : IDisposable
         control.difficultyFactor = difficulty switch { Easy => 1f / Constants.difficultyFactor, Medium => 1f, _ => Constants.difficultyFactor };
         w.Step(0.02f); // the pools fill before the first tick
         return new BaseScene(w, control, pool, text);
-    }
-
-    /// <summary>The pools are one per thread: a world left over from an earlier test on this thread
-    /// would make the new scene's pools remove themselves.</summary>
-    private static void ReleaseStalePool()
-    {
-        var stale = ObjectPool.instance;
-        if (stale == null) return;
-        stale.World.Destroy(stale.GameObject);
-        stale.World.Step(0f);
     }
 
     public void Dispose()

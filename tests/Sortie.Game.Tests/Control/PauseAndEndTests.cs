@@ -140,7 +140,7 @@ public class PauseAndEndTests
         Assert.Equal(1f, s.G.World.Time.TimeScale);
         // the game's controller is gone; the menu's own battle has one that only the autopilot flies
         Assert.NotSame(game, GameControl.instance);
-        Assert.True(GameControl.instance == null || GameControl.instance.attractMode);
+        Assert.True(GameControl.live == null || GameControl.instance.attractMode);
     }
 
     [Fact]

@@ -104,8 +104,8 @@ public class StartUpTests
     {
         var g = GameWorld.Game();
         g.Dispose();
-        Assert.Null(GameControl.instance);
-        Assert.Null(ObjectPool.instance);
+        Assert.Null(GameControl.live);
+        Assert.Null(ObjectPool.live);
         using var again = GameWorld.Game();
         Assert.NotNull(again.Control.playerLives[0]);
         Assert.Equal(8, again.Control.airstrip.Count(a => a != null));

@@ -7,8 +7,7 @@ namespace Sortie.Game.Tests.Fixtures;
 /// <summary>
 /// A world for one test, on the test's own thread: all content registered, preferences in memory,
 /// warnings collected. <see cref="Game"/> loads the full game scene; <see cref="Scene"/> builds just
-/// the objects a test asks for. Dispose it (<c>using var g = ...</c>) so the hubs of this thread are
-/// free for the next test.
+/// the objects a test asks for. Dispose it (<c>using var g = ...</c>) to tear its scene down.
 /// </summary>
 public sealed class GameWorld : IDisposable
 {
@@ -24,7 +23,6 @@ public sealed class GameWorld : IDisposable
 
     private GameWorld(long seed, Action<MemoryPreferenceStore>? prefs)
     {
-        ReleaseStaleHubs();
         Prefs = new MemoryPreferenceStore();
         prefs?.Invoke(Prefs);
         World = SceneCatalog.CreateWorld(seed, Prefs);
@@ -59,8 +57,8 @@ public sealed class GameWorld : IDisposable
         world.CreateObject("ObjectPool").AddComponent<ObjectPool>();
     }
 
-    public GameControl Control => GameControl.instance ?? throw new InvalidOperationException("no game controller in this scene");
-    public ObjectPool Pool => ObjectPool.instance ?? throw new InvalidOperationException("no object pools in this scene");
+    public GameControl Control => GameControl.of(World) ?? throw new InvalidOperationException("no game controller in this scene");
+    public ObjectPool Pool => ObjectPool.of(World) ?? throw new InvalidOperationException("no object pools in this scene");
 
     /// <summary>Runs pending start-ups and one frame tick, with no game time.</summary>
     public void Start() => World.Step(0f);
@@ -140,12 +138,5 @@ public sealed class GameWorld : IDisposable
     {
         if (!world.Scenes.Has(TeardownScene)) world.Scenes.Register(TeardownScene, static _ => { });
         world.Scenes.LoadNow(TeardownScene);
-    }
-
-    /// <summary>A test that forgot to dispose leaves its hubs registered on this thread; tear that world down.</summary>
-    private static void ReleaseStaleHubs()
-    {
-        if (ObjectPool.instance is { } pool) TearDown(pool.World);
-        if (GameControl.instance is { } gc) TearDown(gc.World);
     }
 }

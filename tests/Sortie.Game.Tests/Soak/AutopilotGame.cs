@@ -5,7 +5,7 @@ namespace Sortie.Game.Tests.Soak;
 
 /// <summary>
 /// A headless game scene on any preference store, flown by the autopilot (or by nobody, for a
-/// replay). Frames are one fixed tick each. Dispose it so this thread's hubs are free again.
+/// replay). Frames are one fixed tick each. Dispose it to tear the scene down.
 /// </summary>
 public sealed class AutopilotGame : IDisposable
 {
@@ -28,12 +28,12 @@ public sealed class AutopilotGame : IDisposable
         if (autopilot) Pilot = World.CreateObject("Autopilot").AddComponent<Autopilot>();
     }
 
-    public GameControl Control => GameControl.instance;
+    public GameControl Control => GameControl.of(World)!;
 
     public void Step()
     {
         World.Step(Tick);
-        if (!Flew && GameControl.instance is { } gc && gc.World == World && gc.getPlayerStatus() == AircraftModel.FLYING) Flew = true;
+        if (!Flew && GameControl.of(World) is { } gc && gc.getPlayerStatus() == AircraftModel.FLYING) Flew = true;
     }
 
     public void Run(int frames)

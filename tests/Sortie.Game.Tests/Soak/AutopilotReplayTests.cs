@@ -17,8 +17,8 @@ public sealed class AutopilotReplayTests
     {
         public static Moment Of(World w)
         {
-            var gc = GameControl.instance;
-            var pool = ObjectPool.instance;
+            var gc = GameControl.of(w)!;
+            var pool = ObjectPool.of(w)!;
             int inPlay = 0;
             Vector2 sum = default;
             foreach (var o in w.Objects)
