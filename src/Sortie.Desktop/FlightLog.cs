@@ -62,7 +62,7 @@ public sealed class FlightLog : IDisposable
 
     private void WriteRow(World world, float frameSeconds)
     {
-        var gc = GameControl.live;
+        var gc = GameControl.Live;
         Number(world.Time.Now); Comma();
         Number(frameSeconds); Comma();
         Number(gc?.keySteering.Command ?? 0f); Comma();

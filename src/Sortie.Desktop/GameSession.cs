@@ -59,7 +59,7 @@ public sealed class GameSession
             {
                 if (index != SceneCatalog.Game) return;
                 world.CreateObject("Autopilot").AddComponent<Autopilot>();
-                if (GameControl.live != null) GameControl.instance.recordsHighScore = false;
+                if (GameControl.Live != null) GameControl.instance.recordsHighScore = false;
             };
         }
         try { world.Scenes.LoadNow(scene); }

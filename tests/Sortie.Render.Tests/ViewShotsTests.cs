@@ -324,7 +324,7 @@ public sealed class ViewShotsTests : IDisposable
 
     private static int RoundsNearPlayer(World world)
     {
-        var gc = GameControl.live;
+        var gc = GameControl.Live;
         var p = gc?.getPlayerTransform();
         if (p == null || gc!.getPlayerStatus() != AircraftModel.FLYING) return 0;
         int n = 0;

@@ -34,7 +34,7 @@ public sealed class Autopilot : Component
 
     public override void Update()
     {
-        var gc = GameControl.live;
+        var gc = GameControl.Live;
         if (gc == null || gc.playerScript == null || gc.isGamePaused || gc.gameOverPanel == null || gc.gameOverPanel.ActiveSelf)
         {
             Release();
@@ -282,7 +282,7 @@ public sealed class Autopilot : Component
     /// <summary>The nearest enemy aircraft within range and within the cone ahead of the nose.</summary>
     private static GameObject? EnemyAhead(Vector2 pos, float heading, float range, float cone)
     {
-        var pools = ObjectPool.live;
+        var pools = ObjectPool.Live;
         if (pools == null) return null;
         GameObject? best = null;
         float bestD = range * range;

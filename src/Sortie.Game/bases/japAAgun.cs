@@ -186,7 +186,7 @@ public sealed class japAAgun : Component
         Vector2 impulse = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * shootVelocity;
         bullet.SetActive(true);
         if (muzzle != null) bullet.Transform.Position = muzzle.Transform.Position;
-        GameControl.live?.combatFeed.Write(CombatEventKind.FlakShot, bullet.Transform.Position, bullet);
+        GameControl.Live?.combatFeed.Write(CombatEventKind.FlakShot, bullet.Transform.Position, bullet);
         bullet.Transform.Rotation = barrel != null ? barrel.Transform.Rotation : angleBarrel;
         bullet.GetComponent<Rigidbody>()?.AddImpulse(impulse);
     }

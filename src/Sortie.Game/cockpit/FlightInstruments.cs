@@ -147,7 +147,7 @@ public sealed class FlightInstruments
 
     private void AddAirstrip(GameControl gc, Vector2 from, Vector2 viewMin, Vector2 viewMax)
     {
-        var pool = ObjectPool.live;
+        var pool = ObjectPool.Live;
         if (pool == null) return;
         var strips = pool.getAirstrips();
         int n = Math.Min(gc.bases, strips.Count);

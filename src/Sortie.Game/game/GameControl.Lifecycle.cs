@@ -15,7 +15,7 @@ public sealed partial class GameControl
     {
         // One controller per game scene: a second one removes itself.
         var hubs = GameHubs.Of(World);
-        if (of(World) is { } live && live != this)
+        if (Of(World) is { } live && live != this)
         {
             Enabled = false;
             World.Destroy(GameObject);
@@ -32,7 +32,7 @@ public sealed partial class GameControl
 
     public override void Start()
     {
-        if (!isHub) return;
+        if (!IsHub) return;
         World.ScreenNeverSleeps = true;
         lives = Constants.playerLives;
 
@@ -70,7 +70,7 @@ public sealed partial class GameControl
     private void PlaceAirstrips()
     {
         bases = 8;
-        var pool = ObjectPool.live;
+        var pool = ObjectPool.Live;
         for (int k = 0; k < bases; k++)
         {
             var strip = pool?.GetPooledAirstrip();
@@ -88,7 +88,7 @@ public sealed partial class GameControl
 
     private void PlaceTrees()
     {
-        var pool = ObjectPool.live;
+        var pool = ObjectPool.Live;
         if (pool == null) return;
         for (int i = 0; i < TreesPerKind; i++)
         {
@@ -108,7 +108,7 @@ public sealed partial class GameControl
 
     private void PlaceClouds()
     {
-        var pool = ObjectPool.live;
+        var pool = ObjectPool.Live;
         if (pool == null) return;
         for (int i = 0; i < CloudCount; i++)
         {
@@ -146,7 +146,7 @@ public sealed partial class GameControl
 
     public override void Update()
     {
-        if (!isHub) return;
+        if (!IsHub) return;
 
         if (player != null && playerScript != null)
             positionSlider.Value = (player.Transform.Position.X + 600f) / 1200f;

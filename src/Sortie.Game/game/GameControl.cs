@@ -10,17 +10,17 @@ namespace Sortie.Game;
 public sealed partial class GameControl : Component
 {
     /// <summary>The controller of the world running on this thread, for code that only runs in a game scene.</summary>
-    public static GameControl instance => live ?? throw new InvalidOperationException("this world has no game controller");
+    public static GameControl instance => Live ?? throw new InvalidOperationException("this world has no game controller");
 
     /// <summary>The controller of the world running on this thread, or null where it has none (the menu).</summary>
-    public static GameControl? live => World.Current is { } w ? of(w) : null;
+    public static GameControl? Live => World.Current is { } w ? Of(w) : null;
 
     /// <summary>The controller of <paramref name="world"/>'s game scene, or null.</summary>
-    public static GameControl? of(World world) =>
+    public static GameControl? Of(World world) =>
         GameHubs.Of(world).Control is { } c && !c.GameObject.IsDestroyed ? c : null;
 
     /// <summary>Whether this is its world's one controller (a second one removes itself).</summary>
-    private bool isHub => GameHubs.Of(World).Control == this;
+    private bool IsHub => GameHubs.Of(World).Control == this;
 
     public const int P51 = 0;
     public const int BOMBER = 1;

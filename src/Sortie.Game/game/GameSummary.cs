@@ -20,7 +20,7 @@ public readonly record struct GameSummary(
     /// <summary>Where <paramref name="world"/>'s game stands.</summary>
     public static GameSummary Capture(World world)
     {
-        var gc = GameControl.of(world);
+        var gc = GameControl.Of(world);
         if (gc == null) return new GameSummary(0, 0, 0, 0, 0, 0, 0, 0, AircraftModel.STANDBY) { HasGame = false };
         int usa = 0, jap = 0, none = 0;
         var strips = gc.airstrip;

@@ -23,7 +23,7 @@ public sealed class ExplosionScript : Component
     public override void OnEnable()
     {
         soundPlayed = false;
-        GameControl.live?.combatFeed.Write(CombatEventKind.Explosion, Transform.Position);
+        GameControl.Live?.combatFeed.Write(CombatEventKind.Explosion, Transform.Position);
     }
 
     public override void Update()

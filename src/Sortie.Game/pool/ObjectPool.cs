@@ -10,16 +10,16 @@ namespace Sortie.Game;
 public sealed class ObjectPool : Component
 {
     /// <summary>The pools of the world running on this thread, for code that only runs in a game scene.</summary>
-    public static ObjectPool instance => live ?? throw new InvalidOperationException("this world has no pools");
+    public static ObjectPool instance => Live ?? throw new InvalidOperationException("this world has no pools");
 
     /// <summary>The pools of the world running on this thread, or null where it has none.</summary>
-    public static ObjectPool? live => World.Current is { } w ? of(w) : null;
+    public static ObjectPool? Live => World.Current is { } w ? Of(w) : null;
 
     /// <summary>The pools of <paramref name="world"/>'s game scene, or null.</summary>
-    public static ObjectPool? of(World world) =>
+    public static ObjectPool? Of(World world) =>
         GameHubs.Of(world).Pool is { } p && !p.GameObject.IsDestroyed ? p : null;
 
-    private bool isHub => GameHubs.Of(World).Pool == this;
+    private bool IsHub => GameHubs.Of(World).Pool == this;
 
     private readonly PooledKind[] kinds =
     {
@@ -67,7 +67,7 @@ public sealed class ObjectPool : Component
     public override void Awake()
     {
         // One pool per game scene: a second one removes itself.
-        if (of(World) is { } live && live != this)
+        if (Of(World) is { } live && live != this)
         {
             Enabled = false;
             World.Destroy(GameObject);
@@ -84,55 +84,55 @@ public sealed class ObjectPool : Component
 
     public override void Start()
     {
-        if (!isHub) return;
+        if (!IsHub) return;
         foreach (var kind in kinds) kind.Fill(World);
         foreach (var kind in kinds) kind.Index();
     }
 
-    private GameObject? first(PoolKind kind) => kinds[(int)kind].Free.First();
-    private List<GameObject> members(PoolKind kind) => kinds[(int)kind].Members;
-    private PoolTargets near(PoolKind kind) => kinds[(int)kind].Near;
+    private GameObject? First(PoolKind kind) => kinds[(int)kind].Free.First();
+    private List<GameObject> Members(PoolKind kind) => kinds[(int)kind].Members;
+    private PoolTargets Near(PoolKind kind) => kinds[(int)kind].Near;
 
-    public GameObject? GetPooledSmallExplosion() => first(PoolKind.SmallExplosion);
-    public GameObject? GetPooledAircraftSmoke() => first(PoolKind.AircraftSmoke);
-    public GameObject? GetPooledBulletHit() => first(PoolKind.BulletHit);
-    public GameObject? GetPooledPlayerBullet() => first(PoolKind.PlayerBullet);
-    public GameObject? GetPooledFriendlyBullet() => first(PoolKind.FriendlyBullet);
-    public GameObject? GetPooledEnemyBullet() => first(PoolKind.EnemyBullet);
-    public GameObject? GetPooledPlayerBomb() => first(PoolKind.PlayerBomb);
-    public GameObject? GetPooledEnemyBomb() => first(PoolKind.EnemyBomb);
-    public GameObject? GetPooledFriendlyBomb() => first(PoolKind.FriendlyBomb);
-    public GameObject? GetPooledFighter1() => first(PoolKind.Fighter1);
-    public GameObject? GetPooledFighter2() => first(PoolKind.Fighter2);
-    public GameObject? GetPooledFighter3() => first(PoolKind.Fighter3);
-    public GameObject? GetPooledEnemyBomber1() => first(PoolKind.EnemyBomber1);
-    public GameObject? GetPooledEnemyBomber2() => first(PoolKind.EnemyBomber2);
-    public GameObject? GetPooledFriendlyFighter1() => first(PoolKind.FriendlyFighter1);
-    public GameObject? GetPooledFriendlyFighter2() => first(PoolKind.FriendlyFighter2);
-    public GameObject? GetPooledFriendlyBomber() => first(PoolKind.FriendlyBomber);
-    public GameObject? GetPooledTree1() => first(PoolKind.Tree1);
-    public GameObject? GetPooledTree2() => first(PoolKind.Tree2);
-    public GameObject? GetPooledTree3() => first(PoolKind.Tree3);
-    public GameObject? GetPooledClouds() => first(PoolKind.Cloud);
-    public GameObject? GetPooledAirstrip() => first(PoolKind.Airstrip);
+    public GameObject? GetPooledSmallExplosion() => First(PoolKind.SmallExplosion);
+    public GameObject? GetPooledAircraftSmoke() => First(PoolKind.AircraftSmoke);
+    public GameObject? GetPooledBulletHit() => First(PoolKind.BulletHit);
+    public GameObject? GetPooledPlayerBullet() => First(PoolKind.PlayerBullet);
+    public GameObject? GetPooledFriendlyBullet() => First(PoolKind.FriendlyBullet);
+    public GameObject? GetPooledEnemyBullet() => First(PoolKind.EnemyBullet);
+    public GameObject? GetPooledPlayerBomb() => First(PoolKind.PlayerBomb);
+    public GameObject? GetPooledEnemyBomb() => First(PoolKind.EnemyBomb);
+    public GameObject? GetPooledFriendlyBomb() => First(PoolKind.FriendlyBomb);
+    public GameObject? GetPooledFighter1() => First(PoolKind.Fighter1);
+    public GameObject? GetPooledFighter2() => First(PoolKind.Fighter2);
+    public GameObject? GetPooledFighter3() => First(PoolKind.Fighter3);
+    public GameObject? GetPooledEnemyBomber1() => First(PoolKind.EnemyBomber1);
+    public GameObject? GetPooledEnemyBomber2() => First(PoolKind.EnemyBomber2);
+    public GameObject? GetPooledFriendlyFighter1() => First(PoolKind.FriendlyFighter1);
+    public GameObject? GetPooledFriendlyFighter2() => First(PoolKind.FriendlyFighter2);
+    public GameObject? GetPooledFriendlyBomber() => First(PoolKind.FriendlyBomber);
+    public GameObject? GetPooledTree1() => First(PoolKind.Tree1);
+    public GameObject? GetPooledTree2() => First(PoolKind.Tree2);
+    public GameObject? GetPooledTree3() => First(PoolKind.Tree3);
+    public GameObject? GetPooledClouds() => First(PoolKind.Cloud);
+    public GameObject? GetPooledAirstrip() => First(PoolKind.Airstrip);
 
-    public List<GameObject> getFighters1() => members(PoolKind.Fighter1);
-    public List<GameObject> getFighters2() => members(PoolKind.Fighter2);
-    public List<GameObject> getFighters3() => members(PoolKind.Fighter3);
-    public List<GameObject> getEnemyBombers1() => members(PoolKind.EnemyBomber1);
-    public List<GameObject> getEnemyBombers2() => members(PoolKind.EnemyBomber2);
-    public List<GameObject> getFriendlyFighters1() => members(PoolKind.FriendlyFighter1);
-    public List<GameObject> getFriendlyFighters2() => members(PoolKind.FriendlyFighter2);
-    public List<GameObject> getFriendlyBombers() => members(PoolKind.FriendlyBomber);
-    public List<GameObject> getAirstrips() => members(PoolKind.Airstrip);
+    public List<GameObject> getFighters1() => Members(PoolKind.Fighter1);
+    public List<GameObject> getFighters2() => Members(PoolKind.Fighter2);
+    public List<GameObject> getFighters3() => Members(PoolKind.Fighter3);
+    public List<GameObject> getEnemyBombers1() => Members(PoolKind.EnemyBomber1);
+    public List<GameObject> getEnemyBombers2() => Members(PoolKind.EnemyBomber2);
+    public List<GameObject> getFriendlyFighters1() => Members(PoolKind.FriendlyFighter1);
+    public List<GameObject> getFriendlyFighters2() => Members(PoolKind.FriendlyFighter2);
+    public List<GameObject> getFriendlyBombers() => Members(PoolKind.FriendlyBomber);
+    public List<GameObject> getAirstrips() => Members(PoolKind.Airstrip);
 
     // the same aircraft pools, indexed by where their copies are
-    public PoolTargets nearFighters1() => near(PoolKind.Fighter1);
-    public PoolTargets nearFighters2() => near(PoolKind.Fighter2);
-    public PoolTargets nearFighters3() => near(PoolKind.Fighter3);
-    public PoolTargets nearEnemyBombers1() => near(PoolKind.EnemyBomber1);
-    public PoolTargets nearEnemyBombers2() => near(PoolKind.EnemyBomber2);
-    public PoolTargets nearFriendlyFighters1() => near(PoolKind.FriendlyFighter1);
-    public PoolTargets nearFriendlyFighters2() => near(PoolKind.FriendlyFighter2);
-    public PoolTargets nearFriendlyBombers() => near(PoolKind.FriendlyBomber);
+    public PoolTargets nearFighters1() => Near(PoolKind.Fighter1);
+    public PoolTargets nearFighters2() => Near(PoolKind.Fighter2);
+    public PoolTargets nearFighters3() => Near(PoolKind.Fighter3);
+    public PoolTargets nearEnemyBombers1() => Near(PoolKind.EnemyBomber1);
+    public PoolTargets nearEnemyBombers2() => Near(PoolKind.EnemyBomber2);
+    public PoolTargets nearFriendlyFighters1() => Near(PoolKind.FriendlyFighter1);
+    public PoolTargets nearFriendlyFighters2() => Near(PoolKind.FriendlyFighter2);
+    public PoolTargets nearFriendlyBombers() => Near(PoolKind.FriendlyBomber);
 }

@@ -28,7 +28,7 @@ public abstract class HillLayer : Component
 
     public override void FixedUpdate()
     {
-        var gc = GameControl.live;
+        var gc = GameControl.Live;
         if (gc == null) return;
         var player = gc.getPlayerTransform();
         if (player == null) return;

@@ -27,7 +27,7 @@ public static class TileWrap
     /// <summary>The player's transform, or null while there is no controller or no aircraft.</summary>
     public static Transform? PlayerTransform()
     {
-        var gc = GameControl.live;
+        var gc = GameControl.Live;
         return gc == null ? null : gc.getPlayerTransform();
     }
 }

@@ -49,7 +49,7 @@ public sealed class cloudBehaviour : Component
 
     public override void FixedUpdate()
     {
-        var gc = GameControl.live;
+        var gc = GameControl.Live;
         if (gc == null) return;
         var player = gc.getPlayerTransform();
         if (player == null) return;

@@ -11,7 +11,7 @@ public sealed class sky_behaviour : Component
 
     public override void FixedUpdate()
     {
-        var gc = GameControl.live;
+        var gc = GameControl.Live;
         if (gc == null) return;
         var player = gc.getPlayerTransform();
         if (player == null) return;

@@ -66,7 +66,7 @@ public static class AircraftChoicePanelBuilder
         return panel;
     }
 
-    private static bool GamePaused() => GameControl.live is { } gc && gc.getIsGamePaused();
+    private static bool GamePaused() => GameControl.Live is { } gc && gc.getIsGamePaused();
 
     private static GameObject Aircraft(World world, GameObject frame, string name, string picture, string caption)
     {

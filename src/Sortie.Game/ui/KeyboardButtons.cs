@@ -31,7 +31,7 @@ public sealed class KeyboardButtons : Component
 
     public override void Update()
     {
-        var gc = GameControl.live;
+        var gc = GameControl.Live;
 
         if (Pressed(InputAction.Fire)) shootButton?.Press();
         if (Released(InputAction.Fire)) shootButton?.Release();

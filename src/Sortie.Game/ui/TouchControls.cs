@@ -37,7 +37,7 @@ public sealed class TouchControls : Component
             if (input.GetTouch(i).Phase == TouchPhase.Began) usingTouch = true;
         if (canvas != null) canvas.Visible = usingTouch;
 
-        var gc = GameControl.live;
+        var gc = GameControl.Live;
         var aircraft = gc?.playerScript;
         if (aircraft == null) return;
         bool right = TrailingOnRight(aircraft);

@@ -57,8 +57,8 @@ public sealed class GameWorld : IDisposable
         world.CreateObject("ObjectPool").AddComponent<ObjectPool>();
     }
 
-    public GameControl Control => GameControl.of(World) ?? throw new InvalidOperationException("no game controller in this scene");
-    public ObjectPool Pool => ObjectPool.of(World) ?? throw new InvalidOperationException("no object pools in this scene");
+    public GameControl Control => GameControl.Of(World) ?? throw new InvalidOperationException("no game controller in this scene");
+    public ObjectPool Pool => ObjectPool.Of(World) ?? throw new InvalidOperationException("no object pools in this scene");
 
     /// <summary>Runs pending start-ups and one frame tick, with no game time.</summary>
     public void Start() => World.Step(0f);

@@ -1,5 +1,5 @@
 using Sortie.Engine;
-using Sortie.Game.Tests.Projectiles;
+using Sortie.Game.Tests.Pool;
 
 namespace Sortie.Game.Tests.Pool;
 

@@ -3,6 +3,8 @@ using Sortie.Game.Content;
 
 namespace Sortie.Game.Tests.Soak;
 
+using Autopilot = Sortie.Game.Autopilot;
+
 /// <summary>
 /// A headless game scene on any preference store, flown by the autopilot (or by nobody, for a
 /// replay). Frames are one fixed tick each. Dispose it to tear the scene down.
@@ -28,12 +30,12 @@ public sealed class AutopilotGame : IDisposable
         if (autopilot) Pilot = World.CreateObject("Autopilot").AddComponent<Autopilot>();
     }
 
-    public GameControl Control => GameControl.of(World)!;
+    public GameControl Control => GameControl.Of(World)!;
 
     public void Step()
     {
         World.Step(Tick);
-        if (!Flew && GameControl.of(World) is { } gc && gc.getPlayerStatus() == AircraftModel.FLYING) Flew = true;
+        if (!Flew && GameControl.Of(World) is { } gc && gc.getPlayerStatus() == AircraftModel.FLYING) Flew = true;
     }
 
     public void Run(int frames)

@@ -3,6 +3,8 @@ using Sortie.Engine;
 
 namespace Sortie.Game.Tests.Soak;
 
+using Autopilot = Sortie.Game.Autopilot;
+
 /// <summary>
 /// The autopilot plays only through the player's inputs: its recorded inputs, fed into a fresh
 /// world of the same seed with no autopilot in it, play the very same game.
@@ -17,8 +19,8 @@ public sealed class AutopilotReplayTests
     {
         public static Moment Of(World w)
         {
-            var gc = GameControl.of(w)!;
-            var pool = ObjectPool.of(w)!;
+            var gc = GameControl.Of(w)!;
+            var pool = ObjectPool.Of(w)!;
             int inPlay = 0;
             Vector2 sum = default;
             foreach (var o in w.Objects)

@@ -4,6 +4,8 @@ using Xunit.Abstractions;
 
 namespace Sortie.Game.Tests.Soak;
 
+using Autopilot = Sortie.Game.Autopilot;
+
 /// <summary>
 /// Two hours of game time with the autopilot, game after game: the memory in use stays flat.
 /// SORTIE_LONG_SOAK=1 dotnet test tests/Sortie.Game.Tests --filter Category=LongSoak
@@ -30,7 +32,7 @@ public sealed class LongSoakTests(ITestOutputHelper output)
                 game.Step();
                 invariants.Watch(w);
                 if (i % 1500 == 0) invariants.Check(w, $"long soak, game {games}");
-                var gc = GameControl.live;
+                var gc = GameControl.Live;
                 if (gc != null && gc.gameOverPanel.ActiveSelf)
                 {
                     // the next game, as a player starts it: the end panel's menu button, then play

@@ -74,7 +74,7 @@ public sealed class PlayInvariants
     /// <summary>After each frame: notes when each pooled object went out, and fails on one out too long.</summary>
     public void Watch(World w)
     {
-        var pool = ObjectPool.live;
+        var pool = ObjectPool.Live;
         if (pool == null || pool.World != w || !Filled(pool)) { boundTo = null; return; }
         if (!ReferenceEquals(pool, boundTo)) Bind(pool);
         float now = w.Time.Now;
@@ -115,7 +115,7 @@ public sealed class PlayInvariants
             if (problems.Count > 10) break;
         }
 
-        var pool = ObjectPool.live;
+        var pool = ObjectPool.Live;
         if (pool != null && pool.World == w && Filled(pool))
         {
             if (!ReferenceEquals(pool, boundTo)) Bind(pool);

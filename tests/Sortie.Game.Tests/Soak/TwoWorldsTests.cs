@@ -15,7 +15,7 @@ public class TwoWorldsTests
         int inPlay = 0;
         foreach (var o in w.Objects) if (o.ActiveInHierarchy) inPlay++;
         var at = g.Control.getPlayerTransform()?.Position ?? Vector2.Zero;
-        var pool = ObjectPool.of(w)!;
+        var pool = ObjectPool.Of(w)!;
         int fighters = 0;
         foreach (var _ in pool.Active(PoolKinds.EnemyAircraft)) fighters++;
         return $"{w.Time.FrameCount} {GameSummary.Capture(w)} at {at.X:R},{at.Y:R} in play {inPlay}, enemy aircraft {fighters}";

@@ -4,6 +4,8 @@ using Sortie.Game.Tests.Fixtures;
 
 namespace Sortie.Game.Tests.Sound;
 
+using Autopilot = Sortie.Game.Autopilot;
+
 /// <summary>Plays a scene headless with the software mixer attached and records its mix, with no sound device.</summary>
 public static class MixRender
 {

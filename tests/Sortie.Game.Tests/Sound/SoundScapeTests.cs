@@ -5,6 +5,8 @@ using Sortie.Game.Tests.Fixtures;
 
 namespace Sortie.Game.Tests.Sound;
 
+using Autopilot = Sortie.Game.Autopilot;
+
 /// <summary>The music and the ambience play only when something listens, and the engines heard are those of aircraft nearby.</summary>
 public class SoundScapeTests
 {
