@@ -56,7 +56,7 @@ public abstract class AIAircraftModel : Component, IAIAircraft
     {
         if (isCrashing)
         {
-            angle = EnemyModel.crashDrift(angle);
+            angle = AISteering.crashDrift(angle);
             return;
         }
         if (speed > noseUpShare * cruiseSpeed)
@@ -75,18 +75,18 @@ public abstract class AIAircraftModel : Component, IAIAircraft
     /// its nose to swing to the heading mirrored about the horizontal.</summary>
     protected void stallIfSlow()
     {
-        if (isCrashing) angle = EnemyModel.crashDrift(angle);
+        if (isCrashing) angle = AISteering.crashDrift(angle);
         if (speed < 0.3 * cruiseSpeed)
         {
             status = AIStatus.STALLING;
-            targetAngle = EnemyModel.stallTarget(angle);
+            targetAngle = AISteering.stallTarget(angle);
         }
     }
 
     /// <summary>The stalled nose swings toward its target; above 0.6 of the cruise speed it flies again.</summary>
     protected void stallingStep()
     {
-        angle = EnemyModel.stallSwing(angle, targetAngle);
+        angle = AISteering.stallSwing(angle, targetAngle);
         if (speed > 0.6 * cruiseSpeed) status = AIStatus.FLYING;
     }
 
@@ -123,14 +123,14 @@ public abstract class AIAircraftModel : Component, IAIAircraft
             }
         }
 
-        float diff = EnemyModel.W(EnemyModel.W(angle) - EnemyModel.W(climb));
+        float diff = AISteering.W(AISteering.W(angle) - AISteering.W(climb));
         if (diff < 3f || diff > 357f)
         {
             angle = climb;
             return;
         }
         float floor = speed * avoidFactorGround / turnRate + 3f;
-        if (y < floor) angle = EnemyModel.pullUp(angle, turnRate);
+        if (y < floor) angle = AISteering.pullUp(angle, turnRate);
         else if (diff < 180f) angle -= turnRate;
         else angle += turnRate;
     }

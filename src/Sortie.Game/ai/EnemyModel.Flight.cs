@@ -38,7 +38,7 @@ public sealed partial class EnemyModel
                 distance = friendlyDistance;
             }
         }
-        float angleDelta = angleDeltaTo(position, target, angle);
+        float angleDelta = AISteering.angleDeltaTo(position, target, angle);
 
         if (distance < AttackRange && distance > avoidFactorAircraft)
         {

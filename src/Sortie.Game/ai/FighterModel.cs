@@ -47,10 +47,10 @@ public abstract class FighterModel : AIAircraftModel
             if (distance < avoidFactorAircraft)
             {
                 fightStatus = AIStatus.AVOID_AIRCRAFT;
-                avoidDirection = EnemyModel.breakOffDirection(angle);
+                avoidDirection = AISteering.breakOffDirection(angle);
                 return;
             }
-            angle = EnemyModel.attackSteer(angle, y, floorBase, speed, avoidFactorGround, turnRate, angleDelta);
+            angle = AISteering.attackSteer(angle, y, floorBase, speed, avoidFactorGround, turnRate, angleDelta);
             tryShoot(distance, angleDelta);
         }
     }

@@ -34,7 +34,7 @@ public sealed partial class FriendlyFighter
         {
             Vector2 target = enemy.Transform.Position;
             distance = Vector2.Distance(position, target);
-            angleDelta = EnemyModel.angleDeltaTo(position, target, angle);
+            angleDelta = AISteering.angleDeltaTo(position, target, angle);
             if (distance < AttackRange && distance > avoidFactorAircraft)
             {
                 fightStatus = ATTACK;

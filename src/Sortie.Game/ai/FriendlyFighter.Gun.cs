@@ -7,10 +7,10 @@ public sealed partial class FriendlyFighter
 {
     public override void tryShoot(float enemyDistance, float angleDelta)
     {
-        if (!EnemyModel.inGunCone(enemyDistance, angleDelta)) return;
+        if (!AIGun.inGunCone(enemyDistance, angleDelta)) return;
         if (!(Time.Now > lastFiredTime + shootDelay)) return;
         lastFiredTime = Time.Now;
-        EnemyModel.playGunSound(this, audioSource, bulletSound);
-        EnemyModel.fireBullet(ObjectPool.instance.GetPooledFriendlyBullet(), gunBarrel, Transform.Rotation, shootVelocity);
+        AIGun.playGunSound(this, audioSource, bulletSound);
+        AIGun.fireBullet(ObjectPool.instance.GetPooledFriendlyBullet(), gunBarrel, Transform.Rotation, shootVelocity);
     }
 }

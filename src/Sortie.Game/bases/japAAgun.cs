@@ -25,24 +25,17 @@ public sealed class japAAgun : Component
     public AudioClip? bulletSound;
     public AudioSource? audioSource;
 
-    internal const float SearchRadius = 20f;
-    internal const float EngageRange = 15f;
-    internal const float FireRange = 12f;
-    internal const float FireCone = 20f;
-    internal const float LowestAngle = 10f;
-    internal const float HighestAngle = 170f;
-
     public override void Awake()
     {
         audioSource = GetComponent<AudioSource>();
-        findParts(GameObject, ref gunBarrel, ref firePos1, ref firePos2, ref bulletSound);
+        AAGun.findParts(GameObject, ref gunBarrel, ref firePos1, ref firePos2, ref bulletSound);
     }
 
     public override void Start()
     {
         turnRate = 1f;
         angleBarrel = Random.Range(20, 160);
-        setBarrelRotation(gunBarrel, angleBarrel);
+        AAGun.setBarrelRotation(gunBarrel, angleBarrel);
         shootDelay = 0.2f;
         shootVelocity = 20f;
     }
@@ -67,14 +60,14 @@ public sealed class japAAgun : Component
             }
         }
 
-        if (distance < EngageRange)
+        if (distance < AAGun.EngageRange)
             state = friendly == null && control.getPlayerStatus() == AircraftModel.DEAD ? STANDBY : ATTACK;
         else state = STANDBY;
         if (state != ATTACK) return;
 
-        float diff = turnBarrel(ref angleBarrel, turnRate, position, aim);
-        setBarrelRotation(gunBarrel, angleBarrel);
-        if (distance < FireRange && inFireCone(diff)) shoot();
+        float diff = AAGun.turnBarrel(ref angleBarrel, turnRate, position, aim);
+        AAGun.setBarrelRotation(gunBarrel, angleBarrel);
+        if (distance < AAGun.FireRange && AAGun.inFireCone(diff)) shoot();
     }
 
     /// <summary>The nearest friendly fighter within 20 that is not a wreck; a crashing one still counts.</summary>
@@ -82,9 +75,9 @@ public sealed class japAAgun : Component
     {
         var pool = ObjectPool.instance;
         Vector2 position = Transform.Position;
-        float best = SearchRadius;
+        float best = AAGun.SearchRadius;
         GameObject? found = null;
-        nearest<FriendlyFighter>(pool.Active(PoolKinds.FriendlyFighters), position, ref best, ref found);
+        AAGun.nearest<FriendlyFighter>(pool.Active(PoolKinds.FriendlyFighters), position, ref best, ref found);
         return found;
     }
 
@@ -92,102 +85,10 @@ public sealed class japAAgun : Component
     {
         if (!(Time.Now > lastFiredTime + shootDelay)) return;
         lastFiredTime = Time.Now;
-        playSound(this, audioSource, bulletSound);
+        AAGun.playSound(this, audioSource, bulletSound);
         var pool = ObjectPool.instance;
         // The second request comes once the first bullet is in the air, so it gets another one.
-        fireOne(pool.GetPooledEnemyBullet(), firePos1, gunBarrel, angleBarrel, shootVelocity);
-        fireOne(pool.GetPooledEnemyBullet(), firePos2, gunBarrel, angleBarrel, shootVelocity);
-    }
-
-    // ---- shared with the friendly gun ---------------------------------------------------------
-
-    /// <summary>Finds the barrel (the child with a <see cref="GunBarrel"/>, else the one named "Barrel"), its two
-    /// muzzles and the gun sound, where the template did not hand them over.</summary>
-    internal static void findParts(GameObject gun, ref GameObject? barrel, ref GameObject? muzzle1, ref GameObject? muzzle2,
-        ref AudioClip? sound)
-    {
-        if (barrel == null)
-        {
-            var t = gun.Transform;
-            for (int i = 0; i < t.ChildCount && barrel == null; i++)
-                if (t.GetChild(i).GameObject.GetComponent<GunBarrel>() != null) barrel = t.GetChild(i).GameObject;
-            barrel ??= t.Find("Barrel")?.GameObject;
-        }
-        if (barrel != null)
-        {
-            muzzle1 ??= barrel.Transform.Find("FirePos1")?.GameObject;
-            muzzle2 ??= barrel.Transform.Find("FirePos2")?.GameObject;
-        }
-        sound ??= AudioClips.Get(SoundNames.AAGun);
-    }
-
-    /// <summary>
-    /// Turns the barrel one step towards <paramref name="aim"/>, never outside 10 to 170 degrees, and
-    /// returns how far the target lay counter-clockwise of the barrel before the turn, in [0, 360).
-    /// </summary>
-    internal static float turnBarrel(ref float angleBarrel, float turnRate, Vector2 gun, Vector2 aim)
-    {
-        float bearing = Mathx.Wrap360(MathF.Atan2(aim.Y - gun.Y, aim.X - gun.X) * Mathx.Rad2Deg);
-        float diff = Mathx.Wrap360(bearing - Mathx.Wrap360(angleBarrel));
-        if (diff < 180f)
-        {
-            angleBarrel += turnRate;
-            if (angleBarrel > HighestAngle) angleBarrel = HighestAngle;
-        }
-        else
-        {
-            angleBarrel -= turnRate;
-            if (angleBarrel < LowestAngle) angleBarrel = LowestAngle;
-        }
-        return diff;
-    }
-
-    internal static bool inFireCone(float diff) => diff < FireCone || diff > 360f - FireCone;
-
-    internal static void setBarrelRotation(GameObject? barrel, float angleBarrel)
-    {
-        if (barrel != null) barrel.Transform.Rotation = angleBarrel;
-    }
-
-    /// <summary>Keeps <paramref name="found"/> as the nearest active aircraft of the pool within
-    /// <paramref name="best"/> that is not a wreck; the first found wins a tie.</summary>
-    internal static void nearest<T>(ActiveMembers inPlay, Vector2 position, ref float best, ref GameObject? found)
-        where T : Component, IAIAircraft
-    {
-        foreach (var aircraft in inPlay)
-        {
-            // distance first: it is cheap and rules out most of the pool
-            float d = Vector2.Distance(position, aircraft.Transform.Position);
-            if (!(d < SearchRadius && d < best)) continue;
-            var model = aircraft.GetComponent<T>();
-            if (model == null || model.IsDead) continue;
-            {
-                best = d;
-                found = aircraft;
-            }
-        }
-    }
-
-    /// <summary>The gun's report, played even when no bullet is left.</summary>
-    internal static void playSound(Component gun, AudioSource? source, AudioClip? clip)
-    {
-        float volume = gun.World.Random.Range(Constants.aaGunLowVolRange, Constants.aaGunHighVolRange)
-            * gun.World.Prefs.GetFloat(PrefKeys.SoundVolume, 1f);
-        if (source == null) return;
-        source.Pitch = Constants.aaGunPitch;
-        source.PlayOneShot(clip, volume);
-    }
-
-    /// <summary>Sends one pooled bullet from a muzzle along the barrel; an empty pool sends nothing.</summary>
-    internal static void fireOne(GameObject? bullet, GameObject? muzzle, GameObject? barrel, float angleBarrel, float shootVelocity)
-    {
-        if (bullet == null) return;
-        float rad = angleBarrel * Mathx.Deg2Rad;
-        Vector2 impulse = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * shootVelocity;
-        bullet.SetActive(true);
-        if (muzzle != null) bullet.Transform.Position = muzzle.Transform.Position;
-        GameControl.Live?.combatFeed.Write(CombatEventKind.FlakShot, bullet.Transform.Position, bullet);
-        bullet.Transform.Rotation = barrel != null ? barrel.Transform.Rotation : angleBarrel;
-        bullet.GetComponent<Rigidbody>()?.AddImpulse(impulse);
+        AAGun.fireOne(pool.GetPooledEnemyBullet(), firePos1, gunBarrel, angleBarrel, shootVelocity);
+        AAGun.fireOne(pool.GetPooledEnemyBullet(), firePos2, gunBarrel, angleBarrel, shootVelocity);
     }
 }

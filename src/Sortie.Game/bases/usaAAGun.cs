@@ -23,14 +23,14 @@ public sealed class usaAAGun : Component
     public override void Awake()
     {
         audioSource = GetComponent<AudioSource>();
-        japAAgun.findParts(GameObject, ref gunBarrel, ref firePos1, ref firePos2, ref bulletSound);
+        AAGun.findParts(GameObject, ref gunBarrel, ref firePos1, ref firePos2, ref bulletSound);
     }
 
     public override void Start()
     {
         turnRate = 1f;
         angleBarrel = Random.Range(20, 160);
-        japAAgun.setBarrelRotation(gunBarrel, angleBarrel);
+        AAGun.setBarrelRotation(gunBarrel, angleBarrel);
         shootDelay = 0.2f;
         shootVelocity = 20f;
     }
@@ -42,11 +42,11 @@ public sealed class usaAAGun : Component
         Vector2 position = Transform.Position;
         Vector2 aim = enemy.Transform.Position;
         float distance = Vector2.Distance(position, aim);
-        if (!(distance < japAAgun.EngageRange)) return;
+        if (!(distance < AAGun.EngageRange)) return;
 
-        float diff = japAAgun.turnBarrel(ref angleBarrel, turnRate, position, aim);
-        japAAgun.setBarrelRotation(gunBarrel, angleBarrel);
-        if (distance < japAAgun.FireRange && japAAgun.inFireCone(diff)) shoot();
+        float diff = AAGun.turnBarrel(ref angleBarrel, turnRate, position, aim);
+        AAGun.setBarrelRotation(gunBarrel, angleBarrel);
+        if (distance < AAGun.FireRange && AAGun.inFireCone(diff)) shoot();
     }
 
     /// <summary>The nearest enemy fighter within 20 that is not a wreck; a crashing one still counts.</summary>
@@ -54,9 +54,9 @@ public sealed class usaAAGun : Component
     {
         var pool = ObjectPool.instance;
         Vector2 position = Transform.Position;
-        float best = japAAgun.SearchRadius;
+        float best = AAGun.SearchRadius;
         GameObject? found = null;
-        japAAgun.nearest<EnemyModel>(pool.Active(PoolKinds.EnemyFighters), position, ref best, ref found);
+        AAGun.nearest<EnemyModel>(pool.Active(PoolKinds.EnemyFighters), position, ref best, ref found);
         return found;
     }
 
@@ -64,9 +64,9 @@ public sealed class usaAAGun : Component
     {
         if (!(Time.Now > lastFiredTime + shootDelay)) return;
         lastFiredTime = Time.Now;
-        japAAgun.playSound(this, audioSource, bulletSound);
+        AAGun.playSound(this, audioSource, bulletSound);
         var pool = ObjectPool.instance;
-        japAAgun.fireOne(pool.GetPooledFriendlyBullet(), firePos1, gunBarrel, angleBarrel, shootVelocity);
-        japAAgun.fireOne(pool.GetPooledFriendlyBullet(), firePos2, gunBarrel, angleBarrel, shootVelocity);
+        AAGun.fireOne(pool.GetPooledFriendlyBullet(), firePos1, gunBarrel, angleBarrel, shootVelocity);
+        AAGun.fireOne(pool.GetPooledFriendlyBullet(), firePos2, gunBarrel, angleBarrel, shootVelocity);
     }
 }

@@ -120,7 +120,7 @@ public class CombatFeedTests
         var muzzle = c.World.CreateObject("muzzle");
         muzzle.Transform.Position = new Vector2(5, 50);
         cursor = feed.Written;
-        japAAgun.fireOne(bullet, muzzle, null, 45f, 20f);
+        AAGun.fireOne(bullet, muzzle, null, 45f, 20f);
         Assert.True(feed.TryRead(ref cursor, out var shot));
         Assert.Equal(CombatEventKind.FlakShot, shot.Kind);
         Assert.Same(bullet, shot.Target);

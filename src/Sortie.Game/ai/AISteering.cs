@@ -3,9 +3,11 @@ using Sortie.Engine;
 
 namespace Sortie.Game;
 
-// The steering rules of the AI fighters. The friendly fighter flies the same rules, so they are
-// class-wide and take the aircraft's values as arguments.
-public sealed partial class EnemyModel
+/// <summary>
+/// The steering rules every AI aircraft flies by, fighters and bombers of both sides: class-wide, they
+/// take the aircraft's values as arguments.
+/// </summary>
+internal static class AISteering
 {
     /// <summary>A heading reduced into [0, 360).</summary>
     internal static float W(float a) => a - 360f * MathF.Floor(a / 360f);
@@ -52,7 +54,7 @@ public sealed partial class EnemyModel
     internal static int breakOffDirection(float angle)
     {
         float w = W(angle);
-        return 90f < w && w < 270f ? LEFT : RIGHT;
+        return 90f < w && w < 270f ? AIStatus.LEFT : AIStatus.RIGHT;
     }
 
     /// <summary>Bearing of <paramref name="target"/> seen from <paramref name="from"/>, relative to the nose, in [0, 360).</summary>
@@ -62,7 +64,4 @@ public sealed partial class EnemyModel
         return W(bearing - W(angle));
     }
 
-    /// <summary>The gun fires only at a target within 10 units and 10 degrees of the nose.</summary>
-    internal static bool inGunCone(float distance, float angleDelta) =>
-        distance < 10f && (angleDelta < 10f || angleDelta > 350f);
 }
