@@ -168,6 +168,24 @@ public abstract class AIAircraftModel : Component, IAIAircraft
         Transform.LocalScale = new System.Numerics.Vector2(scale.X, -scale.Y);
     }
 
+    /// <summary>
+    /// The type tuning every AI aircraft shares: its engine and weight, its cruise speed and turn rate
+    /// each drawn a little either side (the cruise speed first), its climb, its gun's rate and its
+    /// distance from the ground; standing still and whole.
+    /// </summary>
+    protected void tune(float thrustValue, float weightValue, float cruise, float turn, float climbAngle, float groundAvoidance)
+    {
+        thrust = thrustValue;
+        weight = weightValue;
+        cruiseSpeed = cruise + Random.Range(-0.01f, 0.01f);
+        turnRate = turn + Random.Range(-0.1f, 0.1f);
+        loiterMaxClimbAngle = climbAngle;
+        shootDelay = 0.2f;
+        avoidFactorGround = groundAvoidance;
+        speed = 0f;
+        damage = 0;
+    }
+
     // Every launch starts on the runway with the wheels shown.
     public override void OnEnable() => animator?.SetBool("wheelsDown", true);
 

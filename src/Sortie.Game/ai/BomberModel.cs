@@ -59,17 +59,7 @@ public abstract partial class BomberModel : AIAircraftModel
     /// <summary><see cref="type"/> = value, then that type's tuning and damage limit.</summary>
     public abstract void setType(int value);
 
-    /// <summary>Shared part of the type tuning; the cruise-speed draw comes before the turn-rate draw.</summary>
-    protected void tune(float thrustValue, float weightValue, float cruise, float turn, float climbAngle)
-    {
-        thrust = thrustValue;
-        weight = weightValue;
-        cruiseSpeed = cruise + Random.Range(-0.01f, 0.01f);
-        turnRate = turn + Random.Range(-0.1f, 0.1f);
-        loiterMaxClimbAngle = climbAngle;
-        shootDelay = 0.2f;
-        avoidFactorGround = 200f;
-        speed = 0f;
-        damage = 0;
-    }
+    /// <summary>A bomber's type tuning: the shared one, keeping twice a fighter's distance from the ground.</summary>
+    protected void tuneBomber(float thrustValue, float weightValue, float cruise, float turn, float climbAngle) =>
+        tune(thrustValue, weightValue, cruise, turn, climbAngle, 200f);
 }

@@ -15,8 +15,8 @@ public sealed class EnemyBomber : BomberModel
     public override void setType(int value)
     {
         type = value;
-        if (value == BOMBER1) tune(0.0008f, 0.0017f, 0.09f, 1.8f, 13f);
-        else if (value == BOMBER2) tune(0.001f, 0.0025f, 0.09f, 2.0f, 11f);
+        if (value == BOMBER1) tuneBomber(0.0008f, 0.0017f, 0.09f, 1.8f, 13f);
+        else if (value == BOMBER2) tuneBomber(0.001f, 0.0025f, 0.09f, 2.0f, 11f);
         // Tougher on the harder levels.
         maxDamage = (int)(Constants.damageList["enemyBomber"] * GameControl.instance.getDifficultyFactor());
     }

@@ -50,23 +50,9 @@ public sealed partial class EnemyModel : FighterModel
     public void setType(int value)
     {
         type = value;
-        if (value == FIGHTER1) Tune(0.0004f, 0.0006f, 0.09f, 1.8f, 20f);
-        else if (value == FIGHTER2) Tune(0.0006f, 0.0007f, 0.12f, 2.0f, 17f);
-        else if (value == FIGHTER3) Tune(0.0003f, 0.0006f, 0.1f, 2.2f, 10f);
+        if (value == FIGHTER1) tuneFighter(0.0004f, 0.0006f, 0.09f, 1.8f, 20f);
+        else if (value == FIGHTER2) tuneFighter(0.0006f, 0.0007f, 0.12f, 2.0f, 17f);
+        else if (value == FIGHTER3) tuneFighter(0.0003f, 0.0006f, 0.1f, 2.2f, 10f);
         maxDamage = (int)(Constants.damageList["enemyFighter"] * GameControl.instance.getDifficultyFactor());
-    }
-
-    private void Tune(float thrustValue, float weightValue, float cruise, float turn, float climbAngle)
-    {
-        thrust = thrustValue;
-        weight = weightValue;
-        cruiseSpeed = cruise + Random.Range(-0.01f, 0.01f);
-        turnRate = turn + Random.Range(-0.1f, 0.1f);
-        loiterMaxClimbAngle = climbAngle;
-        shootDelay = 0.2f;
-        avoidFactorGround = 100f;
-        avoidFactorAircraft = 3f;
-        speed = 0f;
-        damage = 0;
     }
 }

@@ -13,6 +13,13 @@ public abstract class FighterModel : AIAircraftModel
     public int avoidDirection;
     public Transform? gunBarrel;
 
+    /// <summary>A fighter's type tuning: the shared one, breaking off within 3 units of its target.</summary>
+    protected void tuneFighter(float thrustValue, float weightValue, float cruise, float turn, float climbAngle)
+    {
+        tune(thrustValue, weightValue, cruise, turn, climbAngle, 100f);
+        avoidFactorAircraft = 3f;
+    }
+
     /// <summary>Turns the aircraft to its heading, aims the gun along it and, once rolling, moves it.</summary>
     protected void motionStep()
     {

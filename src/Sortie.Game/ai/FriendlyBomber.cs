@@ -26,7 +26,7 @@ public sealed class FriendlyBomber : BomberModel
     public override void setType(int value)
     {
         type = value;
-        if (value == BOMBER1) tune(0.001f, 0.0025f, 0.09f, 2.0f, 11f);
+        if (value == BOMBER1) tuneBomber(0.001f, 0.0025f, 0.09f, 2.0f, 11f);
         // The friendly limit does not follow the difficulty.
         maxDamage = Constants.damageList["friendlyBomber"];
     }

@@ -65,21 +65,7 @@ public sealed partial class FriendlyFighter : FighterModel
     public void setType(int value)
     {
         type = value;
-        if (value == HELLCAT) Tune(0.0005f, 0.1f, 17f);
-        else if (value == P51) Tune(0.0006f, 0.11f, 20f);
-    }
-
-    private void Tune(float thrustValue, float cruise, float climbAngle)
-    {
-        thrust = thrustValue;
-        weight = 0.0007f;
-        cruiseSpeed = cruise + Random.Range(-0.01f, 0.01f);
-        turnRate = 2.0f + Random.Range(-0.1f, 0.1f);
-        loiterMaxClimbAngle = climbAngle;
-        shootDelay = 0.2f;
-        avoidFactorGround = 100f;
-        avoidFactorAircraft = 3f;
-        speed = 0f;
-        damage = 0;
+        if (value == HELLCAT) tuneFighter(0.0005f, 0.0007f, 0.1f, 2.0f, 17f);
+        else if (value == P51) tuneFighter(0.0006f, 0.0007f, 0.11f, 2.0f, 20f);
     }
 }
