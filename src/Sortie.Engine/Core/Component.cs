@@ -97,9 +97,6 @@ public abstract class Component
     /// <summary>Runs a routine on the game thread. Each value it yields is a number of seconds of game
     /// clock to wait (a float or int); null waits for the next frame. It stops if the object is deactivated.</summary>
     public RoutineHandle StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
-
-    public void StopRoutine(RoutineHandle handle) => World.Routines.Stop(handle);
-    public void StopAllRoutines() => World.Routines.StopAll(this);
 }
 
 [Flags]

@@ -24,8 +24,6 @@ public sealed class GameClock
     public float Now => (float)now;
     internal double now;
 
-    /// <summary>Game time of the last fixed tick.</summary>
-    public float FixedTime => (float)fixedTime;
     internal double fixedTime;
 
     /// <summary>Scaled seconds of this frame (0 while paused); the fixed interval inside a fixed tick.</summary>

@@ -105,8 +105,6 @@ public sealed class GameObject
         return null;
     }
 
-    public bool CompareTag(string tag) => Tag == tag;
-
     /// <summary>Raised when the own active flag changes, before any component hears of it (pools keep
     /// their free copies this way).</summary>
     public event Action<GameObject>? ActiveSelfChanged;

@@ -7,19 +7,6 @@ public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
     public static readonly Rgba Black = new(0, 0, 0);
     public static readonly Rgba Clear = new(0, 0, 0, 0);
 
-    /// <summary>Parses "#rrggbb" or "#rrggbbaa".</summary>
-    public static Rgba Hex(string hex)
-    {
-        string s = hex.TrimStart('#');
-        byte P(int i) => byte.Parse(s.AsSpan(i, 2), System.Globalization.NumberStyles.HexNumber);
-        return s.Length switch
-        {
-            6 => new Rgba(P(0), P(2), P(4)),
-            8 => new Rgba(P(0), P(2), P(4), P(6)),
-            _ => throw new FormatException($"colour '{hex}' is not #rrggbb or #rrggbbaa"),
-        };
-    }
-
     public Rgba WithAlpha(float a) => this with { A = (byte)Math.Clamp(MathF.Round(a * 255f), 0, 255) };
 
     public static Rgba Lerp(Rgba a, Rgba b, float t)

@@ -37,16 +37,6 @@ public sealed class Routines
         return new RoutineHandle(r.Id);
     }
 
-    internal void Stop(RoutineHandle h)
-    {
-        foreach (var r in running) if (r.Id == h.Id) r.Stopped = true;
-    }
-
-    internal void StopAll(Component owner)
-    {
-        foreach (var r in running) if (r.Owner == owner) r.Stopped = true;
-    }
-
     internal void StopAllOn(GameObject go)
     {
         for (int i = 0; i < running.Count; i++) if (running[i].Owner.GameObject == go) running[i].Stopped = true;

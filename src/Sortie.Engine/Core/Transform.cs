@@ -165,9 +165,6 @@ public sealed class Transform
     /// <summary>Moves along the object's own x axis by <paramref name="distance"/> world units.</summary>
     public void MoveAlongX(float distance) => Position += Right * distance;
 
-    /// <summary>Moves by a world-space offset.</summary>
-    public void Translate(Vector2 worldDelta) => Position += worldDelta;
-
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorld);
 
     /// <summary>Accumulated scale including the signs of mirroring (exact for unrotated or uniformly scaled chains).</summary>
@@ -196,12 +193,6 @@ public sealed class Transform
             while (t.parent != null) t = t.parent;
             return t;
         }
-    }
-
-    public bool IsChildOf(Transform other)
-    {
-        for (var t = this; t != null; t = t.parent) if (t == other) return true;
-        return false;
     }
 
     // a new parent chain can sum to an old version: drop the cached matrices and shapes below

@@ -174,8 +174,6 @@ public sealed class ParticleSystemRunner
     private readonly World world;
     internal ParticleSystemRunner(World world) => this.world = world;
 
-    public IReadOnlyList<ParticleEmitter> Emitters => emitters;
-
     internal void Register(ParticleEmitter e)
     {
         if (e.registered) return;

@@ -20,7 +20,6 @@ public abstract class Collider : Component
 {
     public Vector2 Offset;
     public CollisionLayer Layer = CollisionLayer.Default;
-    public bool IsTrigger = true;
 
     internal int physicsId = -1;     // contact id: renewed each time the collider leaves play
     internal bool inMoving, inStatic; // in the moving (x-sorted) or the standing list

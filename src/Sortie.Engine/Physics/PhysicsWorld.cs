@@ -62,8 +62,6 @@ public sealed class PhysicsWorld
         else { matrix[x] &= ~(1u << y); matrix[y] &= ~(1u << x); }
     }
 
-    public bool LayersTouch(CollisionLayer a, CollisionLayer b) => (matrix[(int)a] & (1u << (int)b)) != 0;
-
     internal void Register(Collider c)
     {
         if (c.physicsId >= 0) return;

@@ -48,8 +48,6 @@ internal sealed class ByteWriter(int capacity, int limit)
         Bytes(bytes);
     }
 
-    /// <summary>Drops everything past <paramref name="length"/> (an entry that did not fit).</summary>
-    public void Truncate(int length) => Length = Math.Min(Length, length);
 }
 
 /// <summary>Reads what <see cref="ByteWriter"/> wrote, refusing anything out of bounds.</summary>

@@ -17,8 +17,6 @@ public sealed class UISystem
 
     internal UISystem(World world) => this.world = world;
 
-    public IReadOnlyList<Canvas> Canvases => canvases;
-
     internal void Register(Canvas c)
     {
         if (!canvases.Contains(c)) canvases.Add(c);
@@ -60,9 +58,6 @@ public sealed class UISystem
         }
         return null;
     }
-
-    /// <summary>True if a touch at this window point would land on a widget or a blocking panel.</summary>
-    public bool IsOverUI(Vector2 pixelsYUp) => HitTest(pixelsYUp) != null;
 
     /// <summary>True if finger <paramref name="finger"/> began its touch on a widget.</summary>
     public bool FingerStartedOnUI(int finger) => (uint)finger < 10 && fingerOnUI[finger];
