@@ -10,7 +10,7 @@ public abstract class FighterModel : AIAircraftModel
     public Vector2 shootVelocity;
     public float avoidFactorAircraft = 3f;
     /// <summary>RIGHT (0) or LEFT (1): the way the fighter breaks off.</summary>
-    public int avoidDirection;
+    internal int avoidDirection;
     public Transform? gunBarrel;
 
     /// <summary>A fighter's type tuning: the shared one, breaking off within 3 units of its target.</summary>

@@ -16,9 +16,9 @@ public sealed class Autopilot : Component
     public PilotControls Controls { get; private set; } = null!;
     public Mission Current { get; private set; }
     /// <summary>Height at which it crosses the island.</summary>
-    public float CruiseAltitude = 7f;
+    internal float CruiseAltitude = 7f;
     /// <summary>Height of its bomb runs.</summary>
-    public float BombingAltitude = 4.5f;
+    internal float BombingAltitude = 4.5f;
 
     private readonly SeededRandom ownRandom = new(12345); // never the world's: replays must match
     private float standbySince = -1;

@@ -63,5 +63,5 @@ public struct FrameInput
     public long Frame;
     public float Tilt;
     public InputAction Held;
-    public InputAction Taps;
+    internal InputAction Taps;
 }

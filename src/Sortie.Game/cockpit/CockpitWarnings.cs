@@ -19,7 +19,7 @@ public sealed class CockpitWarnings : Component
     private AudioSource? hornVoice, buzzVoice;
     private float nextHorn, nextBuzz;
 
-    public FlightInstruments Instruments => instruments;
+    internal FlightInstruments Instruments => instruments;
 
     /// <summary>Horns and buzzes sounded so far.</summary>
     public int HornCount { get; private set; }

@@ -21,7 +21,7 @@ public struct CombatEvent
     /// <summary>The object struck, or the shell fired.</summary>
     public GameObject? Target;
     /// <summary>The bullet that struck was the player's.</summary>
-    public bool ByPlayer;
+    internal bool ByPlayer;
 }
 
 /// <summary>

@@ -37,7 +37,7 @@ public abstract partial class PlayerAircraft : AircraftModel
     public GameObject? smoke;
     public AudioClip? bulletSound;
     public AudioSource[] audioSource = Array.Empty<AudioSource>();
-    public AudioSource? bulletAudioSource;
+    internal AudioSource? bulletAudioSource;
     public AudioSource? engineAudioSource;
 
     /// <summary>Fuel burnt on every tick in the air.</summary>

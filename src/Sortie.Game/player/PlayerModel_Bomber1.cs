@@ -9,7 +9,7 @@ namespace Sortie.Game;
 /// </summary>
 public sealed partial class PlayerModel_Bomber1 : PlayerAircraft
 {
-    public float lastBombedTime;
+    internal float lastBombedTime;
     /// <summary>Turret muzzles: 1 covers the upper side, 2 the lower side, 3 the front and 4 the rear.</summary>
     public Transform? gunBarrel1;
     public Transform? gunBarrel2;

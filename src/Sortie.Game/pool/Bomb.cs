@@ -8,8 +8,8 @@ namespace Sortie.Game;
 public sealed class Bomb : Component
 {
     /// <summary>Velocity in world units per fixed tick.</summary>
-    public float xSpeed;
-    public float ySpeed;
+    internal float xSpeed;
+    internal float ySpeed;
 
     public void setSpeed(Vector2 value)
     {

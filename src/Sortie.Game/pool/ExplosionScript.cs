@@ -10,7 +10,7 @@ public sealed class ExplosionScript : Component
     public AudioClip? bigExplosion;
     public AudioClip? crashExplosion;
     public AudioSource? audioSource;
-    public bool soundPlayed;
+    internal bool soundPlayed;
 
     private ParticleEmitter? particles;
 

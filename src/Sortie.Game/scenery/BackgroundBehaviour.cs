@@ -6,8 +6,8 @@ namespace Sortie.Game;
 public sealed class BackgroundBehaviour : Component
 {
     public float groundTiles;
-    public BoxCollider? groundCollider;
-    public float groundHorizontalLength;
+    internal BoxCollider? groundCollider;
+    internal float groundHorizontalLength;
     public float endOfLand;
 
     public override void Awake()

@@ -9,8 +9,8 @@ namespace Sortie.Game;
 public abstract class HillLayer : Component
 {
     public float groundTiles;
-    public BoxCollider? hillCollider;
-    public float hillHorizontalLength;
+    internal BoxCollider? hillCollider;
+    internal float hillHorizontalLength;
     public float xSpeedFactor;
     public float ySpeedFactor;
 

@@ -5,9 +5,9 @@ namespace Sortie.Game;
 /// <summary>A sea tile beyond one shore: its row follows the player only once it is out over that sea.</summary>
 public abstract class SeaLayer : Component
 {
-    public float seaTiles;
-    public BoxCollider? seaCollider;
-    public float seaHorizontalLength;
+    internal float seaTiles;
+    internal BoxCollider? seaCollider;
+    internal float seaHorizontalLength;
     public float endOfLand;
 
     public override void Awake()

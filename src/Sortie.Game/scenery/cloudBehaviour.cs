@@ -12,8 +12,8 @@ public sealed class cloudBehaviour : Component
 {
     /// <summary>Names of the cloud pictures; the controller picks among the first five.</summary>
     public string[] cloudSprite = Array.Empty<string>();
-    public float minCloudHeight;
-    public float maxCloudHeight;
+    internal float minCloudHeight;
+    internal float maxCloudHeight;
     public float xSpeedFactor;
     public float ySpeedFactor;
 

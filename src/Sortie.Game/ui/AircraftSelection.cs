@@ -18,11 +18,11 @@ public sealed class AircraftSelection : Component
     public UISlider? FuelSlider;
     public UISlider? AmmoSlider;
     public UISlider? BombsSlider;
-    public float maxCapacity;
-    public float actualCapacity;
-    public float fuelValue;
-    public float ammoValue;
-    public float bombValue;
+    internal float maxCapacity;
+    internal float actualCapacity;
+    internal float fuelValue;
+    internal float ammoValue;
+    internal float bombValue;
 
     // the game's own store: the battle behind the main menu keeps its loadouts apart from the player's
     private IPreferenceStore Prefs => GameControl.Live?.Prefs ?? World.Prefs;

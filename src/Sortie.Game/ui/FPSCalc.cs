@@ -9,10 +9,10 @@ namespace Sortie.Game;
 public sealed class FPSCalc : Component
 {
     public UIText? FPSlabel;
-    public float frameCount;
+    internal float frameCount;
     public float dt;
     public float fps;
-    public float updateRate = 10f;
+    internal float updateRate = 10f;
 
     // The label only gets a new string when the whole number changes: no garbage per tick.
     private int shown = int.MinValue;

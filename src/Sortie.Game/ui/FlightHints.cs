@@ -40,8 +40,8 @@ public sealed class FlightHints : Component
     public LandingGuide? guide;
     public UIButton? shootButton, bombButton;
 
-    public bool enabledByPlayer;
-    public bool learning;
+    internal bool enabledByPlayer;
+    internal bool learning;
     public readonly bool[] learnt = new bool[Ids.Length];
     private readonly float[] seen = new float[Ids.Length];
     private string[] texts = [];

@@ -25,7 +25,7 @@ public sealed partial class SettingsScript : Component
     public UIToggle? hintsToggle;
     public UIToggle? fpsToggle;
     public Difficulty currentDifficulty = (Difficulty)PrefKeys.Defaults.Difficulty;
-    public Control currentControl = Control.tilt;
+    internal Control currentControl = Control.tilt;
 
     /// <summary>Shows what is stored when the panel is first opened. Widgets are set quietly, so
     /// opening the screen writes nothing.</summary>

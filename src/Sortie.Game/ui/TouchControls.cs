@@ -18,7 +18,7 @@ public sealed class TouchControls : Component
     public Canvas? canvas;
     public UIRect? fire, bomb, land, takeoff;
 
-    public bool usingTouch;
+    internal bool usingTouch;
     /// <summary>The side the cluster is on: true for the right-hand corner.</summary>
     public bool onRight;
     private bool placed;

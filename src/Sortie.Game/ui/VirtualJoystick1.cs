@@ -11,11 +11,11 @@ namespace Sortie.Game;
 /// </summary>
 public sealed class VirtualJoystick1 : Component
 {
-    public UIImage? jsContainer;
+    internal UIImage? jsContainer;
     public UIImage? joystick;
-    public Vector2 joystickStart;
-    public bool joystickIsOn;
-    public int joystickTouchID;
+    internal Vector2 joystickStart;
+    internal bool joystickIsOn;
+    internal int joystickTouchID;
 
     private const float Pi = 3.1415927f;
 
