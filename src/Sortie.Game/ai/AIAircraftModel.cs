@@ -11,37 +11,37 @@ namespace Sortie.Game;
 public abstract class AIAircraftModel : Component, IAIAircraft
 {
     public int type;
-    public float targetAngle;
-    public float thrust = 0.0005f;
-    public float gravity;
-    public float drag;
+    internal float targetAngle;
+    internal float thrust = 0.0005f;
+    internal float gravity;
+    internal float drag;
     public float cruiseSpeed;
-    public float weight = 0.0007f;
-    public bool flipped;
-    public bool isCrashing;
+    internal float weight = 0.0007f;
+    internal bool flipped;
+    internal bool isCrashing;
     public float angle;
     public float speed;
-    public float avoidFactorGround = 100f;
-    public float lastFiredTime;
-    public float shootDelay = 0.2f;
-    public GameObject? aliveSprite;
-    public GameObject? deadSprite;
+    internal float avoidFactorGround = 100f;
+    internal float lastFiredTime;
+    internal float shootDelay = 0.2f;
+    internal GameObject? aliveSprite;
+    internal GameObject? deadSprite;
     /// <summary><see cref="AIStatus.STANDBY"/> until launched.</summary>
     public int status;
     /// <summary>LOITER (0) until a fight starts.</summary>
-    public int fightStatus;
+    internal int fightStatus;
     /// <summary>RIGHT (0) or LEFT (1).</summary>
-    public int flightDirection;
+    internal int flightDirection;
     public int damage;
-    public float loiterPosition;
-    public float loiterDistance = 50f;
-    public float loiterAltitude = 4f;
-    public float loiterMaxClimbAngle = 20f;
-    public float turnRate;
+    internal float loiterPosition;
+    internal float loiterDistance = 50f;
+    internal float loiterAltitude = 4f;
+    internal float loiterMaxClimbAngle = 20f;
+    internal float turnRate;
     public Animator? animator;
     public GameObject? smoke;
-    public AudioClip? bulletSound;
-    public AudioSource? audioSource;
+    internal AudioClip? bulletSound;
+    internal AudioSource? audioSource;
 
     public void setLoiterPosition(float value) => loiterPosition = value;
     public void setLoiterDistance(float value) => loiterDistance = value;

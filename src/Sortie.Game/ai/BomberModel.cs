@@ -21,11 +21,11 @@ public abstract partial class BomberModel : AIAircraftModel
 
     /// <summary>Heading times speed, refreshed on every moving tick; a dropped bomb starts with it.</summary>
     public Vector2 velocity;
-    public int maxDamage;
-    public Transform? gunBarrel1;
-    public Transform? gunBarrel2;
-    public Transform? gunBarrel3;
-    public Transform? gunBarrel4;
+    internal int maxDamage;
+    internal Transform? gunBarrel1;
+    internal Transform? gunBarrel2;
+    internal Transform? gunBarrel3;
+    internal Transform? gunBarrel4;
 
     // Tuning before the first launch that differs from the fighters.
     protected BomberModel()

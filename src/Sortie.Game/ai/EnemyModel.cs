@@ -23,7 +23,7 @@ public sealed partial class EnemyModel : FighterModel
     public const int RIGHT = AIStatus.RIGHT;
     public const int LEFT = AIStatus.LEFT;
 
-    public int maxDamage;
+    internal int maxDamage;
 
     // Tuning before the first launch that differs from other AI aircraft.
     public EnemyModel()

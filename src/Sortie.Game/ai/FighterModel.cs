@@ -7,11 +7,11 @@ namespace Sortie.Game;
 /// and the fight itself — patrol, attack, and breaking off when too close.</summary>
 public abstract class FighterModel : AIAircraftModel
 {
-    public Vector2 shootVelocity;
-    public float avoidFactorAircraft = 3f;
+    internal Vector2 shootVelocity;
+    internal float avoidFactorAircraft = 3f;
     /// <summary>RIGHT (0) or LEFT (1): the way the fighter breaks off.</summary>
     internal int avoidDirection;
-    public Transform? gunBarrel;
+    internal Transform? gunBarrel;
 
     /// <summary>A fighter's type tuning: the shared one, breaking off within 3 units of its target.</summary>
     protected void tuneFighter(float thrustValue, float weightValue, float cruise, float turn, float climbAngle)

@@ -24,8 +24,8 @@ public sealed partial class FriendlyFighter : FighterModel
     public const int HELLCAT = 0;
     public const int P51 = 1;
 
-    public bool enemyIsBomber;
-    public int missionState = PATROL;
+    internal bool enemyIsBomber;
+    internal int missionState = PATROL;
 
     // Patrol defaults that differ from the enemy's.
     public FriendlyFighter()

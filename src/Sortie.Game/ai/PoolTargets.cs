@@ -43,7 +43,7 @@ public sealed class PoolTargets
     }
 
     /// <summary>The pool's copies, in pool order.</summary>
-    public List<GameObject> Copies => copies;
+    internal List<GameObject> Copies => copies;
 
     private void Moved(int index)
     {

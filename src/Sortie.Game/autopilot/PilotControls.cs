@@ -61,7 +61,7 @@ public sealed class PilotControls
 public struct FrameInput
 {
     public long Frame;
-    public float Tilt;
+    internal float Tilt;
     public InputAction Held;
     internal InputAction Taps;
 }

@@ -10,9 +10,9 @@ namespace Sortie.Game;
 public sealed class AirstripStructures : Component
 {
     public int damage;
-    public int maxDamage;
+    internal int maxDamage;
     /// <summary>The wreck shown in this structure's place once destroyed; may be empty.</summary>
-    public GameObject? deadObject;
+    internal GameObject? deadObject;
 
     private bool limitSet;
 

@@ -11,19 +11,19 @@ namespace Sortie.Game;
 /// </summary>
 public sealed class japAAgun : Component
 {
-    public GameObject? gunBarrel;
-    public GameObject? firePos1;
-    public GameObject? firePos2;
-    public float angleBarrel;
-    public float turnRate;
+    internal GameObject? gunBarrel;
+    internal GameObject? firePos1;
+    internal GameObject? firePos2;
+    internal float angleBarrel;
+    internal float turnRate;
     public const int STANDBY = 0;
     public const int ATTACK = 1;
-    public int state = STANDBY;
-    public float lastFiredTime;
-    public float shootDelay;
-    public float shootVelocity;
-    public AudioClip? bulletSound;
-    public AudioSource? audioSource;
+    internal int state = STANDBY;
+    internal float lastFiredTime;
+    internal float shootDelay;
+    internal float shootVelocity;
+    internal AudioClip? bulletSound;
+    internal AudioSource? audioSource;
 
     public override void Awake()
     {

@@ -9,16 +9,16 @@ namespace Sortie.Game;
 /// </summary>
 public sealed class usaAAGun : Component
 {
-    public GameObject? gunBarrel;
-    public GameObject? firePos1;
-    public GameObject? firePos2;
-    public float angleBarrel;
-    public float turnRate;
-    public float lastFiredTime;
-    public float shootDelay;
-    public float shootVelocity;
-    public AudioClip? bulletSound;
-    public AudioSource? audioSource;
+    internal GameObject? gunBarrel;
+    internal GameObject? firePos1;
+    internal GameObject? firePos2;
+    internal float angleBarrel;
+    internal float turnRate;
+    internal float lastFiredTime;
+    internal float shootDelay;
+    internal float shootVelocity;
+    internal AudioClip? bulletSound;
+    internal AudioSource? audioSource;
 
     public override void Awake()
     {

@@ -10,7 +10,7 @@ namespace Sortie.Game;
 public sealed class GameHubs
 {
     public GameControl? Control;
-    public ObjectPool? Pool;
+    internal ObjectPool? Pool;
     public readonly Dictionary<string, int> scoreList = new();
     public readonly Dictionary<string, int> damageList = new();
     public readonly Dictionary<int, int> basePositions = new();

@@ -3,5 +3,5 @@ namespace Sortie.Game;
 public abstract partial class PlayerAircraft
 {
     /// <summary>Fraction of cruise speed below which this aircraft stalls, for the stall warning.</summary>
-    public double stallShare => stallSpeedFactor;
+    internal double stallShare => stallSpeedFactor;
 }

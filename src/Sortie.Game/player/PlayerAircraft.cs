@@ -11,34 +11,34 @@ namespace Sortie.Game;
 public abstract partial class PlayerAircraft : AircraftModel
 {
     public float angle;
-    public float targetAngle;
+    internal float targetAngle;
     public float speed;
-    public float thrust;
-    public float gravity;
-    public float drag;
+    internal float thrust;
+    internal float gravity;
+    internal float drag;
     public float cruiseSpeed;
-    public float weight;
-    public float turnRate;
-    public float startY;
+    internal float weight;
+    internal float turnRate;
+    internal float startY;
     public Vector2 velocity;
-    public Vector2 shootVelocity;
-    public bool flipped;
-    public bool isCrashing;
-    public bool shootState;
-    public float lastFiredTime;
-    public float shootDelay;
-    public float controlSensitivity;
-    public GameObject? aliveSprite;
-    public GameObject? deadSprite;
+    internal Vector2 shootVelocity;
+    internal bool flipped;
+    internal bool isCrashing;
+    internal bool shootState;
+    internal float lastFiredTime;
+    internal float shootDelay;
+    internal float controlSensitivity;
+    internal GameObject? aliveSprite;
+    internal GameObject? deadSprite;
     public int status = STANDBY;
-    public int takeoffDirection = RIGHT;
+    internal int takeoffDirection = RIGHT;
     public float damage;
     public Animator? animator;
     public GameObject? smoke;
-    public AudioClip? bulletSound;
-    public AudioSource[] audioSource = Array.Empty<AudioSource>();
+    internal AudioClip? bulletSound;
+    internal AudioSource[] audioSource = Array.Empty<AudioSource>();
     internal AudioSource? bulletAudioSource;
-    public AudioSource? engineAudioSource;
+    internal AudioSource? engineAudioSource;
 
     /// <summary>Fuel burnt on every tick in the air.</summary>
     protected abstract float fuelConsumption { get; }
@@ -47,7 +47,7 @@ public abstract partial class PlayerAircraft : AircraftModel
     /// <summary>Fraction of cruise speed below which the aircraft stalls.</summary>
     protected abstract double stallSpeedFactor { get; }
     /// <summary>The speed below which the aircraft stalls, for the instruments.</summary>
-    public double stallSpeed => stallSpeedFactor * cruiseSpeed;
+    internal double stallSpeed => stallSpeedFactor * cruiseSpeed;
     /// <summary>Key of the damage limit in the damage table.</summary>
     protected abstract string damageLimitKey { get; }
 

@@ -11,10 +11,10 @@ public sealed partial class PlayerModel_Bomber1 : PlayerAircraft
 {
     internal float lastBombedTime;
     /// <summary>Turret muzzles: 1 covers the upper side, 2 the lower side, 3 the front and 4 the rear.</summary>
-    public Transform? gunBarrel1;
-    public Transform? gunBarrel2;
-    public Transform? gunBarrel3;
-    public Transform? gunBarrel4;
+    internal Transform? gunBarrel1;
+    internal Transform? gunBarrel2;
+    internal Transform? gunBarrel3;
+    internal Transform? gunBarrel4;
 
     protected override float fuelConsumption => Constants.playerModelFuelCons_Bomber;
     protected override double rotateSpeedFactor => 0.8;

@@ -6,7 +6,7 @@ namespace Sortie.Game;
 public sealed class PlayerModel_P51 : PlayerAircraft
 {
     /// <summary>Muzzle of the gun, ahead of the nose.</summary>
-    public Transform? gunBarrel;
+    internal Transform? gunBarrel;
 
     protected override float fuelConsumption => Constants.playerModelFuelCons_P51;
     protected override double rotateSpeedFactor => 0.7;

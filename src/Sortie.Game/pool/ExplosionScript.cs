@@ -7,9 +7,9 @@ namespace Sortie.Game;
 /// puts itself away when both its fire and smoke and its sound are over.</summary>
 public sealed class ExplosionScript : Component
 {
-    public AudioClip? bigExplosion;
-    public AudioClip? crashExplosion;
-    public AudioSource? audioSource;
+    internal AudioClip? bigExplosion;
+    internal AudioClip? crashExplosion;
+    internal AudioSource? audioSource;
     internal bool soundPlayed;
 
     private ParticleEmitter? particles;

@@ -48,7 +48,7 @@ public sealed class ObjectPool : Component
     };
 
     /// <summary>Every kind's pool, in <see cref="PoolKind"/> order.</summary>
-    public IReadOnlyList<PooledKind> Kinds => kinds;
+    internal IReadOnlyList<PooledKind> Kinds => kinds;
 
     /// <summary>One kind's pool: its template and count can be changed before the pools fill.</summary>
     public PooledKind this[PoolKind kind] => kinds[(int)kind];

@@ -9,7 +9,7 @@ namespace Sortie.Game;
 public sealed class PooledKind
 {
     public readonly PoolKind Kind;
-    public Template? Template;
+    internal Template? Template;
     public int Count;
     /// <summary>Flies, is fired or bursts: load runs multiply it. Scenery and airstrips do not.</summary>
     public readonly bool Busy;

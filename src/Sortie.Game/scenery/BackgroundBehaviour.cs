@@ -5,10 +5,10 @@ namespace Sortie.Game;
 /// <summary>A ground tile: keeps the ground row under the player until three tiles short of each shore.</summary>
 public sealed class BackgroundBehaviour : Component
 {
-    public float groundTiles;
+    internal float groundTiles;
     internal BoxCollider? groundCollider;
     internal float groundHorizontalLength;
-    public float endOfLand;
+    internal float endOfLand;
 
     public override void Awake()
     {

@@ -8,11 +8,11 @@ namespace Sortie.Game;
 /// </summary>
 public abstract class HillLayer : Component
 {
-    public float groundTiles;
+    internal float groundTiles;
     internal BoxCollider? hillCollider;
     internal float hillHorizontalLength;
-    public float xSpeedFactor;
-    public float ySpeedFactor;
+    internal float xSpeedFactor;
+    internal float ySpeedFactor;
 
     protected abstract float WindowLeft { get; }
     protected abstract float WindowRight { get; }

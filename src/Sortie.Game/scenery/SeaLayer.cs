@@ -8,7 +8,7 @@ public abstract class SeaLayer : Component
     internal float seaTiles;
     internal BoxCollider? seaCollider;
     internal float seaHorizontalLength;
-    public float endOfLand;
+    internal float endOfLand;
 
     public override void Awake()
     {

@@ -11,11 +11,11 @@ namespace Sortie.Game;
 public sealed class cloudBehaviour : Component
 {
     /// <summary>Names of the cloud pictures; the controller picks among the first five.</summary>
-    public string[] cloudSprite = Array.Empty<string>();
+    internal string[] cloudSprite = Array.Empty<string>();
     internal float minCloudHeight;
     internal float maxCloudHeight;
-    public float xSpeedFactor;
-    public float ySpeedFactor;
+    internal float xSpeedFactor;
+    internal float ySpeedFactor;
 
     private SpriteRenderer? sprite;
 

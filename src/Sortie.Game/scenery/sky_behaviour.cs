@@ -5,7 +5,7 @@ namespace Sortie.Game;
 /// <summary>The sky: locked to the player across, following a fifth of its climbs and dives.</summary>
 public sealed class sky_behaviour : Component
 {
-    public float ySpeedFactor;
+    internal float ySpeedFactor;
 
     public override void Awake() => ySpeedFactor = 0.2f;
 

@@ -9,15 +9,15 @@ namespace Sortie.Game;
 /// </summary>
 public sealed class AircraftSelection : Component
 {
-    public GameObject? BomberImage;
-    public GameObject? P51Image;
+    internal GameObject? BomberImage;
+    internal GameObject? P51Image;
     public UIText? fuel;
-    public UIText? ammo;
+    internal UIText? ammo;
     public UIText? bombs;
-    public UISlider? capacitySlider;
-    public UISlider? FuelSlider;
-    public UISlider? AmmoSlider;
-    public UISlider? BombsSlider;
+    internal UISlider? capacitySlider;
+    internal UISlider? FuelSlider;
+    internal UISlider? AmmoSlider;
+    internal UISlider? BombsSlider;
     internal float maxCapacity;
     internal float actualCapacity;
     internal float fuelValue;

@@ -8,7 +8,7 @@ namespace Sortie.Game;
 /// </summary>
 public sealed class FPSCalc : Component
 {
-    public UIText? FPSlabel;
+    internal UIText? FPSlabel;
     internal float frameCount;
     public float dt;
     public float fps;

@@ -50,7 +50,7 @@ public sealed class FlightHints : Component
     private bool onRight;
 
     /// <summary>The hint on show, or -1.</summary>
-    public int Showing => showing;
+    internal int Showing => showing;
 
     public override void Start()
     {

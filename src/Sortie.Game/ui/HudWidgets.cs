@@ -8,26 +8,26 @@ public sealed class HudWidgets
 {
     public GameObject Canvas = null!;
     /// <summary>A second canvas above the first (and above the choice panel) for the pause and end panels.</summary>
-    public GameObject Overlay = null!;
+    internal GameObject Overlay = null!;
     /// <summary>The touch buttons and the joystick, shown only while the player plays by touch.</summary>
-    public GameObject TouchCanvas = null!;
+    internal GameObject TouchCanvas = null!;
 
-    public UIText ScoreText = null!;
-    public UIText NotificationText = null!;
-    public UISlider DamageBar = null!, FuelBar = null!, AmmoBar = null!, BombBar = null!;
+    internal UIText ScoreText = null!;
+    internal UIText NotificationText = null!;
+    internal UISlider DamageBar = null!, FuelBar = null!, AmmoBar = null!, BombBar = null!;
     public readonly GameObject[] LifeIcons = new GameObject[5];
     public readonly UIImage[] IslandStatus = new UIImage[8];
-    public UISlider PositionSlider = null!;
+    internal UISlider PositionSlider = null!;
 
-    public UIButton LandButton = null!, TakeoffButton = null!, ShootButton = null!, BombButton = null!, PauseButton = null!;
+    internal UIButton LandButton = null!, TakeoffButton = null!, ShootButton = null!, BombButton = null!, PauseButton = null!;
 
-    public GameObject PausePanel = null!;
-    public UIButton ResumeButton = null!, RetireButton = null!, PauseMenuButton = null!;
+    internal GameObject PausePanel = null!;
+    internal UIButton ResumeButton = null!, RetireButton = null!, PauseMenuButton = null!;
 
-    public GameObject GameOverPanel = null!;
-    public UIText FighterText = null!, BomberText = null!, GroundTargetsText = null!, GameOverInfoText = null!, FinalScoreText = null!;
-    public GameObject NewHighScoreBadge = null!, YouWonText = null!, YouWonText2 = null!;
-    public UIButton GameOverMenuButton = null!;
+    internal GameObject GameOverPanel = null!;
+    internal UIText FighterText = null!, BomberText = null!, GroundTargetsText = null!, GameOverInfoText = null!, FinalScoreText = null!;
+    internal GameObject NewHighScoreBadge = null!, YouWonText = null!, YouWonText2 = null!;
+    internal UIButton GameOverMenuButton = null!;
 
     /// <summary>Hands the widgets to the controller's scene fields.</summary>
     public void WireInto(GameControl gc, GameObject aircraftChoicePanel)

@@ -11,17 +11,17 @@ public sealed class KeyboardButtons : Component
     public const string StartButtonName = "StartButton";
     public const string SwitchButtonName = "SwitchButton";
 
-    public UIButton? shootButton;
-    public UIButton? bombButton;
-    public UIButton? landButton;
-    public UIButton? resumeButton;
-    public UIButton? gameOverMenuButton;
-    public GameObject? aircraftChoicePanel;
-    public GameObject? pausePanel;
+    internal UIButton? shootButton;
+    internal UIButton? bombButton;
+    internal UIButton? landButton;
+    internal UIButton? resumeButton;
+    internal UIButton? gameOverMenuButton;
+    internal GameObject? aircraftChoicePanel;
+    internal GameObject? pausePanel;
     public GameObject? gameOverPanel;
 
     /// <summary>In the battle behind the main menu only the autopilot presses these buttons.</summary>
-    public bool pilotOnly;
+    internal bool pilotOnly;
 
     private UIButton? startButton, switchButton;
 

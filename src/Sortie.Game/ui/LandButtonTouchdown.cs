@@ -6,7 +6,7 @@ namespace Sortie.Game;
 /// stand over the roll-out; the next sortie's landing window brings it back.</summary>
 public sealed class LandButtonTouchdown : Component
 {
-    public GameObject? landButton;
+    internal GameObject? landButton;
 
     public override void Update()
     {

@@ -31,7 +31,7 @@ public sealed class LandingGuide : Component
     public bool Showing { get; private set; }
     /// <summary>Distance still to fly to the strip's reference point, while showing.</summary>
     public float Distance { get; private set; }
-    public bool onRight;
+    internal bool onRight;
 
     public override void Start() =>
         Press = "Now press " + ControlLabels.Key(World.Input.Bindings, PlayerAction.Land) + " (" + ControlLabels.Touch(PlayerAction.Land) + ")";

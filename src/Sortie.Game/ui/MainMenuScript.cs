@@ -8,13 +8,13 @@ namespace Sortie.Game;
 /// </summary>
 public sealed class MainMenuScript : Component
 {
-    public GameObject? settingsPanel;
-    public GameObject? helpPanel;
+    internal GameObject? settingsPanel;
+    internal GameObject? helpPanel;
     /// <summary>The controls page over the settings answers the back key itself.</summary>
-    public GameObject? controlsPanel;
-    public UIText? difficultyLabel;
-    public UIText? highScore;
-    public Difficulty currentDifficulty = (Difficulty)PrefKeys.Defaults.Difficulty;
+    internal GameObject? controlsPanel;
+    internal UIText? difficultyLabel;
+    internal UIText? highScore;
+    internal Difficulty currentDifficulty = (Difficulty)PrefKeys.Defaults.Difficulty;
 
     // A back press that closed a panel must not go on to quit while the key is still held.
     private bool backUsedByPanel;

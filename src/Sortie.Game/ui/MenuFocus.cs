@@ -13,10 +13,10 @@ public sealed class MenuFocus : Component
     public sealed class Item
     {
         public UIButton? Button;
-        public UISlider? Slider;
+        internal UISlider? Slider;
         public UIToggle? Toggle;
         /// <summary>Shown behind a focused slider or toggle (buttons draw their own ring).</summary>
-        public GameObject? Bar;
+        internal GameObject? Bar;
         /// <summary>How far Left/Right move a slider.</summary>
         public float Step;
 
@@ -26,9 +26,9 @@ public sealed class MenuFocus : Component
     public readonly List<Item> Items = new();
     public readonly List<GameObject> Blockers = new();
     /// <summary>Off where another component already maps Confirm/Start (the choice panel's start button).</summary>
-    public bool HandlesConfirm = true;
+    internal bool HandlesConfirm = true;
     /// <summary>While this holds the focus stands still (the game's pause and end panels lie over the choice panel).</summary>
-    public Func<bool>? SuspendedWhen;
+    internal Func<bool>? SuspendedWhen;
 
     public int FocusIndex { get; private set; }
     public bool Engaged { get; private set; }

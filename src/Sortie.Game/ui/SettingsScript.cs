@@ -9,22 +9,22 @@ namespace Sortie.Game;
 /// </summary>
 public sealed partial class SettingsScript : Component
 {
-    public UISlider? controlSlider;
-    public UISlider? volumeSlider;
-    public UIToggle? collisionToggle;
-    public UIToggle? easyDifficulty;
-    public UIToggle? mediumDifficulty;
-    public UIToggle? hardDifficulty;
-    public UIToggle? tiltControl;
-    public UIToggle? joystickControl;
-    public UISlider? musicSlider;
-    public UIToggle? nearZoom;
-    public UIToggle? normalZoom;
-    public UIToggle? farZoom;
-    public UIToggle? shakeToggle;
-    public UIToggle? hintsToggle;
-    public UIToggle? fpsToggle;
-    public Difficulty currentDifficulty = (Difficulty)PrefKeys.Defaults.Difficulty;
+    internal UISlider? controlSlider;
+    internal UISlider? volumeSlider;
+    internal UIToggle? collisionToggle;
+    internal UIToggle? easyDifficulty;
+    internal UIToggle? mediumDifficulty;
+    internal UIToggle? hardDifficulty;
+    internal UIToggle? tiltControl;
+    internal UIToggle? joystickControl;
+    internal UISlider? musicSlider;
+    internal UIToggle? nearZoom;
+    internal UIToggle? normalZoom;
+    internal UIToggle? farZoom;
+    internal UIToggle? shakeToggle;
+    internal UIToggle? hintsToggle;
+    internal UIToggle? fpsToggle;
+    internal Difficulty currentDifficulty = (Difficulty)PrefKeys.Defaults.Difficulty;
     internal Control currentControl = Control.tilt;
 
     /// <summary>Shows what is stored when the panel is first opened. Widgets are set quietly, so

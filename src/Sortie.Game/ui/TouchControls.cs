@@ -20,7 +20,7 @@ public sealed class TouchControls : Component
 
     internal bool usingTouch;
     /// <summary>The side the cluster is on: true for the right-hand corner.</summary>
-    public bool onRight;
+    internal bool onRight;
     private bool placed;
 
     public override void Start()

@@ -12,7 +12,7 @@ namespace Sortie.Game;
 public sealed class VirtualJoystick1 : Component
 {
     internal UIImage? jsContainer;
-    public UIImage? joystick;
+    internal UIImage? joystick;
     internal Vector2 joystickStart;
     internal bool joystickIsOn;
     internal int joystickTouchID;

@@ -23,8 +23,8 @@ internal sealed class Profile
         }
     }
 
-    public float Tail => xs[0];
-    public float Nose => xs[^1];
+    internal float Tail => xs[0];
+    internal float Nose => xs[^1];
 
     /// <summary>Height at x of the line that lies the fraction f of the way from belly to spine.</summary>
     public float YAt(float x, float f)

@@ -22,9 +22,9 @@ public sealed class Ambience : Component
     /// <summary>Seconds an engine takes to fade in or out.</summary>
     public const float FadeSeconds = 0.6f;
 
-    public AudioSource? wind;
+    internal AudioSource? wind;
     /// <summary>One looping source per engine that can be heard at once.</summary>
-    public AudioSource[] engines = Array.Empty<AudioSource>();
+    internal AudioSource[] engines = Array.Empty<AudioSource>();
 
     private AIAircraftModel?[] heard = Array.Empty<AIAircraftModel?>();
     private float[] fade = Array.Empty<float>();

@@ -9,7 +9,7 @@ namespace Sortie.Game.Content;
 /// </summary>
 public sealed class MusicPlayer : Component
 {
-    public string track = MusicBank.Menu;
+    internal string track = MusicBank.Menu;
     /// <summary>The track's level at a music volume of 1.</summary>
     public float level = 1f;
     private AudioSource? source;
