@@ -50,6 +50,30 @@ public abstract class AIAircraftModel : Component, IAIAircraft
     public int getStatus() => status;
     public bool getCrashing() => isCrashing;
 
+    /// <summary>
+    /// Every AI aircraft's fixed tick: its smoke trail kept up, then the step of its status (rolling,
+    /// flying, stalled), the move unless it is a wreck, and the picture turned the way it flies.
+    /// </summary>
+    public override void FixedUpdate()
+    {
+        AIDamage.SmokeUpkeep(this);
+        beforeSteps();
+        if (status == AIStatus.TAKEOFF) takeoffStep(noseUpShare);
+        if (status == AIStatus.FLYING) flyingStep();
+        if (status == AIStatus.STALLING) stallingStep();
+        if (status != AIStatus.DEAD) motionStep();
+        flipStep();
+    }
+
+    /// <summary>What a class does at the start of each tick, before the steps (nothing by default).</summary>
+    protected virtual void beforeSteps() { }
+
+    /// <summary>The share of the cruise speed above which the rolling aircraft lifts its nose.</summary>
+    protected virtual double noseUpShare => 0.7;
+
+    protected abstract void flyingStep();
+    protected abstract void motionStep();
+
     /// <summary>The take-off roll: a crashing aircraft's nose drifts down; otherwise the nose rises once the
     /// speed passes <paramref name="noseUpShare"/> of the cruise speed, and above height 3 it flies.</summary>
     protected void takeoffStep(double noseUpShare)

@@ -7,17 +7,10 @@ namespace Sortie.Game;
 // Each block tests the status afresh, so a change made by one block is flown by the next.
 public abstract partial class BomberModel
 {
-    public override void FixedUpdate()
-    {
-        AIDamage.SmokeUpkeep(this);
-        if (status == TAKEOFF) takeoffStep(0.8);   // a heavy bomber lifts its nose later in the roll
-        if (status == FLYING) flyingStep();
-        if (status == STALLING) stallingStep();
-        if (status != DEAD) motionStep();
-        flipStep();
-    }
+    /// <summary>A heavy bomber lifts its nose later in the roll.</summary>
+    protected override double noseUpShare => 0.8;
 
-    private void flyingStep()
+    protected override void flyingStep()
     {
         stallIfSlow();
         // The tick in which a stall begins still fires.
@@ -29,7 +22,7 @@ public abstract partial class BomberModel
         if (fightStatus == LOITER && !isCrashing) patrolSteer(Constants.groundWidth * Constants.islandWidth);
     }
 
-    private void motionStep()
+    protected override void motionStep()
     {
         Transform.Rotation = angle;
         if (status == STANDBY) return;

@@ -9,17 +9,7 @@ public sealed partial class EnemyModel
 {
     private const float AttackRange = 30f;
 
-    public override void FixedUpdate()
-    {
-        AIDamage.SmokeUpkeep(this);
-        if (status == TAKEOFF) takeoffStep(0.7);
-        if (status == FLYING) flyingStep();
-        if (status == STALLING) stallingStep();
-        if (status != DEAD) motionStep();
-        flipStep();
-    }
-
-    private void flyingStep()
+    protected override void flyingStep()
     {
         stallIfSlow();
 

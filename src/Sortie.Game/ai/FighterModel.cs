@@ -21,7 +21,7 @@ public abstract class FighterModel : AIAircraftModel
     }
 
     /// <summary>Turns the aircraft to its heading, aims the gun along it and, once rolling, moves it.</summary>
-    protected void motionStep()
+    protected override void motionStep()
     {
         Transform.Rotation = angle;
         float rad = angle * Mathx.Deg2Rad;

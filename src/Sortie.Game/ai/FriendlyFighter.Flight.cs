@@ -11,18 +11,13 @@ public sealed partial class FriendlyFighter
     private const float NoTargetDistance = 10000f;
     private const float EscortLeash = 10f;
 
-    public override void FixedUpdate()
+    /// <summary>An escort's patrol leg is centred on the player.</summary>
+    protected override void beforeSteps()
     {
-        AIDamage.SmokeUpkeep(this);
         if (missionState == FOLLOW) loiterPosition = GameControl.instance.getPlayerTransform()!.Position.X;
-        if (status == TAKEOFF) takeoffStep(0.7);
-        if (status == FLYING) flyingStep();
-        if (status == STALLING) stallingStep();
-        if (status != DEAD) motionStep();
-        flipStep();
     }
 
-    private void flyingStep()
+    protected override void flyingStep()
     {
         stallIfSlow();
 
