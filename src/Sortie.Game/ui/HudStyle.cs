@@ -6,13 +6,13 @@ namespace Sortie.Game;
 /// <summary>The HUD's look: colours, sizes and the small factories every HUD piece is made with.</summary>
 public static class HudStyle
 {
-    public static readonly Rgba PanelColor = new(12, 18, 30, 200);
-    public static readonly Rgba CardColor = new(14, 20, 34, 250);
-    public static readonly Rgba CardOutline = new(255, 255, 255, 48);
+    public static readonly Rgba PanelColor = Palette.Night with { A = 200 };
+    public static readonly Rgba CardColor = Palette.OpaqueCard;
+    public static readonly Rgba CardOutline = Palette.CardOutline;
     public static readonly Rgba Backdrop = new(0, 0, 0, 165);
-    public static readonly Rgba Text = new(245, 247, 250);
-    public static readonly Rgba MutedText = new(170, 184, 204);
-    public static readonly Rgba Gold = new(255, 206, 84);
+    public static readonly Rgba Text = Palette.Text;
+    public static readonly Rgba MutedText = Palette.Muted;
+    public static readonly Rgba Gold = Palette.Gold;
     public static readonly Rgba NotificationColor = new(255, 214, 96);
     public static readonly Rgba TextShadow = new(8, 14, 28, 230);
     public static readonly Rgba BarBackground = new(0, 0, 0, 150);

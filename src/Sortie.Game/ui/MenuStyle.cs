@@ -6,15 +6,15 @@ namespace Sortie.Game;
 /// <summary>The look shared by the menus and the choice panel: dark glass cards, large type, bright buttons.</summary>
 public static class MenuStyle
 {
-    public static readonly Rgba Card = new(12, 18, 32, 222);
-    /// <summary>Cards over other cards are opaque, so no ghost of the one beneath shows through.</summary>
-    public static readonly Rgba OverlayCard = new(14, 20, 36, 255);
-    public static readonly Rgba CardOutline = new(255, 255, 255, 46);
+    /// <summary>Menu cards hide more of the battle behind them than the HUD's panels do of play.</summary>
+    public static readonly Rgba Card = Palette.Night with { A = 222 };
+    public static readonly Rgba OverlayCard = Palette.OpaqueCard;
+    public static readonly Rgba CardOutline = Palette.CardOutline;
     public static readonly Rgba Inset = new(255, 255, 255, 16);
-    public static readonly Rgba Text = new(238, 242, 250);
-    public static readonly Rgba Muted = new(170, 184, 206);
-    public static readonly Rgba Accent = new(255, 198, 72);
-    public static readonly Rgba Highlight = new(255, 198, 72, 60);
+    public static readonly Rgba Text = Palette.Text;
+    public static readonly Rgba Muted = Palette.Muted;
+    public static readonly Rgba Accent = Palette.Gold;
+    public static readonly Rgba Highlight = Palette.Gold with { A = 60 };
 
     public static readonly Rgba Button = new(40, 96, 170, 240);
     public static readonly Rgba ButtonPressed = new(78, 140, 220, 250);
