@@ -57,7 +57,7 @@ public sealed partial class World
     public static World? Current => current;
 
     /// <summary>Makes this the thread's <see cref="Current"/> world (each step, build and load does).</summary>
-    public void MakeCurrent() => current = this;
+    internal void MakeCurrent() => current = this;
 
     /// <summary>What the game keeps with this world (its controller, pools and tables); the engine never looks inside.</summary>
     public object? GameState { get; set; }

@@ -55,15 +55,17 @@ public sealed class Constants : Component
     public static Dictionary<int, int> basePositions => GameHubs.Current.basePositions;
     public static Dictionary<int, int> baseGuns => GameHubs.Current.baseGuns;
 
-    public override void Awake()
-    {
-        World.MakeCurrent();
-        Fill();
-    }
+    public override void Awake() => Fill(GameHubs.Of(World));
 
     /// <summary>Clears the four tables of the running world and fills them in their fixed order.</summary>
-    public static void Fill()
+    public static void Fill() => Fill(GameHubs.Current);
+
+    private static void Fill(GameHubs tables)
     {
+        var basePositions = tables.basePositions;
+        var baseGuns = tables.baseGuns;
+        var damageList = tables.damageList;
+        var scoreList = tables.scoreList;
         basePositions.Clear();
         baseGuns.Clear();
         damageList.Clear();

@@ -4,7 +4,7 @@ namespace Sortie.Game;
 
 /// <summary>
 /// What one world's game shares: its controller, its pools and its tuning tables. Each world keeps
-/// its own, so a second world on the same thread (a test beside a test, a game beside the menu's)
+/// its own, so a second world on the same thread (one test beside another, two games in turn)
 /// never reads the first one's.
 /// </summary>
 public sealed class GameHubs
