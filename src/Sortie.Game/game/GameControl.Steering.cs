@@ -14,19 +14,12 @@ public sealed partial class GameControl
         if (attractMode)
         {
             // the battle behind the main menu: only the autopilot's tilt steers
-            float t = Input.PilotTilt;
-            if (t < 0) aircraft.playerAdjustAngle(0.5f * t * t);
-            else if (t > 0) aircraft.playerAdjustAngle(-0.5f * t * t);
+            TiltTurn(aircraft, Input.PilotTilt);
             return;
         }
         int control = World.Prefs.GetInt(PrefKeys.Control, PrefKeys.Defaults.Control);
-        if (control == 0)
-        {
-            float a = Input.TiltX;
-            if (a < 0) aircraft.playerAdjustAngle(0.5f * a * a);
-            else if (a > 0) aircraft.playerAdjustAngle(-0.5f * a * a);
-        }
-        if (World.Prefs.GetInt(PrefKeys.Control, PrefKeys.Defaults.Control) == 1)
+        if (control == 0) TiltTurn(aircraft, Input.TiltX);
+        if (control == 1)
         {
             float d = playerDesiredAngle - aircraft.getAngle();
             if (MathF.Abs(d) > 2f)
@@ -41,5 +34,12 @@ public sealed partial class GameControl
         bool turned = keySteering.Frame(Input, aircraft, Time.UnscaledDeltaTime);
         // keys steering while the touch joystick is chosen: its held heading follows, not fights
         if (turned && control == 1) playerDesiredAngle = aircraft.getAngle();
+    }
+
+    /// <summary>A tilt turns the aircraft by its square, so small tilts steer finely.</summary>
+    private static void TiltTurn(AircraftModel aircraft, float t)
+    {
+        if (t < 0) aircraft.playerAdjustAngle(0.5f * t * t);
+        else if (t > 0) aircraft.playerAdjustAngle(-0.5f * t * t);
     }
 }
