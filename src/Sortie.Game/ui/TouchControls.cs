@@ -21,7 +21,6 @@ public sealed class TouchControls : Component
     internal bool usingTouch;
     /// <summary>The side the cluster is on: true for the right-hand corner.</summary>
     internal bool onRight;
-    private bool placed;
 
     public override void Start()
     {
@@ -41,7 +40,7 @@ public sealed class TouchControls : Component
         var aircraft = gc?.playerScript;
         if (aircraft == null) return;
         bool right = TrailingOnRight(aircraft);
-        if (right != onRight || !placed) Place(right);
+        if (right != onRight) Place(right);
     }
 
     /// <summary>Whether the space behind the aircraft is on the right of the screen (it faces left,
@@ -56,7 +55,6 @@ public sealed class TouchControls : Component
     private void Place(bool right)
     {
         onRight = right;
-        placed = true;
         float ax = right ? 1f : 0f, side = right ? -1f : 1f;
         fire?.At(ax, 1f, side * Inset, -Inset, FireSize, FireSize, ax, 1f);
         float bombX = Inset + (FireSize - BombSize) / 2f;
