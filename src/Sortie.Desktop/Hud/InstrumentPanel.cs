@@ -168,8 +168,7 @@ internal sealed class InstrumentPanel
         if (m.Kind != MarkerKind.Airstrip) return;
 
         // the airstrip's arrow says what it is and how far
-        int n2 = Format((int)MathF.Round(m.Distance * MetresPerUnit / 100f), "");
-        int len = WriteBaseLabel(n2);
+        int len = WriteBaseLabel((int)MathF.Round(m.Distance * MetresPerUnit / 100f));
         float size2 = 14 * s;
         var span = buffer.AsSpan(0, len);
         float w = text.Width(span, size2);
@@ -181,17 +180,17 @@ internal sealed class InstrumentPanel
         text.Draw(span, labelAt, size2, BaseArrow);
     }
 
-    /// <summary>"BASE 1.2 km" from the hundreds of metres already in the buffer's first <paramref name="digits"/> characters.</summary>
-    private int WriteBaseLabel(int digits)
+    /// <summary>"BASE 1.2 km" from a distance in hundreds of metres.</summary>
+    private int WriteBaseLabel(int hundreds)
     {
-        Span<char> hundreds = stackalloc char[12];
-        buffer.AsSpan(0, digits).CopyTo(hundreds);
+        Span<char> digits = stackalloc char[12];
+        hundreds.TryFormat(digits, out int count);
         int n = 0;
         foreach (char c in "BASE ") buffer[n++] = c;
-        if (digits == 1) buffer[n++] = '0';
-        else for (int i = 0; i < digits - 1; i++) buffer[n++] = hundreds[i];
+        if (count == 1) buffer[n++] = '0';
+        else for (int i = 0; i < count - 1; i++) buffer[n++] = digits[i];
         buffer[n++] = '.';
-        buffer[n++] = hundreds[digits - 1];
+        buffer[n++] = digits[count - 1];
         foreach (char c in " km") buffer[n++] = c;
         return n;
     }

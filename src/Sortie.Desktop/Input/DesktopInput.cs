@@ -21,9 +21,6 @@ internal sealed class DesktopInput
 
     public DesktopInput(Action<string> warn) => lookup = new BindingLookup(warn);
 
-    /// <summary>The bound actions held this frame, for the flight log.</summary>
-    public InputAction Held { get; private set; }
-
     public void Update(InputState input, float dt)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
@@ -37,7 +34,6 @@ internal sealed class DesktopInput
         InputAction held = 0;
         for (int i = 0; i < ControlBindings.ActionCount; i++)
             if (lookup.IsDown((BoundAction)i, pad)) held |= ControlBindings.ActionOf((BoundAction)i);
-        Held = held;
 
         bool back = (held & InputAction.Back) != 0;
         input.SetBack(back);
