@@ -49,9 +49,11 @@ internal static class DisplayLoss
 
     private static void SaveAndExit(string what)
     {
+        // the exit goes ahead either way, but the line says whether the save did
+        string saved = "the settings were saved";
         try { save?.Invoke(); }
-        catch (Exception) { /* the exit goes ahead */ }
-        Console.Error.WriteLine($"sortie: {what}; the settings were saved");
+        catch (Exception ex) { saved = "the settings could not be saved: " + ex.Message; }
+        Console.Error.WriteLine($"sortie: {what}; {saved}");
         Environment.Exit(1);
     }
 
