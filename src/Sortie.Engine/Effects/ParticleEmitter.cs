@@ -47,10 +47,7 @@ public sealed class ParticleEmitter : Component
     public ReadOnlySpan<Particle> Particles => particles;
     public bool IsEmitting => emitting;
 
-    public override void Awake()
-    {
-        if (particles.Length != MaxParticles) { particles = new Particle[Math.Max(1, MaxParticles)]; inUse = 0; firstFree = 0; }
-    }
+    public override void Awake() => FitBuffer();
 
     public override void OnEnable()
     {
@@ -65,7 +62,7 @@ public sealed class ParticleEmitter : Component
 
     public void Play()
     {
-        if (particles.Length != MaxParticles) { particles = new Particle[Math.Max(1, MaxParticles)]; inUse = 0; firstFree = 0; }
+        FitBuffer();
         emitting = true;
         emitClock = 0;
         emitted = 0;
@@ -75,9 +72,18 @@ public sealed class ParticleEmitter : Component
     /// <summary>Stops emitting; live particles finish their lives.</summary>
     public void Stop() => emitting = false;
 
+    /// <summary>Makes the buffer as large as <see cref="MaxParticles"/> asks, empty, when that changed.</summary>
+    private void FitBuffer()
+    {
+        if (particles.Length == MaxParticles) return;
+        particles = new Particle[Math.Max(1, MaxParticles)];
+        inUse = 0;
+        firstFree = 0;
+    }
+
     public void Clear()
     {
-        for (int i = 0; i < particles.Length; i++) particles[i].Alive = false;
+        for (int i = 0; i < inUse; i++) particles[i].Alive = false;
         AliveCount = 0;
         inUse = 0;
         firstFree = 0;
