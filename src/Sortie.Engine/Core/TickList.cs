@@ -61,14 +61,9 @@ internal sealed class TickList
             cursor = c.order;
             if (!c.started || !c.IsActiveAndEnabled) continue;
             var profiler = world.Profiler;
-            if (profiler == null)
-            {
-                if (fixedTick) c.FixedUpdate(); else c.Update();
-                continue;
-            }
-            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            long t0 = profiler != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             if (fixedTick) c.FixedUpdate(); else c.Update();
-            profiler.Record(c, fixedTick ? "fixed" : "frame", System.Diagnostics.Stopwatch.GetTimestamp() - t0);
+            profiler?.Record(c, fixedTick ? "fixed" : "frame", System.Diagnostics.Stopwatch.GetTimestamp() - t0);
         }
         cursor = long.MinValue;
     }
