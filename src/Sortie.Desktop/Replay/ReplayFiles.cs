@@ -44,25 +44,12 @@ public static class ReplayFiles
         catch (System.Text.Json.JsonException) { return null; }
     }
 
+    /// <summary>Writes a replay whole or not at all, the way the settings file is written (a temporary file
+    /// of this write's own, flushed, renamed; through a link); never into a pipe, a device or a folder.</summary>
     public static void WriteAtomically(string path, byte[] bytes)
     {
-        string full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        string temp = full + ".tmp";
-        try
-        {
-            using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                f.Write(bytes);
-                f.Flush(true);
-            }
-            File.Move(temp, full, overwrite: true);
-        }
-        catch
-        {
-            try { File.Delete(temp); } catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
-            throw;
-        }
+        string target = SafeFile.Target(path);
+        if (SafeFile.Unwritable(target) is { } why) throw new IOException(why);
+        SafeFile.Replace(target, bytes);
     }
 }
