@@ -6,7 +6,7 @@ namespace Sortie.Render.Tests;
 /// Runs the built game as a child process, the way a player starts it, and hands back its exit code
 /// and output. Under a virtual display the software OpenGL now and then crashes inside the window's
 /// set-up, before the game has drawn or said anything (a segmentation fault, exit 139); such a run
-/// says nothing about the game, so it is started again, up to twice.
+/// says nothing about the game, so it is started again, up to four times, a little later each time.
 /// </summary>
 internal static class SortieProcess
 {
@@ -36,7 +36,9 @@ internal static class SortieProcess
             string output = p.StandardOutput.ReadToEnd();
             if (!p.WaitForExit(120_000)) { p.Kill(true); Assert.Fail("sortie did not finish in two minutes (it hangs)"); }
             bool setUpCrash = p.ExitCode == CrashedInWindowSetUp && output.Length == 0 && !err.Result.Contains("sortie", StringComparison.Ordinal);
-            if (!setUpCrash || attempt == 2) return (p.ExitCode, output, err.Result);
+            if (!setUpCrash || attempt == 4) return (p.ExitCode, output, err.Result);
+            // such crashes come in bursts while the display is busy: give it a moment before the next try
+            Thread.Sleep(500 * (attempt + 1));
         }
     }
 }
