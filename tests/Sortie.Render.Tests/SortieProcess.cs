@@ -35,7 +35,9 @@ internal static class SortieProcess
             var err = p.StandardError.ReadToEndAsync();
             string output = p.StandardOutput.ReadToEnd();
             if (!p.WaitForExit(120_000)) { p.Kill(true); Assert.Fail("sortie did not finish in two minutes (it hangs)"); }
-            bool setUpCrash = p.ExitCode == CrashedInWindowSetUp && output.Length == 0 && !err.Result.Contains("sortie", StringComparison.Ordinal);
+            // the game's own messages start "sortie:" (a warning about a file may name a path with "sortie" in it)
+            bool setUpCrash = p.ExitCode == CrashedInWindowSetUp && output.Length == 0
+                && !err.Result.Split('\n').Any(l => l.StartsWith("sortie:", StringComparison.Ordinal) || l.StartsWith("error in frame", StringComparison.Ordinal));
             if (!setUpCrash || attempt == 4) return (p.ExitCode, output, err.Result);
             // such crashes come in bursts while the display is busy: give it a moment before the next try
             Thread.Sleep(500 * (attempt + 1));
