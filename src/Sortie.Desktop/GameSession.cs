@@ -48,6 +48,12 @@ public sealed class GameSession
             prefs.SetInt(PrefKeys.Difficulty, d);
             prefs.Flush();
         }
+        if (o.Players is int players)
+        {
+            GameModePrefs.Store(prefs, players == 2 ? o.Mode!.Value : GameMode.OnePilot,
+                o.VersusMinutes ?? GameModePrefs.VersusMinutes(prefs));
+            prefs.Flush();
+        }
         var session = new GameSession(world, errors);
         world.Scenes.Loaded += index => session.PlayedGame |= index == SceneCatalog.Game;
         // the settings as they are before the first scene reads them are part of the recording
@@ -59,6 +65,8 @@ public sealed class GameSession
             {
                 if (index != SceneCatalog.Game) return;
                 world.CreateObject("Autopilot").AddComponent<Autopilot>();
+                // a second pilot is flown to its own side's goals
+                if (GameControl.Of(world)?.pilot2 != null) Autopilot.AddFor(world, 2);
                 if (GameControl.Live != null) GameControl.instance.recordsHighScore = false;
             };
         }

@@ -24,6 +24,19 @@ public sealed partial class EnemyModel : FighterModel
     public const int LEFT = AIStatus.LEFT;
 
     internal int maxDamage;
+    /// <summary>The enemy's pilot (versus) this fighter escorts, its patrol leg centred on it; usually none.</summary>
+    internal Pilot? escorted;
+
+    public override void OnDisable()
+    {
+        base.OnDisable();
+        escorted = null;
+    }
+
+    protected override void beforeSteps()
+    {
+        if (escorted?.getPlayerTransform() is { } t) loiterPosition = t.Position.X;
+    }
 
     // Tuning before the first launch that differs from other AI aircraft.
     public EnemyModel()

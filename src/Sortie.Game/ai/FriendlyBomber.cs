@@ -39,6 +39,7 @@ public sealed class FriendlyBomber : BomberModel
         offerTargets<EnemyModel>(pool.nearFighters1(), position);
         offerTargets<EnemyModel>(pool.nearFighters2(), position);
         offerTargets<EnemyModel>(pool.nearFighters3(), position);
+        offerEnemyPilot(position);
     }
 
     protected override ReadOnlySpan<BomberTurretSector> turretSectors() => BomberTurretSectors.Friendly(type, flightDirection);

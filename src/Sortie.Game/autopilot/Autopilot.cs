@@ -20,7 +20,14 @@ public sealed class Autopilot : Component
     /// <summary>Height of its bomb runs.</summary>
     internal float BombingAltitude = 4.5f;
 
-    private readonly SeededRandom ownRandom = new(12345); // never the world's: replays must match
+    /// <summary>The pilot it flies: 1, the rules' player, or 2 (each side's own goals).</summary>
+    public int pilotNumber = 1;
+
+    /// <summary>An autopilot for pilot <paramref name="number"/> of the world's game.</summary>
+    public static void AddFor(World world, int number)
+    {
+        world.CreateObject(number == 1 ? "Autopilot" : "Autopilot" + number).AddComponent(new Autopilot { pilotNumber = number });
+    }
     private float standbySince = -1;
     private int runDirection = 1;       // +1 attacking towards +x, -1 towards -x
     private GameObject? target;
@@ -29,13 +36,14 @@ public sealed class Autopilot : Component
 
     public override void Awake()
     {
-        Controls = new PilotControls(World.Input);
+        Controls = new PilotControls(World.PilotInput(pilotNumber));
     }
 
     public override void Update()
     {
-        var gc = GameControl.Live;
-        if (gc == null || gc.playerScript == null || gc.isGamePaused || gc.gameOverPanel == null || gc.gameOverPanel.ActiveSelf)
+        var control = GameControl.Live;
+        var gc = control?.pilotNumber(pilotNumber);
+        if (control == null || gc == null || gc.playerScript == null || gc.isOut || control.isGamePaused || control.gameOverPanel == null || control.gameOverPanel.ActiveSelf)
         {
             Release();
             Controls.EndFrame(Time.FrameCount);
@@ -71,7 +79,7 @@ public sealed class Autopilot : Component
         Controls.Hold(InputAction.Fire, false);
     }
 
-    private void Fly(GameControl gc)
+    private void Fly(Pilot gc)
     {
         var me = gc.getPlayerTransform()!;
         Vector2 pos = me.Position;
@@ -86,7 +94,7 @@ public sealed class Autopilot : Component
 
         float desired;
         bool fire = false;
-        var enemy = Current == Mission.Attack && gc.getAmmo() > 0 ? EnemyAhead(pos, heading, 18f, 55f) : null;
+        var enemy = Current == Mission.Attack && gc.getAmmo() > 0 ? EnemyAhead(gc, pos, heading, 18f, 55f) : null;
         if (enemy != null)
         {
             Current = Mission.Dogfight;
@@ -119,7 +127,7 @@ public sealed class Autopilot : Component
         Controls.Hold(InputAction.Fire, fire && gc.getAmmo() > 0);
     }
 
-    private float AttackHeading(GameControl gc, Vector2 pos, Vector2 vel, float heading, ref bool fire)
+    private float AttackHeading(Pilot gc, Vector2 pos, Vector2 vel, float heading, ref bool fire)
     {
         var strip = NearestEnemyAirstrip(gc, pos.X);
         if (strip == null) { Current = Mission.Home; return HomeHeading(gc, pos, true); }
@@ -138,7 +146,7 @@ public sealed class Autopilot : Component
         float climb = Math.Clamp((BombingAltitude - pos.Y) * 6f, -20f, 20f);
         float desired = runDirection > 0 ? level + climb : level - climb;
 
-        var standing = StandingStructure(strip, pos.X, runDirection);
+        var standing = StandingStructure(strip, gc.isEnemySide ? strip.airstripObjectsUSA : strip.airstripObjectsJAP, pos.X, runDirection);
         if (gc.getBombs() > 0 && standing != null && Time.Now - lastBombAt > 0.35f)
         {
             float impact = ImpactX(pos, vel, standing.Transform.Position.Y + 0.4f);
@@ -162,7 +170,7 @@ public sealed class Autopilot : Component
         return desired;
     }
 
-    private float HomeHeading(GameControl gc, Vector2 pos, bool facingRight)
+    private float HomeHeading(Pilot gc, Vector2 pos, bool facingRight)
     {
         var home = NearestFriendlyAirstrip(gc, pos.X);
         if (home == null) return facingRight ? 0f : 180f;
@@ -186,7 +194,7 @@ public sealed class Autopilot : Component
         return (facingRight ? 0f : 180f) + dev;
     }
 
-    private void Steer(GameControl gc, float heading, float desired)
+    private void Steer(Pilot gc, float heading, float desired)
     {
         float err = AngleDiff(desired, heading);
         if (MathF.Abs(err) > 110f)
@@ -234,28 +242,31 @@ public sealed class Autopilot : Component
         return d > 180f ? d - 360f : d;
     }
 
-    private static AirstripModel? NearestEnemyAirstrip(GameControl gc, float x)
+    private static AirstripModel? NearestEnemyAirstrip(Pilot gc, float x)
     {
         AirstripModel? best = null;
         float bestD = float.MaxValue;
-        for (int i = 0; i < gc.airstrip.Length; i++)
+        var strips = gc.control.airstrip;
+        int theirs = gc.isEnemySide ? AirstripModel.USA : AirstripModel.JAP;
+        for (int i = 0; i < strips.Length; i++)
         {
-            var a = gc.airstrip[i]?.GetComponent<AirstripModel>();
-            if (a == null || a.getStatus() != AirstripModel.JAP) continue;
+            var a = strips[i]?.GetComponent<AirstripModel>();
+            if (a == null || a.getStatus() != theirs) continue;
             float d = MathF.Abs(a.Transform.Position.X - x);
             if (d < bestD) { bestD = d; best = a; }
         }
         return best;
     }
 
-    private static AirstripModel? NearestFriendlyAirstrip(GameControl gc, float x)
+    private static AirstripModel? NearestFriendlyAirstrip(Pilot gc, float x)
     {
         AirstripModel? best = null;
         float bestD = float.MaxValue;
-        for (int i = 0; i < gc.airstrip.Length; i++)
+        var strips = gc.control.airstrip;
+        for (int i = 0; i < strips.Length; i++)
         {
-            var a = gc.airstrip[i]?.GetComponent<AirstripModel>();
-            if (a == null || a.getStatus() != AirstripModel.USA) continue;
+            var a = strips[i]?.GetComponent<AirstripModel>();
+            if (a == null || a.getStatus() != gc.side) continue;
             float d = MathF.Abs(a.Transform.Position.X - x);
             if (d < bestD) { bestD = d; best = a; }
         }
@@ -263,11 +274,10 @@ public sealed class Autopilot : Component
     }
 
     /// <summary>The next standing enemy structure ahead in the direction of the run (else the nearest).</summary>
-    private static GameObject? StandingStructure(AirstripModel strip, float x, int dir)
+    private static GameObject? StandingStructure(AirstripModel strip, GameObject?[] set, float x, int dir)
     {
         GameObject? ahead = null, any = null;
         float bestAhead = float.MaxValue, bestAny = float.MaxValue;
-        var set = strip.airstripObjectsJAP;
         for (int i = 0; i < set.Length; i++)
         {
             var s = set[i];
@@ -279,23 +289,35 @@ public sealed class Autopilot : Component
         return ahead ?? any;
     }
 
-    /// <summary>The nearest enemy aircraft within range and within the cone ahead of the nose.</summary>
-    private static GameObject? EnemyAhead(Vector2 pos, float heading, float range, float cone)
+    /// <summary>The nearest aircraft of the other side within range and within the cone ahead of the nose:
+    /// for the home side the enemy's aircraft; for a pilot flying for the enemy the friendly fighters,
+    /// bombers and the home side's pilots.</summary>
+    private static GameObject? EnemyAhead(Pilot gc, Vector2 pos, float heading, float range, float cone)
     {
         var pools = ObjectPool.Live;
         if (pools == null) return null;
         GameObject? best = null;
         float bestD = range * range;
-        foreach (var o in pools.Active(PoolKinds.EnemyAircraft))
+        if (!gc.isEnemySide)
         {
-            Vector2 to = o.Transform.Position - pos;
-            float d = to.LengthSquared();
-            if (d >= bestD || o.Transform.Position.Y < 1f) continue;
-            float bearing = Mathx.Rad2Deg * MathF.Atan2(to.Y, to.X);
-            if (MathF.Abs(AngleDiff(bearing, heading)) > cone) continue;
-            bestD = d;
-            best = o;
+            foreach (var o in pools.Active(PoolKinds.EnemyAircraft)) Consider(o, pos, heading, cone, ref best, ref bestD);
+            return best;
         }
+        foreach (var o in pools.Active(PoolKinds.FriendlyAircraft)) Consider(o, pos, heading, cone, ref best, ref bestD);
+        var pilots = gc.control.pilots;
+        for (int i = 0; i < pilots.Count; i++)
+            if (!pilots[i].isEnemySide && pilots[i].isLiveTarget) Consider(pilots[i].player!, pos, heading, cone, ref best, ref bestD);
         return best;
+    }
+
+    private static void Consider(GameObject o, Vector2 pos, float heading, float cone, ref GameObject? best, ref float bestD)
+    {
+        Vector2 to = o.Transform.Position - pos;
+        float d = to.LengthSquared();
+        if (d >= bestD || o.Transform.Position.Y < 1f) return;
+        float bearing = Mathx.Rad2Deg * MathF.Atan2(to.Y, to.X);
+        if (MathF.Abs(AngleDiff(bearing, heading)) > cone) return;
+        bestD = d;
+        best = o;
     }
 }

@@ -46,7 +46,8 @@ public sealed class japAAgun : Component
         Vector2 position = Transform.Position;
         var friendly = getFriendlyFighter();
 
-        var player = control.getPlayerTransform();
+        var pilot = control.targetPilot(position, AirstripModel.JAP);
+        var player = pilot?.getPlayerTransform();
         Vector2 aim = player != null ? player.Position : position;
         float distance = player != null ? Vector2.Distance(position, aim) : float.PositiveInfinity;
         if (friendly != null)
@@ -61,7 +62,7 @@ public sealed class japAAgun : Component
         }
 
         if (distance < AAGun.EngageRange)
-            state = friendly == null && control.getPlayerStatus() == AircraftModel.DEAD ? STANDBY : ATTACK;
+            state = friendly == null && (pilot == null || pilot.getPlayerStatus() == AircraftModel.DEAD) ? STANDBY : ATTACK;
         else state = STANDBY;
         if (state != ATTACK) return;
 

@@ -57,7 +57,9 @@ public sealed class usaAAGun : Component
         float best = AAGun.SearchRadius;
         GameObject? found = null;
         AAGun.nearest<EnemyModel>(pool.Active(PoolKinds.EnemyFighters), position, ref best, ref found);
-        return found;
+        // a pilot flying for the enemy (versus) draws the flak as its fighters do
+        var pilot = GameControl.instance.enemyPilotNear(position, best);
+        return pilot != null ? pilot.player : found;
     }
 
     private void shoot()

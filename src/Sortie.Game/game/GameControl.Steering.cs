@@ -6,22 +6,24 @@ namespace Sortie.Game;
 // through their own steady-rate mapping.
 public sealed partial class GameControl
 {
-    /// <summary>The keyboard and gamepad steering, for the flight log and tests.</summary>
-    public KeySteering keySteering { get; } = new();
+    /// <summary>The rules' player's keyboard and gamepad steering, for the flight log and tests.</summary>
+    public KeySteering keySteering => pilot1.keySteering;
 
-    private void Steer(AircraftModel aircraft)
+    private void Steer(Pilot pilot, AircraftModel aircraft)
     {
+        var input = pilot.input;
         if (attractMode)
         {
             // the battle behind the main menu: only the autopilot's tilt steers
-            TiltTurn(aircraft, Input.PilotTilt);
+            TiltTurn(aircraft, input.PilotTilt);
             return;
         }
-        int control = World.Prefs.GetInt(PrefKeys.Control, PrefKeys.Defaults.Control);
-        if (control == 0) TiltTurn(aircraft, Input.TiltX);
+        // the touch joystick is pilot 1's: a second pilot steers by keys, stick or tilt
+        int control = pilot.number == 1 ? World.Prefs.GetInt(PrefKeys.Control, PrefKeys.Defaults.Control) : 0;
+        if (control == 0) TiltTurn(aircraft, input.TiltX);
         if (control == 1)
         {
-            float d = playerDesiredAngle - aircraft.getAngle();
+            float d = pilot.playerDesiredAngle - aircraft.getAngle();
             if (MathF.Abs(d) > 2f)
             {
                 float r = d - 360f * MathF.Floor(d / 360f);
@@ -30,10 +32,10 @@ public sealed partial class GameControl
         }
 
         // A paused game holds its aircraft still: the arrows then move through the pause menu.
-        if (isGamePaused) { keySteering.Reset(); return; }
-        bool turned = keySteering.Frame(Input, aircraft, Time.UnscaledDeltaTime);
+        if (isGamePaused) { pilot.keySteering.Reset(); return; }
+        bool turned = pilot.keySteering.Frame(input, aircraft, Time.UnscaledDeltaTime);
         // keys steering while the touch joystick is chosen: its held heading follows, not fights
-        if (turned && control == 1) playerDesiredAngle = aircraft.getAngle();
+        if (turned && control == 1) pilot.playerDesiredAngle = aircraft.getAngle();
     }
 
     /// <summary>A tilt turns the aircraft by its square, so small tilts steer finely.</summary>

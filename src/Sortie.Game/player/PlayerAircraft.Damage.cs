@@ -13,7 +13,8 @@ public abstract partial class PlayerAircraft
     {
         var otherObject = other.GameObject;
         string tag = otherObject.Tag;
-        var gc = GameControl.instance;
+        var pilot = Pilot;
+        var gc = pilot.control;
 
         // 1. Ground targets count only in the air.
         if (status != TAKEOFF && status != LANDING && status != STANDBY)
@@ -29,7 +30,7 @@ public abstract partial class PlayerAircraft
                     {
                         var structure = otherObject.GetComponent<AirstripStructures>();
                         structure?.killObject();
-                        structure?.addScore();
+                        structure?.addScore(pilot);
                     }
                 }
             }
@@ -52,7 +53,7 @@ public abstract partial class PlayerAircraft
         }
 
         // 3. Enemy fire: one point of damage a hit; past the limit the aircraft goes down.
-        if (tag == Tags.EnemyBullet)
+        if (PilotFire.Hurts(pilot, tag))
         {
             if (status != STANDBY) damage += 1f;
             setDamageBar();
@@ -61,11 +62,12 @@ public abstract partial class PlayerAircraft
                 showExplosion(Transform.Position);
                 isCrashing = true;
                 startSmoke();
+                if (PilotFire.Owner(otherObject) is { } by && by != pilot) gc.pilotShotDown(by);
             }
         }
 
         // 4. The ground.
-        if (tag == Tags.Ground && status != DEAD) die(gc);
+        if (tag == Tags.Ground && status != DEAD) die(pilot);
     }
 
     /// <summary>A collision: the aircraft goes down at once, its damage at the limit.</summary>
@@ -77,7 +79,7 @@ public abstract partial class PlayerAircraft
         setDamageBar();
     }
 
-    private void die(GameControl gc)
+    private void die(Pilot gc)
     {
         status = DEAD;
         aliveSprite?.SetActive(false);
@@ -107,10 +109,10 @@ public abstract partial class PlayerAircraft
         if (animator != null) animator.Speed = 3f;
         setDamageBar();
         angle = takeoffDirection == RIGHT ? 0f : 180f;
-        GameControl.instance.resetPlayer();
+        Pilot.control.resetPlayer(Pilot);
     }
 
-    private void setDamageBar() => GameControl.instance.setDamageBar(damage);
+    private void setDamageBar() => Pilot.setDamageBar(damage);
 
     private static void showExplosion(Vector2 position)
     {

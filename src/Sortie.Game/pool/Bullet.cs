@@ -8,7 +8,16 @@ namespace Sortie.Game;
 /// </summary>
 public sealed class Bullet : Component
 {
-    public override void OnEnable() => Invoke(nameof(destroy), 1f);
+    /// <summary>The pilot who fired it, or null for the AI's rounds.</summary>
+    internal Pilot? owner;
+
+    // A bullet taken from the pool belongs to no pilot until one fires it (the owner is read by what
+    // it struck, after the bullet has put itself away, so it is cleared here and not there).
+    public override void OnEnable()
+    {
+        owner = null;
+        Invoke(nameof(destroy), 1f);
+    }
 
     // A bullet taken from the pool again gets a fresh second.
     public override void OnDisable() => CancelInvoke();

@@ -23,11 +23,15 @@ public sealed class KeyboardButtons : Component
     /// <summary>In the battle behind the main menu only the autopilot presses these buttons.</summary>
     internal bool pilotOnly;
 
+    /// <summary>Whose keys press these buttons: a second pilot's own; unset, the world's input (pilot 1).</summary>
+    internal InputState? source;
+    private InputState Keys => source ?? Input;
+
     private UIButton? startButton, switchButton;
 
     // The autopilot's keys press the buttons too; in the battle behind the menu only they do.
-    private bool Pressed(InputAction a) => Input.PilotWasPressed(a) || (!pilotOnly && Input.WasPressed(a));
-    private bool Released(InputAction a) => Input.PilotWasReleased(a) || (!pilotOnly && Input.WasReleased(a));
+    private bool Pressed(InputAction a) => Keys.PilotWasPressed(a) || (!pilotOnly && Keys.WasPressed(a));
+    private bool Released(InputAction a) => Keys.PilotWasReleased(a) || (!pilotOnly && Keys.WasReleased(a));
 
     public override void Update()
     {

@@ -29,6 +29,8 @@ public sealed class MenuFocus : Component
     internal bool HandlesConfirm = true;
     /// <summary>While this holds the focus stands still (the game's pause and end panels lie over the choice panel).</summary>
     internal Func<bool>? SuspendedWhen;
+    /// <summary>Whose keys move the focus: a second pilot's panel listens to that pilot; unset, the world's input.</summary>
+    internal InputState? Source;
 
     public int FocusIndex { get; private set; }
     public bool Engaged { get; private set; }
@@ -55,7 +57,7 @@ public sealed class MenuFocus : Component
         if (justShown) { justShown = false; return; }
         for (int i = 0; i < Blockers.Count; i++) if (Blockers[i].ActiveInHierarchy) return;
         if (SuspendedWhen != null && SuspendedWhen()) return;
-        var input = World.Input;
+        var input = Source ?? World.Input;
         if (input.WasPressed(InputAction.Up)) Move(-1);
         else if (input.WasPressed(InputAction.Down)) Move(+1);
         else if (input.WasPressed(InputAction.Left)) Adjust(-1);

@@ -41,6 +41,10 @@ public static class GameScene
         gc.attractMode = attract;
         hud.WireInto(gc, choicePanel);
         hud.BindTo(gc);
+        // the battle behind the menu is always one pilot's
+        var mode = attract ? GameMode.OnePilot : GameModePrefs.Mode(world.Prefs);
+        var second = gc.setMode(mode);
+        if (second != gc.pilot1) BuildSecondPilot(world, gc, second, hud);
 
         var keys = world.CreateObject("KeyboardButtons").AddComponent<KeyboardButtons>();
         keys.pilotOnly = attract;
@@ -67,5 +71,24 @@ public static class GameScene
         }
         SoundScape.Build(world, menu: attract);
         return gc;
+    }
+
+    /// <summary>Pilot 2's input, settings, HUD and keys; its autopilot, if any, is the host's to add.</summary>
+    private static void BuildSecondPilot(World world, GameControl gc, Pilot second, HudWidgets shared)
+    {
+        second.input = world.PilotInput(second.number);
+        second.ownPrefs = new PilotPrefs(world.Prefs, second.number);
+        second.input.Bindings = world.Input.Bindings;
+        var hud = HudPilotBuilder.Build(world, gc, second);
+        var keys = world.CreateObject("KeyboardButtons" + second.number).AddComponent<KeyboardButtons>();
+        keys.source = second.input;
+        keys.shootButton = hud.ShootButton;
+        keys.bombButton = hud.BombButton;
+        keys.landButton = hud.LandButton;
+        keys.resumeButton = shared.ResumeButton;
+        keys.gameOverMenuButton = shared.GameOverMenuButton;
+        keys.aircraftChoicePanel = second.aircraftChoicePanel;
+        keys.pausePanel = shared.PausePanel;
+        keys.gameOverPanel = shared.GameOverPanel;
     }
 }

@@ -28,18 +28,26 @@ public static class PlayerTemplates
     {
         Templates.Register(TemplatePaths.PlayerP51, buildFighter);
         Templates.Register(TemplatePaths.PlayerBomber, buildBomber);
+        Templates.Register(TemplatePaths.PlayerEnemyFighter, buildEnemyFighter);
     }
 
-    private static GameObject buildFighter(World world)
+    private static GameObject buildFighter(World world) =>
+        fighter(world, "Player_P51", FighterTag, ArtNames.P51, ArtNames.P51Wreck);
+
+    /// <summary>The enemy's colours and tag (its own side's rounds fly past it), the player's fighter inside.</summary>
+    private static GameObject buildEnemyFighter(World world) =>
+        fighter(world, "Player_enemyFighter", Tags.EnemyFighter, ArtNames.EnemyFighter2, ArtNames.EnemyFighterWreck);
+
+    private static GameObject fighter(World world, string name, string tag, string look, string wreck)
     {
-        var root = world.CreateObject("Player_P51");
-        root.Tag = FighterTag;
+        var root = world.CreateObject(name);
+        root.Tag = tag;
         var model = new PlayerModel_P51();
         root.AddComponent(model);
         addBody(root, SoundNames.EngineFighter, FighterColliderSize);
         model.bulletSound = AudioClips.Get(SoundNames.PlayerGun);
-        model.aliveSprite = addLook(world, root, "aliveSprite", ArtNames.P51, -FighterPictureDrop, animated: true);
-        model.deadSprite = addLook(world, root, "deadSprite", ArtNames.P51Wreck, -FighterPictureDrop, animated: false);
+        model.aliveSprite = addLook(world, root, "aliveSprite", look, -FighterPictureDrop, animated: true);
+        model.deadSprite = addLook(world, root, "deadSprite", wreck, -FighterPictureDrop, animated: false);
         model.deadSprite.SetActive(false);
         model.gunBarrel = addPoint(world, root, "gunBarrel", FighterMuzzle);
         return root;
