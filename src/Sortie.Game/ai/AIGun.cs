@@ -27,6 +27,6 @@ internal static class AIGun
         bullet.SetActive(true);
         if (muzzle != null) bullet.Transform.Position = muzzle.Position;
         bullet.Transform.Rotation = rotation;
-        bullet.GetComponent<Rigidbody>()?.AddImpulse(20f * Vector2.Normalize(heading));
+        bullet.GetComponent<Rigidbody>()?.AddImpulse(20f * VectorMath.Normalize(heading));
     }
 }
