@@ -100,6 +100,7 @@ internal static class AAGun
         if (bullet == null) return;
         Vector2 impulse = GameMath.DirectionDeg(angleBarrel) * shootVelocity;
         bullet.SetActive(true);
+        Bullet.Mark(bullet, ShotSource.Flak);
         if (muzzle != null) bullet.Transform.Position = muzzle.Transform.Position;
         GameControl.Live?.combatFeed.Write(CombatEventKind.FlakShot, bullet.Transform.Position, bullet);
         bullet.Transform.Rotation = barrel != null ? barrel.Transform.Rotation : angleBarrel;
