@@ -33,7 +33,7 @@ public sealed class EnemyBomber : BomberModel
         var player = pilot?.getPlayerTransform();
         if (pilot == null || player == null) return;
         Vector2 toPlayer = player.Position - position;
-        if (toPlayer.Length() < 10f && pilot.getPlayerStatus() != AircraftModel.DEAD && !pilot.getPlayerCrashing())
+        if (VectorMath.Length(toPlayer) < 10f && pilot.getPlayerStatus() != AircraftModel.DEAD && !pilot.getPlayerCrashing())
             chooseGunBarrel(toPlayer);
     }
 

@@ -19,11 +19,11 @@ public sealed partial class EnemyModel
         // the nearest live pilot of the home side (for one pilot, the player whatever its state)
         var pilot = control.targetPilot(position, AirstripModel.JAP)!;
         Vector2 target = pilot.getPlayerTransform()!.Position;
-        float distance = Vector2.Distance(position, target);
+        float distance = VectorMath.Distance(position, target);
         if (friendly != null)
         {
             Vector2 friendlyPosition = friendly.Transform.Position;
-            float friendlyDistance = Vector2.Distance(position, friendlyPosition);
+            float friendlyDistance = VectorMath.Distance(position, friendlyPosition);
             if (friendlyDistance < distance)
             {
                 target = friendlyPosition;

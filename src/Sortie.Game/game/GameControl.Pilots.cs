@@ -39,7 +39,7 @@ public sealed partial class GameControl
             if (p.side == attackerSide) continue;
             var t = p.getPlayerTransform();
             if (t == null) continue;
-            float d = Vector2.DistanceSquared(from, t.Position);
+            float d = VectorMath.LengthSquared(from - t.Position);
             if (d < bestAny) { bestAny = d; any = p; }
             if (d < bestLive && p.isLiveTarget) { bestLive = d; live = p; }
         }
@@ -55,7 +55,7 @@ public sealed partial class GameControl
         {
             var p = pilots[i];
             if (!p.isEnemySide || !p.isLiveTarget) continue;
-            float d = Vector2.Distance(from, p.getPlayerTransform()!.Position);
+            float d = VectorMath.Distance(from, p.getPlayerTransform()!.Position);
             if (d < bestD) { bestD = d; best = p; }
         }
         return best;

@@ -12,10 +12,20 @@ public sealed partial class GameControl
     private void Steer(Pilot pilot, AircraftModel aircraft)
     {
         var input = pilot.input;
+        // A paused game holds its aircraft still, whatever steers it (tilt, joystick, keys or stick):
+        // the arrows then move through the pause menu.
+        if (isGamePaused) { pilot.keySteering.Reset(); return; }
         if (attractMode)
         {
             // the battle behind the main menu: only the autopilot's tilt steers
             TiltTurn(aircraft, input.PilotTilt);
+            return;
+        }
+        if (aircraft is PlayerAircraft { flownHome: true })
+        {
+            // handed to the autopilot to fly home: its tilt steers, whichever control is chosen
+            TiltTurn(aircraft, input.PilotTilt);
+            pilot.keySteering.Reset();
             return;
         }
         // the touch joystick is pilot 1's: a second pilot steers by keys, stick or tilt
@@ -31,8 +41,6 @@ public sealed partial class GameControl
             }
         }
 
-        // A paused game holds its aircraft still: the arrows then move through the pause menu.
-        if (isGamePaused) { pilot.keySteering.Reset(); return; }
         bool turned = pilot.keySteering.Frame(input, aircraft, Time.UnscaledDeltaTime);
         // keys steering while the touch joystick is chosen: its held heading follows, not fights
         if (turned && control == 1) pilot.playerDesiredAngle = aircraft.getAngle();

@@ -8,6 +8,8 @@ namespace Sortie.Game;
 /// </summary>
 public sealed class Bullet : Component
 {
+    /// <summary>Who fired it, set by the gun as it fires; only the HUD reads it.</summary>
+    internal ShotSource source;
     /// <summary>The pilot who fired it, or null for the AI's rounds.</summary>
     internal Pilot? owner;
 
@@ -44,4 +46,10 @@ public sealed class Bullet : Component
     }
 
     public void destroy() => GameObject.SetActive(false);
+
+    internal static void Mark(GameObject bullet, ShotSource by)
+    {
+        var b = bullet.GetComponent<Bullet>();
+        if (b != null) b.source = by;
+    }
 }
