@@ -86,7 +86,7 @@ public class LockstepTests
     {
         var pair = new LockstepPair(new LinkFaults(30, 10, 0.02));
         pair.Run(2);
-        pair.Sessions[1].Leave();
+        pair.Sessions[1].Leave(ByeReason.Quit, () => pair.Now, lingerSeconds: 0);
         pair.Run(1);
         Assert.Equal(NetEnd.PeerLeft, pair.Sessions[0].End);
         Assert.Equal("the other pilot left the game", pair.Sessions[0].EndLine);

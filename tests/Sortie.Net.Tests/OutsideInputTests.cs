@@ -15,7 +15,7 @@ public class OutsideInputTests
         var packets = new (byte[] bytes, Func<byte[], bool> read)[]
         {
             (Handshake.Write(hello), b => Handshake.TryRead(b, out Hello h) && h == hello),
-            (Handshake.Write(new Welcome(2, 1, game)), b => Handshake.TryRead(b, out Welcome? w) && w!.Pilot == 1 && w.Game.Seed == 42 && w.Game.Prefs[0].Value.Int == 2),
+            (Handshake.Write(new Welcome(2, 1, 30000, game)), b => Handshake.TryRead(b, out Welcome? w) && w!.Pilot == 1 && w.Frames == 30000 && w.Game.Seed == 42 && w.Game.Prefs[0].Value.Int == 2),
             (Handshake.Write(new Refusal(RefuseReason.Version, 1, "0.9", 1)), b => Handshake.TryRead(b, out Refusal r) && r.GameVersion == "0.9"),
             (Handshake.Write(new Bye(ByeReason.Quit, 77)), b => Handshake.TryRead(b, out Bye y) && y.Frame == 77),
         };

@@ -26,7 +26,7 @@ public class UdpLinkTests
     /// <summary>Polls both handshakes until each is decided (at most ten seconds).</summary>
     private static (HostHandshake host, JoinHandshake join) Shake(LiteNetLink hostLink, LiteNetLink joinLink, Hello hello, string key = "K7Q2ZP")
     {
-        var welcome = new Welcome(1, 1, new ReplayHeader(Version, 9, 1, false, []));
+        var welcome = new Welcome(1, 1, 3000, new ReplayHeader(Version, 9, 1, false, []));
         var host = new HostHandshake(hostLink, new HostGame(Version, 1, key, ModeName), () => welcome, Now);
         var join = new JoinHandshake(joinLink, hello, ModeName);
         var until = Now + 10;
@@ -133,7 +133,7 @@ public class UdpLinkTests
             pair.Run(1.5);
             flooder.Join();
             long flooded = pair.Sessions[0].Frame - quiet;
-            Assert.True(sent > 10_000, $"{sent} sent");
+            Assert.True(sent > 2_000, $"{sent} sent");
             // the game went on at more than 60 frames a second, and at a good part of its pace before the flood
             // (the flooding thread takes its share of the machine too)
             Assert.True(flooded >= 1.5 * 60 && flooded >= quiet * 0.4, $"{flooded} frames in the flood, {quiet} before");

@@ -3,9 +3,10 @@ namespace Sortie.Engine.Net;
 /// <summary>A joiner's first message: who it is and which game it wants.</summary>
 public readonly record struct Hello(ushort Protocol, string GameVersion, byte Mode, string Key);
 
-/// <summary>The host's answer to a hello it takes: which pilot the joiner flies and the game both
-/// play, as a replay's header holds it (seed, first scene, settings).</summary>
-public sealed record Welcome(byte Mode, byte Pilot, ReplayHeader Game);
+/// <summary>The host's answer to a hello it takes: which pilot the joiner flies, how many frames the
+/// game lasts (0: until it ends) and the game both play, as a replay's header holds it (seed, first
+/// scene, settings).</summary>
+public sealed record Welcome(byte Mode, byte Pilot, long Frames, ReplayHeader Game);
 
 /// <summary>The host's answer to a hello it turns away, with what the host plays, for the joiner's one line.</summary>
 public readonly record struct Refusal(RefuseReason Reason, ushort Protocol, string GameVersion, byte Mode);
@@ -38,6 +39,7 @@ public static class Handshake
         w.UInt16(NetProtocol.Version);
         w.Byte(m.Mode);
         w.Byte(m.Pilot);
+        w.VarUInt((ulong)m.Frames);
         m.Game.Write(w);
         return Done(w);
     }
@@ -95,9 +97,10 @@ public static class Handshake
             if (r.UInt16("the protocol") != NetProtocol.Version) return false;
             byte mode = r.Byte("the mode");
             byte pilot = r.Byte("the pilot");
+            long frames = (long)r.VarUInt("the length", (ulong)ReplayFormat.MaxFrames);
             var game = ReplayHeader.Read(ref r);
             if (r.Remaining != 0 || pilot > 1) return false;
-            m = new Welcome(mode, pilot, game);
+            m = new Welcome(mode, pilot, frames, game);
             return true;
         }
         catch (DamagedReplayException) { return false; }

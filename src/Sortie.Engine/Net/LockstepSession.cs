@@ -34,6 +34,9 @@ public sealed class LockstepSession : IPacketSink
     private long hashedEnd, hashesSent, remoteHashEnd, comparedEnd;
     private double now, lastSent = double.NegativeInfinity, lastStepAt, nextAdapt;
     private int lowerChecks;
+    // the frame the other side left at, and what to say when this side gets there
+    private long peerLast = long.MaxValue;
+    private string? peerLine;
     private bool sentSinceAdded = true;
 
     /// <summary>The pilot this machine flies (the host's is 0) and the other machine's.</summary>
@@ -70,7 +73,9 @@ public sealed class LockstepSession : IPacketSink
         now = nowSeconds;
         if (End != NetEnd.None) return;
         link.Poll(this, NetProtocol.MaxPacketsPerPoll);
-        if (End == NetEnd.None && link.State == LinkState.Closed)
+        if (peerLine != null && (next >= peerLast || link.State == LinkState.Closed && next >= remoteEnd))
+            Finish(NetEnd.PeerLeft, peerLine);
+        else if (End == NetEnd.None && link.State == LinkState.Closed && peerLine == null)
             Finish(NetEnd.PeerGone, link.CloseReason ?? "the connection to the other pilot was lost");
         if (now >= nextAdapt) Adapt();
     }
@@ -95,7 +100,10 @@ public sealed class LockstepSession : IPacketSink
     }
 
     /// <summary>Both pilots' records for the next frame are here.</summary>
-    public bool Ready => End == NetEnd.None && next < localEnd && next < remoteEnd;
+    public bool Ready => End == NetEnd.None && next < localEnd && next < remoteEnd && next < peerLast;
+
+    /// <summary>The other side holds every record of this side's up to the frame played next.</summary>
+    public bool Settled => peerAcked >= next;
 
     /// <summary>The input pilot <paramref name="pilot"/> gives the next frame (only while <see cref="Ready"/>).</summary>
     public ref readonly InputFrame Input(int pilot) =>
@@ -120,16 +128,43 @@ public sealed class LockstepSession : IPacketSink
     public bool Waiting => End == NetEnd.None && !Ready && now - lastStepAt > NetProtocol.ShowWaitingSeconds;
     public double WaitingSeconds => Ready ? 0 : now - lastStepAt;
 
-    /// <summary>This pilot leaves: the other side is told why, then the link closes.</summary>
-    public void Leave(ByeReason reason = ByeReason.Quit)
+    /// <summary>This pilot leaves after the frame it has played: the rest of its hashes and why it
+    /// leaves go to the other side, which plays up to the same frame; then, once the other side holds
+    /// its records (or <paramref name="lingerSeconds"/> of <paramref name="clock"/> have passed), the link closes.</summary>
+    public void Leave(ByeReason reason, Func<double> clock, double lingerSeconds = 1)
     {
-        if (End == NetEnd.None) Finish(NetEnd.PeerLeft, "you left the game");
-        if (link.State != LinkState.Closed)
+        if (End == NetEnd.None) Finish(NetEnd.PeerLeft, reason == ByeReason.Ended ? "the game ended" : "you left the game");
+        if (link.State == LinkState.Closed) return;
+        if (hashedEnd > hashesSent) SendHashes();
+        link.Send(Handshake.Write(new Bye(reason, next)), reliable: true);
+        double until = clock() + lingerSeconds;
+        while (!Settled && link.State != LinkState.Closed && clock() < until)
         {
-            link.Send(Handshake.Write(new Bye(reason, next)), reliable: true);
-            link.Close();
+            now = clock();
+            link.Poll(lingerSink, NetProtocol.MaxPacketsPerPoll);
+            if (now - lastSent >= ResendSeconds) SendInputs();
+            Thread.Sleep(1);
+        }
+        link.Close();
+    }
+
+    /// <summary>While leaving only the acknowledgements matter.</summary>
+    private sealed class Acks(LockstepSession s) : IPacketSink
+    {
+        public void Receive(ReadOnlySpan<byte> p)
+        {
+            if (p.Length < 3 || p[0] != NetProtocol.Inputs) return;
+            try
+            {
+                var r = new ByteReader(p) { Position = 2 };
+                long ack = (long)r.VarUInt("the acknowledgement", int.MaxValue);
+                if (ack <= s.localEnd && ack > s.peerAcked) s.peerAcked = ack;
+            }
+            catch (DamagedReplayException) { }
         }
     }
+    private IPacketSink lingerSink => acks ??= new Acks(this);
+    private Acks? acks;
 
     public void Receive(ReadOnlySpan<byte> p)
     {
@@ -202,13 +237,16 @@ public sealed class LockstepSession : IPacketSink
     private bool ReadBye(ReadOnlySpan<byte> p)
     {
         if (!Handshake.TryRead(p, out Bye bye)) return false;
-        Finish(bye.Reason == ByeReason.Apart ? NetEnd.Apart : NetEnd.PeerLeft, bye.Reason switch
+        if (bye.Reason == ByeReason.Apart) { Finish(NetEnd.Apart, "the other pilot's game went apart from this one"); return true; }
+        // play on to the frame the other side reached, so both end on the same one
+        peerLast = bye.Frame;
+        peerLine = bye.Reason switch
         {
             ByeReason.Quit => "the other pilot left the game",
-            ByeReason.Ended => "the other pilot's game ended",
-            ByeReason.Apart => "the other pilot's game went apart from this one",
+            ByeReason.Ended => "the game ended",
             _ => "the other pilot's game stopped on a fault",
-        });
+        };
+        if (next >= peerLast) Finish(NetEnd.PeerLeft, peerLine);
         return true;
     }
 
