@@ -278,8 +278,8 @@ public sealed class PrefsFileSafetyTests : IDisposable
     public static TheoryData<string, string, string> LoneSurrogates => new()
     {
         { "in a value", "\"strings\":{\"name\":\"x\\ud800\"}", "'name' is not text" },
-        { "in a key", "\"strings\":{\"na\\ud800me\":\"x\"}", "'na\\\\ud800me' has a name that is not text" },
-        { "in an unknown section's name", "\"other\\udc00\":{\"k\":1}", "'other\\\\udc00' has a name that is not text" },
+        { "in a key", "\"strings\":{\"na\\ud800me\":\"x\"}", "'na\\ud800me' has a name that is not text" },
+        { "in an unknown section's name", "\"other\\udc00\":{\"k\":1}", "'other\\udc00' has a name that is not text" },
     };
 
     [Theory]

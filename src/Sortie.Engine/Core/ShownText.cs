@@ -19,7 +19,7 @@ public static class ShownText
             char c = text[i];
             bool pair = char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]);
             if (pair) { sb.Append(c).Append(text[++i]); continue; }
-            if (c is '\'' or '\\') sb.Append('\\').Append(c);
+            if (c == '\'') sb.Append("\\'");
             else if (Hidden(c)) sb.Append($"\\u{(int)c:x4}");
             else sb.Append(c);
         }
