@@ -69,6 +69,7 @@ public abstract partial class BomberModel
         var bullet = takeBullet();
         if (bullet == null) return;
         bullet.SetActive(true);
+        Bullet.Mark(bullet, ShotSource.Turret);
         bullet.Transform.Position = gunBarrelTransform != null ? gunBarrelTransform.Position : Transform.Position;
         bullet.Transform.Rotation = angleToAircraft;
         bullet.GetComponent<Rigidbody>()?.AddImpulse(ShotImpulse * Vector2.Normalize(vectorToAircraft));

@@ -19,6 +19,9 @@ public sealed class Autopilot : Component
     internal float CruiseAltitude = 7f;
     /// <summary>Height of its bomb runs.</summary>
     internal float BombingAltitude = 4.5f;
+    /// <summary>Flies home and lands, whatever the gauges say, and never starts a sortie: the
+    /// player's "fly me home" key hands it the aircraft in this mode.</summary>
+    internal bool HomeOnly;
 
     private readonly SeededRandom ownRandom = new(12345); // never the world's: replays must match
     private float standbySince = -1;
@@ -45,7 +48,7 @@ public sealed class Autopilot : Component
         if (status == AircraftModel.STANDBY)
         {
             Release();
-            if (gc.aircraftChoicePanel != null && gc.aircraftChoicePanel.ActiveSelf)
+            if (!HomeOnly && gc.aircraftChoicePanel != null && gc.aircraftChoicePanel.ActiveSelf)
             {
                 if (standbySince < 0) standbySince = Time.Now;
                 // a moment on the ground, as a player reads the panel
@@ -82,7 +85,7 @@ public sealed class Autopilot : Component
         float fuelShare = gc.maxFuel > 0 ? gc.getFuel() / gc.maxFuel : 0;
         bool outOfWeapons = gc.getAmmo() <= 0 && gc.getBombs() <= 0;
         bool hurt = gc.damageBar != null && gc.damageBar.Value < 0.35f;
-        Current = fuelShare < 0.3f || outOfWeapons || hurt ? Mission.Home : Mission.Attack;
+        Current = HomeOnly || fuelShare < 0.3f || outOfWeapons || hurt ? Mission.Home : Mission.Attack;
 
         float desired;
         bool fire = false;

@@ -101,6 +101,7 @@ internal static class AAGun
         float rad = angleBarrel * Mathx.Deg2Rad;
         Vector2 impulse = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * shootVelocity;
         bullet.SetActive(true);
+        Bullet.Mark(bullet, ShotSource.Flak);
         if (muzzle != null) bullet.Transform.Position = muzzle.Transform.Position;
         GameControl.Live?.combatFeed.Write(CombatEventKind.FlakShot, bullet.Transform.Position, bullet);
         bullet.Transform.Rotation = barrel != null ? barrel.Transform.Rotation : angleBarrel;

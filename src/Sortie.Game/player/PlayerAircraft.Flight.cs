@@ -24,6 +24,7 @@ public abstract partial class PlayerAircraft
             if (gc.getFuel() < 0f)
             {
                 stopEngineSound();
+                if (!isCrashing) noteLoss(LossCause.RanOutOfFuel);
                 isCrashing = true;
             }
         }

@@ -40,6 +40,15 @@ public abstract partial class PlayerAircraft : AircraftModel
     internal AudioSource? bulletAudioSource;
     internal AudioSource? engineAudioSource;
 
+    // What the HUD tells the player; the rules never read these.
+    /// <summary>Handed to the autopilot by the pilot's "fly me home" key.</summary>
+    internal bool flownHome;
+    /// <summary>Why this aircraft is going (or went) down, until it is reset.</summary>
+    public LossCause lossCause;
+    /// <summary>Bullets that struck it, and who fired the last.</summary>
+    public int hitsTaken;
+    public ShotSource lastHitBy;
+
     /// <summary>Fuel burnt on every tick in the air.</summary>
     protected abstract float fuelConsumption { get; }
     /// <summary>Fraction of cruise speed above which the take-off run lifts the nose.</summary>
