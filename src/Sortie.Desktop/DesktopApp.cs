@@ -46,9 +46,7 @@ internal static class DesktopApp
         var input = new DesktopInput(msg => Console.Error.WriteLine("warning: " + msg)) { AssumeFocus = o.Frames != null };
         var art = new ArtCache(msg => Console.Error.WriteLine("warning: " + msg));
         var text = new TextDrawer();
-        var worldRenderer = new WorldRenderer(world, art);
-        var ui = new UIRenderer(art, text);
-        var instruments = new InstrumentPanel(text);
+        var painter = new ScreenPainter(world, art, text);
         int exit = 0;
         var timings = o.Timings ? new FrameTimings(o.Frames ?? 0) : null;
         try
@@ -68,7 +66,7 @@ internal static class DesktopApp
                 }
                 else
                 {
-                    input.Update(world.Input, dt);
+                    input.Update(world, dt);
                     session.Step(dt);
                 }
                 frame++;
@@ -76,11 +74,9 @@ internal static class DesktopApp
 
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
-                worldRenderer.Prepare(w, h, dt);
+                painter.Prepare(w, h, dt);
                 Raylib.BeginDrawing();
-                worldRenderer.Draw();
-                instruments.Draw(world, worldRenderer.View, worldRenderer.Effects, dt);
-                ui.Draw(world);
+                painter.Draw(dt);
                 replay?.Draw(text, h);
                 if (last && o.ScreenshotPath != null && !Screenshot(o.ScreenshotPath)) exit = 1;
                 Raylib.EndDrawing();
@@ -95,7 +91,7 @@ internal static class DesktopApp
             if (timings != null) Console.WriteLine(timings.Summary(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             world.Sound.Sink = null;
             sink?.Dispose();
-            worldRenderer.Unload();
+            painter.Unload();
             text.Dispose();
             art.Dispose();
             Raylib.CloseWindow();

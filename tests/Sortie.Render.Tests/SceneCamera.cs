@@ -20,9 +20,10 @@ public sealed class SceneCamera : IDisposable
     public const int Width = 1280, Height = 720;
     private readonly ArtCache? art;
     private readonly TextDrawer? text;
-    private readonly UIRenderer? ui;
-    private readonly InstrumentPanel? instruments;
-    private WorldRenderer? worldRenderer;
+    private ScreenPainter? painter;
+
+    /// <summary>The painter of the last picture taken (its views, for where things were drawn).</summary>
+    internal ScreenPainter? Painter => painter;
     private World? drawn;
     public readonly bool Open;
 
@@ -35,8 +36,6 @@ public sealed class SceneCamera : IDisposable
         Open = Raylib.IsWindowReady();
         art = new ArtCache(_ => { });
         text = new TextDrawer();
-        ui = new UIRenderer(art, text);
-        instruments = new InstrumentPanel(text);
     }
 
     /// <summary>A game session on the given scene, with its preferences in memory.</summary>
@@ -64,15 +63,13 @@ public sealed class SceneCamera : IDisposable
         var world = session.World;
         if (!ReferenceEquals(world, drawn))
         {
-            worldRenderer?.Unload();
-            worldRenderer = new WorldRenderer(world, art!);
+            painter?.Unload();
+            painter = new ScreenPainter(world, art!, text!);
             drawn = world;
         }
-        worldRenderer!.Prepare(Width, Height, 1f / 60f);
+        painter!.Prepare(Width, Height, 1f / 60f);
         Raylib.BeginDrawing();
-        worldRenderer.Draw();
-        instruments!.Draw(world, worldRenderer.View, worldRenderer.Effects, 1f / 60f);
-        ui!.Draw(world);
+        painter.Draw(1f / 60f);
         Rlgl.DrawRenderBatchActive();
         var img = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();
@@ -92,7 +89,7 @@ public sealed class SceneCamera : IDisposable
 
     public void Dispose()
     {
-        worldRenderer?.Unload();
+        painter?.Unload();
         text?.Dispose();
         art?.Dispose();
         if (Open) Raylib.CloseWindow();

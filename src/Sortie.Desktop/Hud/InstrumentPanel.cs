@@ -29,6 +29,7 @@ internal sealed class InstrumentPanel
     private static readonly Color EnemyArrow = new(235, 64, 52, 235);
     private static readonly Color BomberArrow = new(200, 40, 90, 235);
     private static readonly Color BaseArrow = new(70, 205, 100, 240);
+    private static readonly Color PilotArrow = new(255, 214, 96, 245);
     private static readonly Color ArrowEdge = new(10, 14, 24, 200);
 
     private readonly TextDrawer text;
@@ -38,19 +39,25 @@ internal sealed class InstrumentPanel
 
     public InstrumentPanel(TextDrawer text) => this.text = text;
 
-    public void Draw(World world, in WorldView view, CombatEffects effects, float dt)
+    public void Draw(World world, in WorldView view, CombatEffects effects, float dt) => Draw(world, 1, view, effects, dt);
+
+    /// <summary>The instruments of pilot <paramref name="pilotNumber"/>'s aircraft, over its own view.</summary>
+    public void Draw(World world, int pilotNumber, in WorldView view, CombatEffects effects, float dt)
     {
-        var gc = GameControl.Live;
+        var gc = GameControl.Of(world);
         if (gc == null || gc.attractMode) return;
+        var pilot = gc.pilotNumber(pilotNumber);
+        if (pilot == null) return;
         blink = (blink + (float.IsFinite(dt) && dt > 0 ? dt : 0f)) % 1f;
         var half = view.HalfExtent;
-        instruments.Update(gc, view.Center - half, view.Center + half);
+        instruments.Update(pilot, view.Center - half, view.Center + half);
         float s = MathF.Min(view.Width / 1280f, view.Height / 720f);
         if (!(s > 0)) return;
 
-        HitCue(effects.SincePlayerHit, view.Width, view.Height);
+        // the hit cue is the rules' player's (the fight's events are told for it)
+        if (pilotNumber == 1) HitCue(effects.SincePlayerHit, view.Width, view.Height);
         if (!instruments.Active) return;
-        int status = gc.getPlayerStatus();
+        int status = pilot.getPlayerStatus();
         if (status == AircraftModel.STANDBY || status == AircraftModel.DEAD) return;
 
         Readouts(s, view.Width);
@@ -150,10 +157,11 @@ internal sealed class InstrumentPanel
     {
         if (!EdgeArrow.Place(view.ToScreen(m.Position), view.Width, view.Height, s, out var at, out var u)) return;
         var n = new Vector2(-u.Y, u.X);
-        float size = (m.Kind == MarkerKind.Airstrip ? 15f : m.Kind == MarkerKind.EnemyBomber ? 14f : 11f) * s;
+        float size = (m.Kind == MarkerKind.Airstrip || m.Kind == MarkerKind.OtherPilot ? 15f : m.Kind == MarkerKind.EnemyBomber ? 14f : 11f) * s;
         var colour = m.Kind switch
         {
             MarkerKind.Airstrip => BaseArrow,
+            MarkerKind.OtherPilot => PilotArrow,
             MarkerKind.EnemyBomber => BomberArrow,
             _ => EnemyArrow,
         };

@@ -26,6 +26,9 @@ public sealed class Autopilot : Component
     /// <summary>The pilot it flies: 1, the rules' player, or 2 (each side's own goals).</summary>
     public int pilotNumber = 1;
 
+    /// <summary>A second pilot reads its panel a little longer, so two autopilots do not fly as one.</summary>
+    private float GroundWait => pilotNumber == 1 ? 0f : 1.5f;
+
     /// <summary>An autopilot for pilot <paramref name="number"/> of the world's game.</summary>
     public static void AddFor(World world, int number)
     {
@@ -40,6 +43,7 @@ public sealed class Autopilot : Component
     public override void Awake()
     {
         Controls = new PilotControls(World.PilotInput(pilotNumber));
+        if (pilotNumber != 1) CruiseAltitude = 9f;
     }
 
     /// <summary>Switched off, it takes its hands off the controls: nothing it held steers on without it.</summary>
@@ -63,7 +67,7 @@ public sealed class Autopilot : Component
             {
                 if (standbySince < 0) standbySince = Time.Now;
                 // a moment on the ground, as a player reads the panel
-                if (Time.Now - standbySince > 0.8f) { Controls.Tap(InputAction.Start); standbySince = -1; }
+                if (Time.Now - standbySince > 0.8f + GroundWait) { Controls.Tap(InputAction.Start); standbySince = -1; }
             }
         }
         else if (status == AircraftModel.FLYING)

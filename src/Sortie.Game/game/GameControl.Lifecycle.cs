@@ -29,6 +29,7 @@ public sealed partial class GameControl
     {
         var hubs = GameHubs.Of(World);
         if (hubs.Control == this) hubs.Control = null;
+        if (pilot2?.camera is { } second && World.Sound.SecondListener == second) World.Sound.SecondListener = null;
     }
 
     public override void Start()
@@ -186,10 +187,11 @@ public sealed partial class GameControl
             hadFocus = focused;
         }
 
-        if (pilot2 is { scoreText: { } card } second && second.shownScore != sideScore(second.side))
+        // pilot 2's card: the team's score as pilot 1's counts it up, or its own side's
+        if (pilot2 is { scoreText: { } card } second)
         {
-            second.shownScore = sideScore(second.side);
-            card.Text = NumberText.Of(second.shownScore);
+            int shown = second.isEnemySide ? enemyScore : displayScore;
+            if (shown != second.shownScore) card.Text = NumberText.Of(second.shownScore = shown);
         }
 
         for (int i = 0; i < pilots.Count; i++)

@@ -204,6 +204,8 @@ public sealed partial class GameControl
         if (versus) MakeAircraft(second, null, Content.TemplatePaths.PlayerEnemyFighter);
         else MakeAircraft(second, Constants.PREFAB_PLAYER_BOMBER, Constants.PREFAB_PLAYER_P51);
         second.setPlayerAircraft(versus ? P51 : second.prefs.GetInt(PrefKeys.PlayerAircraft, P51));
+        // in co-op the second pilot's aircraft wear a warmer finish, to be told apart
+        if (!versus) { Tint(second.playerP51, CoopTint); Tint(second.playerBomber, CoopTint); }
         if (versus && second.player != null && second.playerScript != null && airstrip[bases - 1] is { } rear)
         {
             second.playerScript.setTakeoffDirection(AircraftModel.LEFT);
@@ -212,6 +214,9 @@ public sealed partial class GameControl
         }
         resetPlayer(second);
         second.resetInfoBars();
+        // its own view: a camera and the scenery rows that follow it
+        second.camera = SceneryBuilder.BuildForPilot(World, second.PlayerX(), second.number);
+        World.Sound.SecondListener = second.camera;
 
         if (versus)
         {
@@ -226,5 +231,14 @@ public sealed partial class GameControl
         }
         pilot1.setPlayerLives();
         second.setPlayerLives();
+    }
+
+    private static readonly Rgba CoopTint = new(255, 222, 150);
+
+    private static void Tint(GameObject? aircraft, Rgba colour)
+    {
+        if (aircraft == null) return;
+        var looks = aircraft.GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
+        foreach (var look in looks) look.Color = colour;
     }
 }

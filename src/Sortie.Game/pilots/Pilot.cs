@@ -50,6 +50,9 @@ public sealed partial class Pilot
     /// <summary>Times this pilot shot down the other pilot (versus).</summary>
     public int pilotKills;
 
+    /// <summary>The camera of this pilot's own view in a split screen (pilot 1's is the scene's main camera).</summary>
+    public GameObject? camera;
+
     /// <summary>The keys and stick steering of this pilot.</summary>
     public KeySteering keySteering { get; } = new();
 

@@ -25,9 +25,12 @@ public static class TileWrap
     public static float HalfWidthOf(BoxCollider? box) => box == null ? 0f : box.WorldSize.X * 0.5f;
 
     /// <summary>The player's transform, or null while there is no controller or no aircraft.</summary>
-    public static Transform? PlayerTransform()
-    {
-        var gc = GameControl.Live;
-        return gc == null ? null : gc.getPlayerTransform();
-    }
+    public static Transform? PlayerTransform() => PlayerTransform(1);
+
+    /// <summary>The transform of pilot <paramref name="pilot"/>'s aircraft (a split screen's second
+    /// scenery follows pilot 2), or null while there is none.</summary>
+    public static Transform? PlayerTransform(int pilot) => FollowedPilot(pilot)?.getPlayerTransform();
+
+    /// <summary>Pilot <paramref name="pilot"/> of the running game, or null.</summary>
+    public static Pilot? FollowedPilot(int pilot) => GameControl.Live?.pilotNumber(pilot);
 }
