@@ -102,7 +102,7 @@ internal static class AAGun
         Vector2 impulse = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * shootVelocity;
         bullet.SetActive(true);
         if (muzzle != null) bullet.Transform.Position = muzzle.Transform.Position;
-        GameControl.Live?.combatFeed.Write(CombatEventKind.FlakShot, bullet.Transform.Position, bullet);
+        GameControl.Of(bullet.World)?.combatFeed.Write(CombatEventKind.FlakShot, bullet.Transform.Position, bullet);
         bullet.Transform.Rotation = barrel != null ? barrel.Transform.Rotation : angleBarrel;
         bullet.GetComponent<Rigidbody>()?.AddImpulse(impulse);
     }
