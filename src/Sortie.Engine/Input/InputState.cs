@@ -33,6 +33,8 @@ public enum InputAction
     NoseDown = 1 << 17,
     TiltLeft = 1 << 18,
     TiltRight = 1 << 19,
+    /// <summary>Hands the aircraft to the autopilot to fly to the nearest friendly airstrip and land.</summary>
+    FlyHome = 1 << 20,
 }
 
 /// <summary>

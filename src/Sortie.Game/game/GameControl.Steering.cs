@@ -17,6 +17,13 @@ public sealed partial class GameControl
             TiltTurn(aircraft, Input.PilotTilt);
             return;
         }
+        if (aircraft is PlayerAircraft { flownHome: true })
+        {
+            // handed to the autopilot to fly home: its tilt steers, whichever control is chosen
+            TiltTurn(aircraft, Input.PilotTilt);
+            keySteering.Reset();
+            return;
+        }
         int control = World.Prefs.GetInt(PrefKeys.Control, PrefKeys.Defaults.Control);
         if (control == 0) TiltTurn(aircraft, Input.TiltX);
         if (control == 1)
