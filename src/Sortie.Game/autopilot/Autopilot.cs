@@ -35,6 +35,9 @@ public sealed class Autopilot : Component
         Controls = new PilotControls(World.Input);
     }
 
+    /// <summary>Switched off, it takes its hands off the controls: nothing it held steers on without it.</summary>
+    public override void OnDisable() => Controls?.LetGo();
+
     public override void Update()
     {
         var gc = GameControl.Of(World);
