@@ -147,7 +147,7 @@ public abstract class AIAircraftModel : Component, IAIAircraft
             }
         }
 
-        float diff = AISteering.W(AISteering.W(angle) - AISteering.W(climb));
+        float diff = Mathx.Wrap360(Mathx.Wrap360(angle) - Mathx.Wrap360(climb));
         if (diff < 3f || diff > 357f)
         {
             angle = climb;

@@ -101,9 +101,6 @@ public abstract partial class PlayerAircraft : AircraftModel
     /// <summary>The damage at which the aircraft is finished.</summary>
     protected float damageLimit => Constants.damageList[damageLimitKey];
 
-    /// <summary>W(a): an angle reduced into [0, 360).</summary>
-    protected static float W(float a) => Mathx.Wrap360(a);
-
     // ---- the contract ----------------------------------------------------------------------
 
     public override void setShootState(bool value) => shootState = value;

@@ -109,3 +109,24 @@ public class FightStatusTests
         Assert.True(lowest >= floor, $"went down to {lowest}, under its floor of {floor}");
     }
 }
+
+/// <summary>The AI's reading of a target dead ahead at the edge of a whole turn.</summary>
+public class TurnEdgeTests
+{
+    [Fact]
+    public void A_target_a_hair_clockwise_of_the_nose_is_turned_towards_clockwise_and_fired_at()
+    {
+        var from = new Vector2(0f, 15f);
+        // the nose a hair above level, the target level ahead: bearing minus heading is a hair under 0
+        float delta = AISteering.angleDeltaTo(from, from + new Vector2(10f, 0f), 1e-6f);
+        Assert.True(delta > 350f, $"read as {delta}, counter-clockwise of the nose");
+        float turned = AISteering.attackSteer(1e-6f, from.Y, 1f, 0.1f, 1f, 2f, delta);
+        Assert.True(turned < 0f, $"turned to {turned}, away from the target");
+
+        using var f = new FightersFixture();
+        var model = f.LaunchEnemy(0, from);
+        model.lastFiredTime = -1f;
+        model.tryShoot(5f, delta);
+        Assert.Equal(1, f.ActiveBullets(friendly: false));
+    }
+}
