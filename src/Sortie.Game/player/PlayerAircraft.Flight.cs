@@ -110,10 +110,8 @@ public abstract partial class PlayerAircraft
         shootVelocity = d * cruiseSpeed;
         if (status == STANDBY) return;
 
-        drag = speed / (cruiseSpeed / thrust);
-        gravity = weight * d.Y;
-        float t = status == LANDING ? 0f : thrust;
-        speed = speed + (t - drag - gravity);
+        // the engine idles on the approach
+        speed = PointMassFlight.Step(speed, thrust, status == LANDING ? 0f : thrust, cruiseSpeed, weight, d.Y, out drag, out gravity);
         velocity = d * speed;
         Transform.MoveAlongX(speed);
     }
@@ -182,27 +180,7 @@ public abstract partial class PlayerAircraft
         angle += change;
     }
 
-    public override void checkForFlip()
-    {
-        float r = Mathx.Wrap360(angle);
-        if (90f < r && r < 270f && !flipped)
-        {
-            flip();
-            flipped = true;
-        }
-        else if ((r < 90f || r > 270f) && flipped)
-        {
-            flip();
-            flipped = false;
-        }
-    }
-
-    /// <summary>Mirrors the aircraft top to bottom, so the artwork stays upright facing left.</summary>
-    private void flip()
-    {
-        var s = Transform.LocalScale;
-        Transform.LocalScale = new Vector2(s.X, -s.Y);
-    }
+    public override void checkForFlip() => flipped = PointMassFlight.Flip(Transform, angle, flipped);
 
     public override bool inLandingPosition()
     {
