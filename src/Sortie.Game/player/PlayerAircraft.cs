@@ -57,6 +57,8 @@ public abstract partial class PlayerAircraft : AircraftModel
     protected abstract double stallSpeedFactor { get; }
     /// <summary>The speed below which the aircraft stalls, for the instruments.</summary>
     internal double stallSpeed => stallSpeedFactor * cruiseSpeed;
+    /// <summary>Fraction of cruise speed below which this aircraft stalls, for the stall warning.</summary>
+    internal double stallShare => stallSpeedFactor;
     /// <summary>Key of the damage limit in the damage table.</summary>
     protected abstract string damageLimitKey { get; }
 
