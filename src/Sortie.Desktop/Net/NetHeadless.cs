@@ -89,7 +89,8 @@ public static class NetHeadless
             exit = EndedEarlyExitCode;
         }
         output.WriteLine(HeadlessRunner.Summary(session, wall.Elapsed.TotalMilliseconds, ended));
-        if (lockstep.BadPackets > 0) errors.WriteLine($"sortie: {lockstep.BadPackets} packets from the other machine did not parse and were dropped");
+        errors.WriteLine($"sortie: input delay {lockstep.Delay} frames, round trip {link.RoundTripMs:0} ms, " +
+            $"{lockstep.FramesCompared} frames compared with the other machine's, {lockstep.BadPackets} packets dropped that did not parse");
         if (exit == 0 && session.ExceptionCount > 0) exit = HeadlessRunner.ExceptionsExitCode;
         return exit;
     }
