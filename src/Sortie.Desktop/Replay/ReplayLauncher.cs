@@ -66,7 +66,7 @@ public static class ReplayLauncher
             if (!player.Agrees(world)) break;
         }
         clock.Stop();
-        string ended = ReplayFiles.Ending(session, replay);
+        string? ended = ReplayFiles.Ending(session, replay);
         output.WriteLine(HeadlessRunner.Summary(session, clock.Elapsed.TotalMilliseconds, ended));
         if (WentDifferently(session, replay, player, ended) is { } why)
         {
