@@ -226,7 +226,7 @@ public sealed class ReplayTests : IDisposable
         {
             session.Step(0.02f);
             if (n != 200) continue;
-            var t = GameControl.instance.player!.Transform;
+            var t = GameControl.Of(session.World)!.player!.Transform;
             t.LocalPosition = new Vector2(MathF.BitIncrement(t.LocalPosition.X), t.LocalPosition.Y);
         }
         Assert.Equal(0, RecordingEnd.Finish(session, o, Path.Combine(dir, "prefs.json"), null, TextWriter.Null, TextWriter.Null));

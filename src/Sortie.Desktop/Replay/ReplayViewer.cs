@@ -44,7 +44,7 @@ internal sealed class ReplayViewer(GameSession session, Replay replay, TextWrite
         if (player.Finished || session.World.QuitRequested || player.FirstDifference != null)
         {
             ended = true;
-            string ending = ReplayFiles.Ending(session, replay);
+            string? ending = ReplayFiles.Ending(session, replay);
             output.WriteLine(HeadlessRunner.Summary(session, null, ending));
             if (ReplayLauncher.WentDifferently(session, replay, player, ending) is { } why)
             {
