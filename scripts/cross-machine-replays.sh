@@ -8,8 +8,8 @@
 #   scripts/cross-machine-replays.sh [--seconds S] [REPLAY...]
 #
 # REPLAYs (e.g. games kept from the window) are played the same way; they must come from this very
-# revision. Installs wine (Debian's wine64 and wine) when it is missing. Every step is bounded in
-# time. The last line reads "N played the same game, N went differently".
+# revision. Installs wine (Debian's wine64 and wine) when it is missing, and exits 3 when it cannot.
+# Every step is bounded in time. The last line reads "N played the same game, N went differently".
 set -uo pipefail
 
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
@@ -33,7 +33,7 @@ if ! command -v wine >/dev/null 2>&1; then
     if ! { timeout 600 $sudo apt-get update -qq && DEBIAN_FRONTEND=noninteractive timeout 900 $sudo apt-get install -y -qq wine64 wine; } >"$work/apt.log" 2>&1; then
         tail -n 20 "$work/apt.log" >&2
         echo "cross-machine-replays: could not install wine" >&2
-        exit 1
+        exit 3
     fi
 fi
 
