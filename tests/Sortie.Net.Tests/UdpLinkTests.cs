@@ -138,7 +138,7 @@ public class UdpLinkTests
             // (the flooding thread takes its share of the machine too)
             Assert.True(flooded >= 1.5 * 60 && flooded >= quiet * 0.4, $"{flooded} frames in the flood, {quiet} before");
             Assert.Equal(NetEnd.None, pair.Sessions[0].End);
-            Assert.Equal(pair.Sessions[0].BadPackets, 0);
+            Assert.Equal(0, pair.Sessions[0].BadPackets);
         }
     }
 }
