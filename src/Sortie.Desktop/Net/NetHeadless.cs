@@ -72,7 +72,7 @@ public static class NetHeadless
             {
                 NetFeed.Apply(world, lockstep);
                 session.Step(lockstep.FrameSeconds);
-                lockstep.Stepped(WorldHash.Of(world));
+                lockstep.Stepped(NetHash.Of(world));
                 if (told) { errors.WriteLine("sortie: the other pilot is back"); told = false; }
                 continue;
             }
