@@ -51,7 +51,7 @@ public sealed class Autopilot : Component
 
     public override void Update()
     {
-        var control = GameControl.Live;
+        var control = GameControl.Of(World);
         var gc = control?.pilotNumber(pilotNumber);
         if (control == null || gc == null || gc.playerScript == null || gc.isOut || control.isGamePaused || control.gameOverPanel == null || control.gameOverPanel.ActiveSelf)
         {
@@ -304,7 +304,7 @@ public sealed class Autopilot : Component
     /// bombers and the home side's pilots.</summary>
     private static GameObject? EnemyAhead(Pilot gc, Vector2 pos, float heading, float range, float cone)
     {
-        var pools = ObjectPool.Live;
+        var pools = ObjectPool.Of(gc.control.World);
         if (pools == null) return null;
         GameObject? best = null;
         float bestD = range * range;

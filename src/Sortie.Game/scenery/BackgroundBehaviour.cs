@@ -22,7 +22,7 @@ public sealed class BackgroundBehaviour : Component
 
     public override void FixedUpdate()
     {
-        var player = TileWrap.PlayerTransform(pilot);
+        var player = TileWrap.PlayerTransform(World, pilot);
         if (player == null) return;
         float x = player.Position.X;
         if (x > -endOfLand && x < endOfLand)

@@ -30,7 +30,7 @@ public abstract class HillLayer : Component
 
     public override void FixedUpdate()
     {
-        var gc = TileWrap.FollowedPilot(pilot);
+        var gc = TileWrap.FollowedPilot(World, pilot);
         if (gc == null) return;
         var player = gc.getPlayerTransform();
         if (player == null) return;

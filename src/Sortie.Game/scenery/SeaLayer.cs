@@ -24,7 +24,7 @@ public abstract class SeaLayer : Component
 
     public override void FixedUpdate()
     {
-        var player = TileWrap.PlayerTransform(pilot);
+        var player = TileWrap.PlayerTransform(World, pilot);
         if (player == null) return;
         float x = player.Position.X;
         if (OverThisSea(x)) TileWrap.Step(Transform, x, seaHorizontalLength, seaTiles);

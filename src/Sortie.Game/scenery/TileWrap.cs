@@ -24,13 +24,13 @@ public static class TileWrap
     /// <summary>Half the width of the tile's own box, the size a scenery tile lends to its row.</summary>
     public static float HalfWidthOf(BoxCollider? box) => box == null ? 0f : box.WorldSize.X * 0.5f;
 
-    /// <summary>The player's transform, or null while there is no controller or no aircraft.</summary>
-    public static Transform? PlayerTransform() => PlayerTransform(1);
+    /// <summary>The player's transform in <paramref name="world"/>, or null while there is no controller or no aircraft.</summary>
+    public static Transform? PlayerTransform(World world) => PlayerTransform(world, 1);
 
     /// <summary>The transform of pilot <paramref name="pilot"/>'s aircraft (a split screen's second
     /// scenery follows pilot 2), or null while there is none.</summary>
-    public static Transform? PlayerTransform(int pilot) => FollowedPilot(pilot)?.getPlayerTransform();
+    public static Transform? PlayerTransform(World world, int pilot) => FollowedPilot(world, pilot)?.getPlayerTransform();
 
-    /// <summary>Pilot <paramref name="pilot"/> of the running game, or null.</summary>
-    public static Pilot? FollowedPilot(int pilot) => GameControl.Live?.pilotNumber(pilot);
+    /// <summary>Pilot <paramref name="pilot"/> of <paramref name="world"/>'s game, or null.</summary>
+    public static Pilot? FollowedPilot(World world, int pilot) => GameControl.Of(world)?.pilotNumber(pilot);
 }

@@ -13,7 +13,7 @@ public sealed class sky_behaviour : Component
 
     public override void FixedUpdate()
     {
-        var gc = TileWrap.FollowedPilot(pilot);
+        var gc = TileWrap.FollowedPilot(World, pilot);
         if (gc == null) return;
         var player = gc.getPlayerTransform();
         if (player == null) return;

@@ -26,7 +26,7 @@ public sealed class AircraftSelection : Component
 
     /// <summary>The pilot whose panel this is; unset, the rules' player.</summary>
     internal Pilot? pilot;
-    private Pilot? Owner => pilot ?? GameControl.Live?.pilot1;
+    private Pilot? Owner => pilot ?? GameControl.Of(World)?.pilot1;
 
     // the game's own store: the battle behind the main menu keeps its loadouts apart from the player's,
     // and a second pilot keeps its own aircraft and loadouts
