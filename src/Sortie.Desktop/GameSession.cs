@@ -108,6 +108,7 @@ public sealed class GameSession
     /// <summary>Advances one frame of <paramref name="dt"/> seconds.</summary>
     public void Step(float dt)
     {
+        Recorder?.RecordSecondPilot(World.PilotInput(2));
         Recorder?.Record(World.Input, dt);
         try { World.Step(dt); }
         catch (Exception ex) { Report(ex); }
