@@ -86,8 +86,8 @@ public static class HeadlessRunner
     {
         if (world.QuitRequested) return "quit";
         if (stopRequested != null && stopRequested()) return "stopped";
-        var gc = GameControl.Live;
-        if (gc == null || gc.attractMode || gc.World != world || gc.gameOverPanel == null || !gc.gameOverPanel.ActiveSelf) return null;
+        var gc = GameControl.Of(world);
+        if (gc == null || gc.attractMode || gc.gameOverPanel == null || !gc.gameOverPanel.ActiveSelf) return null;
         return gc.youWonText != null && gc.youWonText.ActiveSelf ? "won" : "lost";
     }
 
@@ -95,7 +95,7 @@ public static class HeadlessRunner
     /// <paramref name="wallMs"/> is null (as a replay keeps it, to compare).</summary>
     public static string Summary(GameSession session, double? wallMs, string? ended) =>
         Summary(session.World.Time.FixedTickCount - session.StartTicks, session.World.Time.Now - session.StartSeconds,
-            wallMs, GameSummary.Capture(session.World), session.ExceptionCount, ended);
+            wallMs, session.Game, session.ExceptionCount, ended);
 
     public static string Summary(long ticks, double gameSeconds, double? wallMs, GameSummary game, int exceptions, string? ended = null)
     {

@@ -231,7 +231,7 @@ public sealed class ViewShotsTests : IDisposable
     /// <summary>An enemy fighter whose own pilot is off, flying where the test puts it.</summary>
     private static GameObject StillEnemy(IslandFlight f)
     {
-        var go = ObjectPool.instance.GetPooledFighter1()!;
+        var go = ObjectPool.Of(f.World)!.GetPooledFighter1()!;
         go.SetActive(true);
         var ai = go.GetComponent<AIAircraftModel>()!;
         ai.Enabled = false;
@@ -415,7 +415,7 @@ public sealed class ViewShotsTests : IDisposable
                 for (int i = 0; i < 30; i++) screen.Frame();
                 var img = screen.Frame(Png("menu"))!.Value;
                 Raylib.UnloadImage(img);
-                var gc = GameControl.instance;
+                var gc = GameControl.Of(world)!;
                 Assert.True(gc.attractMode);
                 float share = ShareAcross(screen.View, gc.getPlayerTransform()!.Position);
                 Assert.InRange(share, 0.55f, 0.9f);
@@ -427,7 +427,7 @@ public sealed class ViewShotsTests : IDisposable
 
     private static int RoundsNearPlayer(World world)
     {
-        var gc = GameControl.Live;
+        var gc = GameControl.Of(world);
         var p = gc?.getPlayerTransform();
         if (p == null || gc!.getPlayerStatus() != AircraftModel.FLYING) return 0;
         int n = 0;

@@ -51,7 +51,7 @@ internal sealed class InstrumentPanel
 
     /// <summary>The instruments and the HUD's canvases in their order: the marks in the world and the
     /// hit cue, then the cards, then what must never hide under a card (arrows, banners, the map's traffic).</summary>
-    public void DrawWithUI(World world, in WorldView view, CombatEffects effects, float dt, UIRenderer ui)
+    public void DrawWithUI(World world, in WorldView view, CombatEffects effects, float dt, UIRenderer? ui)
     {
         var gc = GameControl.Of(world);
         if (!ReferenceEquals(gc, boundGame))
@@ -60,9 +60,12 @@ internal sealed class InstrumentPanel
             hudCanvas = world.Find(HudBuilder.CanvasName);
         }
         DrawUnder(gc, hudCanvas, view, effects, dt);
-        ui.Draw(world);
+        ui?.Draw(world);
         DrawOver(view);
     }
+
+    /// <summary>The instruments alone, with no cards drawn between.</summary>
+    public void Draw(World world, in WorldView view, CombatEffects effects, float dt) => DrawWithUI(world, view, effects, dt, null);
 
     private GameControl? boundGame;
     private GameObject? hudCanvas;

@@ -28,6 +28,6 @@ internal static class AIGun
         Bullet.Mark(bullet, ShotSource.Fighter);
         if (muzzle != null) bullet.Transform.Position = muzzle.Position;
         bullet.Transform.Rotation = rotation;
-        bullet.GetComponent<Rigidbody>()?.AddImpulse(20f * Vector2.Normalize(heading));
+        bullet.GetComponent<Rigidbody>()?.AddImpulse(20f * VectorMath.Normalize(heading));
     }
 }

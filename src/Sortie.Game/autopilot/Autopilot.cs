@@ -35,9 +35,12 @@ public sealed class Autopilot : Component
         Controls = new PilotControls(World.Input);
     }
 
+    /// <summary>Switched off, it takes its hands off the controls: nothing it held steers on without it.</summary>
+    public override void OnDisable() => Controls?.LetGo();
+
     public override void Update()
     {
-        var gc = GameControl.Live;
+        var gc = GameControl.Of(World);
         if (gc == null || gc.playerScript == null || gc.isGamePaused || gc.gameOverPanel == null || gc.gameOverPanel.ActiveSelf)
         {
             Release();
@@ -89,7 +92,7 @@ public sealed class Autopilot : Component
 
         float desired;
         bool fire = false;
-        var enemy = Current == Mission.Attack && gc.getAmmo() > 0 ? EnemyAhead(pos, heading, 18f, 55f) : null;
+        var enemy = Current == Mission.Attack && gc.getAmmo() > 0 ? EnemyAhead(World, pos, heading, 18f, 55f) : null;
         if (enemy != null)
         {
             Current = Mission.Dogfight;
@@ -99,11 +102,11 @@ public sealed class Autopilot : Component
             target = enemy;
             targetLast = tp;
             Vector2 to = tp - pos;
-            float flight = to.Length() / 20f;
+            float flight = VectorMath.Length(to) / 20f;
             Vector2 aimAt = tp + tv * flight;
             Vector2 aim = aimAt - pos;
-            desired = Mathx.Rad2Deg * MathF.Atan2(aim.Y, aim.X);
-            fire = to.Length() < 12f && MathF.Abs(AngleDiff(desired, heading)) < 6f;
+            desired = GameMath.Atan2Deg(aim.Y, aim.X);
+            fire = VectorMath.Length(to) < 12f && MathF.Abs(AngleDiff(desired, heading)) < 6f;
         }
         else if (Current == Mission.Home)
         {
@@ -157,9 +160,9 @@ public sealed class Autopilot : Component
             Vector2 to = standing.Transform.Position + new Vector2(0, 0.3f) - pos;
             if (to.X * runDirection > 2.5f && pos.Y > 2.8f)
             {
-                float aim = Mathx.Rad2Deg * MathF.Atan2(to.Y, to.X);
+                float aim = GameMath.Atan2Deg(to.Y, to.X);
                 desired = aim;
-                fire = to.Length() < 12f && MathF.Abs(AngleDiff(aim, heading)) < 6f;
+                fire = VectorMath.Length(to) < 12f && MathF.Abs(AngleDiff(aim, heading)) < 6f;
             }
         }
         return desired;
@@ -223,7 +226,7 @@ public sealed class Autopilot : Component
     private static float HeadingTo(Vector2 from, Vector2 to)
     {
         Vector2 d = to - from;
-        float h = Mathx.Rad2Deg * MathF.Atan2(d.Y, d.X);
+        float h = GameMath.Atan2Deg(d.Y, d.X);
         // keep climbs and dives within what the airframe holds without stalling
         bool right = MathF.Abs(h) <= 90f;
         float pitch = right ? h : (h > 0 ? 180f - h : -180f - h);
@@ -283,18 +286,18 @@ public sealed class Autopilot : Component
     }
 
     /// <summary>The nearest enemy aircraft within range and within the cone ahead of the nose.</summary>
-    private static GameObject? EnemyAhead(Vector2 pos, float heading, float range, float cone)
+    private static GameObject? EnemyAhead(World world, Vector2 pos, float heading, float range, float cone)
     {
-        var pools = ObjectPool.Live;
+        var pools = ObjectPool.Of(world);
         if (pools == null) return null;
         GameObject? best = null;
         float bestD = range * range;
         foreach (var o in pools.Active(PoolKinds.EnemyAircraft))
         {
             Vector2 to = o.Transform.Position - pos;
-            float d = to.LengthSquared();
+            float d = VectorMath.LengthSquared(to);
             if (d >= bestD || o.Transform.Position.Y < 1f) continue;
-            float bearing = Mathx.Rad2Deg * MathF.Atan2(to.Y, to.X);
+            float bearing = GameMath.Atan2Deg(to.Y, to.X);
             if (MathF.Abs(AngleDiff(bearing, heading)) > cone) continue;
             bestD = d;
             best = o;

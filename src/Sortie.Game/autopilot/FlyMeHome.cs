@@ -13,7 +13,6 @@ public sealed class FlyMeHome : Component
     /// <summary>The game whose pilot's aircraft this flies; handed over when the scene is built.</summary>
     internal GameControl? game;
     private GameObject? pilotObject;
-    private Autopilot? pilot;
     private PlayerAircraft? flown;
 
     /// <summary>The autopilot has the aircraft.</summary>
@@ -25,7 +24,7 @@ public sealed class FlyMeHome : Component
     public override void Awake()
     {
         pilotObject = World.CreateObject("FlyHomePilot", GameObject);
-        pilot = pilotObject.AddComponent(new Autopilot { HomeOnly = true });
+        pilotObject.AddComponent(new Autopilot { HomeOnly = true });
         pilotObject.SetActive(false);
     }
 
@@ -67,9 +66,7 @@ public sealed class FlyMeHome : Component
         Engaged = false;
         if (flown != null) flown.flownHome = false;
         flown = null;
-        // the autopilot's hands come off the controls with it
-        pilot!.Controls.Tilt(0f);
-        pilot.Controls.Hold(InputAction.Fire, false);
+        // the autopilot's hands come off the controls as it is switched off
         pilotObject!.SetActive(false);
     }
 }

@@ -92,7 +92,7 @@ public sealed class FlightInstruments
             HasBombPoint = true;
             BombPoint = point;
         }
-        AddEnemies(ObjectPool.instance, pos, viewMin, viewMax);
+        AddEnemies(ObjectPool.Of(gc.World), pos, viewMin, viewMax);
         if (Low != LowSupply.None) AddAirstrip(gc, pos, viewMin, viewMax);
     }
 
@@ -165,7 +165,7 @@ public sealed class FlightInstruments
             var who = (IAIAircraft)ai;
             if (who.IsDead || who.IsOnGround || who.IsCrashing) continue;
             var at = go.Transform.Position;
-            float d = Vector2.Distance(at, from);
+            float d = VectorMath.Distance(at, from);
             if (d >= EnemyRange || Inside(at, viewMin, viewMax)) continue;
             Offer(kind, at, d);
         }
@@ -173,7 +173,7 @@ public sealed class FlightInstruments
 
     private void AddAirstrip(GameControl gc, Vector2 from, Vector2 viewMin, Vector2 viewMax)
     {
-        var pool = ObjectPool.Live;
+        var pool = ObjectPool.Of(gc.World);
         if (pool == null) return;
         var strips = pool.getAirstrips();
         int n = Math.Min(gc.bases, strips.Count);

@@ -33,7 +33,7 @@ public sealed partial class GameControl
     public override void Start()
     {
         if (!IsHub) return;
-        World.ScreenNeverSleeps = true;
+        if (!attractMode) World.ScreenNeverSleeps = true;   // the menu decides for the battle behind it
         lives = Constants.playerLives;
 
         int level = Prefs.GetInt(PrefKeys.Difficulty, PrefKeys.Defaults.Difficulty);
@@ -70,7 +70,7 @@ public sealed partial class GameControl
     private void PlaceAirstrips()
     {
         bases = 8;
-        var pool = ObjectPool.Live;
+        var pool = ObjectPool.Of(World);
         for (int k = 0; k < bases; k++)
         {
             var strip = pool?.GetPooledAirstrip();
@@ -88,7 +88,7 @@ public sealed partial class GameControl
 
     private void PlaceTrees()
     {
-        var pool = ObjectPool.Live;
+        var pool = ObjectPool.Of(World);
         if (pool == null) return;
         for (int i = 0; i < TreesPerKind; i++)
         {
@@ -108,7 +108,7 @@ public sealed partial class GameControl
 
     private void PlaceClouds()
     {
-        var pool = ObjectPool.Live;
+        var pool = ObjectPool.Of(World);
         if (pool == null) return;
         for (int i = 0; i < CloudCount; i++)
         {

@@ -147,7 +147,7 @@ public abstract partial class PlayerAircraft : AircraftModel
         bullet.Transform.Position = muzzle;
         bullet.Transform.Rotation = rotation;
         // A zero direction (no motion step yet) would give the bullet a NaN velocity.
-        if (direction != Vector2.Zero) bullet.GetComponent<Rigidbody>()?.AddImpulse(Vector2.Normalize(direction) * 20f);
+        if (direction != Vector2.Zero) bullet.GetComponent<Rigidbody>()?.AddImpulse(VectorMath.Normalize(direction) * 20f);
     }
 
     /// <summary>Takes a player bomb and lets it go here with the aircraft's last velocity.</summary>

@@ -53,7 +53,7 @@ public sealed class LandingGuide : Component
 
     public override void Update()
     {
-        var gc = GameControl.Live;
+        var gc = GameControl.Of(World);
         var a = gc?.playerScript as PlayerAircraft;
         float stripX = 0f;
         bool ahead = a != null && HudGuidanceBuilder.StripAhead(gc!, AirstripModel.USA, a.Transform.Position.X, Mathx.Wrap360(a.angle), Range, out stripX);

@@ -17,8 +17,6 @@ public sealed class VirtualJoystick1 : Component
     internal bool joystickIsOn;
     internal int joystickTouchID;
 
-    private const float Pi = 3.1415927f;
-
     public override void Start()
     {
         if (World.Prefs.GetInt(SettingsScript.CONTROL_PREF, 0) == 0)
@@ -60,7 +58,7 @@ public sealed class VirtualJoystick1 : Component
                     if (touch.FingerId == joystickTouchID)
                     {
                         joystickIsOn = false;
-                        GameControl.Live?.resetDesiredPlayerAngle();
+                        GameControl.Of(World)?.resetDesiredPlayerAngle();
                         hideJoystick();
                     }
                     break;
@@ -75,12 +73,12 @@ public sealed class VirtualJoystick1 : Component
     private void Drag(Vector2 pos)
     {
         var d = pos - joystickStart;
-        if (!(d.Length() > 0f)) return;
+        if (!(VectorMath.Length(d) > 0f)) return;
         float r = 0.8f * RingRightEdge();
-        if (d.Length() > r) d = Vector2.Normalize(d) * r;
+        if (VectorMath.Length(d) > r) d = VectorMath.Normalize(d) * r;
         moveJoystick(joystickStart + d);
-        float angle = MathF.Atan2(d.Y, d.X) * 180f / Pi;
-        GameControl.Live?.setDesiredPlayerAngle(angle - 360f * MathF.Floor(angle / 360f));
+        float angle = GameMath.Atan2Deg(d.Y, d.X);
+        GameControl.Of(World)?.setDesiredPlayerAngle(angle - 360f * MathF.Floor(angle / 360f));
     }
 
     /// <summary>How far the ring reaches right of its pivot, in its own units.</summary>
@@ -92,7 +90,7 @@ public sealed class VirtualJoystick1 : Component
 
     public void showJoystick(Vector2 position)
     {
-        var gc = GameControl.Live;
+        var gc = GameControl.Of(World);
         if (gc == null) return;
         int status = gc.getPlayerStatus();
         if (status != AircraftModel.FLYING && status != AircraftModel.STALLING && status != AircraftModel.TAKEOFF) return;
