@@ -79,7 +79,7 @@ public sealed class AirPicture
     {
         if (gun == null || !gun.ActiveInHierarchy || GunCount == MaxGuns) return;
         var p = gun.Transform.Position;
-        float d = Vector2.Distance(p, from);
+        float d = VectorMath.Distance(p, from);
         if (d >= GunMarkRange) return;
         gunInReach[GunCount] = d < AAGun.EngageRange;
         guns[GunCount++] = p;
