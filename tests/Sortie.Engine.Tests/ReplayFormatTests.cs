@@ -176,7 +176,7 @@ public class ReplayFormatTests
         { "empty", _ => Array.Empty<byte>(), "not a Sortie replay" },
         { "text", _ => "{\"ints\":{}}"u8.ToArray(), "not a Sortie replay" },
         { "a png", _ => new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13 }, "not a Sortie replay" },
-        { "another format", b => { b[12] = 2; return b; }, "another version" },
+        { "another format", b => { b[12] = ReplayFormat.Version + 1; return b; }, "another version" },
         { "another game version", b => Resealed(Replace(b, "1.0.0+abc"u8, "1.0.0+abd"u8)), "another version of Sortie (1.0.0+abd; this is 1.0.0+abc)" },
         { "cut short", b => b[..(b.Length / 2)], "damaged" },
         { "magic and format only", b => b[..14], "damaged" },
