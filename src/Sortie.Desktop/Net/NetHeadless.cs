@@ -6,7 +6,7 @@ using Sortie.Engine.Net;
 namespace Sortie.Desktop.Net;
 
 /// <summary>
-/// A network game with no window: host or join, then play lockstep as fast as the link lets both
+/// A network game with no window: play lockstep as fast as the link lets both
 /// machines, and print the same summary on both (the wall time apart). A game the other pilot left,
 /// or that was lost or went apart, ends with one line saying so, its summary and exit code 4; the
 /// recording and the high scores are kept all the same.
@@ -15,34 +15,22 @@ public static class NetHeadless
 {
     public const int EndedEarlyExitCode = 4;
 
-    public static int Run(Options o, IPreferenceStore prefs, TextWriter output, TextWriter errors, Func<bool> stop)
+    /// <summary>Hosts and waits for the joiner, or joins; null (with the exit code) when no game came of it.</summary>
+    public static NetConnection? Connect(Options o, IPreferenceStore prefs, TextWriter errors, Func<bool> stop, out int exit)
     {
         var net = o.Net!;
-        NetConnection? c;
+        exit = 0;
         if (net.Hosting)
         {
             string key = net.Key ?? NetOptions.NewKey();
             var welcome = NetGameSetup.HostWelcome(o, prefs, NetModes.OnePilot);
-            c = NetConnect.Host(net.Port, key, welcome, errors, stop);
-            if (c == null) return stop() ? 0 : EndedEarlyExitCode;
+            var c = NetConnect.Host(net.Port, key, welcome, errors, stop, o.Headless ? NetConnect.HostSeconds : double.PositiveInfinity);
+            if (c == null) exit = stop() ? 0 : EndedEarlyExitCode;
+            return c;
         }
-        else
-        {
-            c = NetConnect.Join(net.Address!, net.Port, net.Key!, NetModes.Any, errors, stop, out bool refused);
-            if (c == null) return refused ? 2 : EndedEarlyExitCode;
-        }
-        using var link = c.Link;
-        var session = NetGameSetup.Session(o, c.Welcome, errors, out var problem);
-        if (session == null)
-        {
-            errors.WriteLine("sortie: cannot start the network game: " + problem);
-            return 2;
-        }
-        errors.WriteLine($"sortie: playing with {c.Peer}");
-        int exit = Play(session, link, net.Hosting ? 0 : 1, c.Welcome.Frames, output, errors, stop, out string ended);
-        NetGameSetup.KeepResults(session.World.Prefs, prefs);
-        int saved = RecordingEnd.Finish(session, o, o.PrefsPath ?? JsonPreferenceStore.DefaultPath, ended, TextWriter.Null, errors);
-        return exit != 0 ? exit : saved;
+        var joined = NetConnect.Join(net.Address!, net.Port, net.Key!, NetModes.Any, errors, stop, out bool refused);
+        if (joined == null) exit = refused ? 2 : EndedEarlyExitCode;
+        return joined;
     }
 
     /// <summary>Plays the game to its end, its length, or the link's; prints the summary; the exit code.</summary>

@@ -28,7 +28,7 @@ internal sealed class ScreenPainter
         this.world = world;
         World = new WorldRenderer(world, art);
         ui = new UIRenderer(art, text);
-        instruments = new[] { new InstrumentPanel(text), new InstrumentPanel(text) };
+        instruments = new[] { new InstrumentPanel(text, 1), new InstrumentPanel(text, 2) };
     }
 
     /// <summary>Where each view goes in a window of <paramref name="width"/> by <paramref name="height"/>:
@@ -56,8 +56,7 @@ internal sealed class ScreenPainter
         if (views == 1)
         {
             World.Draw(0);
-            instruments[0].Draw(world, 1, World.View, World.Effects, dt);
-            ui.Draw(world);
+            instruments[0].DrawWithUI(world, World.View, World.Effects, dt, ui);
             return;
         }
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
@@ -65,8 +64,7 @@ internal sealed class ScreenPainter
         {
             BeginArea(rects[i], h);
             World.Draw(i);
-            instruments[i].Draw(world, i + 1, World.ViewOf(i), World.Effects, dt);
-            ui.Draw(world, i + 1);
+            instruments[i].DrawWithUI(world, World.ViewOf(i), World.Effects, dt, ui, i + 1);
             EndArea(w, h);
         }
         DrawSeam(rects[1], w, h);

@@ -9,11 +9,14 @@ namespace Sortie.Game;
 /// </summary>
 public static class HudPilotBuilder
 {
+    /// <summary>The name of pilot <paramref name="number"/>'s HUD canvas.</summary>
+    public static string CanvasName(int number) => HudBuilder.CanvasName + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public static HudWidgets Build(World world, GameControl gc, Pilot pilot)
     {
         string n = pilot.number.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var w = new HudWidgets();
-        w.Canvas = world.CreateObject("HudCanvas" + n);
+        w.Canvas = world.CreateObject(CanvasName(pilot.number));
         w.Canvas.AddComponent<Canvas>();
         w.Canvas.AddComponent<UIRect>().Fill();
         HudStatusCard.Build(world, w);
