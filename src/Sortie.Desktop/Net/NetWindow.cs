@@ -45,6 +45,10 @@ internal sealed class NetWindow(GameSession session, IPeerLink link, int pilot, 
             session.Step(lockstep.FrameSeconds);
             lockstep.Stepped(NetHash.Of(world));
         }
+        // the game played at the host's screen size (the rules' player's); this window is drawn at its own,
+        // which the next frame's records replace before anything plays again
+        world.Input.ScreenWidth = mine.ScreenWidth;
+        world.Input.ScreenHeight = mine.ScreenHeight;
     }
 
     /// <summary>This pilot leaves (the window closes): the other is told.</summary>
