@@ -6,7 +6,7 @@ namespace Sortie.Desktop.Rendering;
 
 /// <summary>
 /// Text in a system TrueType font (DejaVu Sans, Liberation Sans or Noto Sans, whichever is found),
-/// loaded large and mipmapped so every size is smooth; raylib's own font when none is installed.
+/// loaded large and mipmapped (on the CPU) so every size is smooth; raylib's own font when none is installed.
 /// Strings go to raylib through one reused UTF-8 buffer, so drawing text makes no garbage.
 /// </summary>
 internal sealed unsafe class TextDrawer : IDisposable
@@ -42,19 +42,46 @@ internal sealed unsafe class TextDrawer : IDisposable
             for (int c = 160; c < 256; c++) cps.Add(c);
             cps.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193 });
             var arr = cps.ToArray();
-            font = Raylib.LoadFontEx(FontPath, LoadSize, arr, arr.Length);
-            if (font.Texture.Id != 0 && font.GlyphCount > 0)
+            font = LoadMipmapped(FontPath, arr);
+            if (font.Texture.Id != 0)
             {
-                var tex = font.Texture;
-                Raylib.GenTextureMipmaps(ref tex);
-                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-                font.Texture = tex;
                 owned = true;
                 return;
             }
             FontPath = null;
         }
         font = Raylib.GetFontDefault();
+    }
+
+    /// <summary>
+    /// The font as raylib's own loader makes it (the same glyphs, packing and padding), with the
+    /// atlas's mipmaps made on the CPU before it is uploaded; no texture if the file does not load.
+    /// </summary>
+    private static Font LoadMipmapped(string path, int[] codepoints)
+    {
+        const int padding = 4;
+        byte[] file;
+        try { file = File.ReadAllBytes(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return default; }
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+            glyphs = Raylib.LoadFontData(data, file.Length, LoadSize, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null) return default;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, LoadSize, padding, 0);
+        int channels = Raylib.GetPixelDataSize(1, 1, atlas.Format);
+        var chain = MipChain.Rent(MipChain.Size(atlas.Width, atlas.Height, channels));
+        new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * channels).CopyTo(chain);
+        MipChain.Build(chain, atlas.Width, atlas.Height, channels);
+        var texture = MipChain.Upload(chain, atlas.Width, atlas.Height, atlas.Format);
+        MipChain.Return(chain);
+        Raylib.UnloadImage(atlas);
+        return new Font
+        {
+            BaseSize = LoadSize, GlyphCount = codepoints.Length, GlyphPadding = padding,
+            Texture = texture, Recs = recs, Glyphs = glyphs,
+        };
     }
 
     private static string? FindFont()

@@ -246,9 +246,9 @@ internal sealed class WorldRenderer
     }
 
     /// <summary>A white dot, opaque in the middle and fading to nothing at the rim, premultiplied.</summary>
-    private static unsafe Texture2D MakeSoftDot(int size)
+    private static Texture2D MakeSoftDot(int size)
     {
-        var img = Raylib.GenImageColor(size, size, new Color(0, 0, 0, 0));
+        var chain = new byte[MipChain.Size(size, size, 4)];
         float r = size * 0.5f;
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
@@ -258,13 +258,10 @@ internal sealed class WorldRenderer
                 float a = Math.Clamp(1f - d, 0f, 1f);
                 a = a * a * (3f - 2f * a);
                 byte v = (byte)(a * 255f);
-                Raylib.ImageDrawPixel(ref img, x, y, new Color(v, v, v, v));
+                chain.AsSpan((y * size + x) * 4, 4).Fill(v);
             }
-        var tex = Raylib.LoadTextureFromImage(img);
-        Raylib.UnloadImage(img);
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        return tex;
+        MipChain.Build(chain, size, size, 4);
+        return MipChain.Upload(chain, size, size, PixelFormat.UncompressedR8G8B8A8);
     }
 
     public void Unload() => Raylib.UnloadTexture(dot);
