@@ -50,6 +50,7 @@ public sealed class GameSession
         }
         var session = new GameSession(world, errors);
         world.Scenes.Loaded += index => session.PlayedGame |= index == SceneCatalog.Game;
+        world.Scenes.Unloading += _ => session.KeepGameAtItsEnd();
         // the settings as they are before the first scene reads them are part of the recording
         if (record) session.Recorder = new ReplayRecorder(ReplayHeader.Of(ReplayFiles.GameVersion, o.Seed, scene, o.Autopilot, prefs));
         if (o.Autopilot)
@@ -68,6 +69,25 @@ public sealed class GameSession
         session.StartSeconds = world.Time.Now;
         problem = null;
         return session;
+    }
+
+    private GameSummary? lastGame;
+
+    /// <summary>The player's game as it stands, or as it stood when it ended: once a game has gone back to
+    /// the main menu, the battle behind the menu is nobody's game and the summary stays the player's.</summary>
+    public GameSummary Game
+    {
+        get
+        {
+            var now = GameSummary.Capture(World);
+            return now.HasGame ? now : lastGame ?? now;
+        }
+    }
+
+    private void KeepGameAtItsEnd()
+    {
+        var now = GameSummary.Capture(World);
+        if (now.HasGame) lastGame = now;
     }
 
     /// <summary>When set, gets a row after every frame.</summary>

@@ -95,7 +95,7 @@ public static class HeadlessRunner
     /// <paramref name="wallMs"/> is null (as a replay keeps it, to compare).</summary>
     public static string Summary(GameSession session, double? wallMs, string? ended) =>
         Summary(session.World.Time.FixedTickCount - session.StartTicks, session.World.Time.Now - session.StartSeconds,
-            wallMs, GameSummary.Capture(session.World), session.ExceptionCount, ended);
+            wallMs, session.Game, session.ExceptionCount, ended);
 
     public static string Summary(long ticks, double gameSeconds, double? wallMs, GameSummary game, int exceptions, string? ended = null)
     {

@@ -108,6 +108,61 @@ public sealed class ReplayTests : IDisposable
         }
     }
 
+    /// <summary>A finger on a widget of the session's scene, down one frame and up the next, as the window hands a click over.</summary>
+    private static void Click(GameSession session, string widget)
+    {
+        var at = UISystem.CenterOf(session.World.Find(widget)!);
+        session.World.Input.SetFinger(0, true, at);
+        session.Step(1f / 60f);
+        session.World.Input.SetFinger(0, false, Vector2.Zero);
+        session.Step(1f / 60f);
+    }
+
+    private static void Tap(GameSession session, InputAction action)
+    {
+        session.World.Input.TapAction(action);
+        session.Step(1f / 60f);
+        session.Step(1f / 60f);
+    }
+
+    [Fact]
+    public void A_game_entered_from_the_menu_and_left_for_it_replays_to_that_games_summary_not_the_menu_battles()
+    {
+        string file = Path.Combine(dir, "from-menu" + ReplayFormat.FileExtension);
+        var o = Parse("--record", file);
+        var session = GameSession.Create(o, new MemoryPreferenceStore(), TextWriter.Null, out _, RecordingEnd.Records(o))!;
+        var world = session.World;
+
+        for (int n = 0; n < 180; n++) session.Step(1f / 60f);   // the menu's battle a while
+        Tap(session, InputAction.Start | InputAction.Confirm);  // Enter: PLAY
+        Tap(session, InputAction.Start);                        // and take off
+        for (int n = 0; n < 600; n++)
+        {
+            session.World.Input.SetAction(InputAction.NoseUp, n is > 240 and < 300);
+            session.World.Input.SetAction(InputAction.Fire, n % 60 < 20);
+            session.Step(1f / 60f);
+        }
+        Tap(session, InputAction.Pause);
+        var game = GameSummary.Capture(world);                   // paused, the game stands still to the end
+        Assert.True(game.HasGame);
+        Click(session, "MenuButton");                            // back to the main menu
+        var battle = GameControl.Of(world)!;
+        Assert.True(battle.attractMode);
+        for (int n = 0; n < 60 * 60; n++) session.Step(1f / 60f); // the battle plays on before the window closes
+        Assert.True((battle.score, battle.lives, battle.getPlayerStatus()) != (game.Score, game.Lives, game.Status),
+            "the menu's battle stands as the game did: nothing would be shown");
+
+        var printed = new StringWriter();
+        Assert.Equal(0, RecordingEnd.Finish(session, o, Path.Combine(dir, "prefs.json"), HeadlessRunner.Ended(world), printed, TextWriter.Null));
+        string expected = HeadlessRunner.Summary(world.Time.FixedTickCount - session.StartTicks, world.Time.Now - session.StartSeconds,
+            null, game, 0, "closed");
+        Assert.Equal(expected, printed.ToString().Trim());
+
+        var (exit, replayed, errors) = PlayHeadless(file);
+        Assert.True(exit == 0, errors);
+        Assert.Equal(expected, WithoutWallTime(replayed.Trim()));
+    }
+
     [Fact]
     public void A_window_session_that_never_reached_the_game_keeps_nothing()
     {

@@ -45,6 +45,7 @@ internal sealed class DesktopInput
         input.SetAction(InputAction.Confirm, (held & InputAction.Start) != 0);
         Set(input, held, InputAction.Pause);
         Set(input, held, InputAction.SwitchAircraft);
+        Set(input, held, InputAction.FlyHome);
         Set(input, held, InputAction.NoseUp);
         Set(input, held, InputAction.NoseDown);
         Set(input, held, InputAction.TiltLeft);

@@ -60,7 +60,7 @@ public static class ReplayLauncher
         var clock = Stopwatch.StartNew();
         while (!world.QuitRequested && player.Next(world.Input, out float dt)) session.Step(dt);
         clock.Stop();
-        string ended = ReplayFiles.Ending(session, replay);
+        string? ended = ReplayFiles.Ending(session, replay);
         output.WriteLine(HeadlessRunner.Summary(session, clock.Elapsed.TotalMilliseconds, ended));
         if (HeadlessRunner.Summary(session, null, ended) != replay.Summary)
         {

@@ -49,6 +49,15 @@ public sealed class SoundMixer : ISoundSink
         SampleRate = sampleRate;
         Limiter = new Limiter(sampleRate);
         for (int i = 0; i < voices.Length; i++) voices[i] = new MixVoice();
+        world.Scenes.Loaded += _ => EndLeftScenesSounds();
+    }
+
+    /// <summary>A one-shot outlives its source within a scene (an explosion rings on after its object
+    /// goes), but not the scene: the menu battle's last shots are not heard in the game that follows.</summary>
+    private void EndLeftScenesSounds()
+    {
+        foreach (var v in voices)
+            if (v.Active && (v.Owner ?? v.Follow) is { destroyed: true }) v.Release();
     }
 
     // ---- what the world asks for ------------------------------------------------------------

@@ -16,7 +16,7 @@ public static class SpatialMix
     public static float Gain(Vector2 source, Vector2 listener, float spatial)
     {
         spatial = Math.Clamp(spatial, 0f, 1f);
-        float d = Vector2.Distance(source, listener);
+        float d = VectorMath.Distance(source, listener);
         float att = d <= Near ? 1f : MathF.Max(0f, 1f - (d - Near) / (Far - Near));
         return 1f + (att - 1f) * spatial;
     }

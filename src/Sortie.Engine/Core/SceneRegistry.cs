@@ -15,6 +15,10 @@ public sealed class SceneRegistry
     /// <summary>Raised after a scene has been built and gone live.</summary>
     public event Action<int>? Loaded;
 
+    /// <summary>Raised with the scene's index just before it is torn down for the next one, while
+    /// everything in it can still be read.</summary>
+    public event Action<int>? Unloading;
+
     public void Register(int index, Action<World> build) => builders[index] = build;
     public bool Has(int index) => builders.ContainsKey(index);
 
@@ -34,4 +38,6 @@ public sealed class SceneRegistry
 
     internal void BuildScene(int index) => builders[index](world);
     internal void RaiseLoaded(int index) => Loaded?.Invoke(index);
+    /// <summary>Before the first load there is no scene to leave.</summary>
+    internal void RaiseUnloading() { if (CurrentIndex != -1) Unloading?.Invoke(CurrentIndex); }
 }

@@ -98,7 +98,7 @@ public sealed class Transform
             int v = ChainVersion;
             if (v != cachedWorldVersion)
             {
-                cachedWorld = LocalMatrix * parent.LocalToWorld;
+                cachedWorld = VectorMath.Multiply(LocalMatrix, parent.LocalToWorld);
                 cachedWorldVersion = v;
             }
             return cachedWorld;
@@ -113,9 +113,9 @@ public sealed class Transform
         {
             if (localRotation != cachedRotation)
             {
-                float r = localRotation * Mathx.Deg2Rad;
-                cachedCos = MathF.Cos(r);
-                cachedSin = MathF.Sin(r);
+                var dir = GameMath.DirectionDeg(localRotation);
+                cachedCos = dir.X;
+                cachedSin = dir.Y;
                 cachedRotation = localRotation;
             }
             float c = cachedCos, s = cachedSin, sx = localScale.X, sy = localScale.Y;
@@ -127,12 +127,12 @@ public sealed class Transform
     /// <summary>World position.</summary>
     public Vector2 Position
     {
-        get => parent == null ? LocalPosition : Vector2.Transform(LocalPosition, parent.LocalToWorld);
+        get => parent == null ? LocalPosition : VectorMath.Transform(LocalPosition, parent.LocalToWorld);
         set
         {
             if (parent == null) { LocalPosition = value; return; }
-            Matrix3x2.Invert(parent.LocalToWorld, out var inv);
-            LocalPosition = Vector2.Transform(value, inv);
+            VectorMath.Invert(parent.LocalToWorld, out var inv);
+            LocalPosition = VectorMath.Transform(value, inv);
         }
     }
 
@@ -153,19 +153,12 @@ public sealed class Transform
     }
 
     /// <summary>Unit vector of the object's own x axis in the world: follows rotation, not scale.</summary>
-    public Vector2 Right
-    {
-        get
-        {
-            float r = Rotation * Mathx.Deg2Rad;
-            return new Vector2(MathF.Cos(r), MathF.Sin(r));
-        }
-    }
+    public Vector2 Right => GameMath.DirectionDeg(Rotation);
 
     /// <summary>Moves along the object's own x axis by <paramref name="distance"/> world units.</summary>
     public void MoveAlongX(float distance) => Position += Right * distance;
 
-    public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorld);
+    public Vector2 TransformPoint(Vector2 local) => VectorMath.Transform(local, LocalToWorld);
 
     /// <summary>Accumulated scale including the signs of mirroring (exact for unrotated or uniformly scaled chains).</summary>
     public Vector2 LossyScale

@@ -270,12 +270,14 @@ public sealed partial class World
     internal void LoadSceneNow(int index)
     {
         current = this;
+        Scenes.RaiseUnloading();
         for (int i = objects.Count - 1; i >= 0; i--)
             if (objects[i].Transform.Parent == null) DestroyNow(objects[i]);
         DelayedCalls.Clear();
         Routines.Clear();
         Lifecycle.Clear();
         Time.ResetForScene();
+        Input.ReleasePilot();   // the old scene's pilot in code leaves nothing held for the new one
         Compact();
         mainCamera = null;
         Scenes.CurrentIndex = index;

@@ -150,14 +150,14 @@ public sealed class ParticleEmitter : Component
             ref var p = ref particles[i];
             if (p.Alive) continue;
             var rnd = World.Random;
-            float ang = (Direction + rnd.Range(-Spread, Spread)) * Mathx.Deg2Rad;
+            float ang = Direction + rnd.Range(-Spread, Spread);
             float speed = rnd.Range(SpeedMin, SpeedMax);
             var jitter = SpawnRadius > 0 ? new Vector2(rnd.Range(-SpawnRadius, SpawnRadius), rnd.Range(-SpawnRadius, SpawnRadius)) : Vector2.Zero;
             p = new Particle
             {
                 Alive = true,
                 Position = Transform.Position + jitter,
-                Velocity = new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * speed,
+                Velocity = GameMath.DirectionDeg(ang) * speed,
                 Age = 0,
                 Life = rnd.Range(LifeMin, LifeMax),
                 Size0 = SizeStart,

@@ -13,6 +13,7 @@ public enum BoundAction
     Start,
     Pause,
     SwitchAircraft,
+    FlyHome,
     Back,
 }
 
@@ -50,6 +51,7 @@ public sealed class ControlBindings
         b.Set(BoundAction.Start, ["Enter", "KpEnter"], ["MiddleRight"]);
         b.Set(BoundAction.Pause, ["P"], ["MiddleLeft"]);
         b.Set(BoundAction.SwitchAircraft, ["Tab"], ["RightTrigger1"]);
+        b.Set(BoundAction.FlyHome, ["H"], ["LeftTrigger2"]);
         b.Set(BoundAction.Back, ["Escape"], []);
         b.Version = 0;
         return b;
@@ -80,6 +82,7 @@ public sealed class ControlBindings
         BoundAction.Start => InputAction.Start,
         BoundAction.Pause => InputAction.Pause,
         BoundAction.SwitchAircraft => InputAction.SwitchAircraft,
+        BoundAction.FlyHome => InputAction.FlyHome,
         BoundAction.Back => InputAction.Back,
         _ => InputAction.None,
     };

@@ -33,6 +33,8 @@ public enum InputAction
     NoseDown = 1 << 17,
     TiltLeft = 1 << 18,
     TiltRight = 1 << 19,
+    /// <summary>Hands the aircraft to the autopilot to fly to the nearest friendly airstrip and land.</summary>
+    FlyHome = 1 << 20,
 }
 
 /// <summary>
@@ -110,6 +112,14 @@ public sealed partial class InputState
 
     /// <summary>A pilot in code presses and releases an action within one frame.</summary>
     public void TapPilotAction(InputAction action) => pilotTapped |= action;
+
+    /// <summary>Lets go of everything a pilot in code holds: its tilt, its keys and a tap not yet
+    /// seen. A scene's pilot ends with its scene, so the next scene starts with the channel empty.</summary>
+    public void ReleasePilot()
+    {
+        PilotTilt = 0f;
+        pilotRequested = pilotTapped = pilotHeld = pilotPressedEdge = pilotReleasedEdge = InputAction.None;
+    }
 
     /// <summary>Edges of the pilot's channel alone (a scene flown by the autopilot ignores the keyboard).</summary>
     public bool PilotWasPressed(InputAction a) => (pilotPressedEdge & a) != 0;

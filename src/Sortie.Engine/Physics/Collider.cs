@@ -92,10 +92,10 @@ public sealed class BoxCollider : Collider
         // One pass over the parent chain: the world matrix gives centre, axes and scaled extents.
         var m = Transform.LocalToWorld;
         s.IsCircle = false;
-        s.Center = Vector2.Transform(Offset, m);
+        s.Center = VectorMath.Transform(Offset, m);
         var ax = new Vector2(m.M11, m.M12);
         var ay = new Vector2(m.M21, m.M22);
-        float lx = ax.Length(), ly = ay.Length();
+        float lx = VectorMath.Length(ax), ly = VectorMath.Length(ay);
         s.AxisX = lx > 0 ? ax / lx : Vector2.UnitX;
         s.AxisY = new Vector2(-s.AxisX.Y, s.AxisX.X);
         s.Half = new Vector2(MathF.Abs(Size.X) * lx * 0.5f, MathF.Abs(Size.Y) * ly * 0.5f);
@@ -126,8 +126,8 @@ public sealed class CircleCollider : Collider
     {
         var m = Transform.LocalToWorld;
         s.IsCircle = true;
-        s.Center = Vector2.Transform(Offset, m);
-        float sx = new Vector2(m.M11, m.M12).Length(), sy = new Vector2(m.M21, m.M22).Length();
+        s.Center = VectorMath.Transform(Offset, m);
+        float sx = VectorMath.Length(new Vector2(m.M11, m.M12)), sy = VectorMath.Length(new Vector2(m.M21, m.M22));
         s.Radius = Radius * MathF.Max(sx, sy);
         s.Min = s.Center - new Vector2(s.Radius);
         s.Max = s.Center + new Vector2(s.Radius);

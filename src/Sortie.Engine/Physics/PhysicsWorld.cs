@@ -449,7 +449,7 @@ public sealed class PhysicsWorld
         if (a.IsCircle && b.IsCircle)
         {
             float r = a.Radius + b.Radius;
-            return Vector2.DistanceSquared(a.Center, b.Center) <= r * r;
+            return VectorMath.DistanceSquared(a.Center, b.Center) <= r * r;
         }
         if (a.IsCircle) return CircleBox(ref a, ref b);
         if (b.IsCircle) return CircleBox(ref b, ref a);
@@ -459,10 +459,10 @@ public sealed class PhysicsWorld
     private static bool CircleBox(ref ShapeData c, ref ShapeData box)
     {
         var d = c.Center - box.Center;
-        float lx = Math.Clamp(Vector2.Dot(d, box.AxisX), -box.Half.X, box.Half.X);
-        float ly = Math.Clamp(Vector2.Dot(d, box.AxisY), -box.Half.Y, box.Half.Y);
+        float lx = Math.Clamp(VectorMath.Dot(d, box.AxisX), -box.Half.X, box.Half.X);
+        float ly = Math.Clamp(VectorMath.Dot(d, box.AxisY), -box.Half.Y, box.Half.Y);
         var closest = box.Center + box.AxisX * lx + box.AxisY * ly;
-        return Vector2.DistanceSquared(closest, c.Center) <= c.Radius * c.Radius;
+        return VectorMath.DistanceSquared(closest, c.Center) <= c.Radius * c.Radius;
     }
 
     private static bool BoxBox(ref ShapeData a, ref ShapeData b)
@@ -474,9 +474,9 @@ public sealed class PhysicsWorld
 
     private static bool Separated(Vector2 axis, ref ShapeData a, ref ShapeData b, Vector2 d)
     {
-        float ra = a.Half.X * MathF.Abs(Vector2.Dot(a.AxisX, axis)) + a.Half.Y * MathF.Abs(Vector2.Dot(a.AxisY, axis));
-        float rb = b.Half.X * MathF.Abs(Vector2.Dot(b.AxisX, axis)) + b.Half.Y * MathF.Abs(Vector2.Dot(b.AxisY, axis));
-        return MathF.Abs(Vector2.Dot(d, axis)) > ra + rb;
+        float ra = a.Half.X * MathF.Abs(VectorMath.Dot(a.AxisX, axis)) + a.Half.Y * MathF.Abs(VectorMath.Dot(a.AxisY, axis));
+        float rb = b.Half.X * MathF.Abs(VectorMath.Dot(b.AxisX, axis)) + b.Half.Y * MathF.Abs(VectorMath.Dot(b.AxisY, axis));
+        return MathF.Abs(VectorMath.Dot(d, axis)) > ra + rb;
     }
 
     /// <summary>True if the two colliders overlap now (for tests and tools).</summary>

@@ -25,8 +25,9 @@ internal static class AIGun
     {
         if (bullet == null) return;
         bullet.SetActive(true);
+        Bullet.Mark(bullet, ShotSource.Fighter);
         if (muzzle != null) bullet.Transform.Position = muzzle.Position;
         bullet.Transform.Rotation = rotation;
-        bullet.GetComponent<Rigidbody>()?.AddImpulse(20f * Vector2.Normalize(heading));
+        bullet.GetComponent<Rigidbody>()?.AddImpulse(20f * VectorMath.Normalize(heading));
     }
 }

@@ -45,7 +45,7 @@ internal static class AISteering
     internal static float attackSteer(float angle, float y, float floorBase, float speed, float avoidFactorGround,
         float turnRate, float angleDelta)
     {
-        float floor = floorBase + MathF.Abs(MathF.Sin(angle * Mathx.Deg2Rad)) * speed * avoidFactorGround / turnRate;
+        float floor = floorBase + MathF.Abs(GameMath.SinDeg(angle)) * speed * avoidFactorGround / turnRate;
         if (y < floor) return pullUp(angle, turnRate);
         return angleDelta < 180f ? angle + turnRate : angle - turnRate;
     }
@@ -60,7 +60,7 @@ internal static class AISteering
     /// <summary>Bearing of <paramref name="target"/> seen from <paramref name="from"/>, relative to the nose, in [0, 360).</summary>
     internal static float angleDeltaTo(Vector2 from, Vector2 target, float angle)
     {
-        float bearing = W(MathF.Atan2(target.Y - from.Y, target.X - from.X) * Mathx.Rad2Deg);
+        float bearing = W(GameMath.Atan2Deg(target.Y - from.Y, target.X - from.X));
         return W(bearing - W(angle));
     }
 

@@ -26,10 +26,9 @@ public abstract partial class BomberModel
     {
         Transform.Rotation = angle;
         if (status == STANDBY) return;
-        float rad = angle * Mathx.Deg2Rad;
-        float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
-        pointMassStep(sin);
-        velocity = new Vector2(cos, sin) * speed;
+        var dir = GameMath.DirectionDeg(angle);
+        pointMassStep(dir.Y);
+        velocity = dir * speed;
     }
 
     /// <summary>An angle reduced into [0, 360).</summary>

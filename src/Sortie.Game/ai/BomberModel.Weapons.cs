@@ -35,7 +35,7 @@ public abstract partial class BomberModel
             var aircraft = pool[near[n]];
             if (!aircraft.ActiveInHierarchy) continue;
             Vector2 toTarget = aircraft.Transform.Position - position;
-            if (!(toTarget.Length() < GunRange)) continue;      // range first: cheaper than the state
+            if (!(VectorMath.Length(toTarget) < GunRange)) continue;      // range first: cheaper than the state
             var target = aircraft.GetComponent<T>();
             if (target == null || target.IsDead || target.IsCrashing) continue;
             chooseGunBarrel(toTarget);
@@ -45,7 +45,7 @@ public abstract partial class BomberModel
     /// <summary>Every turret whose arc holds the target's direction tries a shot; the shared clock lets the first through.</summary>
     public void chooseGunBarrel(Vector2 vectorToAircraft)
     {
-        float a = W(MathF.Atan2(vectorToAircraft.Y, vectorToAircraft.X) * Mathx.Rad2Deg);
+        float a = W(GameMath.Atan2Deg(vectorToAircraft.Y, vectorToAircraft.X));
         var sectors = turretSectors();
         for (int i = 0; i < sectors.Length; i++)
             if (sectors[i].Contains(a)) shoot(gunBarrel(i), a, vectorToAircraft);
@@ -69,9 +69,10 @@ public abstract partial class BomberModel
         var bullet = takeBullet();
         if (bullet == null) return;
         bullet.SetActive(true);
+        Bullet.Mark(bullet, ShotSource.Turret);
         bullet.Transform.Position = gunBarrelTransform != null ? gunBarrelTransform.Position : Transform.Position;
         bullet.Transform.Rotation = angleToAircraft;
-        bullet.GetComponent<Rigidbody>()?.AddImpulse(ShotImpulse * Vector2.Normalize(vectorToAircraft));
+        bullet.GetComponent<Rigidbody>()?.AddImpulse(ShotImpulse * VectorMath.Normalize(vectorToAircraft));
     }
 
     /// <summary>Swings the turret that carries the muzzle round to the target before it fires.</summary>

@@ -33,7 +33,7 @@ public sealed class EnemyBomber : BomberModel
         var player = control.getPlayerTransform();
         if (player == null) return;
         Vector2 toPlayer = player.Position - position;
-        if (toPlayer.Length() < 10f && control.getPlayerStatus() != AircraftModel.DEAD && !control.getPlayerCrashing())
+        if (VectorMath.Length(toPlayer) < 10f && control.getPlayerStatus() != AircraftModel.DEAD && !control.getPlayerCrashing())
             chooseGunBarrel(toPlayer);
     }
 

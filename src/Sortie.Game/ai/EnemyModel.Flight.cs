@@ -17,11 +17,11 @@ public sealed partial class EnemyModel
         Vector2 position = Transform.Position;
         var friendly = getFriendlyFighter();
         Vector2 target = control.getPlayerTransform()!.Position;
-        float distance = Vector2.Distance(position, target);
+        float distance = VectorMath.Distance(position, target);
         if (friendly != null)
         {
             Vector2 friendlyPosition = friendly.Transform.Position;
-            float friendlyDistance = Vector2.Distance(position, friendlyPosition);
+            float friendlyDistance = VectorMath.Distance(position, friendlyPosition);
             if (friendlyDistance < distance)
             {
                 target = friendlyPosition;

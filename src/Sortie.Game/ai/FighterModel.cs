@@ -24,10 +24,10 @@ public abstract class FighterModel : AIAircraftModel
     protected override void motionStep()
     {
         Transform.Rotation = angle;
-        float rad = angle * Mathx.Deg2Rad;
-        shootVelocity = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * cruiseSpeed;
+        var dir = GameMath.DirectionDeg(angle);
+        shootVelocity = dir * cruiseSpeed;
         if (status == AIStatus.STANDBY) return;
-        pointMassStep(MathF.Sin(rad));
+        pointMassStep(dir.Y);
     }
 
     /// <summary>Fires at a target <paramref name="distance"/> away, <paramref name="angleDelta"/> off the nose, if the gun allows.</summary>

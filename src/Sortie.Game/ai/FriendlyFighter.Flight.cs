@@ -28,7 +28,7 @@ public sealed partial class FriendlyFighter
         if (enemy != null)
         {
             Vector2 target = enemy.Transform.Position;
-            distance = Vector2.Distance(position, target);
+            distance = VectorMath.Distance(position, target);
             angleDelta = AISteering.angleDeltaTo(position, target, angle);
             if (distance < AttackRange && distance > avoidFactorAircraft)
             {

@@ -135,7 +135,7 @@ public sealed class PoolTargets
     {
         var candidate = copies[index];
         if (!candidate.ActiveInHierarchy) return;
-        float distance = Vector2.Distance(position, candidate.Transform.Position);
+        float distance = VectorMath.Distance(position, candidate.Transform.Position);
         bool better = distance < bestDistance || (distance == bestDistance && bestIndex > index);
         if (!better) return;
         var aircraft = candidate.GetComponent<T>();

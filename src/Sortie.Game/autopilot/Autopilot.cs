@@ -19,6 +19,9 @@ public sealed class Autopilot : Component
     internal float CruiseAltitude = 7f;
     /// <summary>Height of its bomb runs.</summary>
     internal float BombingAltitude = 4.5f;
+    /// <summary>Flies home and lands, whatever the gauges say, and never starts a sortie: the
+    /// player's "fly me home" key hands it the aircraft in this mode.</summary>
+    internal bool HomeOnly;
 
     private readonly SeededRandom ownRandom = new(12345); // never the world's: replays must match
     private float standbySince = -1;
@@ -31,6 +34,9 @@ public sealed class Autopilot : Component
     {
         Controls = new PilotControls(World.Input);
     }
+
+    /// <summary>Switched off, it takes its hands off the controls: nothing it held steers on without it.</summary>
+    public override void OnDisable() => Controls?.LetGo();
 
     public override void Update()
     {
@@ -45,7 +51,7 @@ public sealed class Autopilot : Component
         if (status == AircraftModel.STANDBY)
         {
             Release();
-            if (gc.aircraftChoicePanel != null && gc.aircraftChoicePanel.ActiveSelf)
+            if (!HomeOnly && gc.aircraftChoicePanel != null && gc.aircraftChoicePanel.ActiveSelf)
             {
                 if (standbySince < 0) standbySince = Time.Now;
                 // a moment on the ground, as a player reads the panel
@@ -82,7 +88,7 @@ public sealed class Autopilot : Component
         float fuelShare = gc.maxFuel > 0 ? gc.getFuel() / gc.maxFuel : 0;
         bool outOfWeapons = gc.getAmmo() <= 0 && gc.getBombs() <= 0;
         bool hurt = gc.damageBar != null && gc.damageBar.Value < 0.35f;
-        Current = fuelShare < 0.3f || outOfWeapons || hurt ? Mission.Home : Mission.Attack;
+        Current = HomeOnly || fuelShare < 0.3f || outOfWeapons || hurt ? Mission.Home : Mission.Attack;
 
         float desired;
         bool fire = false;
@@ -96,11 +102,11 @@ public sealed class Autopilot : Component
             target = enemy;
             targetLast = tp;
             Vector2 to = tp - pos;
-            float flight = to.Length() / 20f;
+            float flight = VectorMath.Length(to) / 20f;
             Vector2 aimAt = tp + tv * flight;
             Vector2 aim = aimAt - pos;
-            desired = Mathx.Rad2Deg * MathF.Atan2(aim.Y, aim.X);
-            fire = to.Length() < 12f && MathF.Abs(AngleDiff(desired, heading)) < 6f;
+            desired = GameMath.Atan2Deg(aim.Y, aim.X);
+            fire = VectorMath.Length(to) < 12f && MathF.Abs(AngleDiff(desired, heading)) < 6f;
         }
         else if (Current == Mission.Home)
         {
@@ -154,9 +160,9 @@ public sealed class Autopilot : Component
             Vector2 to = standing.Transform.Position + new Vector2(0, 0.3f) - pos;
             if (to.X * runDirection > 2.5f && pos.Y > 2.8f)
             {
-                float aim = Mathx.Rad2Deg * MathF.Atan2(to.Y, to.X);
+                float aim = GameMath.Atan2Deg(to.Y, to.X);
                 desired = aim;
-                fire = to.Length() < 12f && MathF.Abs(AngleDiff(aim, heading)) < 6f;
+                fire = VectorMath.Length(to) < 12f && MathF.Abs(AngleDiff(aim, heading)) < 6f;
             }
         }
         return desired;
@@ -220,7 +226,7 @@ public sealed class Autopilot : Component
     private static float HeadingTo(Vector2 from, Vector2 to)
     {
         Vector2 d = to - from;
-        float h = Mathx.Rad2Deg * MathF.Atan2(d.Y, d.X);
+        float h = GameMath.Atan2Deg(d.Y, d.X);
         // keep climbs and dives within what the airframe holds without stalling
         bool right = MathF.Abs(h) <= 90f;
         float pitch = right ? h : (h > 0 ? 180f - h : -180f - h);
@@ -289,9 +295,9 @@ public sealed class Autopilot : Component
         foreach (var o in pools.Active(PoolKinds.EnemyAircraft))
         {
             Vector2 to = o.Transform.Position - pos;
-            float d = to.LengthSquared();
+            float d = VectorMath.LengthSquared(to);
             if (d >= bestD || o.Transform.Position.Y < 1f) continue;
-            float bearing = Mathx.Rad2Deg * MathF.Atan2(to.Y, to.X);
+            float bearing = GameMath.Atan2Deg(to.Y, to.X);
             if (MathF.Abs(AngleDiff(bearing, heading)) > cone) continue;
             bestD = d;
             best = o;

@@ -33,6 +33,15 @@ public sealed class PilotControls
         pending.Taps |= action;
     }
 
+    /// <summary>Takes the hands off: no tilt, no key held and no tap still to come.</summary>
+    public void LetGo()
+    {
+        input.ReleasePilot();
+        pending.Tilt = 0f;
+        pending.Held = InputAction.None;
+        pending.Taps = InputAction.None;
+    }
+
     /// <summary>Closes this frame's record (the held keys carry over to the next).</summary>
     public void EndFrame(long frame)
     {

@@ -43,7 +43,7 @@ internal static class AAGun
     /// </summary>
     internal static float turnBarrel(ref float angleBarrel, float turnRate, Vector2 gun, Vector2 aim)
     {
-        float bearing = Mathx.Wrap360(MathF.Atan2(aim.Y - gun.Y, aim.X - gun.X) * Mathx.Rad2Deg);
+        float bearing = Mathx.Wrap360(GameMath.Atan2Deg(aim.Y - gun.Y, aim.X - gun.X));
         float diff = Mathx.Wrap360(bearing - Mathx.Wrap360(angleBarrel));
         if (diff < 180f)
         {
@@ -73,7 +73,7 @@ internal static class AAGun
         foreach (var aircraft in inPlay)
         {
             // distance first: it is cheap and rules out most of the pool
-            float d = Vector2.Distance(position, aircraft.Transform.Position);
+            float d = VectorMath.Distance(position, aircraft.Transform.Position);
             if (!(d < SearchRadius && d < best)) continue;
             var model = aircraft.GetComponent<T>();
             if (model == null || model.IsDead) continue;
@@ -98,9 +98,9 @@ internal static class AAGun
     internal static void fireOne(GameObject? bullet, GameObject? muzzle, GameObject? barrel, float angleBarrel, float shootVelocity)
     {
         if (bullet == null) return;
-        float rad = angleBarrel * Mathx.Deg2Rad;
-        Vector2 impulse = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * shootVelocity;
+        Vector2 impulse = GameMath.DirectionDeg(angleBarrel) * shootVelocity;
         bullet.SetActive(true);
+        Bullet.Mark(bullet, ShotSource.Flak);
         if (muzzle != null) bullet.Transform.Position = muzzle.Transform.Position;
         GameControl.Live?.combatFeed.Write(CombatEventKind.FlakShot, bullet.Transform.Position, bullet);
         bullet.Transform.Rotation = barrel != null ? barrel.Transform.Rotation : angleBarrel;

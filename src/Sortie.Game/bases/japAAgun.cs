@@ -48,11 +48,11 @@ public sealed class japAAgun : Component
 
         var player = control.getPlayerTransform();
         Vector2 aim = player != null ? player.Position : position;
-        float distance = player != null ? Vector2.Distance(position, aim) : float.PositiveInfinity;
+        float distance = player != null ? VectorMath.Distance(position, aim) : float.PositiveInfinity;
         if (friendly != null)
         {
             Vector2 friendlyPosition = friendly.Transform.Position;
-            float friendlyDistance = Vector2.Distance(position, friendlyPosition);
+            float friendlyDistance = VectorMath.Distance(position, friendlyPosition);
             if (friendlyDistance < distance)
             {
                 aim = friendlyPosition;

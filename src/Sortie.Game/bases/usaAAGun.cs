@@ -41,7 +41,7 @@ public sealed class usaAAGun : Component
         if (enemy == null) return;
         Vector2 position = Transform.Position;
         Vector2 aim = enemy.Transform.Position;
-        float distance = Vector2.Distance(position, aim);
+        float distance = VectorMath.Distance(position, aim);
         if (!(distance < AAGun.EngageRange)) return;
 
         float diff = AAGun.turnBarrel(ref angleBarrel, turnRate, position, aim);

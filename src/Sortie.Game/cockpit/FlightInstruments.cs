@@ -139,7 +139,7 @@ public sealed class FlightInstruments
             var who = (IAIAircraft)ai;
             if (who.IsDead || who.IsOnGround || who.IsCrashing) continue;
             var at = go.Transform.Position;
-            float d = Vector2.Distance(at, from);
+            float d = VectorMath.Distance(at, from);
             if (d >= EnemyRange || Inside(at, viewMin, viewMax)) continue;
             Offer(kind, at, d);
         }

@@ -33,7 +33,7 @@ public sealed partial class GameControl
     public override void Start()
     {
         if (!IsHub) return;
-        World.ScreenNeverSleeps = true;
+        if (!attractMode) World.ScreenNeverSleeps = true;   // the menu decides for the battle behind it
         lives = Constants.playerLives;
 
         int level = Prefs.GetInt(PrefKeys.Difficulty, PrefKeys.Defaults.Difficulty);

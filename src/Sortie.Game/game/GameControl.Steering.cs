@@ -11,10 +11,20 @@ public sealed partial class GameControl
 
     private void Steer(AircraftModel aircraft)
     {
+        // A paused game holds its aircraft still, whatever steers it (tilt, joystick, keys or stick):
+        // the arrows then move through the pause menu.
+        if (isGamePaused) { keySteering.Reset(); return; }
         if (attractMode)
         {
             // the battle behind the main menu: only the autopilot's tilt steers
             TiltTurn(aircraft, Input.PilotTilt);
+            return;
+        }
+        if (aircraft is PlayerAircraft { flownHome: true })
+        {
+            // handed to the autopilot to fly home: its tilt steers, whichever control is chosen
+            TiltTurn(aircraft, Input.PilotTilt);
+            keySteering.Reset();
             return;
         }
         int control = World.Prefs.GetInt(PrefKeys.Control, PrefKeys.Defaults.Control);
@@ -29,8 +39,6 @@ public sealed partial class GameControl
             }
         }
 
-        // A paused game holds its aircraft still: the arrows then move through the pause menu.
-        if (isGamePaused) { keySteering.Reset(); return; }
         bool turned = keySteering.Frame(Input, aircraft, Time.UnscaledDeltaTime);
         // keys steering while the touch joystick is chosen: its held heading follows, not fights
         if (turned && control == 1) playerDesiredAngle = aircraft.getAngle();

@@ -5,7 +5,7 @@ namespace Sortie.Game;
 
 /// <summary>
 /// Where a game stands, read from the controller: score, lives, kills, who holds the airstrips and
-/// the player's flight status. With no controller in the scene every count is zero.
+/// the player's flight status. With no game in the scene every count is zero.
 /// </summary>
 public readonly record struct GameSummary(
     int Score, int Lives, int FighterKills, int BomberKills, int GroundTargetKills,
@@ -17,11 +17,12 @@ public readonly record struct GameSummary(
     /// <summary>False when no game scene was running.</summary>
     public bool HasGame { get; init; } = true;
 
-    /// <summary>Where <paramref name="world"/>'s game stands.</summary>
+    /// <summary>Where <paramref name="world"/>'s game stands. The battle behind the main menu is the
+    /// autopilot's show, no one's game: with it, as with no controller, there is no game.</summary>
     public static GameSummary Capture(World world)
     {
         var gc = GameControl.Of(world);
-        if (gc == null) return new GameSummary(0, 0, 0, 0, 0, 0, 0, 0, AircraftModel.STANDBY) { HasGame = false };
+        if (gc == null || gc.attractMode) return new GameSummary(0, 0, 0, 0, 0, 0, 0, 0, AircraftModel.STANDBY) { HasGame = false };
         int usa = 0, jap = 0, none = 0;
         var strips = gc.airstrip;
         if (strips != null)

@@ -21,7 +21,7 @@ public abstract partial class PlayerAircraft
             if (tag.Contains(Tags.Usa) || tag.Contains(Tags.Jap) || tag == Tags.DeadObject)
             {
                 showExplosion(Transform.Position);
-                if (!isCrashing) crash();
+                if (!isCrashing) { noteLoss(LossWords.Struck(tag)); crash(); }
                 if (tag != Tags.DeadObject)
                 {
                     if (tag.Contains(Tags.AAGunBarrel)) otherObject.GetComponent<GunBarrel>()?.killObject();
@@ -36,7 +36,7 @@ public abstract partial class PlayerAircraft
             if (tag == Tags.Vegetation || tag == Tags.Village)
             {
                 showExplosion(Transform.Position);
-                if (!isCrashing) crash();
+                if (!isCrashing) { noteLoss(LossWords.Struck(tag)); crash(); }
                 showExplosion(otherObject.Transform.Position);
                 otherObject.SetActive(false);
             }
@@ -48,7 +48,7 @@ public abstract partial class PlayerAircraft
             && status != STANDBY && status != TAKEOFF)
         {
             showExplosion(Transform.Position);
-            if (!isCrashing && status != DEAD) crash();
+            if (!isCrashing && status != DEAD) { noteLoss(LossWords.Struck(tag)); crash(); }
         }
 
         // 3. Enemy fire: one point of damage a hit; past the limit the aircraft goes down.
@@ -56,8 +56,11 @@ public abstract partial class PlayerAircraft
         {
             if (status != STANDBY) damage += 1f;
             setDamageBar();
+            hitsTaken++;
+            lastHitBy = otherObject.GetComponent<Bullet>()?.source ?? ShotSource.Unknown;
             if (damage > damageLimit && !isCrashing && status != DEAD)
             {
+                noteLoss(LossWords.ShotDownBy(lastHitBy));
                 showExplosion(Transform.Position);
                 isCrashing = true;
                 startSmoke();
@@ -66,6 +69,12 @@ public abstract partial class PlayerAircraft
 
         // 4. The ground.
         if (tag == Tags.Ground && status != DEAD) die(gc);
+    }
+
+    /// <summary>The first cause of a loss is the one told; what follows on the way down is not.</summary>
+    private void noteLoss(LossCause cause)
+    {
+        if (lossCause == LossCause.None) lossCause = cause;
     }
 
     /// <summary>A collision: the aircraft goes down at once, its damage at the limit.</summary>
@@ -79,6 +88,9 @@ public abstract partial class PlayerAircraft
 
     private void die(GameControl gc)
     {
+        noteLoss(status == STALLING ? LossCause.StalledTooLow
+            : MathF.Abs(Transform.Position.X) > IslandEdge.HalfLength ? LossCause.CameDownInSea
+            : LossCause.FlewIntoGround);
         status = DEAD;
         aliveSprite?.SetActive(false);
         deadSprite?.SetActive(true);
@@ -100,6 +112,7 @@ public abstract partial class PlayerAircraft
         deadSprite?.SetActive(false);
         speed = 0f;
         isCrashing = false;
+        lossCause = LossCause.None;
         velocity = Vector2.Zero;
         status = STANDBY;
         animator?.SetBool("wheelsDown", true);

@@ -24,6 +24,7 @@ public abstract partial class PlayerAircraft
             if (gc.getFuel() < 0f)
             {
                 stopEngineSound();
+                if (!isCrashing) noteLoss(LossCause.RanOutOfFuel);
                 isCrashing = true;
             }
         }
@@ -105,13 +106,12 @@ public abstract partial class PlayerAircraft
     private void move()
     {
         Transform.Rotation = angle;
-        float a = angle * 0.017453292f;
-        var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        var d = GameMath.DirectionDeg(angle);
         shootVelocity = d * cruiseSpeed;
         if (status == STANDBY) return;
 
         drag = speed / (cruiseSpeed / thrust);
-        gravity = weight * MathF.Sin(a);
+        gravity = weight * d.Y;
         float t = status == LANDING ? 0f : thrust;
         speed = speed + (t - drag - gravity);
         velocity = d * speed;

@@ -40,6 +40,15 @@ public abstract partial class PlayerAircraft : AircraftModel
     internal AudioSource? bulletAudioSource;
     internal AudioSource? engineAudioSource;
 
+    // What the HUD tells the player; the rules never read these.
+    /// <summary>Handed to the autopilot by the pilot's "fly me home" key.</summary>
+    internal bool flownHome;
+    /// <summary>Why this aircraft is going (or went) down, until it is reset.</summary>
+    public LossCause lossCause;
+    /// <summary>Bullets that struck it, and who fired the last.</summary>
+    public int hitsTaken;
+    public ShotSource lastHitBy;
+
     /// <summary>Fuel burnt on every tick in the air.</summary>
     protected abstract float fuelConsumption { get; }
     /// <summary>Fraction of cruise speed above which the take-off run lifts the nose.</summary>
@@ -137,7 +146,7 @@ public abstract partial class PlayerAircraft : AircraftModel
         bullet.Transform.Position = muzzle;
         bullet.Transform.Rotation = rotation;
         // A zero direction (no motion step yet) would give the bullet a NaN velocity.
-        if (direction != Vector2.Zero) bullet.GetComponent<Rigidbody>()?.AddImpulse(Vector2.Normalize(direction) * 20f);
+        if (direction != Vector2.Zero) bullet.GetComponent<Rigidbody>()?.AddImpulse(VectorMath.Normalize(direction) * 20f);
     }
 
     /// <summary>Takes a player bomb and lets it go here with the aircraft's last velocity.</summary>

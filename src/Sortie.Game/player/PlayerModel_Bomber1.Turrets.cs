@@ -40,13 +40,13 @@ public sealed partial class PlayerModel_Bomber1
     private void offer(Vector2 target)
     {
         var v = target - Transform.Position;
-        if (v.Length() < TurretReach) chooseGunBarrel(v);
+        if (VectorMath.Length(v) < TurretReach) chooseGunBarrel(v);
     }
 
     /// <summary>Fires every turret whose sector holds the target's bearing, in turret order.</summary>
     private void chooseGunBarrel(Vector2 vectorToAircraft)
     {
-        float a = W(MathF.Atan2(vectorToAircraft.Y, vectorToAircraft.X) * 180f / 3.1415927f);
+        float a = W(GameMath.Atan2Deg(vectorToAircraft.Y, vectorToAircraft.X));
         float r = W(angle);
         if (r < 90f || r > 270f)
         {

@@ -20,7 +20,7 @@ public sealed class Bomb : Component
     public override void FixedUpdate()
     {
         ySpeed -= 0.001f;
-        Transform.Rotation = MathF.Atan2(ySpeed, xSpeed) * 57.29578f;
+        Transform.Rotation = GameMath.Atan2Deg(ySpeed, xSpeed);
         Transform.MoveAlongX(MathF.Sqrt(xSpeed * xSpeed + ySpeed * ySpeed));
     }
 

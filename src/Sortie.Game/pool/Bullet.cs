@@ -8,6 +8,9 @@ namespace Sortie.Game;
 /// </summary>
 public sealed class Bullet : Component
 {
+    /// <summary>Who fired it, set by the gun as it fires; only the HUD reads it.</summary>
+    internal ShotSource source;
+
     public override void OnEnable() => Invoke(nameof(destroy), 1f);
 
     // A bullet taken from the pool again gets a fresh second.
@@ -35,4 +38,10 @@ public sealed class Bullet : Component
     }
 
     public void destroy() => GameObject.SetActive(false);
+
+    internal static void Mark(GameObject bullet, ShotSource by)
+    {
+        var b = bullet.GetComponent<Bullet>();
+        if (b != null) b.source = by;
+    }
 }

@@ -6,7 +6,7 @@ namespace Sortie.Game;
 /// bindable actions, and the desktop's fixed keys.</summary>
 public enum PlayerAction
 {
-    NoseUp, NoseDown, TiltLeft, TiltRight, Fire, Bomb, Land, Start, Pause, SwitchAircraft, Back, FullScreen, FrameRate,
+    NoseUp, NoseDown, TiltLeft, TiltRight, Fire, Bomb, Land, Start, Pause, SwitchAircraft, FlyHome, Back, FullScreen, FrameRate,
 }
 
 /// <summary>
@@ -56,6 +56,7 @@ public static class ControlLabels
         PlayerAction.Start => BoundAction.Start,
         PlayerAction.Pause => BoundAction.Pause,
         PlayerAction.SwitchAircraft => BoundAction.SwitchAircraft,
+        PlayerAction.FlyHome => BoundAction.FlyHome,
         PlayerAction.Back => BoundAction.Back,
         _ => throw new ArgumentOutOfRangeException(nameof(action), action, "a fixed key, not a bound action"),
     };

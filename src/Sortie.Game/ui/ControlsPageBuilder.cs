@@ -13,7 +13,7 @@ namespace Sortie.Game;
 public static class ControlsPageBuilder
 {
     private const float Width = 1000, Height = 690, LabelX = 40, KeysX = 360, PadX = 670, CellW = 290,
-        FirstRow = 112, Pitch = 40, RowH = 34, FooterY = 600, FooterW = 300, FooterH = 56;
+        FirstRow = 108, Pitch = 38, RowH = 34, FooterY = 600, FooterW = 300, FooterH = 56;
 
     public sealed record Parts(GameObject Panel, ControlsPage Page, UIButton Open, UIButton Reset, UIButton Close,
         UIButton Swap, UIButton CancelSwap, UIButton CancelWait);

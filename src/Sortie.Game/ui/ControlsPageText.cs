@@ -17,6 +17,7 @@ public static class ControlsPageText
         BoundAction.Start => "START",
         BoundAction.Pause => "PAUSE",
         BoundAction.SwitchAircraft => "SWITCH AIRCRAFT",
+        BoundAction.FlyHome => "FLY ME HOME",
         BoundAction.Back => "BACK",
         _ => a.ToString().ToUpperInvariant(),
     };

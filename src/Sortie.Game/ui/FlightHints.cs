@@ -23,7 +23,7 @@ public sealed class FlightHints : Component
         $"{k.Key(PlayerAction.NoseUp)} lifts the nose, {k.Key(PlayerAction.NoseDown)} lowers it. Climb gently: a steep climb stalls.",
         $"{k.Key(PlayerAction.Fire)} fires the gun at aircraft and buildings.",
         $"Enemy strip ahead: {k.Key(PlayerAction.Bomb)} drops a bomb. Destroy every building.",
-        "Running low: land on a friendly strip to refuel and rearm.",
+        $"Running low: land on a friendly strip to refuel and rearm, or {k.Key(PlayerAction.FlyHome)} flies you home.",
         $"Stall! The nose drops by itself: when it flies again, pull out with {k.Key(PlayerAction.NoseUp)}.",
     ];
 

@@ -38,7 +38,9 @@ public static class HudGameOverPanel
 
         w.GameOverInfoText = HudStyle.Label(world, "GameOverInfoText", card, "", 28, TextAlign.Center, HudStyle.NotificationColor);
         w.GameOverInfoText.Wrap = true;
-        HudStyle.Rect(w.GameOverInfoText.GameObject).At(0.5f, 0, 0, 108, CardWidth - 80, 66, 0.5f, 0);
+        HudStyle.Rect(w.GameOverInfoText.GameObject).At(0.5f, 0, 0, 104, CardWidth - 80, 48, 0.5f, 0);
+        w.ReportLossLine = HudStyle.Label(world, "ReportLossLine", card, "", 22, TextAlign.Center, HudStyle.MutedText);
+        HudStyle.Rect(w.ReportLossLine.GameObject).At(0.5f, 0, 0, 152, CardWidth - 80, 30, 0.5f, 0);
 
         var rule = HudStyle.Picture(world, "Divider", card, null, new Rgba(255, 255, 255, 40));
         HudStyle.Rect(rule.GameObject).At(0.5f, 0, 0, 188, CardWidth - 80, 2, 0.5f, 0);

@@ -10,7 +10,7 @@ namespace Sortie.Game;
 /// </summary>
 public static class HudGuidanceBuilder
 {
-    public const float Top = 292, Width = 300, HintHeight = 104, GuideHeight = 116, Inset = 16;
+    public const float Top = 16 + HudStatusCard.Height + 10, Width = 300, HintHeight = 104, GuideHeight = 116, Inset = 16;
 
     /// <summary>The cards, and the object that runs them (a hidden card's own components would not run).</summary>
     public static FlightHints Build(World world, HudWidgets w)

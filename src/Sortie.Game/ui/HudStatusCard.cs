@@ -3,18 +3,21 @@ using Sortie.Game.Content;
 
 namespace Sortie.Game;
 
-/// <summary>The card in the top-left corner: score, damage, fuel, ammunition and bomb bars, lives.</summary>
+/// <summary>The card in the top-left corner: score, damage, fuel, ammunition and bomb bars, lives,
+/// and a line under them that says what just hit the aircraft or why it went down.</summary>
 public static class HudStatusCard
 {
     private const float Width = 300f;
     private const float BarsTop = 88f;
     private const float RowHeight = 34f;
+    private const float LineHeight = 26f;
+    /// <summary>The card's height in layout units, the loss line included.</summary>
+    public const float Height = BarsTop + 5 * RowHeight + LineHeight + 8f;
 
     public static void Build(World world, HudWidgets w)
     {
         var card = HudStyle.Panel(world, "StatusCard", w.Canvas, HudStyle.PanelColor, 20f, blocks: false);
-        float height = BarsTop + 5 * RowHeight + 8f;
-        HudStyle.Rect(card).At(0, 0, 16, 16, Width, height, 0, 0);
+        HudStyle.Rect(card).At(0, 0, 16, 16, Width, Height, 0, 0);
 
         var caption = HudStyle.Label(world, "ScoreCaption", card, "SCORE", 18, TextAlign.Left, HudStyle.MutedText);
         HudStyle.Rect(caption.GameObject).At(0, 0, 18, 10, 200, 22, 0, 0);
@@ -33,6 +36,9 @@ public static class HudStatusCard
             HudStyle.Rect(icon.GameObject).At(0, 0, 16 + i * 38, livesY, 32, 32, 0, 0);
             w.LifeIcons[i] = icon.GameObject;
         }
+
+        w.LossLine = HudStyle.Label(world, "LossLine", card, "", 19, TextAlign.Left, LossLines.LossColour);
+        HudStyle.Rect(w.LossLine.GameObject).At(0, 0, 18, livesY + 34, Width - 30, LineHeight, 0, 0);
     }
 
     private static UISlider Row(World world, GameObject card, int row, string name, string icon, Rgba fill)

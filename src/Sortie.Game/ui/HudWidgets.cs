@@ -14,6 +14,8 @@ public sealed class HudWidgets
 
     internal UIText ScoreText = null!;
     internal UIText NotificationText = null!;
+    /// <summary>The status card's line for what hit the aircraft or why it went down, and the report's.</summary>
+    internal UIText LossLine = null!, ReportLossLine = null!;
     internal UISlider DamageBar = null!, FuelBar = null!, AmmoBar = null!, BombBar = null!;
     public readonly GameObject[] LifeIcons = new GameObject[5];
     public readonly UIImage[] IslandStatus = new UIImage[8];

@@ -17,8 +17,6 @@ public sealed class VirtualJoystick1 : Component
     internal bool joystickIsOn;
     internal int joystickTouchID;
 
-    private const float Pi = 3.1415927f;
-
     public override void Start()
     {
         if (World.Prefs.GetInt(SettingsScript.CONTROL_PREF, 0) == 0)
@@ -75,11 +73,11 @@ public sealed class VirtualJoystick1 : Component
     private void Drag(Vector2 pos)
     {
         var d = pos - joystickStart;
-        if (!(d.Length() > 0f)) return;
+        if (!(VectorMath.Length(d) > 0f)) return;
         float r = 0.8f * RingRightEdge();
-        if (d.Length() > r) d = Vector2.Normalize(d) * r;
+        if (VectorMath.Length(d) > r) d = VectorMath.Normalize(d) * r;
         moveJoystick(joystickStart + d);
-        float angle = MathF.Atan2(d.Y, d.X) * 180f / Pi;
+        float angle = GameMath.Atan2Deg(d.Y, d.X);
         GameControl.Live?.setDesiredPlayerAngle(angle - 360f * MathF.Floor(angle / 360f));
     }
 

@@ -203,4 +203,22 @@ public class SoundMixerTests
         Busy(2000);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Theory]
+    [InlineData(false, 1)]   // its object gone within the scene: the explosion rings on
+    [InlineData(true, 0)]    // its scene gone: nothing of it is heard in the next
+    public void A_one_shot_outlives_its_object_but_not_its_scene(bool loadNextScene, int voicesLeft)
+    {
+        var st = new Stage();
+        st.World.Scenes.Register(0, w => w.CreateObject("camera").AddComponent<Camera>());
+        st.World.Scenes.LoadNow(0);
+        var src = st.Source();
+        src.PlayOneShot(Tone());
+        st.Frame1();
+        if (loadNextScene) st.World.Scenes.Load(0);
+        else st.World.Destroy(src.GameObject);
+        st.Frame1();
+        st.Frame1();
+        Assert.Equal(voicesLeft, st.Mixer.ActiveVoices);
+    }
 }

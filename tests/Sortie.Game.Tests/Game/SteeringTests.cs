@@ -32,7 +32,7 @@ public class SteeringTests
     }
 
     [Fact]
-    public void Steering_goes_on_while_paused_but_the_island_check_waits_for_the_clock()
+    public void A_paused_game_neither_steers_nor_checks_the_island_and_steers_again_on_resuming()
     {
         using var s = new ControlScene();
         s.G.Seconds(1.2f);
@@ -43,7 +43,11 @@ public class SteeringTests
 
         s.G.Ticks(100);
 
-        Assert.Equal(100, s.Fighter.adjustments.Count);
+        Assert.Empty(s.Fighter.adjustments);
         Assert.Equal(lastCheck, s.Gc.lastBaseCheckTime);
+
+        s.Gc.resumePlay();
+        s.G.Ticks(10);
+        Assert.Equal(10, s.Fighter.adjustments.Count);
     }
 }

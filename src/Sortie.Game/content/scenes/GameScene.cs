@@ -37,8 +37,12 @@ public static class GameScene
             HudGuidanceBuilder.Build(world, hud);
         }
 
+        // made before the controller, so a steering key takes the aircraft back in the same frame
+        var home = attract ? null : world.CreateObject("FlyMeHome").AddComponent<FlyMeHome>();
         var gc = world.CreateObject("GameControl").AddComponent<GameControl>();
         gc.attractMode = attract;
+        if (home != null) home.game = gc;
+        if (!attract) world.CreateObject("LossLines").AddComponent(new LossLines { game = gc, line = hud.LossLine, reportLine = hud.ReportLossLine });
         hud.WireInto(gc, choicePanel);
         hud.BindTo(gc);
 

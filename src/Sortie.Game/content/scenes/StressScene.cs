@@ -118,7 +118,6 @@ public sealed class StressKeeper : Component
         bullet.SetActive(true);
         bullet.Transform.Position = overIsland(9f, 18f);
         bullet.Transform.Rotation = heading;
-        float rad = heading * Mathx.Deg2Rad;
-        bullet.GetComponent<Rigidbody>()?.AddImpulse(new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * 20f);
+        bullet.GetComponent<Rigidbody>()?.AddImpulse(GameMath.DirectionDeg(heading) * 20f);
     }
 }

@@ -54,7 +54,7 @@ public sealed class Ambience : Component
             // the air rushes louder the faster the camera flies with the aircraft, and calms when it stands
             if (dt > 0)
             {
-                float speed = heardBefore ? Vector2.Distance(listener, lastListener) / dt : 0f;
+                float speed = heardBefore ? VectorMath.Distance(listener, lastListener) / dt : 0f;
                 pace += (Math.Clamp(speed / FullWindSpeed, 0f, 1f) - pace) * MathF.Min(1f, dt / 0.8f);
             }
             wind.Volume = WindLevel * volume * (CalmWind + (1f - CalmWind) * pace);
@@ -75,7 +75,7 @@ public sealed class Ambience : Component
     /// <summary>An aircraft in the air with its engine running, near enough to be heard.</summary>
     private static bool Audible(AIAircraftModel a, Vector2 listener) =>
         a.GameObject.ActiveInHierarchy && !a.isCrashing && a.status != AIStatus.STANDBY && a.status != AIStatus.DEAD
-        && Vector2.Distance(a.Transform.Position, listener) < SpatialMix.Far;
+        && VectorMath.Distance(a.Transform.Position, listener) < SpatialMix.Far;
 
     /// <summary>Gives a silent source the nearest aircraft that no other source has.</summary>
     private void Take(int slot, Vector2 listener)
@@ -85,7 +85,7 @@ public sealed class Ambience : Component
         foreach (var a in aircraft!)
         {
             if (!Audible(a, listener) || Array.IndexOf(heard, a) >= 0) continue;
-            float d = Vector2.Distance(a.Transform.Position, listener);
+            float d = VectorMath.Distance(a.Transform.Position, listener);
             if (d < bestDistance) { bestDistance = d; best = a; }
         }
         if (best == null) return;
