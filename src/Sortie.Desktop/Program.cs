@@ -23,6 +23,7 @@ public static class Program
         var o = parsed.Options!;
         // a game that will be heard has its sounds made from the start, beside the window and the scene
         if (!o.Headless && !o.Mute) SoundBank.MakeInBackground();
+        if (!o.Headless) NativeHeap.ReturnBigBlocks();
         if (o.ReplayPath != null) return ReplayLauncher.Run(o, Console.Out, Console.Error);
         var prefs = new JsonPreferenceStore(o.PrefsPath ?? JsonPreferenceStore.DefaultPath,
             msg => Console.Error.WriteLine("warning: " + msg));

@@ -10,6 +10,7 @@ public class MipChainTests
     [InlineData(4, 2, 2, new byte[] { 0, 255, 4, 255, 8, 0, 8, 0, 0, 255, 0, 255, 8, 0, 8, 0 }, new byte[] { 1, 255, 8, 0 })] // channels stay apart
     [InlineData(3, 3, 1, new byte[] { 9, 9, 9, 9, 9, 9, 9, 9, 0 }, new byte[] { 8 })]    // an odd edge folds its last row and column in
     [InlineData(5, 1, 1, new byte[] { 0, 2, 3, 3, 3 }, new byte[] { 1, 3 })]             // a single row halves along x only
+    [InlineData(1, 2, 1, new byte[] { 4, 9 }, new byte[] { 7 })]                        // a single column halves along y only
     public void A_level_is_the_rounded_box_average_of_the_one_above(int w, int h, int channels, byte[] picture, byte[] expected)
     {
         int dw = Math.Max(1, w / 2), dh = Math.Max(1, h / 2);

@@ -58,7 +58,7 @@ internal static class MipChain
             int y1 = Math.Min(2 * y + 1, h - 1);
             int yEnd = y == dh - 1 && h > 2 * dh ? h - 1 : y1; // a third row folded in at an odd edge
             // the plain 2x2 cells of the row, two rows of the source at a time
-            int plain = yEnd == y0 + 1 ? (w > 2 * dw ? dw - 1 : dw) : 0;
+            int plain = yEnd == y0 + 1 ? (w > 2 * dw ? dw - 1 : Math.Min(dw, w / 2)) : 0;
             var o = to.Slice(y * dw * channels, dw * channels);
             fixed (byte* a = from.Slice(y0 * row, row), b = from.Slice(y1 * row, row), d = o)
             {
