@@ -192,7 +192,7 @@ public class ReplayFormatTests
     public void A_foreign_damaged_or_other_version_file_is_refused_with_one_line(string what, Func<byte[], byte[]> spoil, string reason)
     {
         var ex = Assert.Throws<ReplayRefusedException>(() => Replay.Parse(spoil(Good()), Version));
-        Assert.Contains(reason, ex.Message);
+        Assert.True(ex.Message.Contains(reason, StringComparison.Ordinal), $"{what}: \"{ex.Message}\" does not say \"{reason}\"");
         Assert.DoesNotContain('\n', ex.Message);
     }
 

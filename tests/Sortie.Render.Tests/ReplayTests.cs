@@ -94,7 +94,7 @@ public sealed class ReplayTests : IDisposable
             Player(session.World.Input, n);
             session.Step(FrameTime(n));
         }
-        Assert.NotEqual(AircraftModel.STANDBY, GameControl.instance.getPlayerStatus());
+        Assert.NotEqual(AircraftModel.STANDBY, GameControl.Of(session.World)!.getPlayerStatus());
         var printed = new StringWriter();
         Assert.Equal(0, RecordingEnd.Finish(session, o, prefsPath, HeadlessRunner.Ended(session.World), printed, TextWriter.Null));
 
