@@ -39,7 +39,8 @@ public static class Program
                 Console.Error.WriteLine(string.Format(DisplayCheck.Hint, noDisplay));
                 return 1;
             }
-            windowOpen = GameWindow.Open(o);
+            // made hidden while the scene is made, shown only if the game can start
+            windowOpen = GameWindow.OpenHidden(o);
         }
         var start = starting.GetAwaiter().GetResult();
         var session = start.Session;
@@ -58,6 +59,7 @@ public static class Program
                 return 1;
             }
         }
+        if (windowOpen) GameWindow.Show(o);
         int exit = 1;
         Func<bool> stop = () => signals.Requested;
         try

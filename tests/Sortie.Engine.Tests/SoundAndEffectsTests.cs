@@ -24,7 +24,7 @@ public class SoundAndEffectsTests
     }
 
     [Fact]
-    public void A_clip_made_later_is_timed_unmade_then_made_once_for_all_who_ask_and_a_wrong_length_is_refused()
+    public async Task A_clip_made_later_is_timed_unmade_then_made_once_for_all_who_ask_and_a_wrong_length_is_refused()
     {
         int makes = 0;
         using var release = new ManualResetEventSlim();
@@ -50,9 +50,9 @@ public class SoundAndEffectsTests
         var player = Task.Run(() => clip.Samples);
         SpinWait.SpinUntil(() => Volatile.Read(ref makes) > 0, TimeSpan.FromSeconds(5));
         release.Set();
-        Assert.True(worker.Wait(TimeSpan.FromSeconds(5)) && player.Wait(TimeSpan.FromSeconds(5)));
+        await Task.WhenAll(worker, player).WaitAsync(TimeSpan.FromSeconds(5));
         Assert.Equal(1, makes);
-        Assert.Same(clip.Samples, player.Result);
+        Assert.Same(clip.Samples, await player);
         Assert.True(clip.IsMade);
 
         var wrong = new AudioClip("wrong", 100, () => new float[99]);
