@@ -7,7 +7,8 @@ namespace Sortie.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world after each frame: the camera's background, then every active sprite and live
-/// particle effect by drawing order (ties in creation order), interpolated between fixed ticks,
+/// particle effect by drawing order (ties in creation order), from the world's own list of what is
+/// in play rather than a walk over every object, interpolated between fixed ticks,
 /// through the view the director leads around the game camera. Rounds are drawn as tracers, and
 /// struck objects and flak bursts are drawn from the fight's events.
 /// </summary>
@@ -95,28 +96,23 @@ internal sealed class WorldRenderer
         }
         else View = new WorldView(center, tall, width, height);
 
-        var objects = world.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        var drawables = world.Drawables;
+        for (int i = 0; i < drawables.Count; i++)
         {
-            var go = objects[i];
-            if (!go.ActiveInHierarchy) continue;
-            var comps = go.Components;
-            for (int k = 0; k < comps.Count; k++)
+            switch (drawables[i])
             {
-                switch (comps[k])
-                {
-                    case SpriteRenderer sr when sr.Enabled && sr.Sprite != null:
-                        items.Add(new Item { Order = sr.Order, Id = go.Id, Sprite = sr });
-                        poses.Track(go);
-                        // only a picture about to be seen is rasterised now (bullets are drawn as tracers, never as pictures)
-                        if (TracerLook.Of(sr.Sprite) == null && art.Find(sr.Sprite) is { NeedsBake: true } unbaked &&
-                            OnScreen(unbaked.Min, unbaked.Max, SpriteMatrix(sr, View.Matrix)))
-                            art.Bake(unbaked);
-                        break;
-                    case ParticleEmitter pe when pe.Enabled && pe.AliveCount > 0:
-                        items.Add(new Item { Order = pe.Order, Id = go.Id, Emitter = pe });
-                        break;
-                }
+                case SpriteRenderer { Sprite: not null } sr when sr.IsActiveAndEnabled:
+                    var go = sr.GameObject;
+                    items.Add(new Item { Order = sr.Order, Id = go.Id, Sprite = sr });
+                    poses.Track(go);
+                    // only a picture about to be seen is rasterised now (bullets are drawn as tracers, never as pictures)
+                    if (TracerLook.Of(sr.Sprite) == null && art.Find(sr.Sprite) is { NeedsBake: true } unbaked &&
+                        OnScreen(unbaked.Min, unbaked.Max, SpriteMatrix(sr, View.Matrix)))
+                        art.Bake(unbaked);
+                    break;
+                case ParticleEmitter pe when pe.IsActiveAndEnabled && pe.AliveCount > 0:
+                    items.Add(new Item { Order = pe.Order, Id = pe.GameObject.Id, Emitter = pe });
+                    break;
             }
         }
         items.Sort(byOrder);

@@ -111,6 +111,8 @@ internal enum ComponentKinds
     FixedUpdate = 2,
     Trigger = 4,
     Start = 8,
+    /// <summary>Drawn by the host (sprites and particle emitters): listed while in play for the drawing.</summary>
+    Drawn = 16,
 }
 
 internal static class ComponentKindCache
@@ -124,6 +126,7 @@ internal static class ComponentKindCache
         if (Overrides(type, nameof(Component.FixedUpdate))) k |= ComponentKinds.FixedUpdate;
         if (Overrides(type, nameof(Component.Start))) k |= ComponentKinds.Start;
         if (Overrides(type, nameof(Component.OnTriggerEnter), typeof(Collider))) k |= ComponentKinds.Trigger;
+        if (type == typeof(SpriteRenderer) || typeof(ParticleEmitter).IsAssignableFrom(type)) k |= ComponentKinds.Drawn;
         return k;
     });
 
