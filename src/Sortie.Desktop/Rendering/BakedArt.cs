@@ -43,10 +43,11 @@ internal sealed class BakedArt
         var still = new List<Mesh2D>();
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
+        bool ramps = OpaqueRampsOnly(d);
         foreach (var s in d.Shapes)
         {
             var mesh = ShapeMesher.Build(s);
-            if (s.ShowIfFlag != null || s.HideIfFlag != null || s.SpinRate != 0) { art.Live.Add((s, mesh)); continue; }
+            if (ramps || s.ShowIfFlag != null || s.HideIfFlag != null || s.SpinRate != 0) { art.Live.Add((s, mesh)); continue; }
             if (mesh.Count == 0) continue;
             still.Add(mesh);
             var (a, b) = mesh.Bounds();
@@ -70,6 +71,19 @@ internal sealed class BakedArt
         art.PixelHeight = h;
         art.Scale = scale;
         return art;
+    }
+
+    /// <summary>
+    /// A picture of opaque colour ramps only (the sky) is its own best drawing: a few quads whose
+    /// corner colours blend across them exactly, so it is drawn as them, with no texture to fill
+    /// the screen from.
+    /// </summary>
+    private static bool OpaqueRampsOnly(Drawing d)
+    {
+        if (d.Shapes.Count == 0) return false;
+        foreach (var s in d.Shapes)
+            if (s.Kind != ShapeKind.GradientRect || s.Color.A != 255 || s.Color2.A != 255 || s.Thickness > 0) return false;
+        return true;
     }
 
     private static int Even(int n) => n + (n & 1);
