@@ -15,7 +15,7 @@ namespace Sortie.Desktop;
 /// </summary>
 internal static class DesktopApp
 {
-    public static int Run(GameSession session, Options o, Func<bool>? stopRequested = null, ReplayViewer? replay = null, ArtCache? art = null)
+    public static int Run(GameSession session, Options o, Func<bool>? stopRequested = null, ReplayViewer? replay = null, Net.NetWindow? net = null, ArtCache? art = null)
     {
         var world = session.World;
         if (!Raylib.IsWindowReady() && !GameWindow.Open(o))
@@ -56,6 +56,11 @@ internal static class DesktopApp
                     replay.Frame(dt);
                     if (replay.QuitRequested) break;
                 }
+                else if (net != null)
+                {
+                    net.Frame(input, dt);
+                    if (net.QuitRequested) break;
+                }
                 else
                 {
                     input.Update(world.Input, dt);
@@ -72,6 +77,7 @@ internal static class DesktopApp
                 instruments.Draw(world, worldRenderer.View, worldRenderer.Effects, dt);
                 ui.Draw(world);
                 replay?.Draw(text, h);
+                net?.Draw(text, w, h);
                 if (last && o.ScreenshotPath != null && !Screenshot(o.ScreenshotPath)) exit = 1;
                 Raylib.EndDrawing();
                 timings?.Add(t0, t1, System.Diagnostics.Stopwatch.GetTimestamp());
@@ -83,6 +89,7 @@ internal static class DesktopApp
         finally
         {
             if (timings != null) Console.WriteLine(timings.Summary(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            net?.Leave();
             world.Sound.Sink = null;
             sink?.Dispose();
             worldRenderer.Unload();

@@ -103,6 +103,7 @@ public sealed class GameSession
         Recorder?.Record(World.Input, dt);
         try { World.Step(dt); }
         catch (Exception ex) { Report(ex); }
+        Recorder?.AfterStep(World);
         FlightLog?.Row(World, dt);
     }
 
