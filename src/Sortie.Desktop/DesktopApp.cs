@@ -80,7 +80,7 @@ internal static class DesktopApp
                 net?.Draw(text, w, h);
                 if (last && o.ScreenshotPath != null && !Screenshot(o.ScreenshotPath)) exit = 1;
                 Raylib.EndDrawing();
-                timings?.Add(t0, t1, System.Diagnostics.Stopwatch.GetTimestamp());
+                timings?.Add(t0, t1, System.Diagnostics.Stopwatch.GetTimestamp(), worldRenderer.Counts.Quads, worldRenderer.Counts.TextureChanges, worldRenderer.Counts.Pixels);
                 // a timed run marks its first shown frame, so a launcher can time the start-up from outside
                 if (frame == 1 && timings != null) Console.Out.WriteLine(FrameTimings.FirstFrameLine);
                 if (last) break;

@@ -121,8 +121,12 @@ internal sealed class WorldRenderer
 
     private float alpha;
 
+    /// <summary>What the last <see cref="Draw"/> put through the batch (for timed runs).</summary>
+    public DrawCounts Counts;
+
     public void Draw()
     {
+        Counts = default;
         var bg = world.MainCamera?.Background ?? new Rgba(120, 180, 235);
         Raylib.ClearBackground(new Color(bg.R, bg.G, bg.B, (byte)255));
         Rlgl.DisableBackfaceCulling();
@@ -148,7 +152,8 @@ internal sealed class WorldRenderer
         if (body != null && body.Velocity.LengthSquared() > 1e-6f) dir = Vector2.Normalize(body.Velocity);
         float speed = body?.Velocity.Length() ?? 0f;
         float trail = trails.Length(go, head, dir * speed);
-        effectsDrawer.DrawTracer(head, dir, trail, look, view, View.PixelsPerUnit, View.Width, View.Height);
+        if (effectsDrawer.DrawTracer(head, dir, trail, look, view, View.PixelsPerUnit, View.Width, View.Height))
+            Counts.Add(dot.Id, 3);
     }
 
     private void DrawSprite(SpriteRenderer sr, in Matrix3x2 view)
@@ -166,12 +171,16 @@ internal sealed class WorldRenderer
         {
             if (!OnScreen(baked.Min, baked.Max, m)) return;
             GlDraw.TexturedQuad(baked.Texture, baked.Min, baked.Max, m, GlDraw.Premultiply(Rgba.White, sr.Color));
+            var size = baked.Max - baked.Min;
+            float pixels = MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21) * size.X * size.Y;
+            Counts.Add(baked.Texture.Id, 1, pixels);
             float flash = Effects.FlashOf(go);
             if (flash > 0f)
             {
                 // the picture once more as light: it glows for a moment where it was struck
                 byte k = (byte)(255f * MathF.Min(1f, flash * 1.2f));
                 GlDraw.TexturedQuad(baked.Texture, baked.Min, baked.Max, m, new Color(k, k, k, (byte)0));
+                Counts.Add(baked.Texture.Id, 1, pixels);
             }
         }
         if (baked.Live.Count == 0) return;
@@ -188,8 +197,13 @@ internal sealed class WorldRenderer
                 float ang = (turns - MathF.Floor(turns)) * MathF.Tau;
                 var spin = Matrix3x2.CreateRotation(ang, shape.Center) * m;
                 GlDraw.Mesh(mesh, spin, sr.Color);
+                Counts.Add(0, Math.Max(1, mesh.Count / 6));
             }
-            else GlDraw.Mesh(mesh, m, sr.Color);
+            else
+            {
+                GlDraw.Mesh(mesh, m, sr.Color);
+                Counts.Add(0, Math.Max(1, mesh.Count / 6));
+            }
         }
     }
 
@@ -236,6 +250,7 @@ internal sealed class WorldRenderer
             Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(c.X - half, c.Y + half);
             Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(c.X + half, c.Y + half);
             Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(c.X + half, c.Y - half);
+            Counts.Add(dot.Id, 1, 4f * half * half);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
