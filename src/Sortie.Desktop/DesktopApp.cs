@@ -74,8 +74,7 @@ internal static class DesktopApp
                 worldRenderer.Prepare(w, h, dt);
                 Raylib.BeginDrawing();
                 worldRenderer.Draw();
-                instruments.Draw(world, worldRenderer.View, worldRenderer.Effects, dt);
-                ui.Draw(world);
+                instruments.DrawWithUI(world, worldRenderer.View, worldRenderer.Effects, dt, ui);
                 replay?.Draw(text, h);
                 net?.Draw(text, w, h);
                 if (last && o.ScreenshotPath != null && !Screenshot(o.ScreenshotPath)) exit = 1;
