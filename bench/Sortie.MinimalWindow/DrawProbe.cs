@@ -17,15 +17,7 @@ internal static class DrawProbe
 
     public static int Run(int frames, int quads, double pixels, int changes)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(1280, 720, "Sortie");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("the window did not open (is there a display?)");
-            return 1;
-        }
-        Raylib.SetTargetFPS(0);
+        if (!ReferenceWindow.Open()) return 1;
         var textures = new Texture2D[Textures];
         for (int i = 0; i < Textures; i++) textures[i] = Disc(128, (byte)(90 + 20 * i));
         quads = Math.Max(1, quads);
