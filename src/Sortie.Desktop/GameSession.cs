@@ -36,7 +36,7 @@ public sealed class GameSession
     {
         var world = SceneCatalog.CreateWorld(o.Seed, prefs);
         world.Warn = msg => errors.WriteLine("warning: " + msg);
-        if (o.Load is int load) world.Scenes.Register(StressScene.Index, w => StressScene.Build(w, load));
+        if (o.Load is int load) world.Scenes.Register(StressScene.Index, w => StressScene.Build(w, load, widen: !o.FixedIsland));
         int scene = o.StartScene;
         if (!world.Scenes.Has(scene))
         {
