@@ -30,8 +30,8 @@ public sealed class PhysicsWorld
     // The moving colliders and the bodies again, in creation order, which is about the order they lie in
     // memory: the per-collider and per-body work walks these, so a big battle streams through memory
     // instead of jumping about it in the order of x.
-    private readonly CreationOrderList<Collider> movingInOrder = new(1024);
-    private readonly CreationOrderList<Rigidbody> bodiesInOrder = new(512);
+    private readonly StableOrderList<Collider> movingInOrder = new(1024, static c => c.order);
+    private readonly StableOrderList<Rigidbody> bodiesInOrder = new(512, static b => b.order);
     private int freshStamp;
 
     // working arrays for one tick
