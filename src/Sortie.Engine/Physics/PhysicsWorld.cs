@@ -7,7 +7,7 @@ namespace Sortie.Engine;
 /// (the island is long and thin), with the order kept from tick to tick so the sort is nearly free.
 /// Contact-begin is delivered to both objects after the step; nothing allocates in steady state.
 /// </summary>
-public sealed class PhysicsWorld
+public sealed partial class PhysicsWorld
 {
     private readonly World world;
     private readonly List<Collider> colliders = new(2048);
@@ -168,21 +168,8 @@ public sealed class PhysicsWorld
         beganCount = 0;
         int tests = 0;
 
-        // 3a. moving against moving: sort-and-sweep along x
-        for (int i = 0; i < activeCount; i++)
-        {
-            ref var bi = ref boxes[i];
-            for (int j = i + 1; j < activeCount; j++)
-            {
-                ref var bj = ref boxes[j];
-                if (bj.MinX > bi.MaxX) break;
-                if ((bi.Mask & bj.Layer) == 0) continue;     // bullets pass bullets: the commonest case
-                if (bj.MinY > bi.MaxY || bj.MaxY < bi.MinY) continue;
-                if (bi.Body == bj.Body) continue;            // parts of one body
-                tests++;
-                if (Overlap(ref shapes[bi.Index], ref shapes[bj.Index])) Touch(active[bi.Index], active[bj.Index]);
-            }
-        }
+        // 3a. moving against moving: sort-and-sweep along x, each layer against only the layers it touches
+        tests += SweepMovingByLayer();
 
         // 3b. moving against standing: a window of the x-sorted standing colliders, plus the wide ones
         for (int i = 0; i < activeCount; i++)
