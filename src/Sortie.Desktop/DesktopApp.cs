@@ -15,7 +15,7 @@ namespace Sortie.Desktop;
 /// </summary>
 internal static class DesktopApp
 {
-    public static int Run(GameSession session, Options o, Func<bool>? stopRequested = null, ReplayViewer? replay = null)
+    public static int Run(GameSession session, Options o, Func<bool>? stopRequested = null, ReplayViewer? replay = null, Net.NetWindow? net = null)
     {
         var world = session.World;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -66,6 +66,11 @@ internal static class DesktopApp
                     replay.Frame(dt);
                     if (replay.QuitRequested) break;
                 }
+                else if (net != null)
+                {
+                    net.Frame(input, dt);
+                    if (net.QuitRequested) break;
+                }
                 else
                 {
                     input.Update(world.Input, dt);
@@ -79,9 +84,9 @@ internal static class DesktopApp
                 worldRenderer.Prepare(w, h, dt);
                 Raylib.BeginDrawing();
                 worldRenderer.Draw();
-                instruments.Draw(world, worldRenderer.View, worldRenderer.Effects, dt);
-                ui.Draw(world);
+                instruments.DrawWithUI(world, worldRenderer.View, worldRenderer.Effects, dt, ui);
                 replay?.Draw(text, h);
+                net?.Draw(text, w, h);
                 if (last && o.ScreenshotPath != null && !Screenshot(o.ScreenshotPath)) exit = 1;
                 Raylib.EndDrawing();
                 timings?.Add(t0, t1, System.Diagnostics.Stopwatch.GetTimestamp());
@@ -93,6 +98,7 @@ internal static class DesktopApp
         finally
         {
             if (timings != null) Console.WriteLine(timings.Summary(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            net?.Leave();
             world.Sound.Sink = null;
             sink?.Dispose();
             worldRenderer.Unload();

@@ -66,8 +66,7 @@ public sealed class PrefsFileSafetyTests : IDisposable
         store.Flush();
         store.Flush();
 
-        Assert.Equal(2, warnings.Count);                      // and one more the first time it would save
-        Assert.Contains("cannot save", warnings[1]);
+        Assert.Single(warnings);                              // one warning in all: saving says nothing more
         Assert.Equal(before, Listing());                      // no temporary file, nothing set aside
         if (what.StartsWith('/')) Assert.Equal(what, File.ResolveLinkTarget(Prefs, false)!.FullName);
         Assert.Equal(2, store.GetInt("difficulty", 1));        // this run keeps its settings in memory
@@ -83,8 +82,7 @@ public sealed class PrefsFileSafetyTests : IDisposable
         store.SetInt("difficulty", 0);
         store.Flush();
 
-        Assert.Equal(2, warnings.Count);
-        Assert.Contains("too large", warnings[0]);
+        Assert.Contains("too large", Assert.Single(warnings));
         Assert.Equal(content, File.ReadAllText(Prefs));
         Assert.Equal(new[] { "prefs.json" }, Listing());
     }
@@ -246,8 +244,7 @@ public sealed class PrefsFileSafetyTests : IDisposable
         store.SetInt("difficulty", 0);
         store.Flush();
 
-        Assert.Contains("cannot read", warnings[0]);
-        Assert.Contains("cannot save", warnings[^1]);
+        Assert.Contains("cannot read", Assert.Single(warnings));
         File.SetUnixFileMode(Prefs, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         Assert.Equal(content, File.ReadAllText(Prefs));
     }
@@ -264,9 +261,127 @@ public sealed class PrefsFileSafetyTests : IDisposable
         store.SetInt("difficulty", 0);
         store.Flush();
 
-        Assert.Contains("could not be moved aside", warnings[0]);
-        Assert.Contains("cannot save", warnings[^1]);
+        Assert.Contains("could not be moved aside", Assert.Single(warnings));
         Assert.Equal(content, File.ReadAllText(Prefs));
+    }
+
+    [UnixFact]
+    public void A_refused_file_behind_a_link_is_named_with_the_link_in_balanced_quotes()
+    {
+        Directory.CreateDirectory(PathOf("elsewhere"));
+        File.CreateSymbolicLink(Prefs, PathOf("elsewhere"));
+        Open().Flush();
+        Assert.StartsWith($"preferences: '{PathOf("elsewhere")}' (through '{Prefs}') is a folder, not a settings file;", Assert.Single(warnings));
+    }
+
+    // half a surrogate pair spelt as an escape: valid JSON, but no text
+    public static TheoryData<string, string, string> LoneSurrogates => new()
+    {
+        { "in a value", "\"strings\":{\"name\":\"x\\ud800\"}", "'name' is not text" },
+        { "in a key", "\"strings\":{\"na\\ud800me\":\"x\"}", "'na\\ud800me' has a name that is not text" },
+        { "in an unknown section's name", "\"other\\udc00\":{\"k\":1}", "'other\\udc00' has a name that is not text" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LoneSurrogates))]
+    public void Half_a_surrogate_pair_drops_only_its_own_value_or_section_with_one_warning(string where, string bad, string warning)
+    {
+        File.WriteAllText(Prefs, "{\"ints\":{\"difficulty\":2}," + bad + ",\"floats\":{\"sound volume\":0.4}}");
+
+        var store = Open();
+        Assert.Contains(warning, Assert.Single(warnings));
+        Assert.Equal(2, store.GetInt("difficulty", -1));
+        Assert.Equal(0.4f, store.GetFloat("sound volume", -1f));
+        Assert.False(File.Exists(Prefs + ".bad"), where);
+        store.SetInt("control", 1);
+        store.Flush();
+
+        warnings.Clear();
+        Assert.Equal(1, Open().GetInt("control", -1));
+        Assert.Empty(warnings);                               // what was saved reads cleanly
+    }
+
+    [Theory]
+    [InlineData(9)]
+    [InlineData(100_000)]
+    public void An_unknown_section_nested_deeply_is_written_back_whole_and_the_settings_still_count(int depth)
+    {
+        string deep = new string('[', depth) + new string(']', depth);
+        File.WriteAllText(Prefs, "{\"ints\":{\"difficulty\":2},\"tool\":" + deep + "}");
+
+        var store = Open();
+        Assert.Equal(2, store.GetInt("difficulty", -1));
+        store.SetInt("control", 1);
+        store.Flush();
+
+        Assert.Empty(warnings);
+        Assert.False(File.Exists(Prefs + ".bad"));
+        Assert.Contains("\"tool\":" + deep, File.ReadAllText(Prefs), StringComparison.Ordinal);
+        Assert.Equal(1, Open().GetInt("control", -1));
+    }
+
+    /// <summary>A file of exactly <paramref name="size"/> bytes, compact, its length made up by a long text.</summary>
+    private string FileOfSize(int size, string extra = "")
+    {
+        string head = "{\"ints\":{\"difficulty\":1},\"strings\":{" + extra + "\"pad\":\"", tail = "\"}}";
+        string content = head + new string('x', size - Encoding.UTF8.GetByteCount(head + tail)) + tail;
+        File.WriteAllText(Prefs, content, new UTF8Encoding(false));
+        return content;
+    }
+
+    [Fact]
+    public void A_file_at_the_size_limit_is_saved_as_a_file_that_still_reads()
+    {
+        FileOfSize(JsonPreferenceStore.MaxFileBytes, "\"note\":\"caf\u00e9 <&> \u00fc\",");
+        var store = Open();
+        store.SetInt("difficulty", 2);
+        store.Flush();
+
+        Assert.InRange(new FileInfo(Prefs).Length, 1, JsonPreferenceStore.MaxFileBytes);
+        var again = Open();
+        Assert.Empty(warnings);
+        Assert.Equal(2, again.GetInt("difficulty", -1));
+        Assert.Equal("caf\u00e9 <&> \u00fc", again.GetString("note"));
+    }
+
+    [Fact]
+    public void A_save_that_would_make_the_file_too_large_to_read_is_not_written()
+    {
+        string content = FileOfSize(JsonPreferenceStore.MaxFileBytes);
+        var store = Open();
+        store.SetString("pilot", "a name that makes the file longer");
+        store.Flush();
+        store.Flush();
+
+        Assert.Contains("more than a settings file may hold", Assert.Single(warnings));
+        Assert.Equal(content, File.ReadAllText(Prefs));
+        Assert.Equal("a name that makes the file longer", store.GetString("pilot"));
+    }
+
+    [Fact]
+    public void Temporary_files_of_saves_whose_game_is_gone_are_removed_at_start_and_no_others()
+    {
+        int gone;
+        using (var exited = Process.Start(new ProcessStartInfo("true") { UseShellExecute = false })!)
+        {
+            exited.WaitForExit();
+            gone = exited.Id;
+        }
+        using var running = Process.Start(new ProcessStartInfo("sleep", ["30"]) { UseShellExecute = false })!;
+        try
+        {
+            string Temporary(int pid) => PathOf($".prefs.json.{pid}.{Guid.NewGuid():N}.tmp");
+            string stale = Temporary(gone), live = Temporary(running.Id), ours = Temporary(Environment.ProcessId);
+            string[] others = { PathOf(".prefs.json.notes.tmp"), PathOf($".other.json.{gone}.{Guid.NewGuid():N}.tmp"), PathOf("prefs.json") };
+            foreach (var f in new[] { stale, live, ours }.Concat(others)) File.WriteAllText(f, "{}");
+
+            Open();
+
+            Assert.False(File.Exists(stale));
+            Assert.All(new[] { live, ours }.Concat(others), f => Assert.True(File.Exists(f), f));
+            Assert.Empty(warnings);
+        }
+        finally { running.Kill(); }
     }
 }
 

@@ -80,7 +80,7 @@ public sealed class PrefsTests : IDisposable
         s.SetInt("difficulty", 1);
         s.Flush();
         s.Flush();
-        Assert.Equal(2, warnings.Count);                // reported once, not at every flush
+        Assert.Single(warnings);                        // reported once, at the start, not at every flush
         Assert.Equal(1, s.GetInt("difficulty"));
     }
 

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Sortie.Engine;
@@ -15,7 +16,9 @@ namespace Sortie.Engine;
 /// under a name of its own (.bad, .bad.2, ...) before a new one is written; if it cannot be moved,
 /// it stays and this run does not save;</item>
 /// <item>each save writes a temporary file of its own beside the file, flushes it to disk and renames
-/// it over the file, so several games saving at once each leave a whole file.</item>
+/// it over the file, so several games saving at once each leave a whole file; temporary files of
+/// games killed mid-save are removed at the next start;</item>
+/// <item>a save is written compact and never larger than a file that would be read.</item>
 /// </list>
 /// Bad values and sections are dropped one by one with a warning; sections of no known kind are kept.
 /// </summary>
@@ -62,15 +65,16 @@ public sealed class JsonPreferenceStore : MemoryPreferenceStore
         }
 
         var kind = FileKinds.Of(TargetPath, out long size);
+        if (kind is FileKind.Missing or FileKind.Regular) SafeFile.RemoveStaleTemporaries(TargetPath);
         if (kind == FileKind.Missing) return;
         if (kind != FileKind.Regular)
         {
-            Refuse($"'{Shown}' is {FileKinds.Describe(kind)}, not a settings file");
+            Refuse($"{Shown} is {FileKinds.Describe(kind)}, not a settings file");
             return;
         }
         if (size > MaxFileBytes)
         {
-            Refuse($"'{Shown}' is {size} bytes, too large for a settings file (at most {MaxFileBytes})");
+            Refuse($"{Shown} is {size} bytes, too large for a settings file (at most {MaxFileBytes})");
             return;
         }
 
@@ -79,13 +83,13 @@ public sealed class JsonPreferenceStore : MemoryPreferenceStore
         {
             if (!TryReadBounded(TargetPath, out text))
             {
-                Refuse($"'{Shown}' grew beyond {MaxFileBytes} bytes while it was read");
+                Refuse($"{Shown} grew beyond {MaxFileBytes} bytes while it was read");
                 return;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Refuse($"cannot read '{Shown}' ({e.Message})");
+            Refuse($"cannot read {Shown} ({e.Message})");
             return;
         }
 
@@ -101,8 +105,8 @@ public sealed class JsonPreferenceStore : MemoryPreferenceStore
         }
     }
 
-    /// <summary>The path for messages: the file and, when a link leads there, the link too.</summary>
-    private string Shown => TargetPath == FilePath ? FilePath : $"{TargetPath}' (through '{FilePath}')";
+    /// <summary>The path for messages, quoted: the file and, when a link leads there, the link too.</summary>
+    private string Shown => TargetPath == FilePath ? $"'{FilePath}'" : $"'{TargetPath}' (through '{FilePath}')";
 
     /// <summary>This run plays on defaults and never writes over what is there.</summary>
     private void Refuse(string what)
@@ -144,7 +148,7 @@ public sealed class JsonPreferenceStore : MemoryPreferenceStore
             try
             {
                 File.Move(TargetPath, aside, overwrite: false);
-                warn($"preferences: '{Shown}' is damaged ({why}); moved aside to '{aside}'; using defaults");
+                warn($"preferences: {Shown} is damaged ({why}); moved aside to '{aside}'; using defaults");
                 return;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -153,8 +157,8 @@ public sealed class JsonPreferenceStore : MemoryPreferenceStore
                 if (!File.Exists(aside)) break; // not a name taken meanwhile: the file cannot be moved
             }
         }
-        NoSaveReason = $"'{Shown}' is damaged and could not be moved aside";
-        warn($"preferences: '{Shown}' is damaged ({why}) and could not be moved aside ({lastError}); "
+        NoSaveReason = $"{Shown} is damaged and could not be moved aside";
+        warn($"preferences: {Shown} is damaged ({why}) and could not be moved aside ({lastError}); "
             + "using defaults; it is left as it is and settings will not be saved");
     }
 
@@ -166,7 +170,12 @@ public sealed class JsonPreferenceStore : MemoryPreferenceStore
         if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the top level is not an object");
         foreach (var section in root.EnumerateObject())
         {
-            PrefKind? kind = section.Name switch
+            if (!TryName(section, out string sectionName))
+            {
+                warn($"preferences: the section {ShownText.Quoted(RawName(section))} has a name that is not text; dropped");
+                continue;
+            }
+            PrefKind? kind = sectionName switch
             {
                 "ints" => PrefKind.Int,
                 "floats" => PrefKind.Float,
@@ -176,12 +185,12 @@ public sealed class JsonPreferenceStore : MemoryPreferenceStore
             if (kind == null)
             {
                 // not ours to judge (another version's, or another program's): written back as it was
-                otherSections.Add(new(section.Name, section.Value.GetRawText()));
+                otherSections.Add(new(sectionName, section.Value.GetRawText()));
                 continue;
             }
             if (section.Value.ValueKind != JsonValueKind.Object)
             {
-                warn($"preferences: the section '{section.Name}' is not an object of settings; ignored");
+                warn($"preferences: the section {ShownText.Quoted(sectionName)} is not an object of settings; ignored");
                 continue;
             }
             foreach (var p in section.Value.EnumerateObject()) ReadValue(kind.Value, p);
@@ -190,56 +199,90 @@ public sealed class JsonPreferenceStore : MemoryPreferenceStore
 
     private void ReadValue(PrefKind kind, JsonProperty p)
     {
+        if (!TryName(p, out string name))
+        {
+            warn($"preferences: the setting {ShownText.Quoted(RawName(p))} has a name that is not text; ignored");
+            return;
+        }
         var v = p.Value;
         switch (kind)
         {
             case PrefKind.Int:
-                if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i)) values[p.Name] = PrefValue.Of(i);
-                else warn($"preferences: '{p.Name}' is not a whole number; ignored");
+                if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i)) values[name] = PrefValue.Of(i);
+                else warn($"preferences: {ShownText.Quoted(name)} is not a whole number; ignored");
                 break;
             case PrefKind.Float:
                 if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && Math.Abs(d) <= float.MaxValue)
-                    values[p.Name] = PrefValue.Of((float)d);
-                else warn($"preferences: '{p.Name}' is not a number; ignored");
+                    values[name] = PrefValue.Of((float)d);
+                else warn($"preferences: {ShownText.Quoted(name)} is not a number; ignored");
                 break;
             default:
-                if (v.ValueKind == JsonValueKind.String) values[p.Name] = PrefValue.Of(v.GetString()!);
-                else warn($"preferences: '{p.Name}' is not text; ignored");
+                if (v.ValueKind == JsonValueKind.String && TryText(v, out string text)) values[name] = PrefValue.Of(text);
+                else warn($"preferences: {ShownText.Quoted(name)} is not text; ignored");
                 break;
         }
     }
 
+    // JSON may spell half of a surrogate pair on its own ("\ud800"), which is no text at all: reading
+    // it as a string throws, so such a name or value is reported and dropped like any other bad one.
+    private static bool TryName(JsonProperty p, out string name)
+    {
+        try { name = p.Name; return true; }
+        catch (InvalidOperationException) { name = ""; return false; }
+    }
+
+    private static bool TryText(JsonElement v, out string text)
+    {
+        try { text = v.GetString()!; return true; }
+        catch (InvalidOperationException) { text = ""; return false; }
+    }
+
+    /// <summary>A property's name as the file spells it, escapes and all.</summary>
+    private static string RawName(JsonProperty p)
+    {
+        string raw = p.ToString();
+        return raw[1..LenientJson.EndOfString(raw, 0)];
+    }
+
     protected override bool Write()
     {
-        string? notSafe = NoSaveReason ?? SafeFile.Unwritable(TargetPath);
+        if (NoSaveReason != null) return false;   // said once, when the file was refused
+        var bytes = Serialize();
+        string? notSafe = SafeFile.Unwritable(TargetPath)
+            ?? (bytes.Length > MaxFileBytes ? $"the settings would be {bytes.Length} bytes, more than a settings file may hold (at most {MaxFileBytes})" : null);
         if (notSafe != null)
         {
-            if (!writeFailureReported) warn($"preferences: cannot save to '{Shown}': {notSafe}; this run's changes are kept only until it ends");
+            if (!writeFailureReported) warn($"preferences: cannot save to {Shown}: {notSafe}; this run's changes are kept only until it ends");
             writeFailureReported = true;
             return false;
         }
         try
         {
-            SafeFile.Replace(TargetPath, Serialize());
+            SafeFile.Replace(TargetPath, bytes);
             writeFailureReported = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!writeFailureReported) warn($"preferences: cannot save to '{Shown}' ({e.Message})");
+            if (!writeFailureReported) warn($"preferences: cannot save to {Shown} ({e.Message})");
             writeFailureReported = true;
             return false;
         }
     }
 
+    // Compact, and text as it is (not \u-escaped beyond what JSON needs), so a file read back is
+    // written at about the size it was read: a file that reads is never saved too large to read.
+    private static readonly JsonWriterOptions WriteOptions = new() { Indented = false, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     private byte[] Serialize()
     {
         using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        using (var w = new Utf8JsonWriter(ms, WriteOptions))
         {
             w.WriteStartObject();
             foreach (var (section, kind) in new[] { ("ints", PrefKind.Int), ("floats", PrefKind.Float), ("strings", PrefKind.String) })
             {
+                if (!values.Values.Any(v => v.Kind == kind)) continue;   // an empty section would only add bytes
                 w.WriteStartObject(section);
                 foreach (var kv in values.OrderBy(k => k.Key, StringComparer.Ordinal))
                 {

@@ -14,7 +14,9 @@ public static class LenientJson
     {
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        MaxDepth = 8,
+        // Deep enough for anything a file of readable size can nest: a section of another program's,
+        // however deep, is kept whole rather than the whole file taken for damaged.
+        MaxDepth = JsonPreferenceStore.MaxFileBytes,
     };
 
     public static JsonDocument Parse(string text) => JsonDocument.Parse(NonFiniteAsNull(text), Options);
@@ -52,7 +54,8 @@ public static class LenientJson
 
     private static int End(int found, int length) => found < 0 ? length : found;
 
-    private static int EndOfString(string text, int open)
+    /// <summary>Where the string opened at <paramref name="open"/> closes (its closing quote).</summary>
+    internal static int EndOfString(string text, int open)
     {
         for (int i = open + 1; i < text.Length; i++)
         {

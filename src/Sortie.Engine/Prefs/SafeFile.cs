@@ -30,7 +30,7 @@ public static class SafeFile
     {
         string folder = Path.GetDirectoryName(target)!;
         Directory.CreateDirectory(folder);
-        string? tmp = Path.Combine(folder, $".{Path.GetFileName(target)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
+        string? tmp = Path.Combine(folder, $"{TemporaryPrefix(target)}{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
         try
         {
             using (var stream = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -54,5 +54,43 @@ public static class SafeFile
         {
             if (tmp != null) try { File.Delete(tmp); } catch (Exception) { /* best effort */ }
         }
+    }
+
+    /// <summary>Removes the temporary files a write to <paramref name="target"/> left behind when its
+    /// process was killed mid-write. Only those whose writing process is gone go: a game still running
+    /// may be writing its own at this moment. Returns how many were removed.</summary>
+    public static int RemoveStaleTemporaries(string target)
+    {
+        string folder = Path.GetDirectoryName(target)!, prefix = TemporaryPrefix(target);
+        int removed = 0;
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(folder))
+            {
+                string name = Path.GetFileName(path);
+                if (!name.StartsWith(prefix, StringComparison.Ordinal) || !name.EndsWith(".tmp", StringComparison.Ordinal)) continue;
+                var parts = name[prefix.Length..^4].Split('.');
+                if (parts.Length != 2 || parts[1].Length != 32 || !parts[1].All(char.IsAsciiHexDigit)
+                    || !int.TryParse(parts[0], System.Globalization.NumberStyles.None, null, out int pid)) continue;
+                if (pid == Environment.ProcessId || ProcessRuns(pid)) continue;
+                try { File.Delete(path); removed++; }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* another's, or in use: left */ }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* a folder that cannot be listed has nothing of ours to clean */ }
+        return removed;
+    }
+
+    private static string TemporaryPrefix(string target) => $".{Path.GetFileName(target)}.";
+
+    private static bool ProcessRuns(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException) { return false; }
+        catch (Exception) { return true; }   // cannot tell: leave its file alone
     }
 }

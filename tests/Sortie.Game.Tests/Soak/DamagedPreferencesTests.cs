@@ -131,8 +131,9 @@ public sealed class DamagedPreferencesTests : IDisposable
         store.SetFloat(GoodKey, GoodValue);
         store.Flush();
 
-        Assert.Contains(warnings, m => m.Contains("is a folder", StringComparison.Ordinal));
-        Assert.Contains(warnings, m => m.Contains("cannot save", StringComparison.Ordinal));
+        // one warning says it all: defaults, and nothing saved this run
+        Assert.Contains("is a folder", Assert.Single(warnings), StringComparison.Ordinal);
+        Assert.Contains("will not be saved", warnings[0], StringComparison.Ordinal);
         Assert.True(Directory.Exists(FilePath), "the folder in the file's place was removed");
         Assert.Equal(GoodValue, store.GetFloat(GoodKey, -1f)); // this run keeps its settings in memory
     }
