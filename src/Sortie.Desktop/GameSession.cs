@@ -40,7 +40,7 @@ public sealed class GameSession
         var world = SceneCatalog.CreateWorld(o.Seed, prefs);
         world.Warn = msg => errors.WriteLine("warning: " + msg);
         world.Faults.Log = errors.WriteLine;
-        if (o.Load is int load) world.Scenes.Register(StressScene.Index, w => StressScene.Build(w, load));
+        if (o.Load is int load) world.Scenes.Register(StressScene.Index, w => StressScene.Build(w, load, widen: !o.FixedIsland));
         int scene = o.StartScene;
         if (!world.Scenes.Has(scene))
         {
@@ -72,7 +72,7 @@ public sealed class GameSession
                 world.CreateObject("Autopilot").AddComponent<Autopilot>();
                 // a second pilot is flown to its own side's goals
                 if (GameControl.Of(world)?.pilot2 != null) Autopilot.AddFor(world, 2);
-                if (GameControl.Of(world) is { } control) control.recordsHighScore = false;
+                if (GameControl.Of(world) is { } control) control.RecordsHighScore = false;
             };
         }
         try { world.Scenes.LoadNow(scene); }

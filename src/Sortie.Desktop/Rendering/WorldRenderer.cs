@@ -116,7 +116,7 @@ internal sealed class WorldRenderer
             if (gc != null && aircraft != null && cam != null)
             {
                 var subject = new ViewSubject(center, aircraft.getAngle(), true);
-                views[i] = directors[i].Frame(subject, width, height, dt, zoom, gc.attractMode ? Framing.Backdrop : Framing.Cockpit, shake);
+                views[i] = directors[i].Frame(subject, width, height, dt, zoom, gc.AttractMode ? Framing.Backdrop : Framing.Cockpit, shake);
             }
             else views[i] = new WorldView(center, tall, width, height);
         }

@@ -27,7 +27,7 @@ public sealed class usaAAGun : AAGun
         Vector2 position = Transform.Position;
         float best = SearchRadius;
         GameObject? found = null;
-        nearest<EnemyModel>(pool.Active(PoolKinds.EnemyFighters), position, ref best, ref found);
+        Nearest<EnemyModel>(pool.Active(PoolKinds.EnemyFighters), position, ref best, ref found);
         // a pilot flying for the enemy (versus) draws the flak as its fighters do
         var pilot = GameControl.instance.enemyPilotNear(position, best);
         return pilot != null ? pilot.player : found;

@@ -7,7 +7,7 @@ namespace Sortie.Game;
 public sealed partial class GameControl
 {
     /// <summary>The rules' player's keyboard and gamepad steering, for the flight log and tests.</summary>
-    public KeySteering keySteering => pilot1.keySteering;
+    public KeySteering KeySteering => pilot1.keySteering;
 
     private void Steer(Pilot pilot, AircraftModel aircraft)
     {
@@ -15,13 +15,13 @@ public sealed partial class GameControl
         // A paused game holds its aircraft still, whatever steers it (tilt, joystick, keys or stick):
         // the arrows then move through the pause menu.
         if (isGamePaused) { pilot.keySteering.Reset(); return; }
-        if (attractMode)
+        if (AttractMode)
         {
             // the battle behind the main menu: only the autopilot's tilt steers
             TiltTurn(aircraft, input.PilotTilt);
             return;
         }
-        if (aircraft is PlayerAircraft { flownHome: true })
+        if (aircraft is PlayerAircraft { FlownHome: true })
         {
             // handed to the autopilot to fly home: its tilt steers, whichever control is chosen
             TiltTurn(aircraft, input.PilotTilt);

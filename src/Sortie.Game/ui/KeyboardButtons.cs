@@ -12,16 +12,16 @@ public sealed class KeyboardButtons : Component
     public const string SwitchButtonName = "SwitchButton";
 
     internal UIButton? shootButton;
-    internal UIButton? bombButton;
+    internal UIButton? BombButton;
     internal UIButton? landButton;
-    internal UIButton? resumeButton;
-    internal UIButton? gameOverMenuButton;
+    internal UIButton? ResumeButton;
+    internal UIButton? GameOverMenuButton;
     internal GameObject? aircraftChoicePanel;
     internal GameObject? pausePanel;
     public GameObject? gameOverPanel;
 
     /// <summary>In the battle behind the main menu only the autopilot presses these buttons.</summary>
-    internal bool pilotOnly;
+    internal bool PilotOnly;
 
     /// <summary>Whose keys press these buttons: a second pilot's own; unset, the world's input (pilot 1).</summary>
     internal InputState? source;
@@ -30,8 +30,8 @@ public sealed class KeyboardButtons : Component
     private UIButton? startButton, switchButton;
 
     // The autopilot's keys press the buttons too; in the battle behind the menu only they do.
-    private bool Pressed(InputAction a) => Keys.PilotWasPressed(a) || (!pilotOnly && Keys.WasPressed(a));
-    private bool Released(InputAction a) => Keys.PilotWasReleased(a) || (!pilotOnly && Keys.WasReleased(a));
+    private bool Pressed(InputAction a) => Keys.PilotWasPressed(a) || (!PilotOnly && Keys.WasPressed(a));
+    private bool Released(InputAction a) => Keys.PilotWasReleased(a) || (!PilotOnly && Keys.WasReleased(a));
 
     public override void Update()
     {
@@ -39,22 +39,22 @@ public sealed class KeyboardButtons : Component
 
         if (Pressed(InputAction.Fire)) shootButton?.Press();
         if (Released(InputAction.Fire)) shootButton?.Release();
-        if (Pressed(InputAction.Bomb)) bombButton?.Click();
+        if (Pressed(InputAction.Bomb)) BombButton?.Click();
         if (Pressed(InputAction.Land) && landButton != null && landButton.GameObject.ActiveInHierarchy) landButton.Click();
 
         bool confirm = Pressed(InputAction.Start) || Pressed(InputAction.Confirm);
         if (confirm)
         {
             // The topmost panel takes the key: the pause menu resumes, the end panel leaves.
-            if (IsShowing(pausePanel)) resumeButton?.Click();
-            else if (IsShowing(gameOverPanel)) gameOverMenuButton?.Click();
+            if (IsShowing(pausePanel)) ResumeButton?.Click();
+            else if (IsShowing(gameOverPanel)) GameOverMenuButton?.Click();
             else if (IsShowing(aircraftChoicePanel)) (startButton ??= FindButton(StartButtonName))?.Click();
         }
         if (Pressed(InputAction.SwitchAircraft) && IsShowing(aircraftChoicePanel)
             && !IsShowing(pausePanel) && !IsShowing(gameOverPanel))
             (switchButton ??= FindButton(SwitchButtonName))?.Click();
 
-        if (!pilotOnly && Pressed(InputAction.Pause) && gc != null) gc.togglePauseMenu();
+        if (!PilotOnly && Pressed(InputAction.Pause) && gc != null) gc.TogglePauseMenu();
     }
 
     private static bool IsShowing(GameObject? panel) => panel != null && panel.ActiveInHierarchy;

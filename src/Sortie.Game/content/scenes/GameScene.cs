@@ -43,21 +43,21 @@ public static class GameScene
         // made before the controller, so a steering key takes the aircraft back in the same frame
         var home = attract ? null : world.CreateObject("FlyMeHome").AddComponent<FlyMeHome>();
         var gc = world.CreateObject("GameControl").AddComponent<GameControl>();
-        gc.attractMode = attract;
+        gc.AttractMode = attract;
         if (home != null) home.game = gc;
-        if (!attract) world.CreateObject("LossLines").AddComponent(new LossLines { game = gc, line = hud.LossLine, reportLine = hud.ReportLossLine });
+        if (!attract) world.CreateObject("LossLines").AddComponent(new LossLines { game = gc, Line = hud.LossLine, ReportLine = hud.ReportLossLine });
         hud.WireInto(gc, choicePanel);
         hud.BindTo(gc);
         var second = gc.setMode(mode);
         if (second != gc.pilot1) BuildSecondPilot(world, gc, second, hud);
 
         var keys = world.CreateObject("KeyboardButtons").AddComponent<KeyboardButtons>();
-        keys.pilotOnly = attract;
+        keys.PilotOnly = attract;
         keys.shootButton = hud.ShootButton;
-        keys.bombButton = hud.BombButton;
+        keys.BombButton = hud.BombButton;
         keys.landButton = hud.LandButton;
-        keys.resumeButton = hud.ResumeButton;
-        keys.gameOverMenuButton = hud.GameOverMenuButton;
+        keys.ResumeButton = hud.ResumeButton;
+        keys.GameOverMenuButton = hud.GameOverMenuButton;
         keys.aircraftChoicePanel = choicePanel;
         keys.pausePanel = hud.PausePanel;
         keys.gameOverPanel = hud.GameOverPanel;
@@ -94,10 +94,10 @@ public static class GameScene
         var keys = world.CreateObject("KeyboardButtons" + second.number).AddComponent<KeyboardButtons>();
         keys.source = second.input;
         keys.shootButton = hud.ShootButton;
-        keys.bombButton = hud.BombButton;
+        keys.BombButton = hud.BombButton;
         keys.landButton = hud.LandButton;
-        keys.resumeButton = shared.ResumeButton;
-        keys.gameOverMenuButton = shared.GameOverMenuButton;
+        keys.ResumeButton = shared.ResumeButton;
+        keys.GameOverMenuButton = shared.GameOverMenuButton;
         keys.aircraftChoicePanel = second.aircraftChoicePanel;
         keys.pausePanel = shared.PausePanel;
         keys.gameOverPanel = shared.GameOverPanel;
