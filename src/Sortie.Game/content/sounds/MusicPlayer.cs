@@ -12,6 +12,9 @@ public sealed class MusicPlayer : Component
     internal string track = MusicBank.Menu;
     /// <summary>The track's level at a music volume of 1.</summary>
     public float level = 1f;
+    /// <summary>In the player's game the music goes on lower while the game stands still.</summary>
+    internal bool lowerWhenStopped;
+    public const float StoppedShare = 0.6f;
     private AudioSource? source;
 
     public override void Awake() => source = GetComponent<AudioSource>();
@@ -24,7 +27,8 @@ public sealed class MusicPlayer : Component
             if (!MusicBank.TryGet(track, out var clip)) return;
             source.Clip = clip;
         }
-        source.Volume = level * Math.Clamp(World.Prefs.GetFloat(PrefKeys.MusicVolume, PrefKeys.Defaults.MusicVolume), 0f, 1f);
+        float stopped = lowerWhenStopped && Time.TimeScale == 0f ? StoppedShare : 1f;
+        source.Volume = level * stopped * Math.Clamp(World.Prefs.GetFloat(PrefKeys.MusicVolume, PrefKeys.Defaults.MusicVolume), 0f, 1f);
         if (!source.IsPlaying) source.Play();
     }
 }
