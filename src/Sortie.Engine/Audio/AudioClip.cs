@@ -6,6 +6,9 @@ public sealed class AudioClip
     public string Name { get; }
     public float[] Samples { get; }
     public int SampleRate { get; }
+    /// <summary>Seconds by which one channel follows the other (the side away from the sound), so
+    /// a short sharp sound is heard wide rather than as a point in the middle; 0 for none.</summary>
+    public float Spread { get; init; }
 
     public AudioClip(string name, float[] samples, int sampleRate = 44100)
     {
