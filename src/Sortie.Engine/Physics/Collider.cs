@@ -30,6 +30,9 @@ public abstract class Collider : Component
     internal int cachedVersion = int.MinValue;
     internal Vector2 cachedOffset;
     internal Vector2 cachedSize;
+    // the broad phase's pass in creation order found it in play, with its shape fresh in cachedShape
+    internal int freshStamp;
+    internal bool inCreationOrder;   // listed among the moving colliders in creation order
 
     /// <summary>The world shape, recomputed only when this object, an ancestor or the shape changed.</summary>
     internal void WorldShape(ref ShapeData s)

@@ -7,14 +7,13 @@ namespace Sortie.Engine;
 /// (the island is long and thin), with the order kept from tick to tick so the sort is nearly free.
 /// Contact-begin is delivered to both objects after the step; nothing allocates in steady state.
 /// </summary>
-public sealed class PhysicsWorld
+public sealed partial class PhysicsWorld
 {
     private readonly World world;
     private readonly List<Collider> colliders = new(2048);
     private readonly List<Rigidbody> bodies = new(1024);
     // only what is active takes part in a tick; colliders stay in last tick's x order
     private readonly List<Collider> live = new(1024);
-    private readonly List<Rigidbody> liveBodies = new(512);
     private readonly List<Collider> liveStatic = new(512);
     private ShapeData[] staticShapesAll = new ShapeData[512];
     private Collider[] statics = new Collider[512], wide = new Collider[8];
@@ -28,6 +27,12 @@ public sealed class PhysicsWorld
     private readonly Stack<int> freeIds = new(256);
     // moving colliders enlisted since the last broad phase, in the order they came
     private readonly List<Collider> joining = new(256);
+    // The moving colliders and the bodies again, in creation order, which is about the order they lie in
+    // memory: the per-collider and per-body work walks these, so a big battle streams through memory
+    // instead of jumping about it in the order of x.
+    private readonly StableOrderList<Collider> movingInOrder = new(1024, static c => c.order);
+    private readonly StableOrderList<Rigidbody> bodiesInOrder = new(512, static b => b.order);
+    private int freshStamp;
 
     // working arrays for one tick
     private Collider[] active = new Collider[1024];      // in the order gathered, with their shapes
@@ -92,6 +97,7 @@ public sealed class PhysicsWorld
             if (c.inStatic) staticDirty = true;   // it has a body now: the standing list lets it go
             c.joining = true;
             joining.Add(c);
+            if (!c.inCreationOrder) { c.inCreationOrder = true; movingInOrder.Add(c); }
             return;
         }
         if (c.inStatic) return;
@@ -117,7 +123,7 @@ public sealed class PhysicsWorld
     {
         if (b.listed) return;
         b.listed = true;
-        liveBodies.Add(b);
+        bodiesInOrder.Add(b);
     }
 
     internal void Compact()
@@ -128,25 +134,28 @@ public sealed class PhysicsWorld
         joining.RemoveAll(static c => c.destroyed);
         liveStatic.RemoveAll(static c => c.destroyed);
         staticDirty = true;
-        liveBodies.RemoveAll(static b => b.destroyed);
+        movingInOrder.RemoveDestroyed();
+        bodiesInOrder.RemoveDestroyed();
         foreach (var c in colliders) c.InvalidateBody();
     }
 
     internal void Step(float dt)
     {
-        // 1. integrate the active bodies (the inactive leave the list)
+        // 1. integrate the active bodies, in creation order (the inactive leave the list; each body
+        // moves alone, so the order changes nothing but the walk through memory)
+        var list = bodiesInOrder.Settle();
         int kept = 0;
-        for (int i = 0; i < liveBodies.Count; i++)
+        for (int i = 0; i < list.Count; i++)
         {
-            var b = liveBodies[i];
+            var b = list[i];
             if (!b.IsActiveAndEnabled) { b.listed = false; continue; }
-            liveBodies[kept++] = b;
+            list[kept++] = b;
             if (b.IsKinematic) continue;
             if (b.GravityScale != 0) b.Velocity += Gravity * (b.GravityScale * dt);
             if (b.Drag > 0) b.Velocity *= MathF.Max(0, 1 - b.Drag * dt);
             b.Transform.Position += b.Velocity * dt;
         }
-        if (kept < liveBodies.Count) liveBodies.RemoveRange(kept, liveBodies.Count - kept);
+        bodiesInOrder.Truncate(kept);
         DetectContacts();
         Deliver();
     }
@@ -159,21 +168,8 @@ public sealed class PhysicsWorld
         beganCount = 0;
         int tests = 0;
 
-        // 3a. moving against moving: sort-and-sweep along x
-        for (int i = 0; i < activeCount; i++)
-        {
-            ref var bi = ref boxes[i];
-            for (int j = i + 1; j < activeCount; j++)
-            {
-                ref var bj = ref boxes[j];
-                if (bj.MinX > bi.MaxX) break;
-                if ((bi.Mask & bj.Layer) == 0) continue;     // bullets pass bullets: the commonest case
-                if (bj.MinY > bi.MaxY || bj.MaxY < bi.MinY) continue;
-                if (bi.Body == bj.Body) continue;            // parts of one body
-                tests++;
-                if (Overlap(ref shapes[bi.Index], ref shapes[bj.Index])) Touch(active[bi.Index], active[bj.Index]);
-            }
-        }
+        // 3a. moving against moving: sort-and-sweep along x, each layer against only the layers it touches
+        tests += SweepMovingByLayer();
 
         // 3b. moving against standing: a window of the x-sorted standing colliders, plus the wide ones
         for (int i = 0; i < activeCount; i++)
@@ -227,13 +223,17 @@ public sealed class PhysicsWorld
     private void GatherDynamic()
     {
         if (shapes.Length < live.Count) Grow(live.Count);
+        FreshenShapes();
         int kept = 0;
         for (int i = 0; i < live.Count; i++)
         {
             var c = live[i];
             if (c.slotStale) { c.slotStale = false; c.inMoving = false; continue; }   // it is among the newcomers
-            if (!c.IsActiveAndEnabled || c.Layer == CollisionLayer.SizeOnly) { c.inMoving = false; continue; }
-            if (c.AttachedBody == null) { c.inMoving = false; Enlist(c); continue; }   // lost its body: now standing
+            if (c.freshStamp != freshStamp)
+            {
+                if (!c.IsActiveAndEnabled || c.Layer == CollisionLayer.SizeOnly) { c.inMoving = false; continue; }
+                if (c.AttachedBody == null) { c.inMoving = false; Enlist(c); continue; }   // lost its body: now standing
+            }
             Gather(c, kept, ref boxes[kept]);   // one visit per collider: its shape and box at once
             kept++;
         }
@@ -269,11 +269,31 @@ public sealed class PhysicsWorld
         Array.Resize(ref boxes, n);
     }
 
+    /// <summary>Walks the moving colliders in creation order and brings the shape of each one in play up
+    /// to date, stamping it: the walk in x order that follows then reads only the collider itself.</summary>
+    private void FreshenShapes()
+    {
+        if (++freshStamp == 0) freshStamp = 1;   // 0 is never a stamp: a new collider is not fresh
+        var list = movingInOrder.Settle();
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.inMoving && !c.joining) { c.inCreationOrder = false; continue; }
+            list[kept++] = c;
+            if (!c.IsActiveAndEnabled || c.Layer == CollisionLayer.SizeOnly || c.AttachedBody == null) continue;
+            c.WorldShape(ref c.cachedShape);
+            c.freshStamp = freshStamp;
+        }
+        movingInOrder.Truncate(kept);
+    }
+
     private void Gather(Collider c, int index, ref SweepBox box)
     {
         active[index] = c;
         ref var s = ref shapes[index];
-        c.WorldShape(ref s);
+        if (c.freshStamp == freshStamp) s = c.cachedShape;
+        else c.WorldShape(ref s);
         box.MinX = s.Min.X; box.MaxX = s.Max.X; box.MinY = s.Min.Y; box.MaxY = s.Max.Y;
         box.Layer = 1u << (int)c.Layer;
         box.Mask = matrix[(int)c.Layer];

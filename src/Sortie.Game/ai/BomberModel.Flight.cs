@@ -19,8 +19,11 @@ public abstract partial class BomberModel
             shootModel();
             bomb();
         }
-        if (fightStatus == LOITER && !isCrashing) patrolSteer(Constants.groundWidth * Constants.islandWidth);
+        if (fightStatus == LOITER && !isCrashing) patrolSteer(patrolEdge);
     }
+
+    /// <summary>Where a patrol turns back: the island's end (a load scene flies a wider one).</summary>
+    internal float patrolEdge = Constants.groundWidth * Constants.islandWidth;
 
     protected override void motionStep()
     {

@@ -20,13 +20,15 @@ public static class StressScene
     public static void Build(World world) => Build(world, 1);
 
     /// <summary>The scene with every aircraft, projectile and effect pool <paramref name="load"/> times its
-    /// usual size (1 to <see cref="MaxLoad"/>), to see how the tick grows with the battle.</summary>
-    public static void Build(World world, int load)
+    /// usual size (1 to <see cref="MaxLoad"/>), to see how the tick grows with the battle. With
+    /// <paramref name="widen"/> the battle is flown over an island <paramref name="load"/> times as wide,
+    /// so it is as dense at any load and only its size grows; without, it crowds the island's own width.</summary>
+    public static void Build(World world, int load, bool widen = false)
     {
         if (load < 1 || load > MaxLoad) throw new ArgumentOutOfRangeException(nameof(load), $"load must be 1 to {MaxLoad}");
         GameScene.Build(world);
         if (load > 1) world.FindComponent<ObjectPool>()!.MultiplyBusyPools(load);
-        world.CreateObject("StressKeeper").AddComponent<StressKeeper>();
+        world.CreateObject("StressKeeper").AddComponent(new StressKeeper { width = widen ? load : 1 });
     }
 }
 
@@ -40,8 +42,10 @@ public sealed class StressKeeper : Component
     }
 
     private float islandEnd;
+    /// <summary>How many islands wide the battle is flown.</summary>
+    internal int width = 1;
 
-    public override void Start() => islandEnd = Constants.groundWidth * Constants.islandWidth - 10f;
+    public override void Start() => islandEnd = (Constants.groundWidth * Constants.islandWidth - 10f) * width;
 
     public override void FixedUpdate()
     {
@@ -84,6 +88,7 @@ public sealed class StressKeeper : Component
     private void launchBomber(GameObject aircraft, int type)
     {
         var model = aircraft.GetComponent<BomberModel>()!;
+        model.patrolEdge = islandEnd + 10f;
         model.setFlightDirection(place(model, 13f, 16f, 700f));
         model.setType(type);
         fly(model);
