@@ -77,7 +77,7 @@ public class SoundScapeTests
         Assert.True(g.RunUntil(() => engines.Any(e => e.IsPlaying && e.Volume > 0.1f), 50 * 120), "no engine heard");
         float windPlaying = wind.Volume, musicPlaying = music.Volume;
 
-        g.Control.showPauseMenu();
+        g.Control.ShowPauseMenu();
         for (int i = 0; i < 60; i++) g.World.Step(1 / 60f);   // a second in the pause
         Assert.All(engines, e => Assert.True(e.Volume < 0.001f, $"an engine still at {e.Volume}"));
         Assert.True(wind.Volume > 0.001f && wind.Volume < windPlaying * (Ambience.PausedWind + 0.05f), $"the wind at {wind.Volume} of {windPlaying}");

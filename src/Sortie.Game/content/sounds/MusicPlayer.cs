@@ -9,11 +9,11 @@ namespace Sortie.Game.Content;
 /// </summary>
 public sealed class MusicPlayer : Component
 {
-    internal string track = MusicBank.Menu;
+    internal string Track = MusicBank.Menu;
     /// <summary>The track's level at a music volume of 1.</summary>
-    public float level = 1f;
+    public float Level = 1f;
     /// <summary>In the player's game the music goes on lower while the game stands still.</summary>
-    internal bool lowerWhenStopped;
+    internal bool LowerWhenStopped;
     public const float StoppedShare = 0.6f;
     private AudioSource? source;
 
@@ -24,11 +24,11 @@ public sealed class MusicPlayer : Component
         if (source == null || World.Sound.Sink == null) return;
         if (source.Clip == null)
         {
-            if (!MusicBank.TryGet(track, out var clip)) return;
+            if (!MusicBank.TryGet(Track, out var clip)) return;
             source.Clip = clip;
         }
-        float stopped = lowerWhenStopped && Time.TimeScale == 0f ? StoppedShare : 1f;
-        source.Volume = level * stopped * Math.Clamp(World.Prefs.GetFloat(PrefKeys.MusicVolume, PrefKeys.Defaults.MusicVolume), 0f, 1f);
+        float stopped = LowerWhenStopped && Time.TimeScale == 0f ? StoppedShare : 1f;
+        source.Volume = Level * stopped * Math.Clamp(World.Prefs.GetFloat(PrefKeys.MusicVolume, PrefKeys.Defaults.MusicVolume), 0f, 1f);
         if (!source.IsPlaying) source.Play();
     }
 }
