@@ -128,14 +128,16 @@ public sealed class ReplayTests : IDisposable
         var o = Parse("--scene", "1", "--players", "2", "--mode", mode, "--record", file);
         var session = GameSession.Create(o, new MemoryPreferenceStore(), TextWriter.Null, out _, RecordingEnd.Records(o))!;
         var gc = GameControl.Of(session.World)!;
+        var second = gc.pilot2!;
+        bool secondFlew = false;
         for (int n = 0; n < 3600; n++)
         {
             Player(session.World.Input, n);
             SecondPilot(session.World.PilotInput(2), n);
             session.Step(FrameTime(n));
+            secondFlew |= second.getPlayerStatus() == AircraftModel.FLYING;
         }
-        var second = gc.pilot2!;
-        Assert.NotEqual(AircraftModel.STANDBY, second.getPlayerStatus());
+        Assert.True(secondFlew, "pilot 2 never flew: its keys were not played");
         Assert.True(second.getAmmo() < second.prefs.GetFloat(PrefKeys.PlayerP51Ammo, Constants.playerDefaultAmmo_P51),
             "pilot 2's gun never fired: its keys were not played");
         var printed = new StringWriter();

@@ -49,7 +49,7 @@ public sealed class KeyboardButtons : Component
         // focus (Enter alone resumes, or leaves), the choice panel starts the sortie.
         if (confirm)
         {
-            bool byPilot = Input.PilotWasPressed(InputAction.Start) || Input.PilotWasPressed(InputAction.Confirm);
+            bool byPilot = Keys.PilotWasPressed(InputAction.Start) || Keys.PilotWasPressed(InputAction.Confirm);
             if (IsShowing(pausePanel)) { if (byPilot) ResumeButton?.Click(); }
             else if (IsShowing(gameOverPanel)) { if (byPilot) GameOverMenuButton?.Click(); }
             // a key that closed the pause menu or the report this frame is theirs, not the choice panel's
