@@ -15,7 +15,10 @@ namespace Sortie.Desktop;
 /// </summary>
 internal static class DesktopApp
 {
-    public static int Run(GameSession session, Options o, Func<bool>? stopRequested = null, ReplayViewer? replay = null)
+    /// <param name="beforeDisplayLossExit">What else must be written when the display takes the window
+    /// away, which ends the process at once (the recording), after the settings.</param>
+    public static int Run(GameSession session, Options o, Func<bool>? stopRequested = null, ReplayViewer? replay = null,
+        Action? beforeDisplayLossExit = null)
     {
         var world = session.World;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -29,7 +32,11 @@ internal static class DesktopApp
             Console.Error.WriteLine(string.Format(DisplayCheck.Hint, "the window did not open"));
             return 1;
         }
-        DisplayLoss.SaveBeforeExit(world.Prefs.Flush);
+        DisplayLoss.SaveBeforeExit(() =>
+        {
+            world.Prefs.Flush();
+            beforeDisplayLossExit?.Invoke();
+        });
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(o.Timings ? 0 : 60);
         Raylib.SetWindowMinSize(320, 180);

@@ -7,6 +7,12 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        GuardedConsole.Install();
+        return GuardedConsole.Finish(Run(args));
+    }
+
+    private static int Run(string[] args)
+    {
         var parsed = CommandLine.Parse(args);
         if (parsed.ShowHelp)
         {
@@ -51,12 +57,14 @@ public static class Program
         {
             exit = o.Headless
                 ? HeadlessRunner.Run(session, o, seed => GameSession.Create(o with { Seed = seed }, prefs, Console.Error, out _), Console.Out, stop)
-                : DesktopApp.Run(session, o, stop);
+                : DesktopApp.Run(session, o, stop, beforeDisplayLossExit: () =>
+                    RecordingEnd.Finish(session, o, prefs.FilePath, HeadlessRunner.Ended(session.World), Console.Out, Console.Error));
         }
         finally
         {
             prefs.Flush();
             session.FlightLog?.Dispose();
+            if (exit == 0 && session.FlightLog?.Failed == true) exit = 1;
             int saved = RecordingEnd.Finish(session, o, prefs.FilePath, HeadlessRunner.Ended(session.World, stop), Console.Out, Console.Error);
             if (exit == 0) exit = saved;
             signals.Finished();

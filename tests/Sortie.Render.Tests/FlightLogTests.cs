@@ -69,6 +69,52 @@ public class FlightLogTests
         finally { Teardown(session); }
     }
 
+    // a pipe with no reader would hold the game at its start; a device is no log
+    [Theory]
+    [InlineData("named pipe")]
+    [InlineData("/dev/full")]
+    public void Anything_but_a_new_or_regular_file_is_refused_at_once_with_exit_1(string what)
+    {
+        string dir = Directory.CreateTempSubdirectory("sortie-flight-log-").FullName;
+        try
+        {
+            string path = what;
+            if (what == "named pipe")
+            {
+                path = Path.Combine(dir, "log.csv");
+                using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+                mkfifo.WaitForExit();
+            }
+            var (code, _, err) = SortieProcess.Run(["--headless", "--seconds", "1", "--prefs", Path.Combine(dir, "prefs.json"), "--flight-log", path]);
+            Assert.Equal(1, code);
+            Assert.Contains($"sortie: cannot write the flight log '{path}': it is {(what == "named pipe" ? "a named pipe" : "a device")}", err);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void A_log_that_cannot_be_written_to_the_end_makes_the_run_end_with_exit_1()
+    {
+        if (OperatingSystem.IsWindows()) return;   // the file size limit below is the shell's, on Unix
+        string dir = Directory.CreateTempSubdirectory("sortie-flight-log-").FullName;
+        try
+        {
+            // a file size limit stands for a full disk: past it a write fails (the signal it would send is ignored)
+            var (code, output, err) = SortieProcess.Retrying(() => System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("sh",
+                ["-c", "trap '' XFSZ; ulimit -f 64; exec dotnet \"$0\" --headless --seconds 60 --prefs \"$1/prefs.json\" --flight-log \"$1/log.csv\"",
+                 Path.Combine(AppContext.BaseDirectory, "sortie.dll"), dir])
+            {
+                RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+                // the runtime's double-mapped code memory is a file of its own, which the limit would refuse
+                Environment = { ["DOTNET_EnableWriteXorExecute"] = "0" },
+            })!);
+            Assert.Contains("sortie: the flight log stopped", err);
+            Assert.Contains("\"ended\":\"time\"", output);   // the game itself played on to its end
+            Assert.Equal(1, code);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     [Fact]
     public void A_path_that_cannot_be_written_gives_a_clear_reason()
     {
