@@ -28,7 +28,7 @@ public class WholeGameBench
     [IterationSetup(Targets = new[] { nameof(AutopilotBlock) })]
     public void KeepPlaying()
     {
-        var gc = GameControl.instance;
+        var gc = GameControl.Of(world);
         if (gc == null || gc.isGamePaused || gc.gameOverPanel.ActiveSelf) NewGame();
     }
 

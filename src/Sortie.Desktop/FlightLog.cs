@@ -68,7 +68,7 @@ public sealed class FlightLog : IDisposable
 
     private void WriteRow(World world, float frameSeconds)
     {
-        var gc = GameControl.Live;
+        var gc = GameControl.Of(world);
         Number(world.Time.Now); Comma();
         Number(frameSeconds); Comma();
         Number(gc?.keySteering.Command ?? 0f); Comma();

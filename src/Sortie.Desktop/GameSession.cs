@@ -7,8 +7,9 @@ namespace Sortie.Desktop;
 
 /// <summary>
 /// One run of the game, shared by the window and the headless mode: makes the world, stores the
-/// chosen difficulty, loads the first scene and steps frames. An exception out of a frame is
-/// counted, reported once per kind on stderr, and play goes on.
+/// chosen difficulty, loads the first scene and steps frames. An exception out of a component is
+/// caught by the world at that component's call (the rest of the frame runs); one that still gets
+/// out of a frame is caught here. Both are counted, each kind told once on stderr, and play goes on.
 /// </summary>
 public sealed class GameSession
 {
@@ -16,7 +17,9 @@ public sealed class GameSession
     private readonly TextWriter errors;
 
     public World World { get; }
-    public int ExceptionCount { get; private set; }
+    /// <summary>Every exception of the run: those the world caught in its components and any out of a frame.</summary>
+    public int ExceptionCount => World.Faults.Count + escaped;
+    private int escaped;
     /// <summary>Ticks and game time when the first scene was loaded: the summary counts from here.</summary>
     public long StartTicks { get; private set; }
     public float StartSeconds { get; private set; }
@@ -36,6 +39,7 @@ public sealed class GameSession
     {
         var world = SceneCatalog.CreateWorld(o.Seed, prefs);
         world.Warn = msg => errors.WriteLine("warning: " + msg);
+        world.Faults.Log = errors.WriteLine;
         if (o.Load is int load) world.Scenes.Register(StressScene.Index, w => StressScene.Build(w, load));
         int scene = o.StartScene;
         if (!world.Scenes.Has(scene))
@@ -60,7 +64,7 @@ public sealed class GameSession
             {
                 if (index != SceneCatalog.Game) return;
                 world.CreateObject("Autopilot").AddComponent<Autopilot>();
-                if (GameControl.Live != null) GameControl.instance.recordsHighScore = false;
+                if (GameControl.Of(world) is { } control) control.recordsHighScore = false;
             };
         }
         try { world.Scenes.LoadNow(scene); }
@@ -99,12 +103,13 @@ public sealed class GameSession
         Recorder?.Record(World.Input, dt);
         try { World.Step(dt); }
         catch (Exception ex) { Report(ex); }
+        Recorder?.AfterStep(World);
         FlightLog?.Row(World, dt);
     }
 
     private void Report(Exception ex)
     {
-        ExceptionCount++;
+        escaped++;
         if (reported.Add(ex.GetType().FullName + "\n" + ex.Message + "\n" + ex.StackTrace))
             errors.WriteLine($"error in frame {World.Time.FrameCount}: {ex}");
     }

@@ -86,8 +86,8 @@ public static class HeadlessRunner
     {
         if (world.QuitRequested) return "quit";
         if (stopRequested != null && stopRequested()) return "stopped";
-        var gc = GameControl.Live;
-        if (gc == null || gc.attractMode || gc.World != world || gc.gameOverPanel == null || !gc.gameOverPanel.ActiveSelf) return null;
+        var gc = GameControl.Of(world);
+        if (gc == null || gc.attractMode || gc.gameOverPanel == null || !gc.gameOverPanel.ActiveSelf) return null;
         return gc.youWonText != null && gc.youWonText.ActiveSelf ? "won" : "lost";
     }
 

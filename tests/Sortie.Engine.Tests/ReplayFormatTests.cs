@@ -176,7 +176,7 @@ public class ReplayFormatTests
         { "empty", _ => Array.Empty<byte>(), "not a Sortie replay" },
         { "text", _ => "{\"ints\":{}}"u8.ToArray(), "not a Sortie replay" },
         { "a png", _ => new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13 }, "not a Sortie replay" },
-        { "another format", b => { b[12] = 2; return b; }, "another version" },
+        { "another format", b => { b[12] = ReplayFormat.Version + 1; return b; }, "another version" },
         { "another game version", b => Resealed(Replace(b, "1.0.0+abc"u8, "1.0.0+abd"u8)), "another version of Sortie ('1.0.0+abd'; this is '1.0.0+abc')" },
         // what the file holds is shown, never acted on by the terminal: escapes and line breaks come out as \u
         { "a setting's name of escapes, twice", _ => Recorded(Version, "s", Twice("k\n\u001b[2J")), "the setting 'k\\u000a\\u001b[2J' is stored twice" },
@@ -196,7 +196,7 @@ public class ReplayFormatTests
     public void A_foreign_damaged_or_other_version_file_is_refused_with_one_line(string what, Func<byte[], byte[]> spoil, string reason)
     {
         var ex = Assert.Throws<ReplayRefusedException>(() => Replay.Parse(spoil(Good()), Version));
-        Assert.True(ex.Message.Contains(reason, StringComparison.Ordinal), $"{what}: {ex.Message}");
+        Assert.True(ex.Message.Contains(reason, StringComparison.Ordinal), $"{what}: \"{ex.Message}\" does not say \"{reason}\"");
         Assert.DoesNotContain(ex.Message, char.IsControl);
     }
 

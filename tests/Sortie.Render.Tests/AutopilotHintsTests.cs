@@ -14,7 +14,7 @@ public class AutopilotHintsTests
         var session = GameSession.Create(o, prefs, TextWriter.Null, out var problem)!;
         Assert.Null(problem);
         for (int i = 0; i < 60 * 40; i++) session.Step(1f / 60f);   // take-off, climb, the first fight
-        Assert.Equal(AircraftModel.FLYING, GameControl.instance.getPlayerStatus());
+        Assert.Equal(AircraftModel.FLYING, GameControl.Of(session.World)!.getPlayerStatus());
         Assert.False(prefs.HasKey(PrefKeys.HintsLearnt), "learnt: " + prefs.GetString(PrefKeys.HintsLearnt, ""));
     }
 }

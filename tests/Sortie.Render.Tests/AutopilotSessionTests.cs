@@ -18,7 +18,7 @@ public class AutopilotSessionTests
         {
             session.Step(0.02f);
             Assert.NotNull(session.World.FindComponent<Autopilot>());
-            var gc = GameControl.instance;
+            var gc = GameControl.Of(session.World)!;
             gc.changeScore(900);
             gc.showGameOverPanel(GameControl.DefeatedText, false);
             Assert.Equal(0, prefs.GetInt(PrefKeys.HighScoreKey(0)!, 0));

@@ -27,7 +27,7 @@ public class CombatEffectsTests
         var fx = new CombatEffects();
         fx.Update(f.Control, 0f, true);
         // as a gun fires: the shell placed, told, and sent straight up
-        var shell = ObjectPool.instance.GetPooledEnemyBullet()!;
+        var shell = ObjectPool.Of(f.World)!.GetPooledEnemyBullet()!;
         shell.SetActive(true);
         shell.Transform.Position = f.Player.Transform.Position + new Vector2(0, 30);
         shell.Transform.Rotation = 90f;
@@ -104,7 +104,7 @@ public class CombatEffectsTests
         using var f = new IslandFlight();
         var fx = new CombatEffects();
         fx.Update(f.Control, 0f, true);
-        var enemy = ObjectPool.instance.getFighters1().First(e => !e.ActiveInHierarchy);
+        var enemy = ObjectPool.Of(f.World)!.getFighters1().First(e => !e.ActiveInHierarchy);
         enemy.SetActive(true);
         var part = enemy.GetComponentInChildren<SpriteRenderer>()!.GameObject;
         f.Control.combatFeed.Write(CombatEventKind.Hit, enemy.Transform.Position, enemy, byPlayer: true);

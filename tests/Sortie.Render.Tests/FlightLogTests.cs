@@ -28,7 +28,7 @@ public class FlightLogTests
         try
         {
             session.Step(0f);   // the scene's start-up
-            var gc = GameControl.instance;
+            var gc = GameControl.Of(session.World)!;
             gc.startGame();
             for (int i = 0; i < 1200 && gc.getPlayerStatus() != AircraftModel.FLYING; i++) session.Step(1 / 60f);
             Assert.Equal(AircraftModel.FLYING, gc.getPlayerStatus());

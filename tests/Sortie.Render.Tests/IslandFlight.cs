@@ -30,7 +30,7 @@ public sealed class IslandFlight : IDisposable
         World.Warn = _ => { };
         World.Scenes.LoadNow(SceneCatalog.Game);
         World.Step(0f);
-        Control = GameControl.instance;
+        Control = GameControl.Of(World)!;
         Control.startGame();
         for (int i = 0; i < 3000 && Player.status != AircraftModel.FLYING; i++) World.Step(0.02f);
         if (Player.status != AircraftModel.FLYING) throw new InvalidOperationException("the fighter never left the runway");

@@ -94,7 +94,7 @@ public sealed class ReplayTests : IDisposable
             Player(session.World.Input, n);
             session.Step(FrameTime(n));
         }
-        Assert.NotEqual(AircraftModel.STANDBY, GameControl.instance.getPlayerStatus());
+        Assert.NotEqual(AircraftModel.STANDBY, GameControl.Of(session.World)!.getPlayerStatus());
         var printed = new StringWriter();
         Assert.Equal(0, RecordingEnd.Finish(session, o, prefsPath, HeadlessRunner.Ended(session.World), printed, TextWriter.Null));
 
@@ -224,6 +224,30 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(1, exit);
         Assert.Contains("\"ticks\":", output);
         Assert.Contains("went differently from the recorded game, which ended {}", errors);
+    }
+
+    [Fact]
+    public void A_replay_whose_game_goes_astray_stops_at_the_first_state_check_that_differs_and_names_its_frame()
+    {
+        // the recording machine's game goes off by a hair after frame 200 (its state there was
+        // checked first); the replay plays the game as it should have gone
+        string file = Path.Combine(dir, "astray" + ReplayFormat.FileExtension);
+        var o = Parse("--headless", "--autopilot", "--seconds", "10", "--seed", "3", "--record", file);
+        var session = GameSession.Create(o, new MemoryPreferenceStore(), TextWriter.Null, out _, RecordingEnd.Records(o))!;
+        for (int n = 1; n <= 500; n++)
+        {
+            session.Step(0.02f);
+            if (n != 200) continue;
+            var t = GameControl.Of(session.World)!.player!.Transform;
+            t.LocalPosition = new Vector2(MathF.BitIncrement(t.LocalPosition.X), t.LocalPosition.Y);
+        }
+        Assert.Equal(0, RecordingEnd.Finish(session, o, Path.Combine(dir, "prefs.json"), null, TextWriter.Null, TextWriter.Null));
+
+        var (exit, output, errors) = PlayHeadless(file);
+        Assert.Equal(1, exit);
+        Assert.Contains("\"ticks\":250,", output);   // it played no further
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal("sortie: the replay went differently from the recorded game at frame 250 (game time 5.00 s; the same until frame 200)", line);
     }
 
     [Fact]

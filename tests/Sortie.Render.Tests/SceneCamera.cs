@@ -18,6 +18,8 @@ public sealed class SceneCamera : IDisposable
     public const string Collection = "one window";
 
     public const int Width = 1280, Height = 720;
+    /// <summary>Names a file that exists only while the window is being set up (see the constructor).</summary>
+    public const string SetUpMarkVariable = "SORTIE_WINDOW_SETUP_MARK";
     private readonly ArtCache? art;
     private readonly TextDrawer? text;
     private readonly UIRenderer? ui;
@@ -31,8 +33,14 @@ public sealed class SceneCamera : IDisposable
         if (DisplayFactAttribute.Reason != null) return;   // every test here is skipped
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        // The software OpenGL of a virtual display now and then crashes inside the window's set-up,
+        // taking this whole test process with it. A mark left while the set-up runs tells the CI
+        // script that such a crash, not a test, ended the run (it then runs these tests again).
+        string? mark = Environment.GetEnvironmentVariable(SetUpMarkVariable) is { Length: > 0 } m ? m : null;
+        if (mark != null) File.WriteAllText(mark, "opening the scene tests' window\n");
         Raylib.InitWindow(Width, Height, "Sortie scene tests");
         Open = Raylib.IsWindowReady();
+        if (mark != null) File.Delete(mark);
         art = new ArtCache(_ => { });
         text = new TextDrawer();
         ui = new UIRenderer(art, text);

@@ -88,7 +88,7 @@ public class SceneTests
         }
         finally { Raylib.UnloadImage(img); }
 
-        var gc = GameControl.instance;
+        var gc = GameControl.Of(s.World)!;
         var red = new Rgba(205, 32, 38);
         var plane = Footprint(s, gc.player!, red);
         var strip = Footprint(s, gc.airstrip[0]!, new Rgba(0, 0, 0));

@@ -52,7 +52,7 @@ public class SessionTests
         private bool done;
         public override void Update()
         {
-            if (done || Time.Now < 2f || GameControl.Live is not { } gc) return;
+            if (done || Time.Now < 2f || GameControl.Of(World) is not { } gc) return;
             done = true;
             if (Won) gc.wonGame();
             else gc.showGameOverPanel("you have finally been defeated!", false);

@@ -312,7 +312,7 @@ public sealed class ViewShotsTests : IDisposable
                 for (int i = 0; i < 30; i++) screen.Frame();
                 var img = screen.Frame(Png("menu"))!.Value;
                 Raylib.UnloadImage(img);
-                var gc = GameControl.instance;
+                var gc = GameControl.Of(world)!;
                 Assert.True(gc.attractMode);
                 float share = ShareAcross(screen.View, gc.getPlayerTransform()!.Position);
                 Assert.InRange(share, 0.55f, 0.9f);
@@ -324,7 +324,7 @@ public sealed class ViewShotsTests : IDisposable
 
     private static int RoundsNearPlayer(World world)
     {
-        var gc = GameControl.Live;
+        var gc = GameControl.Of(world);
         var p = gc?.getPlayerTransform();
         if (p == null || gc!.getPlayerStatus() != AircraftModel.FLYING) return 0;
         int n = 0;

@@ -49,11 +49,11 @@ public class Walkthrough
         Raylib.UnloadImage(camera.Take(game, "08-touch-buttons"));
 
         // up and away: the steering hint, then running low
-        var p = (PlayerAircraft)GameControl.instance.playerScript!;
+        var p = (PlayerAircraft)GameControl.Of(game.World)!.playerScript!;
         for (int i = 0; i < 600 && p.status != AircraftModel.FLYING; i++) SceneCamera.Run(game, 1);
         SceneCamera.Run(game, 30);
         Raylib.UnloadImage(camera.Take(game, "08b-steering-hint"));
-        var gc = GameControl.instance;
+        var gc = GameControl.Of(game.World)!;
         float fuel = gc.fuel;
         gc.fuel = 0.2f * gc.maxFuel;
         SceneCamera.Run(game, 2);
@@ -74,8 +74,8 @@ public class Walkthrough
         game.World.Input.TapAction(InputAction.Pause);
         SceneCamera.Run(game, 2);
         Raylib.UnloadImage(camera.Take(game, "11-pause"));
-        GameControl.instance.resumePlay();
-        GameControl.instance.showGameOverPanel("you have finally been defeated!", false);
+        gc.resumePlay();
+        gc.showGameOverPanel("you have finally been defeated!", false);
         SceneCamera.Run(game, 2);
         Raylib.UnloadImage(camera.Take(game, "12-game-over"));
     }

@@ -40,7 +40,7 @@ internal sealed class InstrumentPanel
 
     public void Draw(World world, in WorldView view, CombatEffects effects, float dt)
     {
-        var gc = GameControl.Live;
+        var gc = GameControl.Of(world);
         if (gc == null || gc.attractMode) return;
         blink = (blink + (float.IsFinite(dt) && dt > 0 ? dt : 0f)) % 1f;
         var half = view.HalfExtent;

@@ -83,7 +83,7 @@ internal sealed class WorldRenderer
         width = Math.Max(1, width);
         height = Math.Max(1, height);
 
-        var gc = GameControl.Live;
+        var gc = GameControl.Of(world);
         bool shakeOn = world.Prefs.GetInt(ViewPrefs.CameraShake, ViewPrefs.DefaultCameraShake) != 0;
         Effects.Update(gc, world.Time.DeltaTime, shakeOn);
         var shake = Effects.ShakeOffset(dt);

@@ -45,8 +45,13 @@ public static class ReplayLauncher
         int exit;
         try
         {
-            exit = o.Headless ? Headless(session, replay, output, errors)
-                : DesktopApp.Run(session, played, replay: new ReplayViewer(session, replay, output, errors));
+            if (o.Headless) exit = Headless(session, replay, output, errors);
+            else
+            {
+                var viewer = new ReplayViewer(session, replay, output, errors);
+                exit = DesktopApp.Run(session, played, replay: viewer);
+                if (exit == 0 && viewer.WentDifferently) exit = 1;
+            }
         }
         finally { session.FlightLog?.Dispose(); }
         return exit == 0 && session.FlightLog?.Failed == true ? 1 : exit;
@@ -57,13 +62,17 @@ public static class ReplayLauncher
         var player = replay.Play();
         var world = session.World;
         var clock = Stopwatch.StartNew();
-        while (!world.QuitRequested && player.Next(world.Input, out float dt)) session.Step(dt);
+        while (!world.QuitRequested && player.Next(world.Input, out float dt))
+        {
+            session.Step(dt);
+            if (!player.Agrees(world)) break;
+        }
         clock.Stop();
         string? ended = ReplayFiles.Ending(session, replay);
         output.WriteLine(HeadlessRunner.Summary(session, clock.Elapsed.TotalMilliseconds, ended));
-        if (HeadlessRunner.Summary(session, null, ended) != replay.Summary)
+        if (WentDifferently(session, replay, player, ended) is { } why)
         {
-            errors.WriteLine(Diverged(replay));
+            errors.WriteLine(why);
             return 1;
         }
         return session.ExceptionCount > 0 ? HeadlessRunner.ExceptionsExitCode : 0;
@@ -74,7 +83,17 @@ public static class ReplayLauncher
     public static (int Width, int Height) WindowSize(Replay replay) =>
         (Math.Clamp(replay.FirstScreen.Width, 320, CommandLine.MaxWidth), Math.Clamp(replay.FirstScreen.Height, 180, CommandLine.MaxHeight));
 
-    /// <summary>The warning for a replay that did not end as its recording did (a build that plays differently).</summary>
-    public static string Diverged(Replay replay) =>
-        $"sortie: the replay went differently from the recorded game, which ended {replay.Summary}";
+    /// <summary>Null when the replay played its recording's game; else the one line that says where it
+    /// went differently (a build or a machine that plays differently): the first frame whose state
+    /// was not the recorded one, or, when every check passed, the ending.</summary>
+    public static string? WentDifferently(GameSession session, Replay replay, ReplayPlayer player, string? ended)
+    {
+        if (player.FirstDifference is long frame)
+            return $"sortie: the replay went differently from the recorded game at frame {frame} " +
+                $"(game time {session.World.Time.Now.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)} s; " +
+                $"the same until frame {player.LastAgreement})";
+        if (HeadlessRunner.Summary(session, null, ended) != replay.Summary)
+            return $"sortie: the replay went differently from the recorded game, which ended {replay.Summary}";
+        return null;
+    }
 }

@@ -20,6 +20,8 @@ internal sealed class ReplayViewer(GameSession session, Replay replay, TextWrite
     private double owed;
 
     public bool QuitRequested { get; private set; }
+    /// <summary>Whether the replay played otherwise than its recording (said once, when it ended).</summary>
+    public bool WentDifferently { get; private set; }
 
     /// <summary>Reads the viewer's keys and plays as many recorded frames as the speed says.</summary>
     public void Frame(float drawnSeconds)
@@ -36,14 +38,19 @@ internal sealed class ReplayViewer(GameSession session, Replay replay, TextWrite
             if (!player.Next(session.World.Input, out float dt)) break;
             session.Step(dt);
             owed -= dt;
+            if (!player.Agrees(session.World)) break;
         }
         if (owed > 0) owed = 0;   // behind: slow down rather than rush to catch up
-        if (player.Finished || session.World.QuitRequested)
+        if (player.Finished || session.World.QuitRequested || player.FirstDifference != null)
         {
             ended = true;
-            string summary = HeadlessRunner.Summary(session, null, ReplayFiles.Ending(session, replay));
-            output.WriteLine(summary);
-            if (summary != replay.Summary) errors.WriteLine(ReplayLauncher.Diverged(replay));
+            string? ending = ReplayFiles.Ending(session, replay);
+            output.WriteLine(HeadlessRunner.Summary(session, null, ending));
+            if (ReplayLauncher.WentDifferently(session, replay, player, ending) is { } why)
+            {
+                WentDifferently = true;
+                errors.WriteLine(why);
+            }
         }
     }
 

@@ -107,7 +107,9 @@ public sealed class DelayedCalls
             if (!e.Cancelled) Unlink(top);
             e = default;
             free.Push(top);
-            if (run) action(target);
+            if (!run) continue;
+            try { action(target); }
+            catch (Exception ex) { world.Faults.Report(target, FaultPlace.DelayedCall, ex); }
         }
     }
 

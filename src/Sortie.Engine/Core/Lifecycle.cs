@@ -11,19 +11,22 @@ internal sealed class Lifecycle
     public void Wake(Component c)
     {
         if (c.destroyed) return;
+        using var scope = world.Enter();
         if (!c.awoken)
         {
             c.awoken = true;
             if ((c.kinds & ComponentKinds.Start) == 0) c.started = true;
             else QueueStart(c);
             world.OnComponentAwake(c);
-            c.Awake();
+            try { c.Awake(); }
+            catch (Exception ex) { world.Faults.Report(c, FaultPlace.Awake, ex); }
         }
         else if (!c.started && !c.queued) QueueStart(c);   // woken before, left before its start: back in line
         if (c.Enabled && !c.enabledNotified && c.GameObject.ActiveInHierarchy && !c.destroyed)
         {
             c.enabledNotified = true;
-            c.OnEnable();
+            try { c.OnEnable(); }
+            catch (Exception ex) { world.Faults.Report(c, FaultPlace.Enable, ex); }
         }
         if (c.IsActiveAndEnabled) world.Enroll(c);
     }
@@ -53,6 +56,7 @@ internal sealed class Lifecycle
 
     public void ObjectDeactivated(GameObject go)
     {
+        using var scope = world.Enter();
         world.NoteLeftPlay();
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
@@ -61,7 +65,7 @@ internal sealed class Lifecycle
             if (c.enabledNotified)
             {
                 c.enabledNotified = false;
-                c.OnDisable();
+                Disable(c);
             }
         }
         world.Routines.StopAllOn(go);
@@ -75,7 +79,7 @@ internal sealed class Lifecycle
             world.NoteLeftPlay();
             if (!c.enabledNotified) return;
             c.enabledNotified = false;
-            c.OnDisable();
+            Disable(c);
         }
     }
 
@@ -92,7 +96,8 @@ internal sealed class Lifecycle
                 startQueue.RemoveAt(i);
                 c.queued = false;
                 c.started = true;
-                c.Start();
+                try { c.Start(); }
+                catch (Exception ex) { world.Faults.Report(c, FaultPlace.Start, ex); }
                 i = 0; // a start may have queued earlier-made components
                 continue;
             }
@@ -100,6 +105,13 @@ internal sealed class Lifecycle
             startQueue.RemoveAt(i);
             c.queued = false;
         }
+    }
+
+    private void Disable(Component c)
+    {
+        using var scope = world.Enter();
+        try { c.OnDisable(); }
+        catch (Exception ex) { world.Faults.Report(c, FaultPlace.Disable, ex); }
     }
 
     public void Clear() => startQueue.Clear();

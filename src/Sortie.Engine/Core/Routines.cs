@@ -64,7 +64,15 @@ public sealed class Routines
     private void Advance(Running r)
     {
         if (r.Stopped || r.Owner.destroyed) { r.Stopped = true; return; }
-        if (!r.Body.MoveNext()) { r.Stopped = true; return; }
+        bool more;
+        try { more = r.Body.MoveNext(); }
+        catch (Exception ex)
+        {
+            // a routine that threw cannot be resumed where it stood: it ends here
+            world.Faults.Report(r.Owner, FaultPlace.Routine, ex);
+            more = false;
+        }
+        if (!more) { r.Stopped = true; return; }
         double wait = r.Body.Current switch
         {
             null => 0,

@@ -36,6 +36,11 @@ public sealed class SeededRandom
         return result;
     }
 
+    internal void AddState(ref StateHasher h)
+    {
+        h.Add(s0); h.Add(s1); h.Add(s2); h.Add(s3);
+    }
+
     private static uint RotL(uint x, int k) => (x << k) | (x >> (32 - k));
 
     /// <summary>A uniform float in [min, max]; both ends can come up.</summary>

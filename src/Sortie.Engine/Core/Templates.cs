@@ -31,6 +31,7 @@ public sealed partial class World
     /// <summary>Copies a template at a position and rotation: builds a fresh tree and brings it live.</summary>
     public GameObject Instantiate(Template template, Vector2 position, float rotation = 0f)
     {
+        using var scope = Enter();
         GameObject root;
         buildDepth++;
         try
@@ -47,6 +48,7 @@ public sealed partial class World
     /// <summary>Copies a template where its own builder placed it.</summary>
     public GameObject Instantiate(Template template)
     {
+        using var scope = Enter();
         GameObject root;
         buildDepth++;
         try { root = template.Build(this); }
@@ -63,7 +65,7 @@ public sealed partial class World
     /// so components wake only once the whole tree is assembled.</summary>
     public void Build(Action build)
     {
-        MakeCurrent();
+        using var scope = Enter();
         buildDepth++;
         int firstNew = objects.Count;
         try { build(); }

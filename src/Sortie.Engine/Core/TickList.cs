@@ -62,7 +62,11 @@ internal sealed class TickList
             if (!c.started || !c.IsActiveAndEnabled) continue;
             var profiler = world.Profiler;
             long t0 = profiler != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
-            if (fixedTick) c.FixedUpdate(); else c.Update();
+            try
+            {
+                if (fixedTick) c.FixedUpdate(); else c.Update();
+            }
+            catch (Exception ex) { world.Faults.Report(c, fixedTick ? FaultPlace.FixedTick : FaultPlace.FrameTick, ex); }
             profiler?.Record(c, fixedTick ? "fixed" : "frame", System.Diagnostics.Stopwatch.GetTimestamp() - t0);
         }
         cursor = long.MinValue;

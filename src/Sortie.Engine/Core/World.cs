@@ -50,21 +50,38 @@ public sealed partial class World
     [ThreadStatic] private static World? current;
 
     /// <summary>
-    /// The world whose frame, build or scene load runs on this thread, or else the last one that ran
-    /// or was made here. The game's hubs resolve through it, so two worlds stepped in turn on one
-    /// thread each find their own.
+    /// The world whose frame, build, scene load or lifecycle call is running on this thread, for
+    /// the duration of that call only; null between calls. The game's rules reach their hubs
+    /// through it; code that holds a world (the desktop, tests) passes that world instead.
     /// </summary>
     public static World? Current => current;
 
-    /// <summary>Makes this the thread's <see cref="Current"/> world (each step, build and load does).</summary>
-    internal void MakeCurrent() => current = this;
+    /// <summary>Makes this the thread's <see cref="Current"/> world until the returned scope ends,
+    /// then puts back whichever was current before (none, at the top).</summary>
+    public CurrentScope Enter()
+    {
+        var before = current;
+        current = this;
+        return new CurrentScope(before);
+    }
+
+    /// <summary>The span of one call during which a world is <see cref="Current"/>.</summary>
+    public readonly struct CurrentScope : IDisposable
+    {
+        private readonly World? before;
+        internal CurrentScope(World? before) => this.before = before;
+        public void Dispose() => current = before;
+    }
+
+    /// <summary>Exceptions out of components, each caught where it was thrown (see <see cref="Engine.Faults"/>).</summary>
+    public Faults Faults { get; }
 
     /// <summary>What the game keeps with this world (its controller, pools and tables); the engine never looks inside.</summary>
     public object? GameState { get; set; }
 
     public World(long seed = 1, IPreferenceStore? prefs = null)
     {
-        current = this;
+        Faults = new Faults(this);
         Random = new SeededRandom(seed);
         Prefs = prefs ?? new MemoryPreferenceStore();
         Lifecycle = new Lifecycle(this);
@@ -138,7 +155,12 @@ public sealed partial class World
         if (go.ActiveInHierarchy && go.live) go.SetActive(false);
         var kids = go.Transform.Children;
         for (int i = kids.Count - 1; i >= 0; i--) DestroyNow(kids[i].GameObject);
-        foreach (var c in go.Components) if (c.awoken) c.OnDestroy();
+        foreach (var c in go.Components)
+        {
+            if (!c.awoken) continue;
+            try { c.OnDestroy(); }
+            catch (Exception ex) { Faults.Report(c, FaultPlace.Destroy, ex); }
+        }
         go.MarkDestroyed();
         go.Transform.DetachAllForDestroy();
         listsDirty = true;
@@ -191,7 +213,7 @@ public sealed partial class World
     /// <summary>Advances one frame of <paramref name="frameSeconds"/> real seconds.</summary>
     public void Step(float frameSeconds)
     {
-        current = this;
+        using var scope = Enter();
         if (!(frameSeconds >= 0)) frameSeconds = 0;
         var t = Time;
         t.UnscaledDeltaTime = frameSeconds;
@@ -215,15 +237,18 @@ public sealed partial class World
             t.now = t.fixedTime;
             t.DeltaTime = (float)fixedDt;
             t.InFixedTick = true;
-            Lifecycle.RunPendingStarts();
-            BeforeFixedTick?.Invoke();
-            fixedTicks.Run(this, fixedTick: true);
-            long p0 = Profiler != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
-            Physics.Step((float)fixedDt);
-            if (Profiler != null) Profiler.Record(null, "physics", System.Diagnostics.Stopwatch.GetTimestamp() - p0);
+            try
+            {
+                Lifecycle.RunPendingStarts();
+                BeforeFixedTick?.Invoke();
+                fixedTicks.Run(this, fixedTick: true);
+                long p0 = Profiler != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+                Physics.Step((float)fixedDt);
+                if (Profiler != null) Profiler.Record(null, "physics", System.Diagnostics.Stopwatch.GetTimestamp() - p0);
+            }
+            finally { t.InFixedTick = false; }
             t.FixedTickCount++;
             ticks++;
-            t.InFixedTick = false;
         }
         if (t.accumulator > fixedDt) t.accumulator = fixedDt;
 
@@ -269,7 +294,7 @@ public sealed partial class World
     /// <summary>Tears the current scene down and builds scene <paramref name="index"/> now.</summary>
     internal void LoadSceneNow(int index)
     {
-        current = this;
+        using var scope = Enter();
         Scenes.RaiseUnloading();
         for (int i = objects.Count - 1; i >= 0; i--)
             if (objects[i].Transform.Parent == null) DestroyNow(objects[i]);

@@ -438,7 +438,9 @@ public sealed class PhysicsWorld
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if ((c.kinds & ComponentKinds.Trigger) != 0 && c.IsActiveAndEnabled) c.OnTriggerEnter(other);
+            if ((c.kinds & ComponentKinds.Trigger) == 0 || !c.IsActiveAndEnabled) continue;
+            try { c.OnTriggerEnter(other); }
+            catch (Exception ex) { go.World.Faults.Report(c, FaultPlace.Contact, ex); }
         }
     }
 

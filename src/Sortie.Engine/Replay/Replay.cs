@@ -19,6 +19,8 @@ public sealed class Replay
     public string Summary { get; }
     /// <summary>Game seconds of frame time the replay plays.</summary>
     public double Seconds { get; }
+    /// <summary>How many state hashes the recording holds to check the game against.</summary>
+    public long CheckCount { get; private init; }
     /// <summary>The screen size of the first frame, to open the window at.</summary>
     public (int Width, int Height) FirstScreen { get; private init; }
 
@@ -79,7 +81,7 @@ public sealed class Replay
                 throw new ReplayRefusedException($"it was made by another version of Sortie ({ShownText.Quoted(header.GameVersion)}; this is {ShownText.Quoted(gameVersion)})");
             int framesStart = br.Position;
             var cursor = new Cursor();
-            long frames = 0;
+            long frames = 0, checks = 0;
             double seconds = 0;
             (int, int) first = default;
             while (cursor.Advance(ref br))
@@ -88,6 +90,7 @@ public sealed class Replay
                 if (ReplayFormat.Check(cursor.Frame, cursor.Dt) is { } bad) throw new DamagedReplayException($"frame {frames + 1} holds {bad}");
                 if (++frames > ReplayFormat.MaxFrames) throw new DamagedReplayException("it holds too many frames");
                 seconds += cursor.Dt;
+                if (cursor.Check != null) checks++;
             }
             long count = br.Int64("the frame count");
             if (count != frames) throw new DamagedReplayException($"it says {count} frames but holds {frames}");
@@ -96,7 +99,7 @@ public sealed class Replay
             // printed as it is beside the replayed game's own line, so it must be one line of plain text
             if (!ShownText.IsPlain(summary)) throw new DamagedReplayException("its summary is not one line of plain text");
             if (br.Remaining != 0) throw new DamagedReplayException("there is more after its end");
-            return new Replay(data, framesStart, header, frames, summary, seconds) { FirstScreen = first };
+            return new Replay(data, framesStart, header, frames, summary, seconds) { FirstScreen = first, CheckCount = checks };
         }
         catch (DamagedReplayException ex)
         {
@@ -107,18 +110,33 @@ public sealed class Replay
     /// <summary>A player of this replay's frames from the first.</summary>
     public ReplayPlayer Play() => new(data, framesStart, FrameCount);
 
-    /// <summary>Steps through the frame entries: a changed frame, or one frame more of a run.</summary>
+    /// <summary>Steps through the frame entries: a changed frame, or one frame more of a run, and
+    /// the state hash recorded after it, if any.</summary>
     internal struct Cursor
     {
         public InputFrame Frame;
         public float Dt;
+        /// <summary>The state hash the game had after this frame, when the recording checked it.</summary>
+        public ulong? Check;
         private ulong runLeft;
         private bool any;
 
         /// <summary>Moves to the next frame; false at the end tag.</summary>
         public bool Advance(ref ByteReader r)
         {
-            if (runLeft > 0) { runLeft--; return true; }
+            if (runLeft > 0) runLeft--;
+            else if (!NextEntry(ref r)) return false;
+            Check = null;
+            // a check follows a frame entry or the last frame of a run, never the middle of one
+            int at = r.Position;
+            if (runLeft == 0 && r.Remaining > 0 && r.Byte("a frame") == ReplayFormat.StateCheck)
+                Check = unchecked((ulong)r.Int64("a state check"));
+            else r.Position = at;
+            return true;
+        }
+
+        private bool NextEntry(ref ByteReader r)
+        {
             byte tag = r.Byte("a frame");
             if (tag == ReplayFormat.End) return false;
             if (tag == ReplayFormat.Run)
@@ -147,6 +165,10 @@ public sealed class ReplayPlayer
     public long FrameCount { get; }
     public long FramesPlayed { get; private set; }
     public bool Finished => FramesPlayed >= FrameCount;
+    /// <summary>The first frame after which the game's state was not the recorded one, or null.</summary>
+    public long? FirstDifference { get; private set; }
+    /// <summary>The last frame after which the state was checked and found the same (0 before any).</summary>
+    public long LastAgreement { get; private set; }
 
     internal ReplayPlayer(byte[] data, int position, long frames)
     {
@@ -167,5 +189,20 @@ public sealed class ReplayPlayer
         dt = cursor.Dt;
         FramesPlayed++;
         return true;
+    }
+
+    /// <summary>After the frame <see cref="Next"/> gave was stepped: false once the world's state is
+    /// not the one the recording held after that frame (frames it did not check pass).</summary>
+    public bool Agrees(World world)
+    {
+        if (FirstDifference != null) return false;
+        if (cursor.Check is not ulong recorded) return true;
+        if (StateHash.Of(world) == recorded)
+        {
+            LastAgreement = FramesPlayed;
+            return true;
+        }
+        FirstDifference = FramesPlayed;
+        return false;
     }
 }

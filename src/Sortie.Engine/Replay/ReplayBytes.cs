@@ -17,6 +17,9 @@ internal sealed class ByteWriter(int capacity, int limit)
     public bool Overflowed { get; private set; }
     public ReadOnlySpan<byte> Written => buffer.AsSpan(0, Length);
 
+    /// <summary>Empties the buffer for the next message, keeping its memory.</summary>
+    public void Clear() { Length = 0; Overflowed = false; }
+
     private Span<byte> Take(int n)
     {
         if (Length + n > buffer.Length)

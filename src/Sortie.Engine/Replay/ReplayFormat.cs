@@ -8,7 +8,7 @@ public static class ReplayFormat
 {
     /// <summary>"SORTIERP" then CR LF SUB LF, so a file mangled as text is caught at once.</summary>
     public static ReadOnlySpan<byte> Magic => "SORTIERP\r\n\u001a\n"u8;
-    public const ushort Version = 1;
+    public const ushort Version = 2;
     public const string FileExtension = ".sortie-replay";
 
     public const int MaxFileBytes = 64 << 20;
@@ -23,9 +23,11 @@ public static class ReplayFormat
     public const float MaxPixel = 1e6f;
     public const int MaxNameBytes = 32;
 
-    // Entry tags: a set of changed fields (bits 0-6), a run of unchanged frames, or the end.
+    // Entry tags: a set of changed fields (bits 0-6), a run of unchanged frames, the end, or the
+    // state hash of the game after the frame before (every second of game time, and after the last frame).
     internal const byte Run = 0x00;
     internal const byte End = 0x80;
+    internal const byte StateCheck = 0x81;
     internal const byte DtChanged = 0x01, TiltChanged = 0x02, StickChanged = 0x04, ScreenChanged = 0x08,
         FlagsChanged = 0x10, ActionsChanged = 0x20, FingersChanged = 0x40;
 

@@ -15,6 +15,8 @@ public sealed class ReplayRecorder
     private float lastDt;
     private long run;
     private bool finished;
+    private World? checkedWorld;
+    private long checkedFrames, checkedSecond = -1;
 
     public ReplayHeader Header { get; }
     public long FrameCount { get; private set; }
@@ -50,6 +52,26 @@ public sealed class ReplayRecorder
         if (w.Length > ReplayFormat.MaxFileBytes - TrailerRoom) Problem = "the game grew too long to record";
     }
 
+    /// <summary>After the frame just recorded was stepped: stores the world's state hash when it has
+    /// entered a new second of game time (and remembers the world for the last frame's check).</summary>
+    public void AfterStep(World world)
+    {
+        checkedWorld = world;
+        long second = StateHash.Second(world);
+        if (second == checkedSecond) return;
+        checkedSecond = second;
+        RecordCheck(StateHash.Of(world));
+    }
+
+    private void RecordCheck(ulong hash)
+    {
+        if (Problem != null || finished || FrameCount == 0 || checkedFrames == FrameCount) return;
+        FlushRun();
+        w.Byte(ReplayFormat.StateCheck);
+        w.Int64(unchecked((long)hash));
+        checkedFrames = FrameCount;
+    }
+
     private void FlushRun()
     {
         if (run == 0) return;
@@ -63,6 +85,7 @@ public sealed class ReplayRecorder
     public byte[]? Finish(string summary)
     {
         if (finished) throw new InvalidOperationException("the recording is already finished");
+        if (checkedWorld != null) RecordCheck(StateHash.Of(checkedWorld));   // the state it ended in
         finished = true;
         if (Problem != null) return null;
         if (FrameCount == 0) { Problem = "no frame was played"; return null; }

@@ -59,6 +59,7 @@ public sealed class UIButton : Component
     {
         if (!Interactable || IsPressed || !GameObject.ActiveInHierarchy) return;
         IsPressed = true;
+        using var scope = World.Enter();   // what a press sets off runs as part of its own game
         Pressed?.Invoke();
     }
 
@@ -68,6 +69,7 @@ public sealed class UIButton : Component
         if (!IsPressed) return;
         IsPressed = false;
         pressingFinger = -1;
+        using var scope = World.Enter();
         Released?.Invoke();
         if (inside && Interactable && GameObject.ActiveInHierarchy) Clicked?.Invoke();
     }
@@ -115,7 +117,9 @@ public sealed class UISlider : Component
         if (WholeNumbers) v = MathF.Round(v);
         if (v == value) return;
         value = v;
-        if (notify) ValueChanged?.Invoke(v);
+        if (!notify || ValueChanged == null) return;
+        using var scope = World.Enter();
+        ValueChanged(v);
     }
 
     /// <summary>Moves the value to where a finger at canvas x lies along the slider.</summary>
@@ -152,7 +156,9 @@ public sealed class UIToggle : Component
         if (v == isOn) return;
         isOn = v;
         if (v && Group != null) Group.TurnOthersOff(this, notify);
-        if (notify) ValueChanged?.Invoke(v);
+        if (!notify || ValueChanged == null) return;
+        using var scope = World.Enter();
+        ValueChanged(v);
     }
 
     /// <summary>What a tap does: turns it on (in a group) or flips it.</summary>

@@ -8,7 +8,7 @@ namespace Sortie.Game;
 /// its patrol, damage and looks, and the plain setters the airstrips' launches call. Each class keeps
 /// its own status constants (with the values of <see cref="AIStatus"/>) and its own steps.
 /// </summary>
-public abstract class AIAircraftModel : Component, IAIAircraft
+public abstract class AIAircraftModel : Component, IAIAircraft, IHashedState
 {
     public int type;
     internal float targetAngle;
@@ -63,6 +63,13 @@ public abstract class AIAircraftModel : Component, IAIAircraft
         if (status == AIStatus.STALLING) stallingStep();
         if (status != AIStatus.DEAD) motionStep();
         flipStep();
+    }
+
+    /// <summary>The flight, the status and the damage, which the transform alone does not show.</summary>
+    public void AddState(ref StateHasher h)
+    {
+        h.Add(status); h.Add(fightStatus); h.Add(angle); h.Add(targetAngle); h.Add(speed);
+        h.Add(damage); h.Add(isCrashing); h.Add(flipped);
     }
 
     /// <summary>What a class does at the start of each tick, before the steps (nothing by default).</summary>

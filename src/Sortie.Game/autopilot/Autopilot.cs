@@ -40,7 +40,7 @@ public sealed class Autopilot : Component
 
     public override void Update()
     {
-        var gc = GameControl.Live;
+        var gc = GameControl.Of(World);
         if (gc == null || gc.playerScript == null || gc.isGamePaused || gc.gameOverPanel == null || gc.gameOverPanel.ActiveSelf)
         {
             Release();
@@ -92,7 +92,7 @@ public sealed class Autopilot : Component
 
         float desired;
         bool fire = false;
-        var enemy = Current == Mission.Attack && gc.getAmmo() > 0 ? EnemyAhead(pos, heading, 18f, 55f) : null;
+        var enemy = Current == Mission.Attack && gc.getAmmo() > 0 ? EnemyAhead(World, pos, heading, 18f, 55f) : null;
         if (enemy != null)
         {
             Current = Mission.Dogfight;
@@ -286,9 +286,9 @@ public sealed class Autopilot : Component
     }
 
     /// <summary>The nearest enemy aircraft within range and within the cone ahead of the nose.</summary>
-    private static GameObject? EnemyAhead(Vector2 pos, float heading, float range, float cone)
+    private static GameObject? EnemyAhead(World world, Vector2 pos, float heading, float range, float cone)
     {
-        var pools = ObjectPool.Live;
+        var pools = ObjectPool.Of(world);
         if (pools == null) return null;
         GameObject? best = null;
         float bestD = range * range;

@@ -102,7 +102,7 @@ internal static class AAGun
         bullet.SetActive(true);
         Bullet.Mark(bullet, ShotSource.Flak);
         if (muzzle != null) bullet.Transform.Position = muzzle.Transform.Position;
-        GameControl.Live?.combatFeed.Write(CombatEventKind.FlakShot, bullet.Transform.Position, bullet);
+        GameControl.Of(bullet.World)?.combatFeed.Write(CombatEventKind.FlakShot, bullet.Transform.Position, bullet);
         bullet.Transform.Rotation = barrel != null ? barrel.Transform.Rotation : angleBarrel;
         bullet.GetComponent<Rigidbody>()?.AddImpulse(impulse);
     }

@@ -40,7 +40,7 @@ public sealed class CockpitWarnings : Component
 
     public override void Update()
     {
-        var gc = GameControl.Live;
+        var gc = GameControl.Of(World);
         instruments.ReadFlight(gc);
         float now = Time.Now;
         float volume = Volume * World.Prefs.GetFloat(PrefKeys.SoundVolume, PrefKeys.Defaults.SoundVolume);

@@ -66,7 +66,7 @@ public sealed class FlightInstruments
         ReadFlight(gc);
         if (!Active || gc == null || !airborne) return;
         var pos = gc.playerScript!.Transform.Position;
-        AddEnemies(ObjectPool.instance, pos, viewMin, viewMax);
+        AddEnemies(ObjectPool.Of(gc.World), pos, viewMin, viewMax);
         if (Low != LowSupply.None) AddAirstrip(gc, pos, viewMin, viewMax);
     }
 
@@ -147,7 +147,7 @@ public sealed class FlightInstruments
 
     private void AddAirstrip(GameControl gc, Vector2 from, Vector2 viewMin, Vector2 viewMax)
     {
-        var pool = ObjectPool.Live;
+        var pool = ObjectPool.Of(gc.World);
         if (pool == null) return;
         var strips = pool.getAirstrips();
         int n = Math.Min(gc.bases, strips.Count);

@@ -3,7 +3,7 @@ using Sortie.Engine;
 namespace Sortie.Game;
 
 /// <summary>The game's tuning numbers and its four lookup tables, read directly by every component.
-/// The scene holds one; creating it clears and refills the tables.</summary>
+/// The scene holds one, as the rules place it; the tables are fixed before any scene is built.</summary>
 public sealed class Constants : Component
 {
     public const string PREFAB_PLAYER_P51 = "Prefabs/Player_P51";
@@ -49,27 +49,19 @@ public sealed class Constants : Component
     public const float explosionHighPitchRange = 1.0f;
     public const float playerEngineVolume = 0.4f;
 
-    // The tables belong to the world that runs: each world fills and reads its own.
-    public static Dictionary<string, int> scoreList => GameHubs.Current.scoreList;
-    public static Dictionary<string, int> damageList => GameHubs.Current.damageList;
-    public static Dictionary<int, int> basePositions => GameHubs.Current.basePositions;
-    public static Dictionary<int, int> baseGuns => GameHubs.Current.baseGuns;
+    // The four tables are made once and never written again, so every world reads the same ones
+    // and no order of creation matters.
+    public static readonly IReadOnlyDictionary<string, int> scoreList;
+    public static readonly IReadOnlyDictionary<string, int> damageList;
+    public static readonly IReadOnlyDictionary<int, int> basePositions;
+    public static readonly IReadOnlyDictionary<int, int> baseGuns;
 
-    public override void Awake() => Fill(GameHubs.Of(World));
-
-    /// <summary>Clears the four tables of the running world and fills them in their fixed order.</summary>
-    public static void Fill() => Fill(GameHubs.Current);
-
-    private static void Fill(GameHubs tables)
+    static Constants()
     {
-        var basePositions = tables.basePositions;
-        var baseGuns = tables.baseGuns;
-        var damageList = tables.damageList;
-        var scoreList = tables.scoreList;
-        basePositions.Clear();
-        baseGuns.Clear();
-        damageList.Clear();
-        scoreList.Clear();
+        var basePositions = new Dictionary<int, int>();
+        var baseGuns = new Dictionary<int, int>();
+        var damageList = new Dictionary<string, int>();
+        var scoreList = new Dictionary<string, int>();
 
         int[] xs = { -450, -350, -200, 0, 150, 340, 400, 450 };
         for (int i = 0; i < xs.Length; i++) basePositions.Add(i, xs[i]);
@@ -106,5 +98,10 @@ public sealed class Constants : Component
         scoreList.Add("enemyBomber", 40);
         scoreList.Add("bulletHit", 1);
         scoreList.Add("japBaseTakeOver", 200);
+
+        Constants.basePositions = basePositions.AsReadOnly();
+        Constants.baseGuns = baseGuns.AsReadOnly();
+        Constants.damageList = damageList.AsReadOnly();
+        Constants.scoreList = scoreList.AsReadOnly();
     }
 }

@@ -70,7 +70,7 @@ public sealed partial class GameControl
     private void PlaceAirstrips()
     {
         bases = 8;
-        var pool = ObjectPool.Live;
+        var pool = ObjectPool.Of(World);
         for (int k = 0; k < bases; k++)
         {
             var strip = pool?.GetPooledAirstrip();
@@ -88,7 +88,7 @@ public sealed partial class GameControl
 
     private void PlaceTrees()
     {
-        var pool = ObjectPool.Live;
+        var pool = ObjectPool.Of(World);
         if (pool == null) return;
         for (int i = 0; i < TreesPerKind; i++)
         {
@@ -108,7 +108,7 @@ public sealed partial class GameControl
 
     private void PlaceClouds()
     {
-        var pool = ObjectPool.Live;
+        var pool = ObjectPool.Of(World);
         if (pool == null) return;
         for (int i = 0; i < CloudCount; i++)
         {

@@ -9,11 +9,11 @@ namespace Sortie.Game;
 /// </summary>
 public sealed partial class GameControl : Component
 {
-    /// <summary>The controller of the world running on this thread, for code that only runs in a game scene.</summary>
-    public static GameControl instance => Live ?? throw new InvalidOperationException("this world has no game controller");
+    /// <summary>The controller of the world whose frame is running, for the rules' own code (which runs only inside a frame); code that holds a world asks Of(world).</summary>
+    internal static GameControl instance => Live ?? throw new InvalidOperationException("this world has no game controller");
 
-    /// <summary>The controller of the world running on this thread, or null where it has none (the menu).</summary>
-    public static GameControl? Live => World.Current is { } w ? Of(w) : null;
+    /// <summary>The controller of the world whose frame is running, or null where it has none (the menu).</summary>
+    internal static GameControl? Live => World.Current is { } w ? Of(w) : null;
 
     /// <summary>The controller of <paramref name="world"/>'s game scene, or null.</summary>
     public static GameControl? Of(World world) =>

@@ -23,7 +23,7 @@ public sealed class Bullet : Component
         if (own == Tags.EnemyBullet && theirs == Tags.EnemyBomber) return;
         if (own == Tags.FriendlyBullet && theirs == Tags.FriendlyBomber) return;
         if (own == Tags.PlayerBullet && theirs == Tags.PlayerBomber) return;
-        GameControl.Live?.combatFeed.Write(CombatEventKind.Hit, Transform.Position, other.GameObject, own == Tags.PlayerBullet);
+        GameControl.Of(World)?.combatFeed.Write(CombatEventKind.Hit, Transform.Position, other.GameObject, own == Tags.PlayerBullet);
         showHit();
         GameObject.SetActive(false);
     }

@@ -9,11 +9,11 @@ namespace Sortie.Game;
 /// </summary>
 public sealed class ObjectPool : Component
 {
-    /// <summary>The pools of the world running on this thread, for code that only runs in a game scene.</summary>
-    public static ObjectPool instance => Live ?? throw new InvalidOperationException("this world has no pools");
+    /// <summary>The pools of the world whose frame is running, for the rules' own code (which runs only inside a frame); code that holds a world asks Of(world).</summary>
+    internal static ObjectPool instance => Live ?? throw new InvalidOperationException("this world has no pools");
 
-    /// <summary>The pools of the world running on this thread, or null where it has none.</summary>
-    public static ObjectPool? Live => World.Current is { } w ? Of(w) : null;
+    /// <summary>The pools of the world whose frame is running, or null where it has none.</summary>
+    internal static ObjectPool? Live => World.Current is { } w ? Of(w) : null;
 
     /// <summary>The pools of <paramref name="world"/>'s game scene, or null.</summary>
     public static ObjectPool? Of(World world) =>

@@ -20,7 +20,7 @@ public sealed class BackgroundBehaviour : Component
 
     public override void FixedUpdate()
     {
-        var player = TileWrap.PlayerTransform();
+        var player = TileWrap.PlayerTransform(World);
         if (player == null) return;
         float x = player.Position.X;
         if (x > -endOfLand && x < endOfLand)

@@ -11,7 +11,7 @@ public sealed class CameraBehaviour : Component
 
     public override void FixedUpdate()
     {
-        var player = TileWrap.PlayerTransform();
+        var player = TileWrap.PlayerTransform(World);
         if (player == null) return;
         var p = player.Position;
         Transform.Position = new Vector2(p.X, MathF.Max(p.Y, LowestY));

@@ -28,7 +28,7 @@ public abstract class HillLayer : Component
 
     public override void FixedUpdate()
     {
-        var gc = GameControl.Live;
+        var gc = GameControl.Of(World);
         if (gc == null) return;
         var player = gc.getPlayerTransform();
         if (player == null) return;

@@ -22,7 +22,7 @@ public abstract class SeaLayer : Component
 
     public override void FixedUpdate()
     {
-        var player = TileWrap.PlayerTransform();
+        var player = TileWrap.PlayerTransform(World);
         if (player == null) return;
         float x = player.Position.X;
         if (OverThisSea(x)) TileWrap.Step(Transform, x, seaHorizontalLength, seaTiles);

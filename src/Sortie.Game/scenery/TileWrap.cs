@@ -24,10 +24,10 @@ public static class TileWrap
     /// <summary>Half the width of the tile's own box, the size a scenery tile lends to its row.</summary>
     public static float HalfWidthOf(BoxCollider? box) => box == null ? 0f : box.WorldSize.X * 0.5f;
 
-    /// <summary>The player's transform, or null while there is no controller or no aircraft.</summary>
-    public static Transform? PlayerTransform()
+    /// <summary>The player's transform in <paramref name="world"/>, or null while there is no controller or no aircraft.</summary>
+    public static Transform? PlayerTransform(World world)
     {
-        var gc = GameControl.Live;
+        var gc = GameControl.Of(world);
         return gc == null ? null : gc.getPlayerTransform();
     }
 }

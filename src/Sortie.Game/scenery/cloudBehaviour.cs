@@ -49,7 +49,7 @@ public sealed class cloudBehaviour : Component
 
     public override void FixedUpdate()
     {
-        var gc = GameControl.Live;
+        var gc = GameControl.Of(World);
         if (gc == null) return;
         var player = gc.getPlayerTransform();
         if (player == null) return;
@@ -72,9 +72,9 @@ public sealed class cloudBehaviour : Component
         Transform.Position = p;
     }
 
-    private static float PlayerX()
+    private float PlayerX()
     {
-        var player = TileWrap.PlayerTransform();
+        var player = TileWrap.PlayerTransform(World);
         return player == null ? 0f : player.Position.X;
     }
 }

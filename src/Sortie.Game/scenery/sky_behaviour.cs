@@ -11,7 +11,7 @@ public sealed class sky_behaviour : Component
 
     public override void FixedUpdate()
     {
-        var gc = GameControl.Live;
+        var gc = GameControl.Of(World);
         if (gc == null) return;
         var player = gc.getPlayerTransform();
         if (player == null) return;

@@ -23,7 +23,7 @@ public static class AircraftChoicePanelBuilder
     {
         var panel = Card(world, canvas, "AircraftChoicePanel", Width, Height, 0, -RaiseBy);
         var selection = panel.AddComponent<AircraftSelection>();
-        var focus = panel.AddComponent(new MenuFocus { HandlesConfirm = false, SuspendedWhen = GamePaused });
+        var focus = panel.AddComponent(new MenuFocus { HandlesConfirm = false, SuspendedWhen = () => GamePaused(world) });
 
         Label(world, panel, "ChoiceTitle", "CHOOSE YOUR AIRCRAFT", 0, 14, Width, 46, 34, TextAlign.Center, MenuStyle.Accent);
 
@@ -66,7 +66,7 @@ public static class AircraftChoicePanelBuilder
         return panel;
     }
 
-    private static bool GamePaused() => GameControl.Live is { } gc && gc.getIsGamePaused();
+    private static bool GamePaused(World world) => GameControl.Of(world) is { } gc && gc.getIsGamePaused();
 
     private static GameObject Aircraft(World world, GameObject frame, string name, string picture, string caption)
     {

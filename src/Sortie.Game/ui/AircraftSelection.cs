@@ -25,7 +25,7 @@ public sealed class AircraftSelection : Component
     internal float bombValue;
 
     // the game's own store: the battle behind the main menu keeps its loadouts apart from the player's
-    private IPreferenceStore Prefs => GameControl.Live?.Prefs ?? World.Prefs;
+    private IPreferenceStore Prefs => GameControl.Of(World)?.Prefs ?? World.Prefs;
     private int ChosenAircraft => Prefs.GetInt(SettingsScript.PLAYER_AIRCRAFT_PREF, 0);
 
     public override void Start()
@@ -47,7 +47,7 @@ public sealed class AircraftSelection : Component
     /// part full, or empty if none is taken), not what the last sortie left in the tanks.</summary>
     private void ShowComingLoadout()
     {
-        var gc = GameControl.Live;
+        var gc = GameControl.Of(World);
         if (gc == null) return;
         gc.fuelBar?.SetValueWithoutNotify(fuelValue > 0f ? 1f : 0f);
         gc.ammoBar?.SetValueWithoutNotify((int)ammoValue > 0 ? 1f : 0f);
@@ -111,7 +111,7 @@ public sealed class AircraftSelection : Component
     public void nextAircraftChoice()
     {
         int chosen = ChosenAircraft;
-        var gc = GameControl.Live;
+        var gc = GameControl.Of(World);
         if (chosen == GameControl.P51)
         {
             StoreLoadout(GameControl.P51);
@@ -137,7 +137,7 @@ public sealed class AircraftSelection : Component
         if (chosen == GameControl.P51) StoreLoadout(GameControl.P51);
         else if (chosen == GameControl.BOMBER) StoreLoadout(GameControl.BOMBER);
         Prefs.Flush();
-        GameControl.Live?.startGame();
+        GameControl.Of(World)?.startGame();
     }
 
     private void StoreLoadout(int aircraft)

@@ -67,7 +67,7 @@ public sealed class FlightHints : Component
 
     public override void Update()
     {
-        var gc = GameControl.Live;
+        var gc = GameControl.Of(World);
         var a = gc?.playerScript;
         int hint = -1;
         if (a != null && enabledByPlayer && !gc!.isGamePaused && !gc.gameOverPanel.ActiveSelf)

@@ -22,8 +22,6 @@ public static class HudIslandMap
         island.CornerRadius = 7f;
         HudStyle.Rect(island.GameObject).At(0.5f, 0, 0, 44, land, 14, 0.5f, 0);
 
-        // The tables fill when the scene goes live; the map is laid out before that.
-        if (Constants.basePositions.Count == 0) Constants.Fill();
         for (int k = 0; k < w.IslandStatus.Length; k++)
         {
             float x = Inset + (Constants.basePositions[k] + IslandHalfWidth) / (2 * IslandHalfWidth) * inner;

@@ -31,7 +31,7 @@ public sealed class KeyboardButtons : Component
 
     public override void Update()
     {
-        var gc = GameControl.Live;
+        var gc = GameControl.Of(World);
 
         if (Pressed(InputAction.Fire)) shootButton?.Press();
         if (Released(InputAction.Fire)) shootButton?.Release();

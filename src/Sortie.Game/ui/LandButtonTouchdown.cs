@@ -10,7 +10,7 @@ public sealed class LandButtonTouchdown : Component
 
     public override void Update()
     {
-        var gc = GameControl.Live;
+        var gc = GameControl.Of(World);
         var t = gc?.getPlayerTransform();
         if (landButton == null || t == null || !landButton.ActiveSelf) return;
         if (gc!.getPlayerStatus() == AircraftModel.LANDING && (double)t.Position.Y < LandingWindow.RunwayHeight)

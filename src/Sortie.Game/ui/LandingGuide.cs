@@ -38,7 +38,7 @@ public sealed class LandingGuide : Component
 
     public override void Update()
     {
-        var gc = GameControl.Live;
+        var gc = GameControl.Of(World);
         var a = gc?.playerScript as PlayerAircraft;
         float stripX = 0f;
         Showing = a != null && !gc!.isGamePaused && a.getStatus() == AircraftModel.FLYING && !a.getCrashing()

@@ -36,7 +36,7 @@ public sealed class TouchControls : Component
             if (input.GetTouch(i).Phase == TouchPhase.Began) usingTouch = true;
         if (canvas != null) canvas.Visible = usingTouch;
 
-        var gc = GameControl.Live;
+        var gc = GameControl.Of(World);
         var aircraft = gc?.playerScript;
         if (aircraft == null) return;
         bool right = TrailingOnRight(aircraft);

@@ -58,7 +58,7 @@ public sealed class VirtualJoystick1 : Component
                     if (touch.FingerId == joystickTouchID)
                     {
                         joystickIsOn = false;
-                        GameControl.Live?.resetDesiredPlayerAngle();
+                        GameControl.Of(World)?.resetDesiredPlayerAngle();
                         hideJoystick();
                     }
                     break;
@@ -78,7 +78,7 @@ public sealed class VirtualJoystick1 : Component
         if (VectorMath.Length(d) > r) d = VectorMath.Normalize(d) * r;
         moveJoystick(joystickStart + d);
         float angle = GameMath.Atan2Deg(d.Y, d.X);
-        GameControl.Live?.setDesiredPlayerAngle(angle - 360f * MathF.Floor(angle / 360f));
+        GameControl.Of(World)?.setDesiredPlayerAngle(angle - 360f * MathF.Floor(angle / 360f));
     }
 
     /// <summary>How far the ring reaches right of its pivot, in its own units.</summary>
@@ -90,7 +90,7 @@ public sealed class VirtualJoystick1 : Component
 
     public void showJoystick(Vector2 position)
     {
-        var gc = GameControl.Live;
+        var gc = GameControl.Of(World);
         if (gc == null) return;
         int status = gc.getPlayerStatus();
         if (status != AircraftModel.FLYING && status != AircraftModel.STALLING && status != AircraftModel.TAKEOFF) return;

@@ -37,13 +37,17 @@ internal sealed class FightersFixture : IDisposable
     public readonly MemoryPreferenceStore Prefs = new();
 
     /// <param name="difficulty">0 easy, 1 medium, 2 hard.</param>
+    // The test calls the game's own methods straight, as a frame of this world would: for the
+    // fixture's life this world is the one they run in.
+    private readonly World.CurrentScope running;
+
     public FightersFixture(int difficulty = 1, int fighters = 3, int friendlies = 3, int bullets = 20,
         int smoke = 10, int explosions = 10, long seed = 7)
     {
         FighterTemplates.Register();
         RegisterEffects();
         World = new World(seed, Prefs);
-        Constants.Fill();
+        running = World.Enter();
 
         var controlObject = World.CreateObject("control");
         Control = controlObject.AddComponent(new GameControl { Enabled = false });
@@ -85,6 +89,7 @@ internal sealed class FightersFixture : IDisposable
         World.Destroy(Pool.GameObject);
         World.Destroy(Control.GameObject);
         World.Step(0f);
+        running.Dispose();
     }
 
     public void PlacePlayer(Vector2 position) => Player.Transform.Position = position;

@@ -22,7 +22,7 @@ public class AutopilotGoalTests
             for (int tick = 0; tick < 600 * 50; tick++)
             {
                 world.Step(0.02f);
-                var gc = GameControl.instance;
+                var gc = GameControl.Of(world)!;
                 for (int k = 1; k < gc.airstrip.Length; k++)
                     if (gc.airstrip[k]?.GetComponent<AirstripModel>() is { } strip && strip.getStatus() != AirstripModel.JAP)
                         return true;

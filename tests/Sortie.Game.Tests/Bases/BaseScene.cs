@@ -25,7 +25,12 @@ internal sealed class BaseScene : IDisposable
     private BaseScene(World w, GameControl control, ObjectPool pool, UIText notification)
     {
         W = w; Control = control; Pool = pool; Notification = notification;
+        running = w.Enter();
     }
+
+    // The test calls the game's own methods straight, as a frame of this world would: for the
+    // fixture's life this world is the one they run in.
+    private readonly World.CurrentScope running;
 
     public static BaseScene Make(int difficulty, long seed = 1)
     {
@@ -56,6 +61,7 @@ internal sealed class BaseScene : IDisposable
         W.Destroy(Pool.GameObject);
         W.Destroy(Control.GameObject);
         W.Step(0f);
+        running.Dispose();
     }
 
     /// <summary>Takes an airstrip from the pool and sets it up as the controller does at game start.</summary>

@@ -21,6 +21,10 @@ public sealed class GameWorld : IDisposable
     public MemoryPreferenceStore Prefs { get; }
     public List<string> Warnings { get; } = new();
 
+    // The test calls the game's own methods straight, as a frame of this world would: for the
+    // fixture's life this world is the one they run in.
+    private readonly World.CurrentScope running;
+
     private GameWorld(long seed, Action<MemoryPreferenceStore>? prefs)
     {
         Prefs = new MemoryPreferenceStore();
@@ -28,6 +32,7 @@ public sealed class GameWorld : IDisposable
         World = SceneCatalog.CreateWorld(seed, Prefs);
         World.Warn = Warnings.Add;
         World.Scenes.Register(TeardownScene, static _ => { });
+        running = World.Enter();
     }
 
     /// <summary>The game scene (index 1), with every start-up run: the aircraft stands on base 0
@@ -132,7 +137,11 @@ public sealed class GameWorld : IDisposable
     public T Get<T>() where T : class =>
         World.FindComponent<T>(includeInactive: true) ?? throw new InvalidOperationException($"no {typeof(T).Name} in the scene");
 
-    public void Dispose() => TearDown(World);
+    public void Dispose()
+    {
+        TearDown(World);
+        running.Dispose();
+    }
 
     private static void TearDown(World world)
     {

@@ -139,8 +139,9 @@ public class PauseAndEndTests
         Assert.Equal(SceneCatalog.MainMenu, s.G.World.Scenes.CurrentIndex);
         Assert.Equal(1f, s.G.World.Time.TimeScale);
         // the game's controller is gone; the menu's own battle has one that only the autopilot flies
-        Assert.NotSame(game, GameControl.instance);
-        Assert.True(GameControl.Live == null || GameControl.instance.attractMode);
+        var menu = GameControl.Of(s.G.World);
+        Assert.NotSame(game, menu);
+        Assert.True(menu == null || menu.attractMode);
     }
 
     [Fact]

@@ -16,6 +16,6 @@ public class SceneSmokeTests
 
         g.Seconds(30);
 
-        Assert.Same(gc, GameControl.instance);
+        Assert.Same(gc, GameControl.Of(g.World));
     }
 }

@@ -36,7 +36,7 @@ public class StartUpTests
         Assert.Equal(180f, gc.getAmmo());
         Assert.Equal(2f, gc.getBombs());
         Assert.True(g.World.ScreenNeverSleeps);
-        Assert.Same(gc, GameControl.instance);
+        Assert.Same(gc, GameControl.Of(g.World));
     }
 
     [Fact]
@@ -95,17 +95,18 @@ public class StartUpTests
         var first = g.Control;
         var second = g.World.CreateObject("AnotherControl").AddComponent<GameControl>();
         g.Ticks(1);
-        Assert.Same(first, GameControl.instance);
+        Assert.Same(first, GameControl.Of(g.World));
         Assert.True(second.GameObject.IsDestroyed);
     }
 
     [Fact]
-    public void Disposing_frees_the_hubs_for_the_next_world_on_this_thread()
+    public void Disposing_frees_the_hubs_and_no_world_stays_current_between_calls()
     {
         var g = GameWorld.Game();
         g.Dispose();
-        Assert.Null(GameControl.Live);
-        Assert.Null(ObjectPool.Live);
+        Assert.Null(GameControl.Of(g.World));
+        Assert.Null(ObjectPool.Of(g.World));
+        Assert.NotSame(g.World, World.Current);
         using var again = GameWorld.Game();
         Assert.NotNull(again.Control.playerLives[0]);
         Assert.Equal(8, again.Control.airstrip.Count(a => a != null));

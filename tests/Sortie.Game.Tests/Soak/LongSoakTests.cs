@@ -32,7 +32,7 @@ public sealed class LongSoakTests(ITestOutputHelper output)
                 game.Step();
                 invariants.Watch(w);
                 if (i % 1500 == 0) invariants.Check(w, $"long soak, game {games}");
-                var gc = GameControl.Live;
+                var gc = GameControl.Of(w);
                 if (gc != null && gc.gameOverPanel.ActiveSelf)
                 {
                     // the next game, as a player starts it: the end panel's menu button, then play

@@ -45,7 +45,7 @@ public sealed class Monkey
 
     public void BeforeFrame()
     {
-        if (GameControl.Live is { } flying && flying.World == world && flying.getPlayerStatus() == AircraftModel.FLYING
+        if (GameControl.Of(world) is { } flying && flying.getPlayerStatus() == AircraftModel.FLYING
             && !flying.isGamePaused) FramesFlying++;
         if (framesLeft > 0)
         {
@@ -57,7 +57,7 @@ public sealed class Monkey
         if (world.Scenes.CurrentIndex == SceneCatalog.MainMenu) { BetweenGames(); return; }
         menuFrames = 0;
 
-        var gc = GameControl.Live;
+        var gc = GameControl.Of(world);
         if (gc == null || gc.World != world) return;
         if (Showing(gc.gameOverPanel)) OnGameOver(gc);
         else if (Showing(gc.pausePanel)) OnPaused(gc);

@@ -74,8 +74,8 @@ public sealed class PlayInvariants
     /// <summary>After each frame: notes when each pooled object went out, and fails on one out too long.</summary>
     public void Watch(World w)
     {
-        var pool = ObjectPool.Live;
-        if (pool == null || pool.World != w || !Filled(pool)) { boundTo = null; return; }
+        var pool = ObjectPool.Of(w);
+        if (pool == null || !Filled(pool)) { boundTo = null; return; }
         if (!ReferenceEquals(pool, boundTo)) Bind(pool);
         float now = w.Time.Now;
         foreach (var p in pools)
@@ -115,8 +115,8 @@ public sealed class PlayInvariants
             if (problems.Count > 10) break;
         }
 
-        var pool = ObjectPool.Live;
-        if (pool != null && pool.World == w && Filled(pool))
+        var pool = ObjectPool.Of(w);
+        if (pool != null && Filled(pool))
         {
             if (!ReferenceEquals(pool, boundTo)) Bind(pool);
             var seen = new HashSet<GameObject>(ReferenceEqualityComparer.Instance);

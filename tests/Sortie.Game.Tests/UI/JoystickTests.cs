@@ -16,7 +16,7 @@ public class JoystickTests
         public StubPlayer Player = null!;
         public VirtualJoystick1 Stick = null!;
         public List<string> Log = new();
-        public GameControl Gc => GameControl.instance;
+        public GameControl Gc => GameControl.Of(G.World)!;
         public InputState Input => G.World.Input;
 
         public void Down(int finger, float x, float y) { Input.SetFinger(finger, true, new Vector2(x, y)); G.World.Step(GameWorld.Tick); }
