@@ -65,7 +65,8 @@ public static class CommandLine
           --timings              with --frames: vsync off; mark the first frame, then print the median and
                                  99th-percentile frame times and the memory held
           --flight-log FILE.csv  write a row per frame: game time, frame time, steering, keys held, and the
-                                 player's x, y, heading, speed and status (window and headless alike);
+                                 player's x, y, heading (0-360 degrees, 0 right, 90 up), speed and status
+                                 (window and headless alike);
                                  a new or regular file
           --record FILE          record this game to FILE, to play again with --replay
           --replay FILE          play a recorded game (in the window: Space pauses, 1/2/4 set the speed,

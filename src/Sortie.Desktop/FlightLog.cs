@@ -79,7 +79,7 @@ public sealed class FlightLog : IDisposable
             var p = aircraft.getTransform().Position;
             Number(p.X); Comma();
             Number(p.Y); Comma();
-            Number(aircraft.getAngle()); Comma();
+            Number(Mathx.Wrap360(aircraft.getAngle())); Comma();   // the rules keep it unwrapped; a log reads it 0-360
             Number(aircraft is PlayerAircraft pa ? pa.speed : aircraft.getVelocity().Length()); Comma();
             writer.Write(GameSummary.StatusName(gc.getPlayerStatus()));
         }

@@ -53,6 +53,31 @@ public class FlightLogTests
     }
 
     [Fact]
+    public void The_heading_is_written_from_0_to_360_however_far_the_aircraft_turned()
+    {
+        var session = Session();
+        var text = new StringWriter();
+        session.FlightLog = FlightLog.To(text, TextWriter.Null);
+        float[] turned = [-806f, -0.5f, 0f, 359.75f, 360f, 1281f];
+        try
+        {
+            session.Step(0f);
+            var gc = GameControl.Of(session.World)!;
+            foreach (float angle in turned)
+            {
+                gc.playerScript!.setAngle(angle);
+                session.Step(0f);   // a frame of no time: the row shows the heading just set
+            }
+        }
+        finally { Teardown(session); }
+
+        var cols = FlightLog.Header.Split(',');
+        var headings = text.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)[^turned.Length..]
+            .Select(l => float.Parse(l.Split(',')[Array.IndexOf(cols, "heading")], CultureInfo.InvariantCulture)).ToArray();
+        Assert.Equal([274f, 359.5f, 0f, 359.75f, 0f, 201f], headings);
+    }
+
+    [Fact]
     public void Logging_a_frame_makes_no_garbage()
     {
         var session = Session("--autopilot");
