@@ -31,6 +31,9 @@ public sealed record Options
     /// <summary>Headless: this many games one after another (seeds S, S+1, ...).</summary>
     public int Games { get; init; } = 1;
 
+    /// <summary>A network game: hosting (--host) or joining (--join), with its connection key.</summary>
+    public Net.NetGameOptions? Net { get; init; }
+
     /// <summary>The scene that actually loads.</summary>
     public int StartScene => Scene ?? (Headless ? 1 : 0);
 }
@@ -73,12 +76,18 @@ public static class CommandLine
                                  Escape quits); with --headless, as fast as possible, then the summary
           --load K               with --scene 99: every aircraft, projectile and effect pool K times over (1-16)
           --games N              with --headless: N games in a row, seeds S, S+1, ...; a summary each, then the totals
+          --host [PORT]          host a game over the network on PORT (default 47123; 0: any free port, shown) for one
+                                 other pilot
+          --join ADDRESS[:PORT]  join the game hosted at ADDRESS (the host's seed, level and length are played)
+          --key KEY              the connection key a joiner must give (4-32 letters and digits; a host without
+                                 one makes one and shows it)
 
         an option may be given once.
         exit codes: 0 done; 1 no display, or the flight log, the screenshot, the recording, the standard output or
           error could not be written, or a replay ended otherwise than recorded; 2 a bad option, or a replay refused
           (foreign, damaged, other version, not a file);
           3 --headless counted exceptions in the game (see "exceptions" in the summary);
+          4 a network game ended early: the other pilot left or was lost, or the two games went apart;
           128+N stopped by signal N (the settings are saved first)
         """;
 
@@ -201,6 +210,35 @@ public static class CommandLine
                         o = o with { ScreenshotPath = v };
                         break;
                     }
+                case "--host":
+                    {
+                        int port = Sortie.Engine.Net.NetProtocol.DefaultPort;
+                        if (i + 1 < args.Count && !IsOption(args[i + 1]))
+                        {
+                            if (!Net.NetOptions.TryPort(args[i + 1], out port) && args[i + 1] != "0")
+                                return Bad($"--host: '{args[i + 1]}' is not a port from 1 to 65535 (or 0: any free one)");
+                            i++;
+                        }
+                        o = o with { Net = new Net.NetGameOptions(true, port, null, o.Net?.Key) };
+                        break;
+                    }
+                case "--join":
+                    {
+                        var v = Next();
+                        if (v == null) return Missing(a, "ADDRESS[:PORT]");
+                        if (!Net.NetOptions.TryAddress(v, out string host, out int port))
+                            return Bad($"--join: '{v}' is not an address (a name or IP address, then :PORT if not 47123)");
+                        o = o with { Net = new Net.NetGameOptions(false, port, host, o.Net?.Key) };
+                        break;
+                    }
+                case "--key":
+                    {
+                        var v = Next();
+                        if (v == null) return Missing(a, "KEY");
+                        if (!Net.NetOptions.IsKey(v)) return Bad($"--key: a key is {Net.NetOptions.MinKey} to 32 letters and digits");
+                        o = o with { Net = (o.Net ?? new Net.NetGameOptions(true, -1, null, null)) with { Key = v } };
+                        break;
+                    }
                 case "--flight-log":
                     {
                         var v = Next();
@@ -216,7 +254,7 @@ public static class CommandLine
 
         if (o.ReplayPath != null && ReplayConflict(args) is { } clash)
             return Bad($"--replay plays the recorded game as it was: leave out {clash}");
-        if (o.Headless && o.Seconds == null && o.ReplayPath == null) return Bad("--headless needs --seconds S");
+        if (o.Headless && o.Seconds == null && o.ReplayPath == null && o.Net?.Hosting != false) return Bad("--headless needs --seconds S");
         if (!o.Headless && o.Seconds != null) return Bad("--seconds only goes with --headless");
         if (o.Headless && (o.Frames != null || o.ScreenshotPath != null)) return Bad("--headless draws nothing: leave out --frames and --screenshot");
         if (o.ScreenshotPath != null && o.Frames == null) return Bad("--screenshot needs --frames N");
@@ -225,6 +263,7 @@ public static class CommandLine
         if (o.Games > 1 && !o.Headless) return Bad("--games goes with --headless");
         if (o.Games > 1 && (o.RecordPath ?? o.ReplayPath ?? o.FlightLogPath) != null)
             return Bad("--games plays several games: leave out --record, --replay and --flight-log");
+        if (Net.NetOptions.Conflict(o, args) is { } netClash) return Bad(netClash);
         return new ParseResult(o, false, null);
     }
 

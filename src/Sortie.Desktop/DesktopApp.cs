@@ -18,7 +18,7 @@ internal static class DesktopApp
     /// <param name="beforeDisplayLossExit">What else must be written when the display takes the window
     /// away, which ends the process at once (the recording), after the settings.</param>
     public static int Run(GameSession session, Options o, Func<bool>? stopRequested = null, ReplayViewer? replay = null,
-        Action? beforeDisplayLossExit = null)
+        Net.NetWindow? net = null, Action? beforeDisplayLossExit = null)
     {
         var world = session.World;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -73,6 +73,11 @@ internal static class DesktopApp
                     replay.Frame(dt);
                     if (replay.QuitRequested) break;
                 }
+                else if (net != null)
+                {
+                    net.Frame(input, dt);
+                    if (net.QuitRequested) break;
+                }
                 else
                 {
                     input.Update(world.Input, dt);
@@ -89,6 +94,7 @@ internal static class DesktopApp
                 instruments.Draw(world, worldRenderer.View, worldRenderer.Effects, dt);
                 ui.Draw(world);
                 replay?.Draw(text, h);
+                net?.Draw(text, w, h);
                 if (last && o.ScreenshotPath != null && !Screenshot(o.ScreenshotPath)) exit = 1;
                 Raylib.EndDrawing();
                 timings?.Add(t0, t1, System.Diagnostics.Stopwatch.GetTimestamp());
@@ -100,6 +106,7 @@ internal static class DesktopApp
         finally
         {
             if (timings != null) Console.WriteLine(timings.Summary(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            net?.Leave();
             world.Sound.Sink = null;
             sink?.Dispose();
             worldRenderer.Unload();

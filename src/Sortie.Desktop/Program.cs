@@ -30,6 +30,13 @@ public static class Program
         var prefs = new JsonPreferenceStore(o.PrefsPath ?? JsonPreferenceStore.DefaultPath,
             msg => Console.Error.WriteLine("warning: " + msg));
         using var signals = new ShutdownSignals(prefs.Flush);
+        if (o.Net != null)
+        {
+            int played = Net.NetLauncher.Run(o, prefs, Console.Out, Console.Error, () => signals.Requested);
+            prefs.Flush();
+            signals.Finished();
+            return signals.Requested ? signals.ExitCode : played;
+        }
         var session = GameSession.Create(o, prefs, Console.Error, out var problem, RecordingEnd.Records(o));
         if (session == null)
         {

@@ -24,6 +24,10 @@ public class ReplayFormatTests
         (i, n) => { i.SetBack(n == 12); if (n == 13) i.TapBack(); i.HasFocus = n < 25 || n > 35; },
         (i, n) => { i.ScreenWidth = n < 20 ? 1280 : 1920; i.ScreenHeight = n < 20 ? 720 : 1080; },
         (i, n) => { i.PressedKeyName = n is 10 or 11 ? "Space" : n == 30 ? "F7" : null; i.PressedButtonName = n == 11 ? "RightFaceDown" : null; },
+        // a finger held down and dragged along one axis only, then the other; and the stick along one
+        (i, n) => i.SetFinger(3, true, new Vector2(n < 30 ? 200 + 4 * n : 320, n < 30 ? 400 : 400 - 3 * (n - 30))),
+        (i, n) => { i.SetFinger(1, n > 2, new Vector2(640, 100 + 2 * n)); i.SetFinger(2, n > 5, new Vector2(50 + n, 600)); },
+        (i, n) => { i.StickX = n < 30 ? n * 0.03f : 0.9f; i.StickY = n < 30 ? 0.5f : 0.5f - (n - 30) * 0.02f; },
     };
 
     private static float Dt(int n, bool varying) => varying ? 1f / 60f + (n % 5) * 0.0013f : 0.02f;
@@ -67,6 +71,9 @@ public class ReplayFormatTests
     [InlineData(4, false)]
     [InlineData(5, true)]
     [InlineData(6, false)]
+    [InlineData(7, false)]
+    [InlineData(8, true)]
+    [InlineData(9, false)]
     public void The_game_sees_every_replayed_frame_as_it_saw_the_recorded_one(int hostIndex, bool varyingDt)
     {
         const int frames = 60;

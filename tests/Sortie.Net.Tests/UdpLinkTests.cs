@@ -142,3 +142,60 @@ public class UdpLinkTests
         }
     }
 }
+
+/// <summary>The network's part of a frame allocates nothing once a game runs: records, hashes and packets are pooled.</summary>
+public class NetAllocationTests
+{
+    [Fact]
+    public void Steady_play_over_a_udp_link_allocates_nothing_per_frame()
+    {
+        var host = LiteNetLink.Host(0, out var problem, System.Net.IPAddress.Loopback) ?? throw new InvalidOperationException(problem);
+        var joiner = LiteNetLink.Join(System.Net.IPAddress.Loopback, host.LocalPort, out problem) ?? throw new InvalidOperationException(problem);
+        using (host)
+        using (joiner)
+        {
+            var wall = System.Diagnostics.Stopwatch.StartNew();
+            var until = 5.0;
+            var idle = new Idle();
+            while ((host.State != LinkState.Open || joiner.State != LinkState.Open) && wall.Elapsed.TotalSeconds < until)
+            {
+                host.Poll(idle, 64);
+                joiner.Poll(idle, 64);
+                Thread.Sleep(1);
+            }
+            var sessions = new[] { new LockstepSession(host, 0, 0), new LockstepSession(joiner, 1, 0) };
+            var input = new InputFrame { ScreenWidth = 1280, ScreenHeight = 720, HasFocus = true };
+            void Frame(int n)
+            {
+                for (int i = 0; i < n; i++)
+                {
+                    double now = wall.Elapsed.TotalSeconds;
+                    input.Actions = (i / 9 % 2) == 0 ? InputAction.Fire : InputAction.None;
+                    foreach (var s in sessions)
+                    {
+                        s.Poll(now);
+                        s.SubmitLocal(input, 1 / 60f);
+                        if (s.Ready) s.Stepped((uint)s.Frame * 2654435761u);
+                    }
+                    Thread.Sleep(1);
+                }
+            }
+            Frame(2500);   // the links, the pools and the code are warm
+            // a pool may still grow once when the machine is busy (packets in flight for longer): once it
+            // fits, a stretch of play allocates nothing
+            var stretches = new List<long>();
+            for (int tries = 0; tries < 4 && (stretches.Count == 0 || stretches[^1] != 0); tries++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                long frameBefore = sessions[0].Frame;
+                Frame(600);
+                stretches.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+                Assert.True(sessions[0].Frame - frameBefore > 300, $"{sessions[0].Frame - frameBefore} frames played");
+                Assert.True(sessions[0].End == NetEnd.None, sessions[0].EndLine);
+            }
+            Assert.True(stretches[^1] == 0, "bytes allocated in each stretch: " + string.Join(", ", stretches));
+        }
+    }
+
+    private sealed class Idle : IPacketSink { public void Receive(ReadOnlySpan<byte> packet) { } }
+}

@@ -6,12 +6,13 @@ public static class Mathx
     public const float Deg2Rad = MathF.PI / 180f;
     public const float Rad2Deg = 180f / MathF.PI;
 
-    /// <summary>Reduces an angle into [0, 360).</summary>
-    public static float Wrap360(float a)
-    {
-        float r = a - 360f * MathF.Floor(a / 360f);
-        return r >= 360f ? 0f : r;
-    }
+    /// <summary>
+    /// W(a) = a - 360 floor(a / 360): a heading reduced into [0, 360), the one reduction every
+    /// comparison of headings uses. In floats an angle a hair below a whole turn (-0.00001, say)
+    /// comes out as 360, not 0: still just short of the turn, so a target a hair clockwise of the
+    /// nose reads as clockwise (an AI fighter turns towards it, not away).
+    /// </summary>
+    public static float Wrap360(float a) => a - 360f * MathF.Floor(a / 360f);
 
     public static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
 

@@ -54,6 +54,8 @@ public sealed class LockstepSession : IPacketSink
     /// <summary>Packets that did not parse or broke the protocol; each was dropped.</summary>
     public long BadPackets { get; private set; }
     public long PacketsIn { get; private set; }
+    /// <summary>Why the other side said it left, once it did.</summary>
+    public ByeReason? PeerBye { get; private set; }
     /// <summary>Frames played since the session began whose hashes both sides compared.</summary>
     public long FramesCompared => comparedEnd;
 
@@ -239,6 +241,7 @@ public sealed class LockstepSession : IPacketSink
         if (!Handshake.TryRead(p, out Bye bye)) return false;
         if (bye.Reason == ByeReason.Apart) { Finish(NetEnd.Apart, "the other pilot's game went apart from this one"); return true; }
         // play on to the frame the other side reached, so both end on the same one
+        PeerBye = bye.Reason;
         peerLast = bye.Frame;
         peerLine = bye.Reason switch
         {

@@ -154,7 +154,7 @@ public abstract class AIAircraftModel : Component, IAIAircraft, IHashedState
             }
         }
 
-        float diff = AISteering.W(AISteering.W(angle) - AISteering.W(climb));
+        float diff = Mathx.Wrap360(Mathx.Wrap360(angle) - Mathx.Wrap360(climb));
         if (diff < 3f || diff > 357f)
         {
             angle = climb;
@@ -170,34 +170,15 @@ public abstract class AIAircraftModel : Component, IAIAircraft, IHashedState
     /// thrust, less drag and the pull of the weight, changes the speed, and the aircraft moves by it.</summary>
     protected void pointMassStep(float sin)
     {
-        drag = speed / (cruiseSpeed / thrust);
-        gravity = weight * sin;
-        speed = speed + (thrust - drag - gravity);
+        speed = PointMassFlight.Step(speed, thrust, thrust, cruiseSpeed, weight, sin, out drag, out gravity);
         Transform.MoveAlongX(speed);
     }
 
     /// <summary>Mirrors the aircraft when its heading crosses between the right and the left half-plane.</summary>
-    protected void flipStep()
-    {
-        float w = Mathx.Wrap360(angle);
-        if (90f < w && w < 270f && !flipped)
-        {
-            flip();
-            flipped = true;
-        }
-        else if ((w < 90f || w > 270f) && flipped)
-        {
-            flip();
-            flipped = false;
-        }
-    }
+    protected void flipStep() => flipped = PointMassFlight.Flip(Transform, angle, flipped);
 
     /// <summary>Mirrors the sprite vertically so it stays upright when flying left.</summary>
-    public void flip()
-    {
-        var scale = Transform.LocalScale;
-        Transform.LocalScale = new System.Numerics.Vector2(scale.X, -scale.Y);
-    }
+    public void flip() => PointMassFlight.Mirror(Transform);
 
     /// <summary>
     /// The type tuning every AI aircraft shares: its engine and weight, its cruise speed and turn rate

@@ -9,20 +9,17 @@ namespace Sortie.Game;
 /// </summary>
 internal static class AISteering
 {
-    /// <summary>A heading reduced into [0, 360).</summary>
-    internal static float W(float a) => a - 360f * MathF.Floor(a / 360f);
-
     /// <summary>A falling aircraft's nose closes in on 265 degrees (down, a little to the left).</summary>
     internal static float crashDrift(float angle)
     {
-        float w = W(angle);
+        float w = Mathx.Wrap360(angle);
         return 90f < w && w < 265f ? angle + 0.4f : angle - 0.4f;
     }
 
     /// <summary>The heading mirrored about the horizontal: where a stall recovery swings the nose.</summary>
     internal static float stallTarget(float angle)
     {
-        float w = W(angle);
+        float w = Mathx.Wrap360(angle);
         return w > 90f ? angle + 2f * (180f - w) : angle - 2f * w;
     }
 
@@ -37,7 +34,7 @@ internal static class AISteering
     /// <summary>Turns the nose towards straight up on the short side.</summary>
     internal static float pullUp(float angle, float turnRate)
     {
-        float w = W(angle);
+        float w = Mathx.Wrap360(angle);
         return 90f < w && w < 270f ? angle - turnRate : angle + turnRate;
     }
 
@@ -53,15 +50,15 @@ internal static class AISteering
     /// <summary>Which way to circle when breaking off: the way the nose already points.</summary>
     internal static int breakOffDirection(float angle)
     {
-        float w = W(angle);
+        float w = Mathx.Wrap360(angle);
         return 90f < w && w < 270f ? AIStatus.LEFT : AIStatus.RIGHT;
     }
 
     /// <summary>Bearing of <paramref name="target"/> seen from <paramref name="from"/>, relative to the nose, in [0, 360).</summary>
     internal static float angleDeltaTo(Vector2 from, Vector2 target, float angle)
     {
-        float bearing = W(GameMath.Atan2Deg(target.Y - from.Y, target.X - from.X));
-        return W(bearing - W(angle));
+        float bearing = Mathx.Wrap360(GameMath.Atan2Deg(target.Y - from.Y, target.X - from.X));
+        return Mathx.Wrap360(bearing - Mathx.Wrap360(angle));
     }
 
 }

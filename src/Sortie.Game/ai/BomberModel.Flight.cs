@@ -30,7 +30,4 @@ public abstract partial class BomberModel
         pointMassStep(dir.Y);
         velocity = dir * speed;
     }
-
-    /// <summary>An angle reduced into [0, 360).</summary>
-    internal static float W(float a) => Mathx.Wrap360(a);
 }

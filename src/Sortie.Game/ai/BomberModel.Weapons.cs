@@ -45,7 +45,7 @@ public abstract partial class BomberModel
     /// <summary>Every turret whose arc holds the target's direction tries a shot; the shared clock lets the first through.</summary>
     public void chooseGunBarrel(Vector2 vectorToAircraft)
     {
-        float a = W(GameMath.Atan2Deg(vectorToAircraft.Y, vectorToAircraft.X));
+        float a = Mathx.Wrap360(GameMath.Atan2Deg(vectorToAircraft.Y, vectorToAircraft.X));
         var sectors = turretSectors();
         for (int i = 0; i < sectors.Length; i++)
             if (sectors[i].Contains(a)) shoot(gunBarrel(i), a, vectorToAircraft);

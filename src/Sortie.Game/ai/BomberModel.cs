@@ -22,6 +22,8 @@ public abstract partial class BomberModel : AIAircraftModel
     /// <summary>Heading times speed, refreshed on every moving tick; a dropped bomb starts with it.</summary>
     public Vector2 velocity;
     internal int maxDamage;
+    // contacts are every AI aircraft's; each bomber class says which kind it is
+    protected override int damageLimit => maxDamage;
     internal Transform? gunBarrel1;
     internal Transform? gunBarrel2;
     internal Transform? gunBarrel3;

@@ -24,6 +24,9 @@ public sealed partial class EnemyModel : FighterModel
     public const int LEFT = AIStatus.LEFT;
 
     internal int maxDamage;
+    // contacts are every AI aircraft's (structures, trees, villages, other aircraft, bullets, the ground)
+    protected override AIKind kind => AIKind.EnemyFighter;
+    protected override int damageLimit => maxDamage;
 
     // Tuning before the first launch that differs from other AI aircraft.
     public EnemyModel()
@@ -32,13 +35,9 @@ public sealed partial class EnemyModel : FighterModel
         turnRate = 2f;
     }
 
-    public override void Awake()
-    {
-        audioSource = GetComponent<AudioSource>();
-        animator = GetComponentInChildren<Animator>(true);
-        if (animator != null) animator.Speed = 3f;
-        status = STANDBY;
-    }
+    private protected override float PropellerSpeed => 3f;
+
+    private protected override GameObject? PooledBullet(ObjectPool pool) => pool.GetPooledEnemyBullet();
 
     public void setFlightDirection(int value)
     {

@@ -30,8 +30,34 @@ public abstract class FighterModel : AIAircraftModel
         pointMassStep(dir.Y);
     }
 
-    /// <summary>Fires at a target <paramref name="distance"/> away, <paramref name="angleDelta"/> off the nose, if the gun allows.</summary>
-    public abstract void tryShoot(float distance, float angleDelta);
+    public override void Awake()
+    {
+        audioSource = GetComponent<AudioSource>();
+        animator = GetComponentInChildren<Animator>(true);
+        WakeValues();
+        if (animator != null) animator.Speed = PropellerSpeed;
+        status = AIStatus.STANDBY;
+    }
+
+    /// <summary>The propeller animation's speed.</summary>
+    private protected abstract float PropellerSpeed { get; }
+
+    /// <summary>The values a side sets or draws when a fighter is made, after its parts are found.</summary>
+    private protected virtual void WakeValues() { }
+
+    /// <summary>One pooled bullet of this fighter's side, or none when the pool is empty.</summary>
+    private protected abstract GameObject? PooledBullet(ObjectPool pool);
+
+    /// <summary>Fires at a target <paramref name="distance"/> away, <paramref name="angleDelta"/> off the
+    /// nose, if it is close ahead; at most one shot per shootDelay, its report sounding even with no bullet left.</summary>
+    public void tryShoot(float distance, float angleDelta)
+    {
+        if (!AIGun.inGunCone(distance, angleDelta)) return;
+        if (!(Time.Now > lastFiredTime + shootDelay)) return;
+        lastFiredTime = Time.Now;
+        AIGun.playGunSound(this, audioSource, bulletSound);
+        AIGun.fireBullet(PooledBullet(ObjectPool.instance), gunBarrel, Transform.Rotation, shootVelocity);
+    }
 
     /// <summary>
     /// One tick of the fight by its status: patrol the leg; break off, turning one way and firing if the

@@ -26,6 +26,9 @@ public sealed partial class FriendlyFighter : FighterModel
 
     internal bool enemyIsBomber;
     internal int missionState = PATROL;
+    // contacts are every AI aircraft's (structures, trees, villages, other aircraft, bullets, the ground)
+    protected override AIKind kind => AIKind.FriendlyFighter;
+    protected override int damageLimit => Constants.damageList["friendlyFighter"];
 
     // Patrol defaults that differ from the enemy's.
     public FriendlyFighter()
@@ -34,17 +37,18 @@ public sealed partial class FriendlyFighter : FighterModel
         loiterAltitude = 12f;
     }
 
-    public override void Awake()
+    private protected override float PropellerSpeed => 0.5f;
+
+    // each friendly flies a little differently
+    private protected override void WakeValues()
     {
-        audioSource = GetComponent<AudioSource>();
-        animator = GetComponentInChildren<Animator>(true);
         cruiseSpeed = 0.1f + Random.Range(-0.01f, 0.01f);
         turnRate = 2f + Random.Range(-0.1f, 0.1f);
-        if (animator != null) animator.Speed = 0.5f;
         speed = 0f;
         damage = 0;
-        status = STANDBY;
     }
+
+    private protected override GameObject? PooledBullet(ObjectPool pool) => pool.GetPooledFriendlyBullet();
 
     public override void OnDisable()
     {

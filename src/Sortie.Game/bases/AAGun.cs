@@ -5,10 +5,11 @@ using Sortie.Game.Content;
 namespace Sortie.Game;
 
 /// <summary>
-/// What both sides' anti-aircraft guns share: their ranges and barrel limits, finding their parts,
-/// turning the barrel, picking the nearest aircraft, and firing a pair of bullets with the gun's report.
+/// What both sides' anti-aircraft guns share: their parts and barrel, ranges and limits, their
+/// creation and start, turning the barrel, picking the nearest aircraft, and firing a pair of their
+/// side's bullets with the gun's report. Each side's gun chooses its own target.
 /// </summary>
-internal static class AAGun
+public abstract class AAGun : Component
 {
     internal const float SearchRadius = 20f;
     internal const float EngageRange = 15f;
@@ -16,6 +17,54 @@ internal static class AAGun
     internal const float FireCone = 20f;
     internal const float LowestAngle = 10f;
     internal const float HighestAngle = 170f;
+
+    internal GameObject? gunBarrel;
+    internal GameObject? firePos1;
+    internal GameObject? firePos2;
+    internal float angleBarrel;
+    internal float turnRate;
+    internal float lastFiredTime;
+    internal float shootDelay;
+    internal float shootVelocity;
+    internal AudioClip? bulletSound;
+    internal AudioSource? audioSource;
+
+    public override void Awake()
+    {
+        audioSource = GetComponent<AudioSource>();
+        findParts(GameObject, ref gunBarrel, ref firePos1, ref firePos2, ref bulletSound);
+    }
+
+    public override void Start()
+    {
+        turnRate = 1f;
+        angleBarrel = Random.Range(20, 160);
+        setBarrelRotation(gunBarrel, angleBarrel);
+        shootDelay = 0.2f;
+        shootVelocity = 20f;
+    }
+
+    /// <summary>One pooled bullet of this gun's side, or none when the pool is empty.</summary>
+    private protected abstract GameObject? PooledBullet(ObjectPool pool);
+
+    /// <summary>Turns towards <paramref name="aim"/> and fires when it is near and in the cone.</summary>
+    private protected void Engage(Vector2 position, Vector2 aim, float distance)
+    {
+        float diff = turnBarrel(ref angleBarrel, turnRate, position, aim);
+        setBarrelRotation(gunBarrel, angleBarrel);
+        if (distance < FireRange && inFireCone(diff)) shoot();
+    }
+
+    private void shoot()
+    {
+        if (!(Time.Now > lastFiredTime + shootDelay)) return;
+        lastFiredTime = Time.Now;
+        playSound(this, audioSource, bulletSound);
+        var pool = ObjectPool.instance;
+        // The second request comes once the first bullet is in the air, so it gets another one.
+        fireOne(PooledBullet(pool), firePos1, gunBarrel, angleBarrel, shootVelocity);
+        fireOne(PooledBullet(pool), firePos2, gunBarrel, angleBarrel, shootVelocity);
+    }
 
     /// <summary>Finds the barrel (the child with a <see cref="GunBarrel"/>, else the one named "Barrel"), its two
     /// muzzles and the gun sound, where the template did not hand them over.</summary>

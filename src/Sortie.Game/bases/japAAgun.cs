@@ -9,36 +9,11 @@ namespace Sortie.Game;
 /// fighter, whichever is nearer, within 10 to 170 degrees, and fires a pair of bullets whenever the
 /// target is close and the barrel points at it. It sits on the gun structure, so a destroyed gun is silent.
 /// </summary>
-public sealed class japAAgun : Component
+public sealed class japAAgun : AAGun
 {
-    internal GameObject? gunBarrel;
-    internal GameObject? firePos1;
-    internal GameObject? firePos2;
-    internal float angleBarrel;
-    internal float turnRate;
     public const int STANDBY = 0;
     public const int ATTACK = 1;
     internal int state = STANDBY;
-    internal float lastFiredTime;
-    internal float shootDelay;
-    internal float shootVelocity;
-    internal AudioClip? bulletSound;
-    internal AudioSource? audioSource;
-
-    public override void Awake()
-    {
-        audioSource = GetComponent<AudioSource>();
-        AAGun.findParts(GameObject, ref gunBarrel, ref firePos1, ref firePos2, ref bulletSound);
-    }
-
-    public override void Start()
-    {
-        turnRate = 1f;
-        angleBarrel = Random.Range(20, 160);
-        AAGun.setBarrelRotation(gunBarrel, angleBarrel);
-        shootDelay = 0.2f;
-        shootVelocity = 20f;
-    }
 
     public override void FixedUpdate()
     {
@@ -60,14 +35,11 @@ public sealed class japAAgun : Component
             }
         }
 
-        if (distance < AAGun.EngageRange)
+        if (distance < EngageRange)
             state = friendly == null && control.getPlayerStatus() == AircraftModel.DEAD ? STANDBY : ATTACK;
         else state = STANDBY;
         if (state != ATTACK) return;
-
-        float diff = AAGun.turnBarrel(ref angleBarrel, turnRate, position, aim);
-        AAGun.setBarrelRotation(gunBarrel, angleBarrel);
-        if (distance < AAGun.FireRange && AAGun.inFireCone(diff)) shoot();
+        Engage(position, aim, distance);
     }
 
     /// <summary>The nearest friendly fighter within 20 that is not a wreck; a crashing one still counts.</summary>
@@ -75,20 +47,11 @@ public sealed class japAAgun : Component
     {
         var pool = ObjectPool.instance;
         Vector2 position = Transform.Position;
-        float best = AAGun.SearchRadius;
+        float best = SearchRadius;
         GameObject? found = null;
-        AAGun.nearest<FriendlyFighter>(pool.Active(PoolKinds.FriendlyFighters), position, ref best, ref found);
+        nearest<FriendlyFighter>(pool.Active(PoolKinds.FriendlyFighters), position, ref best, ref found);
         return found;
     }
 
-    private void shoot()
-    {
-        if (!(Time.Now > lastFiredTime + shootDelay)) return;
-        lastFiredTime = Time.Now;
-        AAGun.playSound(this, audioSource, bulletSound);
-        var pool = ObjectPool.instance;
-        // The second request comes once the first bullet is in the air, so it gets another one.
-        AAGun.fireOne(pool.GetPooledEnemyBullet(), firePos1, gunBarrel, angleBarrel, shootVelocity);
-        AAGun.fireOne(pool.GetPooledEnemyBullet(), firePos2, gunBarrel, angleBarrel, shootVelocity);
-    }
+    private protected override GameObject? PooledBullet(ObjectPool pool) => pool.GetPooledEnemyBullet();
 }

@@ -34,7 +34,7 @@ public sealed partial class GameControl
             float d = playerDesiredAngle - aircraft.getAngle();
             if (MathF.Abs(d) > 2f)
             {
-                float r = d - 360f * MathF.Floor(d / 360f);
+                float r = Mathx.Wrap360(d);
                 aircraft.playerAdjustAngle(r < 180f ? 0.05f : -0.05f);
             }
         }

@@ -51,7 +51,7 @@ public abstract partial class PlayerAircraft
             {
                 if ((double)speed > rotateSpeedFactor * cruiseSpeed)
                 {
-                    float r = W(angle);
+                    float r = Mathx.Wrap360(angle);
                     if (90f < r && r < 270f) angle -= 0.7f;
                     else angle += 0.7f;
                 }
@@ -71,7 +71,7 @@ public abstract partial class PlayerAircraft
             if ((double)speed < stallSpeedFactor * cruiseSpeed)
             {
                 status = STALLING;
-                float r = W(angle);
+                float r = Mathx.Wrap360(angle);
                 targetAngle = r > 90f ? angle + 2f * (180f - r) : angle - 2f * r;
             }
         }
@@ -98,7 +98,7 @@ public abstract partial class PlayerAircraft
     /// <summary>The nose of a crashing aircraft falls on whichever side it faces.</summary>
     private void noseDown()
     {
-        float r = W(angle);
+        float r = Mathx.Wrap360(angle);
         if (90f < r && r < 265f) angle += 0.4f;
         else angle -= 0.4f;
     }
@@ -110,10 +110,8 @@ public abstract partial class PlayerAircraft
         shootVelocity = d * cruiseSpeed;
         if (status == STANDBY) return;
 
-        drag = speed / (cruiseSpeed / thrust);
-        gravity = weight * d.Y;
-        float t = status == LANDING ? 0f : thrust;
-        speed = speed + (t - drag - gravity);
+        // the engine idles on the approach
+        speed = PointMassFlight.Step(speed, thrust, status == LANDING ? 0f : thrust, cruiseSpeed, weight, d.Y, out drag, out gravity);
         velocity = d * speed;
         Transform.MoveAlongX(speed);
     }
@@ -124,7 +122,7 @@ public abstract partial class PlayerAircraft
         float y = Transform.Position.Y;
         if (y < 2f && animator != null && !animator.GetBool("wheelsDown")) animator.SetBool("wheelsDown", true);
 
-        float r = W(angle);
+        float r = Mathx.Wrap360(angle);
         if ((double)y > LandingWindow.RunwayHeight)
         {
             if (90f < r && r < 265f)
@@ -140,7 +138,7 @@ public abstract partial class PlayerAircraft
                 if (r > 180f)
                 {
                     angle -= 0.7f;
-                    if (W(angle) < 180f) angle = 180f;
+                    if (Mathx.Wrap360(angle) < 180f) angle = 180f;
                 }
                 if ((double)speed < 0.01)
                 {
@@ -151,7 +149,7 @@ public abstract partial class PlayerAircraft
             else
             {
                 angle += 0.7f;
-                if (W(angle) < 90f) angle = 360f;
+                if (Mathx.Wrap360(angle) < 90f) angle = 360f;
                 if ((double)speed < 0.01)
                 {
                     takeoffDirection = LEFT;
@@ -182,34 +180,14 @@ public abstract partial class PlayerAircraft
         angle += change;
     }
 
-    public override void checkForFlip()
-    {
-        float r = W(angle);
-        if (90f < r && r < 270f && !flipped)
-        {
-            flip();
-            flipped = true;
-        }
-        else if ((r < 90f || r > 270f) && flipped)
-        {
-            flip();
-            flipped = false;
-        }
-    }
-
-    /// <summary>Mirrors the aircraft top to bottom, so the artwork stays upright facing left.</summary>
-    private void flip()
-    {
-        var s = Transform.LocalScale;
-        Transform.LocalScale = new Vector2(s.X, -s.Y);
-    }
+    public override void checkForFlip() => flipped = PointMassFlight.Flip(Transform, angle, flipped);
 
     public override bool inLandingPosition()
     {
         var strips = ObjectPool.instance.getAirstrips();
         int bases = GameControl.instance.getBases();
         var p = Transform.Position;
-        float r = W(angle);
+        float r = Mathx.Wrap360(angle);
         for (int i = 0; i < bases && i < strips.Count; i++)
         {
             var model = strips[i].GetComponent<AirstripModel>();

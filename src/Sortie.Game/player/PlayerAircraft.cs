@@ -57,6 +57,8 @@ public abstract partial class PlayerAircraft : AircraftModel
     protected abstract double stallSpeedFactor { get; }
     /// <summary>The speed below which the aircraft stalls, for the instruments.</summary>
     internal double stallSpeed => stallSpeedFactor * cruiseSpeed;
+    /// <summary>Fraction of cruise speed below which this aircraft stalls, for the stall warning.</summary>
+    internal double stallShare => stallSpeedFactor;
     /// <summary>Key of the damage limit in the damage table.</summary>
     protected abstract string damageLimitKey { get; }
 
@@ -100,9 +102,6 @@ public abstract partial class PlayerAircraft : AircraftModel
 
     /// <summary>The damage at which the aircraft is finished.</summary>
     protected float damageLimit => Constants.damageList[damageLimitKey];
-
-    /// <summary>W(a): an angle reduced into [0, 360).</summary>
-    protected static float W(float a) => Mathx.Wrap360(a);
 
     // ---- the contract ----------------------------------------------------------------------
 

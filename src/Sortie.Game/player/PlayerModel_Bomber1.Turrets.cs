@@ -46,8 +46,8 @@ public sealed partial class PlayerModel_Bomber1
     /// <summary>Fires every turret whose sector holds the target's bearing, in turret order.</summary>
     private void chooseGunBarrel(Vector2 vectorToAircraft)
     {
-        float a = W(GameMath.Atan2Deg(vectorToAircraft.Y, vectorToAircraft.X));
-        float r = W(angle);
+        float a = Mathx.Wrap360(GameMath.Atan2Deg(vectorToAircraft.Y, vectorToAircraft.X));
+        float r = Mathx.Wrap360(angle);
         if (r < 90f || r > 270f)
         {
             if (0f < a && a < 160f) fireTurret(gunBarrel1, a, vectorToAircraft);

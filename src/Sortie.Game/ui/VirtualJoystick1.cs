@@ -78,7 +78,7 @@ public sealed class VirtualJoystick1 : Component
         if (VectorMath.Length(d) > r) d = VectorMath.Normalize(d) * r;
         moveJoystick(joystickStart + d);
         float angle = GameMath.Atan2Deg(d.Y, d.X);
-        GameControl.Of(World)?.setDesiredPlayerAngle(angle - 360f * MathF.Floor(angle / 360f));
+        GameControl.Of(World)?.setDesiredPlayerAngle(Mathx.Wrap360(angle));
     }
 
     /// <summary>How far the ring reaches right of its pivot, in its own units.</summary>

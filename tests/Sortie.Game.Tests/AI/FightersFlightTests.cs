@@ -175,7 +175,7 @@ public class FightersFlightTests
         int ticks = 0;
         while (model.status != EnemyModel.DEAD && ticks++ < 5000) f.Ticks(1);
         Assert.Equal(EnemyModel.DEAD, model.status);
-        float w = AISteering.W(model.angle);
+        float w = Mathx.Wrap360(model.angle);
         Assert.InRange(w, 200f, 266f);
         Assert.False(model.aliveSprite!.ActiveSelf);
         Assert.True(model.deadSprite!.ActiveSelf);

@@ -1,0 +1,48 @@
+using Sortie.Desktop.Replays;
+using Sortie.Engine;
+using Sortie.Engine.Net;
+using Sortie.Game;
+
+namespace Sortie.Desktop.Net;
+
+/// <summary>
+/// The one game two machines play: the host's seed, scene and every stored setting as the host had
+/// them (the header a replay of it starts with), in a settings store of its own on both machines,
+/// so both worlds read the same values. What a machine keeps of it afterwards is its high scores.
+/// </summary>
+public static class NetGameSetup
+{
+    /// <summary>What the host welcomes a joiner with: its game as it stands before the first frame.</summary>
+    public static Welcome HostWelcome(Options o, IPreferenceStore prefs, byte mode)
+    {
+        if (o.Difficulty is int d)
+        {
+            prefs.SetInt(PrefKeys.Difficulty, d);
+            prefs.Flush();
+        }
+        var header = ReplayHeader.Of(ReplayFiles.GameVersion, o.Seed, Sortie.Game.Content.SceneCatalog.Game, o.Autopilot, prefs);
+        long frames = o.Seconds is float s ? (long)Math.Ceiling(s / HeadlessRunner.FrameSeconds - 1e-4) : 0;
+        return new Welcome(mode, 1, frames, header);
+    }
+
+    /// <summary>This machine's session of the game the welcome describes, or null with the reason.</summary>
+    public static GameSession? Session(Options o, Welcome w, TextWriter errors, out string? problem)
+    {
+        var h = w.Game;
+        var played = o with { Seed = h.Seed, Scene = h.Scene, Autopilot = h.Autopilot, Difficulty = null };
+        return GameSession.Create(played, h.CreatePrefs(), errors, out problem, record: o.RecordPath != null);
+    }
+
+    /// <summary>Keeps the high scores the game made in its own store in the player's settings.</summary>
+    public static void KeepResults(IPreferenceStore played, IPreferenceStore mine)
+    {
+        bool changed = false;
+        foreach (var key in played.Keys)
+        {
+            if (!key.StartsWith("high score", StringComparison.Ordinal)) continue;
+            int v = played.GetInt(key, 0);
+            if (v > mine.GetInt(key, 0)) { mine.SetInt(key, v); changed = true; }
+        }
+        if (changed) mine.Flush();
+    }
+}

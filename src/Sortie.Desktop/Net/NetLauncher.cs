@@ -1,0 +1,45 @@
+using Sortie.Desktop.Replays;
+using Sortie.Engine;
+
+namespace Sortie.Desktop.Net;
+
+/// <summary>
+/// A network game started from the command line: hosting or joining first (what happens is said on
+/// the console), then the game in the window, or headless. Either way the recording and the high
+/// scores are kept when it ends, however it ends.
+/// </summary>
+public static class NetLauncher
+{
+    public static int Run(Options o, JsonPreferenceStore prefs, TextWriter output, TextWriter errors, Func<bool> stop)
+    {
+        if (!o.Headless && DisplayCheck.Problem() is { } noDisplay)
+        {
+            errors.WriteLine(string.Format(DisplayCheck.Hint, noDisplay));
+            return 1;
+        }
+        var c = NetHeadless.Connect(o, prefs, errors, stop, out int failed);
+        if (c == null) return failed;
+        using var link = c.Link;
+        var session = NetGameSetup.Session(o, c.Welcome, errors, out var problem);
+        if (session == null)
+        {
+            errors.WriteLine("sortie: cannot start the network game: " + problem);
+            return 2;
+        }
+        errors.WriteLine($"sortie: playing with {c.Peer}");
+        int pilot = o.Net!.Hosting ? 0 : 1;
+        int exit;
+        string? ended;
+        if (o.Headless) exit = NetHeadless.Play(session, link, pilot, c.Welcome.Frames, output, errors, stop, out ended);
+        else
+        {
+            var net = new NetWindow(session, link, pilot, errors);
+            exit = DesktopApp.Run(session, o, stop, net: net);
+            ended = HeadlessRunner.Ended(session.World);
+            if (exit == 0 && net.Lockstep.End is Sortie.Engine.Net.NetEnd.PeerGone or Sortie.Engine.Net.NetEnd.Apart) exit = NetHeadless.EndedEarlyExitCode;
+        }
+        NetGameSetup.KeepResults(session.World.Prefs, prefs);
+        int saved = RecordingEnd.Finish(session, o, prefs.FilePath, ended, o.Headless ? TextWriter.Null : output, errors);
+        return exit != 0 ? exit : saved;
+    }
+}

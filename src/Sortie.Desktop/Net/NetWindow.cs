@@ -1,0 +1,69 @@
+using System.Numerics;
+using Raylib_cs;
+using Sortie.Desktop.Input;
+using Sortie.Desktop.Rendering;
+using Sortie.Engine;
+using Sortie.Engine.Net;
+
+namespace Sortie.Desktop.Net;
+
+/// <summary>
+/// A network game in the window: each drawn frame this machine's devices become its pilot's record,
+/// and the world plays a frame once both pilots' records for it are here (two when it has fallen
+/// behind). While the other machine's input is late the last frame stays on screen under "waiting
+/// for the other pilot"; once the game has ended its line stays on screen until the window is closed
+/// or Escape is pressed.
+/// </summary>
+internal sealed class NetWindow(GameSession session, IPeerLink link, int pilot, TextWriter errors)
+{
+    private readonly LockstepSession lockstep = new(link, pilot, NetConnect.Now);
+    private InputFrame mine;
+    private bool told;
+
+    public bool QuitRequested { get; private set; }
+    public LockstepSession Lockstep => lockstep;
+
+    public void Frame(DesktopInput input, float dt)
+    {
+        var world = session.World;
+        if (lockstep.End != NetEnd.None)
+        {
+            if (!told) { errors.WriteLine("sortie: " + lockstep.EndLine); told = true; }
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) QuitRequested = true;
+            return;
+        }
+        input.Update(world.Input, dt);
+        world.Input.CaptureHost(ref mine);
+        // a window in the background does not pause a game someone else is playing too
+        mine.HasFocus = true;
+        lockstep.Poll(NetConnect.Now);
+        // a frame drawn late says so in its time, up to the longest a frame of the game may take
+        lockstep.SubmitLocal(mine, Math.Clamp(dt, 0, 0.1f));
+        for (int i = 0; i < 2 && lockstep.Ready; i++)
+        {
+            NetFeed.Apply(world, lockstep);
+            session.Step(lockstep.FrameSeconds);
+            lockstep.Stepped(NetHash.Of(world));
+        }
+    }
+
+    /// <summary>This pilot leaves (the window closes): the other is told.</summary>
+    public void Leave()
+    {
+        if (lockstep.End == NetEnd.None) lockstep.Leave(ByeReason.Quit, () => NetConnect.Now, lingerSeconds: 0.5);
+        link.Dispose();
+    }
+
+    public void Draw(TextDrawer text, int width, int height)
+    {
+        string? line = lockstep.End != NetEnd.None ? lockstep.EndLine + " - Esc leaves"
+            : lockstep.Waiting ? "waiting for the other pilot" : null;
+        if (line == null) return;
+        float size = Math.Max(18f, height / 24f);
+        float w = text.Width(line, size);
+        var at = new Vector2((width - w) / 2, height * 0.42f);
+        Raylib.DrawRectangle((int)(at.X - size), (int)(at.Y - size * 0.5f), (int)(w + 2 * size), (int)(size * 2), new Color(0, 0, 0, 150));
+        text.Draw(line, at + new Vector2(2, 2), size, new Color(0, 0, 0, 180));
+        text.Draw(line, at, size, Color.White);
+    }
+}
