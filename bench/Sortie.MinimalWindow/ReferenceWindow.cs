@@ -13,7 +13,8 @@ internal static class ReferenceWindow
     /// <summary>The same marker the game prints after its first frame.</summary>
     public const string FirstFrameLine = "first frame shown";
 
-    public static int Run(int frames)
+    /// <summary>Opens a window as the game's timed runs do: the same size, flags and title, uncapped.</summary>
+    public static bool Open()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -21,9 +22,15 @@ internal static class ReferenceWindow
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("the window did not open (is there a display?)");
-            return 1;
+            return false;
         }
         Raylib.SetTargetFPS(0);
+        return true;
+    }
+
+    public static int Run(int frames)
+    {
+        if (!Open()) return 1;
         for (int frame = 1; frame <= frames && !Raylib.WindowShouldClose(); frame++)
         {
             Raylib.BeginDrawing();

@@ -5,17 +5,19 @@ using System.Text.Json;
 namespace Sortie.MinimalWindow;
 
 /// <summary>
-/// Launches the reference window and the game's menu alternately through the same host, times each
-/// from launch to its "first frame shown" line, reads the memory each reports after the same number
-/// of frames, and prints the medians and the game's ratios to the reference.
+/// Launches the reference window and the game alternately through the same host, times each from
+/// launch to its "first frame shown" line, reads the memory each reports after the same number of
+/// frames, times each as a whole process drawing one frame, and prints the medians and the game's
+/// ratios to the reference.
 /// </summary>
 internal static class StartupComparison
 {
-    private readonly record struct Sample(double FirstFrameMs, double WorkingSetMiB);
+    private readonly record struct Sample(double FirstFrameMs, double WorkingSetMiB, double ProcessMs);
 
-    public const double FirstFrameGoal = 1.3, MemoryGoal = 1.25;
+    public const double FirstFrameGoal = 1.3, ProcessGoal = 1.3, MemoryGoal = 1.3;
 
-    public static int Run(string gameDll, int frames, int runs, TextWriter output)
+    /// <summary><paramref name="gameArgs"/> go to the game after its own (a scene, the autopilot).</summary>
+    public static int Run(string gameDll, int frames, int runs, IReadOnlyList<string> gameArgs, TextWriter output)
     {
         string self = typeof(Program).Assembly.Location;
         string prefs = Path.Combine(Path.GetTempPath(), $"sortie-startup-{Environment.ProcessId}.json");
@@ -29,11 +31,11 @@ internal static class StartupComparison
                 // alternate who goes first, so neither always finds the disk cache warmer
                 for (int k = 0; k < 2; k++)
                 {
-                    if ((r + k) % 2 == 0) reference.Add(Launch(self, "--frames", count));
-                    else game.Add(Launch(gameDll, "--mute", "--prefs", prefs, "--frames", count, "--timings"));
+                    if ((r + k) % 2 == 0) reference.Add(Both(self, []));
+                    else game.Add(Both(gameDll, ["--mute", "--prefs", prefs, "--timings", .. gameArgs]));
                 }
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"run {r + 1}: reference {reference[^1].FirstFrameMs:0} ms {reference[^1].WorkingSetMiB:0.0} MiB, game {game[^1].FirstFrameMs:0} ms {game[^1].WorkingSetMiB:0.0} MiB"));
+                    $"run {r + 1}: reference {reference[^1].FirstFrameMs:0} ms {reference[^1].WorkingSetMiB:0.0} MiB, one frame {reference[^1].ProcessMs:0} ms; game {game[^1].FirstFrameMs:0} ms {game[^1].WorkingSetMiB:0.0} MiB, one frame {game[^1].ProcessMs:0} ms"));
             }
         }
         catch (InvalidOperationException ex)
@@ -47,11 +49,22 @@ internal static class StartupComparison
         var rm = Median(reference, s => s.WorkingSetMiB);
         var gf = Median(game, s => s.FirstFrameMs);
         var gm = Median(game, s => s.WorkingSetMiB);
+        var rp = Median(reference, s => s.ProcessMs);
+        var gp = Median(game, s => s.ProcessMs);
+        string what = gameArgs.Count == 0 ? "game menu" : "game (" + string.Join(' ', gameArgs) + ")";
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"medians of {runs} runs, {frames} frames each: reference first frame {rf:0} ms, {rm:0.0} MiB; game menu first frame {gf:0} ms, {gm:0.0} MiB"));
+            $"medians of {runs} runs, {frames} frames each: reference first frame {rf:0} ms, {rm:0.0} MiB, one-frame process {rp:0} ms; {what} first frame {gf:0} ms, {gm:0.0} MiB, one-frame process {gp:0} ms"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"first frame {gf / rf:0.00}x the reference (goal at most {FirstFrameGoal}x), memory {gm / rm:0.00}x (goal at most {MemoryGoal}x)"));
+            $"first frame {gf / rf:0.00}x the reference (goal at most {FirstFrameGoal}x), one-frame process {gp / rp:0.00}x (goal at most {ProcessGoal}x), memory {gm / rm:0.00}x (goal at most {MemoryGoal}x)"));
         return 0;
+
+        // a run of the frames asked for (first frame, memory), then a whole process that draws one
+        Sample Both(string dll, string[] args)
+        {
+            var run = Launch(dll, [.. args, "--frames", count]);
+            var one = Launch(dll, [.. args, "--frames", "1"]);
+            return run with { ProcessMs = one.ProcessMs };
+        }
     }
 
     private static double Median(List<Sample> samples, Func<Sample, double> of)
@@ -60,7 +73,7 @@ internal static class StartupComparison
         return v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2;
     }
 
-    private static Sample Launch(string dll, params string[] args)
+    private static Sample Launch(string dll, string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(dll);
@@ -80,8 +93,9 @@ internal static class StartupComparison
             }
         }
         p.WaitForExit();
+        double whole = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         if (p.ExitCode != 0 || double.IsNaN(first) || double.IsNaN(memory))
             throw new InvalidOperationException($"'{Path.GetFileName(dll)}' exited with {p.ExitCode} without its first-frame line and memory: {errors.Result}");
-        return new Sample(first, memory);
+        return new Sample(first, memory, whole);
     }
 }

@@ -18,18 +18,12 @@ internal static class DesktopApp
     /// <param name="beforeDisplayLossExit">What else must be written when the display takes the window
     /// away, which ends the process at once (the recording), after the settings.</param>
     public static int Run(GameSession session, Options o, Func<bool>? stopRequested = null, ReplayViewer? replay = null,
-        Net.NetWindow? net = null, Action? beforeDisplayLossExit = null)
+        Net.NetWindow? net = null, ArtCache? art = null, Action? beforeDisplayLossExit = null)
     {
         var world = session.World;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No multisampling: the art is baked smooth and the UI draws its own soft edges, so it would only cost time.
-        var flags = ConfigFlags.ResizableWindow;
-        if (!o.Timings) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(o.Width, o.Height, "Sortie");
-        if (!Raylib.IsWindowReady())
+        if (!Raylib.IsWindowReady() && !GameWindow.Open(o))
         {
-            Console.Error.WriteLine(string.Format(DisplayCheck.Hint, "the window did not open"));
+            art?.Dispose();
             return 1;
         }
         DisplayLoss.SaveBeforeExit(() =>
@@ -37,10 +31,6 @@ internal static class DesktopApp
             world.Prefs.Flush();
             beforeDisplayLossExit?.Invoke();
         });
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(o.Timings ? 0 : 60);
-        Raylib.SetWindowMinSize(320, 180);
-        if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         RaylibSoundSink? sink = null;
         if (!o.Mute)
@@ -51,7 +41,7 @@ internal static class DesktopApp
         }
 
         var input = new DesktopInput(msg => Console.Error.WriteLine("warning: " + msg)) { AssumeFocus = o.Frames != null };
-        var art = new ArtCache(msg => Console.Error.WriteLine("warning: " + msg));
+        art ??= new ArtCache(msg => Console.Error.WriteLine("warning: " + msg));
         var text = new TextDrawer();
         var worldRenderer = new WorldRenderer(world, art);
         var ui = new UIRenderer(art, text);
@@ -91,13 +81,12 @@ internal static class DesktopApp
                 worldRenderer.Prepare(w, h, dt);
                 Raylib.BeginDrawing();
                 worldRenderer.Draw();
-                instruments.Draw(world, worldRenderer.View, worldRenderer.Effects, dt);
-                ui.Draw(world);
+                instruments.DrawWithUI(world, worldRenderer.View, worldRenderer.Effects, dt, ui);
                 replay?.Draw(text, h);
                 net?.Draw(text, w, h);
                 if (last && o.ScreenshotPath != null && !Screenshot(o.ScreenshotPath)) exit = 1;
                 Raylib.EndDrawing();
-                timings?.Add(t0, t1, System.Diagnostics.Stopwatch.GetTimestamp());
+                timings?.Add(t0, t1, System.Diagnostics.Stopwatch.GetTimestamp(), worldRenderer.Counts.Quads, worldRenderer.Counts.TextureChanges, worldRenderer.Counts.Pixels);
                 // a timed run marks its first shown frame, so a launcher can time the start-up from outside
                 if (frame == 1 && timings != null) Console.Out.WriteLine(FrameTimings.FirstFrameLine);
                 if (last) break;

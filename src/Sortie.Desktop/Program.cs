@@ -1,4 +1,5 @@
 using Sortie.Engine;
+using Sortie.Game.Content;
 using Sortie.Desktop.Replays;
 
 namespace Sortie.Desktop;
@@ -26,6 +27,9 @@ public static class Program
             return 2;
         }
         var o = parsed.Options!;
+        // a game that will be heard has its sounds made from the start, beside the window and the scene
+        if (!o.Headless && !o.Mute) SoundBank.MakeInBackground();
+        if (!o.Headless) NativeHeap.ReturnBigBlocks();
         if (o.ReplayPath != null) return ReplayLauncher.Run(o, Console.Out, Console.Error);
         var prefs = new JsonPreferenceStore(o.PrefsPath ?? JsonPreferenceStore.DefaultPath,
             msg => Console.Error.WriteLine("warning: " + msg));
@@ -37,17 +41,26 @@ public static class Program
             signals.Finished();
             return signals.Requested ? signals.ExitCode : played;
         }
-        var session = GameSession.Create(o, prefs, Console.Error, out var problem, RecordingEnd.Records(o));
+        var starting = SessionStart.Begin(o, prefs, Console.Error);
+        bool windowOpen = false;
+        if (!o.Headless)
+        {
+            if (DisplayCheck.Problem() is { } noDisplay)
+            {
+                // a mistaken option is told before a missing display, as it would be without one
+                if (starting.GetAwaiter().GetResult() is { Session: null } failed) return NoScene(failed.Problem);
+                Console.Error.WriteLine(string.Format(DisplayCheck.Hint, noDisplay));
+                return 1;
+            }
+            // made hidden while the scene is made, shown only if the game can start
+            windowOpen = GameWindow.OpenHidden(o);
+        }
+        var start = starting.GetAwaiter().GetResult();
+        var session = start.Session;
         if (session == null)
         {
-            Console.Error.WriteLine("sortie: " + problem);
-            Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
-        }
-        if (!o.Headless && DisplayCheck.Problem() is { } noDisplay)
-        {
-            Console.Error.WriteLine(string.Format(DisplayCheck.Hint, noDisplay));
-            return 1;
+            GameWindow.Close();
+            return NoScene(start.Problem);
         }
         if (o.FlightLogPath != null)
         {
@@ -55,17 +68,19 @@ public static class Program
             if (session.FlightLog == null)
             {
                 Console.Error.WriteLine("sortie: " + logProblem);
+                GameWindow.Close();
                 return 1;
             }
         }
+        if (windowOpen) GameWindow.Show(o);
         int exit = 1;
         Func<bool> stop = () => signals.Requested;
         try
         {
             exit = o.Headless
                 ? HeadlessRunner.Run(session, o, seed => GameSession.Create(o with { Seed = seed }, prefs, Console.Error, out _), Console.Out, stop)
-                : DesktopApp.Run(session, o, stop, beforeDisplayLossExit: () =>
-                    RecordingEnd.Finish(session, o, prefs.FilePath, HeadlessRunner.Ended(session.World), Console.Out, Console.Error));
+                : windowOpen ? DesktopApp.Run(session, o, stop, art: start.Art, beforeDisplayLossExit: () =>
+                    RecordingEnd.Finish(session, o, prefs.FilePath, HeadlessRunner.Ended(session.World), Console.Out, Console.Error)) : 1;
         }
         finally
         {
@@ -77,5 +92,12 @@ public static class Program
             signals.Finished();
         }
         return signals.Requested ? signals.ExitCode : exit;
+    }
+
+    private static int NoScene(string? problem)
+    {
+        Console.Error.WriteLine("sortie: " + problem);
+        Console.Error.WriteLine(CommandLine.Usage);
+        return 2;
     }
 }

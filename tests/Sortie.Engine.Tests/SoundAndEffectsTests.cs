@@ -24,6 +24,43 @@ public class SoundAndEffectsTests
     }
 
     [Fact]
+    public async Task A_clip_made_later_is_timed_unmade_then_made_once_for_all_who_ask_and_a_wrong_length_is_refused()
+    {
+        int makes = 0;
+        using var release = new ManualResetEventSlim();
+        var clip = new AudioClip("later", 44100, () =>
+        {
+            Interlocked.Increment(ref makes);
+            release.Wait();
+            return new float[44100];
+        });
+        var (w, _) = TestWorld.Make();
+        AudioSource src = null!;
+        w.Build(() => src = w.CreateObject("s").AddComponent<AudioSource>());
+        src.Clip = clip;
+        src.Play();
+        for (int i = 0; i < 49; i++) w.Step(0.02f);
+        Assert.True(src.IsPlaying);
+        Assert.Equal(1f, clip.Length);
+        Assert.False(clip.IsMade);
+        Assert.Equal(0, makes);
+
+        // a worker making it and a player wanting it meanwhile share the one making
+        var worker = Task.Run(clip.Make);
+        var player = Task.Run(() => clip.Samples);
+        SpinWait.SpinUntil(() => Volatile.Read(ref makes) > 0, TimeSpan.FromSeconds(5));
+        release.Set();
+        await Task.WhenAll(worker, player).WaitAsync(TimeSpan.FromSeconds(5));
+        Assert.Equal(1, makes);
+        Assert.Same(clip.Samples, await player);
+        Assert.True(clip.IsMade);
+
+        var wrong = new AudioClip("wrong", 100, () => new float[99]);
+        Assert.Equal(100, wrong.SampleCount);
+        Assert.Contains("100", Assert.Throws<InvalidOperationException>(() => wrong.Samples).Message);
+    }
+
+    [Fact]
     public void A_looping_source_plays_until_stopped_or_deactivated()
     {
         var (w, _) = TestWorld.Make();

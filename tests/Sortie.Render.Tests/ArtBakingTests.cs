@@ -60,6 +60,8 @@ public class ArtBakingTests
 
             var tex = a.Texture;
             Assert.True(tex.Mipmaps > 1, "no mipmaps");
+            // supersampled for the bake, kept at the size it is drawn
+            Assert.Equal((a.PixelWidth / 2, a.PixelHeight / 2), (tex.Width, tex.Height));
             var img = Raylib.LoadImageFromTexture(tex);
             try
             {

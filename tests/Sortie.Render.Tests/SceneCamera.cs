@@ -79,8 +79,7 @@ public sealed class SceneCamera : IDisposable
         worldRenderer!.Prepare(Width, Height, 1f / 60f);
         Raylib.BeginDrawing();
         worldRenderer.Draw();
-        instruments!.Draw(world, worldRenderer.View, worldRenderer.Effects, 1f / 60f);
-        ui!.Draw(world);
+        instruments!.DrawWithUI(world, worldRenderer.View, worldRenderer.Effects, 1f / 60f, ui!);
         Rlgl.DrawRenderBatchActive();
         var img = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();

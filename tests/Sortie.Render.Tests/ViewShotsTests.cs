@@ -66,8 +66,7 @@ public sealed class ViewShotsTests : IDisposable
             renderer.Prepare(W, H, 1 / 60f);
             Raylib.BeginDrawing();
             renderer.Draw();
-            instruments.Draw(world, renderer.View, renderer.Effects, 1 / 60f);
-            ui.Draw(world);
+            instruments.DrawWithUI(world, renderer.View, renderer.Effects, 1 / 60f, ui);
             Image? img = null;
             if (png != null)
             {
@@ -223,6 +222,110 @@ public sealed class ViewShotsTests : IDisposable
             img = screen.Frame(Png("pull-up"))!.Value;
             Raylib.UnloadImage(img);
         }
+    }
+
+    /// <summary>The world point under a pixel of the view.</summary>
+    private static Vector2 WorldAt(in WorldView v, float x, float y) =>
+        v.Center + new Vector2((x - W * 0.5f) / v.PixelsPerUnit, -(y - H * 0.5f) / v.PixelsPerUnit);
+
+    /// <summary>An enemy fighter whose own pilot is off, flying where the test puts it.</summary>
+    private static GameObject StillEnemy(IslandFlight f)
+    {
+        var go = ObjectPool.Of(f.World)!.GetPooledFighter1()!;
+        go.SetActive(true);
+        var ai = go.GetComponent<AIAircraftModel>()!;
+        ai.Enabled = false;
+        ai.status = AIStatus.FLYING;
+        return go;
+    }
+
+    [DisplayFact]
+    public void Enemy_aircraft_are_never_hidden_under_a_card_the_arrows_lie_over_the_hint_card_and_the_map_shows_the_traffic()
+    {
+        Assert.True(window.Open, "the window did not open");
+        using var f = new IslandFlight();
+        using var screen = new Screen(f.World);
+        f.Heading = 0f;
+        f.Height = 10f;
+        f.Speed = 0.2f;
+        for (int i = 0; i < 120; i++) screen.Frame();
+        var enemy = StillEnemy(f);
+        // behind the status card, the card gives way; away from it, the card is back
+        int Card(Image img)
+        {
+            int dark = 0;
+            for (int y = 110; y < 300; y += 2)
+                for (int x = 24; x < 310; x += 2)
+                    if (Pixel(img, x, y) is var c && c.R + c.G + c.B < 240) dark++;
+            return dark;
+        }
+        void Hold(float x, float y) => enemy.Transform.Position = WorldAt(screen.View, x, y);
+        for (int i = 0; i < 30; i++) { Hold(170f, 200f); screen.Frame(); }
+        var under = screen.Frame(Png("enemy-under-status-card"))!.Value;
+        Hold(640f, 200f);
+        for (int i = 0; i < 30; i++) { Hold(640f, 200f); screen.Frame(); }
+        var clear = screen.Frame(Png("enemy-clear-of-cards"))!.Value;
+        try
+        {
+            int faded = Card(under), full = Card(clear);
+            Assert.True(full > 8000, $"the status card is not drawn: {full}");
+            Assert.True(faded < full / 4, $"the card hid the enemy: {faded} of {full} card pixels still there");
+
+            // the map: a red dot on the enemy's row where it is along the island
+            var map = f.World.Find("IslandMap")!.GetComponent<UIRect>()!.Box;
+            int mx = (int)(map.X + HudIslandMap.MapX(enemy.Transform.Position.X)), my = (int)(map.Y + HudIslandMap.EnemyRow);
+            int red = CountIn(clear, new Rgba(240, 70, 55), 30, mx - 5, my - 5, mx + 6, my + 6);
+            Assert.True(red >= 12, $"no enemy on the map at {mx},{my}: {red}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(under);
+            Raylib.UnloadImage(clear);
+        }
+
+        // off screen to the left at the hint card's height: its arrow is drawn over the card
+        var hint = f.World.Find("HintCard")!;
+        for (int i = 0; i < 30; i++) { Hold(-300f, 370f); screen.Frame(); }
+        Assert.True(hint.ActiveInHierarchy, "no hint card on show");
+        var box = hint.GetComponent<UIRect>()!.Box;
+        var over = screen.Frame(Png("arrow-over-hint-card"))!.Value;
+        try
+        {
+            int arrow = CountIn(over, new Rgba(235, 64, 52), 25, (int)box.X, (int)box.Y, (int)(box.X + 80), (int)(box.Y + box.H));
+            Assert.True(arrow > 60, $"the enemy's arrow is under the hint card: {arrow} pixels");
+        }
+        finally { Raylib.UnloadImage(over); }
+    }
+
+    [DisplayFact]
+    public void A_warning_banner_goes_under_the_games_notification_never_over_it()
+    {
+        Assert.True(window.Open, "the window did not open");
+        using var f = new IslandFlight();
+        using var screen = new Screen(f.World);
+        f.Heading = 0f;
+        f.Height = 30f;
+        for (int i = 0; i < 60; i++) screen.Frame();
+        f.Control.setNotification("Enemy base captured");
+        f.Heading = 300f;   // a dive at the ground
+        var read = new FlightInstruments();
+        bool low = false;
+        for (int i = 0; i < 1200 && !low; i++)
+        {
+            screen.Frame();
+            read.ReadFlight(f.Control);
+            low = read.GroundWarning;
+        }
+        Assert.True(low, "no ground warning in the dive");
+        var img = screen.Frame(Png("pull-up-under-notification"))!.Value;
+        try
+        {
+            var red = new Rgba(240, 60, 45);
+            int inNote = CountIn(img, red, 30, 340, 96, 940, 146), below = CountIn(img, red, 30, 400, 146, 880, 230);
+            Assert.True(below > 150, $"no PULL UP banner under the notification: {below}");
+            Assert.True(inNote < 20, $"the banner lies over the notification: {inNote}");
+        }
+        finally { Raylib.UnloadImage(img); }
     }
 
     [DisplayFact]

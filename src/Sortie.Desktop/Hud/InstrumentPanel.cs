@@ -33,29 +33,79 @@ internal sealed class InstrumentPanel
 
     private readonly TextDrawer text;
     private readonly FlightInstruments instruments = new();
+    private readonly HudCards cards = new();
+    private readonly WorldMarks marks;
+    private readonly BannerQueue banners = new();
     private readonly char[] buffer = new char[48];
-    private float blink;
+    private float blink, scale;
+    private bool drawing, flyingHome;
 
-    public InstrumentPanel(TextDrawer text) => this.text = text;
+    public InstrumentPanel(TextDrawer text)
+    {
+        this.text = text;
+        marks = new WorldMarks(text);
+    }
 
-    public void Draw(World world, in WorldView view, CombatEffects effects, float dt)
+    internal FlightInstruments Instruments => instruments;
+    internal HudCards Cards => cards;
+
+    /// <summary>The instruments and the HUD's canvases in their order: the marks in the world and the
+    /// hit cue, then the cards, then what must never hide under a card (arrows, banners, the map's traffic).</summary>
+    public void DrawWithUI(World world, in WorldView view, CombatEffects effects, float dt, UIRenderer? ui)
     {
         var gc = GameControl.Of(world);
+        if (!ReferenceEquals(gc, boundGame))
+        {
+            boundGame = gc;
+            hudCanvas = world.Find(HudBuilder.CanvasName);
+        }
+        DrawUnder(gc, hudCanvas, view, effects, dt);
+        ui?.Draw(world);
+        DrawOver(view);
+    }
+
+    /// <summary>The instruments alone, with no cards drawn between.</summary>
+    public void Draw(World world, in WorldView view, CombatEffects effects, float dt) => DrawWithUI(world, view, effects, dt, null);
+
+    private GameControl? boundGame;
+    private GameObject? hudCanvas;
+
+    /// <summary>
+    /// Under the HUD's cards: reads the instruments for <paramref name="aircraft"/> in
+    /// <paramref name="view"/>, draws the hit cue and the marks in the world (guns in reach, where a
+    /// bomb would fall, the way to the landing window), and lets the cards give way to enemy aircraft.
+    /// </summary>
+    public void DrawUnder(GameControl? gc, GameObject? hudCanvas, in WorldView view, CombatEffects effects, float dt)
+    {
+        drawing = false;
         if (gc == null || gc.attractMode) return;
         blink = (blink + (float.IsFinite(dt) && dt > 0 ? dt : 0f)) % 1f;
         var half = view.HalfExtent;
         instruments.Update(gc, view.Center - half, view.Center + half);
-        float s = MathF.Min(view.Width / 1280f, view.Height / 720f);
-        if (!(s > 0)) return;
+        cards.Bind(hudCanvas);
+        cards.GiveWay(instruments.Air.Contacts, view, dt);
+        scale = MathF.Min(view.Width / 1280f, view.Height / 720f);
+        if (!(scale > 0)) return;
 
         HitCue(effects.SincePlayerHit, view.Width, view.Height);
         if (!instruments.Active) return;
         int status = gc.getPlayerStatus();
         if (status == AircraftModel.STANDBY || status == AircraftModel.DEAD) return;
+        drawing = true;
+        flyingHome = gc.playerScript is PlayerAircraft { IsFlownHome: true };
+        marks.Draw(instruments, gc, view, scale);
+    }
 
-        Readouts(s, view.Width);
+    /// <summary>Over the HUD's cards: the readings, the banners, the edge arrows and the traffic on the map.</summary>
+    public void DrawOver(in WorldView view)
+    {
+        if (!drawing) return;
+        float s = scale;
+        MapTraffic();
+        Readouts(s, view);
         Warnings(s, view.Width);
         for (int i = 0; i < instruments.MarkerCount; i++) Arrow(instruments.Markers[i], view, s);
+        marks.DrawOffScreen(instruments, view, s);
     }
 
     private static Color C(Rgba c) => new(c.R, c.G, c.B, c.A);
@@ -66,12 +116,20 @@ internal sealed class InstrumentPanel
     /// pause button, where it is out of the way of the flight and of the hint cards under the status card.</summary>
     public const float StripWidth = 214f, StripHeight = 56f, StripTop = 16f, StripRightInset = 110f;
 
-    private void Readouts(float s, int width)
+    private float stripFade = 1f;
+
+    private void Readouts(float s, in WorldView view)
     {
+        int width = view.Width;
         float left = width / s - StripRightInset - StripWidth;
         var box = new Rectangle(left * s, StripTop * s, StripWidth * s, StripHeight * s);
-        Raylib.DrawRectangleRounded(box, 0.35f, 10, Panel);
-        Raylib.DrawRectangleRoundedLinesEx(box, 0.35f, 10, MathF.Max(1f, s), Outline);
+        // like the cards, the strip gives way to an enemy aircraft behind it
+        float pad = HudCards.AircraftRadius * view.PixelsPerUnit;
+        bool under = HudCards.AnyEnemyIn(instruments.Air.Contacts, view,
+            new Vector4(box.X - pad, box.Y - pad, box.X + box.Width + pad, box.Y + box.Height + pad));
+        stripFade = under ? HudCards.GivenWay : 1f;
+        Raylib.DrawRectangleRounded(box, 0.35f, 10, Fade(Panel));
+        Raylib.DrawRectangleRoundedLinesEx(box, 0.35f, 10, MathF.Max(1f, s), Fade(Outline));
 
         int metres = (int)MathF.Round(instruments.Height * MetresPerUnit);
         Reading(s, left + 12, "HEIGHT", metres, " m", Value);
@@ -80,7 +138,7 @@ internal sealed class InstrumentPanel
         if (MathF.Abs(climb) > 0.3f)
         {
             float x = (left + 78) * s, y = (StripTop + 14) * s, r = 6 * s;
-            var col = instruments.GroundWarning ? Red : Label;
+            var col = Fade(instruments.GroundWarning ? Red : Label);
             if (climb > 0) Raylib.DrawTriangle(new(x, y - r), new(x - r, y + r * 0.6f), new(x + r, y + r * 0.6f), col);
             else Raylib.DrawTriangle(new(x, y + r), new(x + r, y - r * 0.6f), new(x - r, y - r * 0.6f), col);
         }
@@ -97,12 +155,14 @@ internal sealed class InstrumentPanel
 
     private void Reading(float s, float x, string label, int value, string unit, Color colour)
     {
-        text.Draw(label, new Vector2(x * s, (StripTop + 6) * s), 13 * s, Label);
+        text.Draw(label, new Vector2(x * s, (StripTop + 6) * s), 13 * s, Fade(Label));
         int n = Format(value, unit);
         var at = new Vector2(x * s, (StripTop + 22) * s);
-        text.Draw(buffer.AsSpan(0, n), at + new Vector2(1.5f * s, 1.5f * s), 22 * s, Shadow);
-        text.Draw(buffer.AsSpan(0, n), at, 22 * s, colour);
+        text.Draw(buffer.AsSpan(0, n), at + new Vector2(1.5f * s, 1.5f * s), 22 * s, Fade(Shadow));
+        text.Draw(buffer.AsSpan(0, n), at, 22 * s, Fade(colour));
     }
+
+    private Color Fade(Color c) => stripFade >= 1f ? c : new Color(c.R, c.G, c.B, (byte)(c.A * stripFade));
 
     private int Format(int value, string unit)
     {
@@ -113,23 +173,40 @@ internal sealed class InstrumentPanel
 
     // ---- warnings -----------------------------------------------------------------------------
 
+    /// <summary>Every banner of this frame goes through one queue: the most urgent first, stacked
+    /// down from under the game's notification line, so none is ever drawn over another.</summary>
     private void Warnings(float s, int width)
     {
-        // the urgent ones stay up and flash their fill, so they are never missed between flashes
         bool flash = blink < 0.5f;
-        float y = 112 * s;
-        if (instruments.Stall == StallWarning.Stalling)
+        banners.Clear();
+        if (instruments.Stall == StallWarning.Stalling) banners.Add(BannerQueue.Stall, "STALL", Red, flash);
+        else if (instruments.Stall == StallWarning.Caution) banners.Add(BannerQueue.StallCaution, "STALL WARNING", Amber, false);
+        if (instruments.GroundWarning) banners.Add(BannerQueue.PullUp, "PULL UP", Red, flash);
+        if (instruments.Obstacle != ObstacleKind.None) banners.Add(BannerQueue.Obstacle, ObstacleWords(instruments.Obstacle), Amber, false);
+        if (instruments.LeavingIsland) banners.Add(BannerQueue.Shore, LeavingIslandWords, Amber, false);
+        if (flyingHome) banners.Add(BannerQueue.Info, FlyingHomeWords, HomeBlue, false);
+
+        var note = cards.Notification;
+        float y = (note != null && !string.IsNullOrEmpty(note.Text) && note.GameObject.ActiveInHierarchy
+            ? BannerQueue.BelowNotification : BannerQueue.Top) * s;
+        for (int i = 0; i < banners.Count && i < BannerQueue.MaxShown; i++)
         {
-            Banner("STALL", width, y, s, Red, flash);
-            y += 62 * s;
+            ref readonly var b = ref banners[i];
+            Banner(b.Words, width, y, s, b.Colour, b.Lit);
+            y += BannerQueue.Pitch * s;
         }
-        else if (instruments.Stall == StallWarning.Caution)
-        {
-            Banner("STALL WARNING", width, y, s, Amber, false);
-            y += 62 * s;
-        }
-        if (instruments.GroundWarning) Banner("PULL UP", width, y, s, Red, flash);
     }
+
+    public const string LeavingIslandWords = "LEAVING THE ISLAND: TURN BACK";
+    public const string FlyingHomeWords = "FLYING HOME: STEER TO TAKE OVER";
+    private static readonly Color HomeBlue = new(120, 190, 255, 255);
+
+    public static string ObstacleWords(ObstacleKind k) => k switch
+    {
+        ObstacleKind.Trees => "CLIMB: TREES AHEAD",
+        ObstacleKind.Village => "CLIMB: VILLAGE AHEAD",
+        _ => "CLIMB: BUILDING AHEAD",
+    };
 
     private static readonly Color RedFill = new(150, 24, 18, 220);
 
@@ -142,6 +219,42 @@ internal sealed class InstrumentPanel
         Raylib.DrawRectangleRounded(box, 0.4f, 10, lit ? RedFill : Panel);
         Raylib.DrawRectangleRoundedLinesEx(box, 0.4f, 10, MathF.Max(2f, 2.5f * s), colour);
         text.Draw(words, new Vector2(width * 0.5f - w * 0.5f, y + 7 * s), size, lit ? Value : colour);
+    }
+
+    // ---- the island map's traffic ---------------------------------------------------------------
+
+    private static readonly Color MapEnemy = new(240, 70, 55, 255), MapFriendly = new(110, 175, 255, 255);
+    private static readonly Color MapEdge = new(10, 14, 24, 220);
+
+    /// <summary>Every aircraft in the air on the island map: the enemy's above the island's strip,
+    /// our side's below it; fighters as dots, bombers as larger squares.</summary>
+    private void MapTraffic()
+    {
+        var map = cards.Map;
+        float k = cards.Scale;
+        if (map == null || !(k > 0) || !map.GameObject.ActiveInHierarchy) return;
+        var box = map.Box;
+        float fade = map.GameObject.GetComponent<UIFade>()?.Alpha ?? 1f;
+        foreach (var c in instruments.Air.Contacts)
+        {
+            float x = (box.X + HudIslandMap.MapX(c.Position.X)) * k;
+            float y = (box.Y + (c.Enemy ? HudIslandMap.EnemyRow : HudIslandMap.FriendlyRow)) * k;
+            var colour = c.Enemy ? MapEnemy : MapFriendly;
+            colour.A = (byte)(colour.A * fade);
+            var edge = MapEdge;
+            edge.A = (byte)(edge.A * fade);
+            if (c.Bomber)
+            {
+                float h = 4.5f * k;
+                Raylib.DrawRectangleRec(new Rectangle(x - h - k, y - h - k, 2 * (h + k), 2 * (h + k)), edge);
+                Raylib.DrawRectangleRec(new Rectangle(x - h, y - h, 2 * h, 2 * h), colour);
+            }
+            else
+            {
+                Raylib.DrawCircleV(new Vector2(x, y), 4f * k, edge);
+                Raylib.DrawCircleV(new Vector2(x, y), 3f * k, colour);
+            }
+        }
     }
 
     // ---- markers ------------------------------------------------------------------------------

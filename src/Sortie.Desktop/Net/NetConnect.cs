@@ -10,10 +10,130 @@ namespace Sortie.Desktop.Net;
 public sealed record NetConnection(IPeerLink Link, Welcome Welcome, string Peer);
 
 /// <summary>
-/// Opening a network game: the host listens and welcomes the first joiner with the right version,
-/// protocol, mode and key (a joiner that fails is told why in one line and the host waits on); the
-/// joiner connects and says hello. Both give up when asked to stop or after their time runs out.
+/// Opening a network game, a poll at a time, so the console and the window can both wait on it:
+/// the host listens and welcomes the first joiner with the right version, protocol, mode and key (a
+/// joiner that fails is told why in one line and the host waits on for another); the joiner connects
+/// and says hello, and gives up after <see cref="NetConnect.JoinSeconds"/>.
 /// </summary>
+public sealed class HostOpening : IDisposable
+{
+    private readonly HostGame game;
+    private readonly Welcome welcome;
+    private readonly IPAddress? address;
+    private LiteNetLink? link;
+    private HostHandshake? shake;
+
+    public int Port { get; private set; }
+    public string Key { get; }
+    public NetConnection? Connection { get; private set; }
+    /// <summary>Why hosting cannot go on (the port cannot be had); null while it can.</summary>
+    public string? Problem { get; private set; }
+    /// <summary>The last joiner turned away, and why (for the host's screen and console).</summary>
+    public string? LastRefusal { get; private set; }
+
+    public HostOpening(int port, string key, Welcome welcome, IPAddress? address = null)
+    {
+        Key = key;
+        this.welcome = welcome;
+        this.address = address;
+        game = new HostGame(ReplayFiles.GameVersion, welcome.Mode, key, NetConnect.ModeName);
+        Port = port;
+        Listen();
+    }
+
+    private void Listen()
+    {
+        link = LiteNetLink.Host(Port, out var problem, address);
+        Problem = problem;
+        // a port of 0 is whichever the system gave, kept for the joiners after a refused one
+        if (link != null) Port = link.LocalPort;
+        shake = null;
+    }
+
+    /// <summary>Moves on; true once a joiner was welcomed or hosting failed.</summary>
+    public bool Poll()
+    {
+        if (Connection != null || Problem != null || link == null) return true;
+        if (shake == null)
+        {
+            link.Poll(Ignore.Packets, NetProtocol.MaxPacketsPerPoll);
+            if (link.State == LinkState.Open) shake = new HostHandshake(link, game, () => welcome, NetConnect.Now);
+            return false;
+        }
+        var state = shake.Poll(NetConnect.Now);
+        if (state == HandshakeState.Waiting) return false;
+        if (state == HandshakeState.Done)
+        {
+            Connection = new NetConnection(link, welcome, link.PeerAddress?.ToString() ?? "the other pilot");
+            return true;
+        }
+        LastRefusal = shake.Line;
+        link.Dispose();
+        Listen();
+        return Problem != null;
+    }
+
+    /// <summary>Stops listening (unless a joiner came, whose link now belongs to the game).</summary>
+    public void Dispose()
+    {
+        if (Connection == null) link?.Dispose();
+    }
+}
+
+/// <inheritdoc cref="HostOpening"/>
+public sealed class JoinOpening : IDisposable
+{
+    private readonly LiteNetLink? link;
+    private readonly JoinHandshake? shake;
+    private readonly double until = NetConnect.Now + NetConnect.JoinSeconds;
+    private readonly string where;
+
+    public NetConnection? Connection { get; private set; }
+    /// <summary>Why the join did not happen, one line; null while it may.</summary>
+    public string? Line { get; private set; }
+    public bool Refused { get; private set; }
+
+    public JoinOpening(string address, int port, string key, byte mode)
+    {
+        where = $"{address}:{port}";
+        IPAddress? ip = Resolve(address);
+        if (ip == null) { Line = $"cannot join: no machine is called '{address}'"; return; }
+        link = LiteNetLink.Join(ip, port, out var problem);
+        if (link == null) { Line = "cannot join: " + problem; return; }
+        shake = new JoinHandshake(link, new Hello(NetProtocol.Version, ReplayFiles.GameVersion, mode, key), NetConnect.ModeName);
+    }
+
+    /// <summary>Moves on; true once joined or failed.</summary>
+    public bool Poll()
+    {
+        if (Connection != null || Line != null || link == null || shake == null) return true;
+        var state = shake.Poll(NetConnect.Now);
+        if (state == HandshakeState.Done) { Connection = new NetConnection(link, shake.Welcome!, where); return true; }
+        if (state == HandshakeState.Waiting && NetConnect.Now < until) return false;
+        Refused = state == HandshakeState.Refused;
+        Line = shake.Line ?? $"cannot join: no game answered at {where} within {NetConnect.JoinSeconds:0} s";
+        link.Dispose();
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (Connection == null) link?.Dispose();
+    }
+
+    private static IPAddress? Resolve(string address)
+    {
+        if (IPAddress.TryParse(address, out var ip)) return ip;
+        try
+        {
+            var all = Dns.GetHostAddresses(address);
+            return all.FirstOrDefault(a => a.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork) ?? all.FirstOrDefault();
+        }
+        catch (System.Net.Sockets.SocketException) { return null; }
+    }
+}
+
+/// <summary>Waiting on an opening from the console.</summary>
 public static class NetConnect
 {
     /// <summary>How long a joiner tries to reach a host, and how long a headless host waits for a joiner.</summary>
@@ -35,70 +155,37 @@ public static class NetConnect
     public static NetConnection? Host(int port, string key, Welcome welcome, TextWriter errors, Func<bool> stop,
         double waitSeconds = HostSeconds, IPAddress? address = null)
     {
-        bool told = false;
-        var game = new HostGame(ReplayFiles.GameVersion, welcome.Mode, key, ModeName);
+        using var opening = new HostOpening(port, key, welcome, address);
+        if (opening.Problem == null) errors.WriteLine($"sortie: hosting on port {opening.Port} with the key {key}; waiting for the other pilot");
         double until = Now + waitSeconds;
-        while (Now < until && !stop())
+        string? refusal = null;
+        while (Now < until && !stop() && !opening.Poll())
         {
-            var link = LiteNetLink.Host(port, out var problem, address);
-            if (link == null) { errors.WriteLine("sortie: " + problem); return null; }
-            // a port of 0 is whichever the system gave, kept for the joiners after a refused one
-            port = link.LocalPort;
-            if (!told) errors.WriteLine($"sortie: hosting on port {port} with the key {key}; waiting for the other pilot");
-            told = true;
-            HostHandshake? shake = null;
-            while (Now < until && !stop())
-            {
-                if (shake == null)
-                {
-                    link.Poll(Ignore.Packets, NetProtocol.MaxPacketsPerPoll);
-                    if (link.State == LinkState.Open) shake = new HostHandshake(link, game, () => welcome, Now);
-                }
-                else if (shake.Poll(Now) != HandshakeState.Waiting) break;
-                Thread.Sleep(2);
-            }
-            if (shake?.State == HandshakeState.Done) return new NetConnection(link, welcome, link.PeerAddress?.ToString() ?? "the other pilot");
-            if (shake?.Line != null) errors.WriteLine($"sortie: {shake.Line}; still waiting for the other pilot");
-            link.Dispose();
+            if (opening.LastRefusal != refusal && opening.LastRefusal != null) errors.WriteLine($"sortie: {opening.LastRefusal}; still waiting for the other pilot");
+            refusal = opening.LastRefusal;
+            Thread.Sleep(2);
         }
-        if (!stop()) errors.WriteLine($"sortie: no pilot joined within {waitSeconds:0} s");
-        return null;
+        if (opening.LastRefusal != refusal && opening.LastRefusal != null) errors.WriteLine($"sortie: {opening.LastRefusal}; still waiting for the other pilot");
+        if (opening.Problem != null) errors.WriteLine("sortie: " + opening.Problem);
+        else if (opening.Connection == null && !stop()) errors.WriteLine($"sortie: no pilot joined within {waitSeconds:0} s");
+        return opening.Connection;
     }
 
     /// <summary>Joins the host; null (with the one line said) when it cannot be reached or refuses.</summary>
     public static NetConnection? Join(string address, int port, string key, byte mode, TextWriter errors, Func<bool> stop, out bool refused)
     {
-        refused = false;
-        IPAddress? ip = Resolve(address);
-        if (ip == null) { errors.WriteLine($"sortie: cannot join: no machine is called '{address}'"); return null; }
-        var link = LiteNetLink.Join(ip, port, out var problem);
-        if (link == null) { errors.WriteLine("sortie: cannot join: " + problem); return null; }
-        var shake = new JoinHandshake(link, new Hello(NetProtocol.Version, ReplayFiles.GameVersion, mode, key), ModeName);
-        double until = Now + JoinSeconds;
-        while (Now < until && !stop() && shake.Poll(Now) == HandshakeState.Waiting) Thread.Sleep(2);
-        if (shake.State == HandshakeState.Done) return new NetConnection(link, shake.Welcome!, $"{address}:{port}");
-        refused = shake.State == HandshakeState.Refused;
-        errors.WriteLine("sortie: " + (shake.Line ?? $"cannot join: no game answered at {address}:{port} within {JoinSeconds:0} s"));
-        link.Dispose();
-        return null;
+        using var opening = new JoinOpening(address, port, key, mode);
+        while (!stop() && !opening.Poll()) Thread.Sleep(2);
+        refused = opening.Refused;
+        if (opening.Line != null) errors.WriteLine("sortie: " + opening.Line);
+        return opening.Connection;
     }
+}
 
-    private static IPAddress? Resolve(string address)
-    {
-        if (IPAddress.TryParse(address, out var ip)) return ip;
-        try
-        {
-            var all = Dns.GetHostAddresses(address);
-            return all.FirstOrDefault(a => a.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork) ?? all.FirstOrDefault();
-        }
-        catch (System.Net.Sockets.SocketException) { return null; }
-    }
-
-    private sealed class Ignore : IPacketSink
-    {
-        public static readonly Ignore Packets = new();
-        public void Receive(ReadOnlySpan<byte> packet) { }
-    }
+internal sealed class Ignore : IPacketSink
+{
+    public static readonly Ignore Packets = new();
+    public void Receive(ReadOnlySpan<byte> packet) { }
 }
 
 /// <summary>The mode numbers a hello and a welcome carry (0 in a hello: whatever the host plays).</summary>

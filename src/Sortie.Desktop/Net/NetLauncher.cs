@@ -17,7 +17,15 @@ public static class NetLauncher
             errors.WriteLine(string.Format(DisplayCheck.Hint, noDisplay));
             return 1;
         }
-        var c = NetHeadless.Connect(o, prefs, errors, stop, out int failed);
+        NetConnection? c;
+        int failed = 0;
+        if (o.Headless) c = NetHeadless.Connect(o, prefs, errors, stop, out failed);
+        else if (o.Net!.Hosting)
+        {
+            using var opening = new HostOpening(o.Net.Port, o.Net.Key ?? NetOptions.NewKey(), NetGameSetup.HostWelcome(o, prefs, NetModes.OnePilot));
+            c = NetLobby.Host(o, opening, errors, stop);
+        }
+        else c = NetLobby.Join(o, o.Net.Address!, o.Net.Port, o.Net.Key ?? "", NetModes.Any, errors, stop);
         if (c == null) return failed;
         using var link = c.Link;
         var session = NetGameSetup.Session(o, c.Welcome, errors, out var problem);

@@ -19,6 +19,9 @@ internal sealed class NetWindow(GameSession session, IPeerLink link, int pilot, 
     private readonly LockstepSession lockstep = new(link, pilot, NetConnect.Now);
     private InputFrame mine;
     private bool told;
+    // which pilot last pressed pause, read off the records as they play, so the panel can say who paused
+    private readonly bool[] pauseHeld = new bool[2];
+    private int pausedBy = -1;
 
     public bool QuitRequested { get; private set; }
     public LockstepSession Lockstep => lockstep;
@@ -41,9 +44,24 @@ internal sealed class NetWindow(GameSession session, IPeerLink link, int pilot, 
         lockstep.SubmitLocal(mine, Math.Clamp(dt, 0, 0.1f));
         for (int i = 0; i < 2 && lockstep.Ready; i++)
         {
+            NotePause();
             NetFeed.Apply(world, lockstep);
             session.Step(lockstep.FrameSeconds);
             lockstep.Stepped(NetHash.Of(world));
+        }
+        // the game played at the host's screen size (the rules' player's); this window is drawn at its own,
+        // which the next frame's records replace before anything plays again
+        world.Input.ScreenWidth = mine.ScreenWidth;
+        world.Input.ScreenHeight = mine.ScreenHeight;
+    }
+
+    private void NotePause()
+    {
+        for (int p = 0; p < 2; p++)
+        {
+            bool held = (lockstep.Input(p).Actions & (InputAction.Pause | InputAction.Back)) != 0;
+            if (held && !pauseHeld[p]) pausedBy = p;
+            pauseHeld[p] = held;
         }
     }
 
@@ -57,11 +75,14 @@ internal sealed class NetWindow(GameSession session, IPeerLink link, int pilot, 
     public void Draw(TextDrawer text, int width, int height)
     {
         string? line = lockstep.End != NetEnd.None ? lockstep.EndLine + " - Esc leaves"
-            : lockstep.Waiting ? "waiting for the other pilot" : null;
+            : lockstep.Waiting ? "waiting for the other pilot"
+            : session.World.Time.TimeScale == 0 && pausedBy >= 0 ? (pausedBy == lockstep.LocalPilot ? "you paused the game" : "the other pilot paused the game")
+            : null;
         if (line == null) return;
         float size = Math.Max(18f, height / 24f);
         float w = text.Width(line, size);
-        var at = new Vector2((width - w) / 2, height * 0.42f);
+        // the pause panel has the middle of the screen: who paused goes under it
+        var at = new Vector2((width - w) / 2, height * (session.World.Time.TimeScale == 0 && !lockstep.Waiting && lockstep.End == NetEnd.None ? 0.84f : 0.42f));
         Raylib.DrawRectangle((int)(at.X - size), (int)(at.Y - size * 0.5f), (int)(w + 2 * size), (int)(size * 2), new Color(0, 0, 0, 150));
         text.Draw(line, at + new Vector2(2, 2), size, new Color(0, 0, 0, 180));
         text.Draw(line, at, size, Color.White);

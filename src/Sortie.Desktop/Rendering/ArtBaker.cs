@@ -5,15 +5,17 @@ namespace Sortie.Desktop.Rendering;
 
 /// <summary>
 /// Rasterises still triangles into textures through one scratch framebuffer that has a colour
-/// attachment only (2D art needs no depth buffer): each bake attaches its own new texture, draws,
-/// and detaches it, so nothing but the finished texture stays in memory. The colour is premultiplied
-/// by the bake blend, so the driver's mipmaps average it without darkening the edges.
+/// attachment only (2D art needs no depth buffer): each bake draws the picture at twice its size
+/// into a scratch texture, reads it back, and keeps only its half-size box average and the
+/// mipmaps under it, made on the CPU, as the picture's texture: the supersampling smooths its
+/// edges, and the texture is the size it is drawn. The colour is premultiplied by the bake blend,
+/// so the averages do not darken the edges.
 /// </summary>
 internal sealed class ArtBaker : IDisposable
 {
     private uint framebuffer;
 
-    /// <summary>A texture of the picture's still shapes, premultiplied, mipmapped and filtered trilinear.</summary>
+    /// <summary>A texture of the picture's still shapes, half the size of its bake, premultiplied, mipmapped and filtered trilinear.</summary>
     public unsafe Texture2D Bake(BakedArt art)
     {
         if (framebuffer == 0) framebuffer = Rlgl.LoadFramebuffer();
@@ -37,10 +39,24 @@ internal sealed class ArtBaker : IDisposable
         Raylib.EndTextureMode();
         Rlgl.FramebufferAttach(framebuffer, 0, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
 
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        return tex;
+        // the read waits for the drawing; the scratch texture goes as soon as it is read
+        byte* pixels = (byte*)Rlgl.ReadTexturePixels(tex.Id, w, h, PixelFormat.UncompressedR8G8B8A8);
+        Rlgl.UnloadTexture(tex.Id);
+        int tw = w / 2, th = h / 2;
+        var chain = MipChain.Rent(MipChain.Size(tw, th, 4));
+        try
+        {
+            MipChain.Halve(new ReadOnlySpan<byte>(pixels, w * h * 4), w, h, chain[..(tw * th * 4)], tw, th, 4);
+            Raylib.MemFree(pixels);
+            pixels = null;
+            MipChain.Build(chain, tw, th, 4);
+            return MipChain.Upload(chain, tw, th, PixelFormat.UncompressedR8G8B8A8);
+        }
+        finally
+        {
+            if (pixels != null) Raylib.MemFree(pixels);
+            MipChain.Return(chain);
+        }
     }
 
     // straight colours here: the bake blend itself premultiplies

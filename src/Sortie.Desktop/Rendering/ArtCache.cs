@@ -49,6 +49,18 @@ internal sealed class ArtCache : IDisposable
         return art;
     }
 
+    /// <summary>
+    /// Lays out every picture the world's active sprites and UI images show, so the first frame
+    /// only rasterises them. Needs no window: a worker can do it while the window opens.
+    /// </summary>
+    public void LayOut(World world)
+    {
+        foreach (var sr in world.FindComponents<SpriteRenderer>())
+            if (sr.Sprite != null && TracerLook.Of(sr.Sprite) == null) Find(sr.Sprite);
+        foreach (var img in world.FindComponents<UIImage>())
+            if (img.Sprite != null) Find(img.Sprite);
+    }
+
     /// <summary>Makes the picture's texture if it has none yet.</summary>
     public void Bake(BakedArt art)
     {

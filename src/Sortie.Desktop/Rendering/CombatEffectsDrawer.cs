@@ -37,11 +37,12 @@ internal sealed class CombatEffectsDrawer
 
     public CombatEffectsDrawer(Texture2D dot) => this.dot = dot;
 
-    public void DrawTracer(Vector2 head, Vector2 dir, float trail, TracerLook look, in Matrix3x2 view, float ppu, int width, int height)
+    /// <summary>Draws the tracer if it is on the screen; whether it was.</summary>
+    public bool DrawTracer(Vector2 head, Vector2 dir, float trail, TracerLook look, in Matrix3x2 view, float ppu, int width, int height)
     {
         var h = Vector2.Transform(head, view);
         float reach = (trail + HeadLength) * ppu + 8f;
-        if (h.X < -reach || h.Y < -reach || h.X > width + reach || h.Y > height + reach) return;
+        if (h.X < -reach || h.Y < -reach || h.X > width + reach || h.Y > height + reach) return false;
         // screen y runs down
         var d = new Vector2(dir.X, -dir.Y);
         var tip = h + d * (HeadLength * 0.25f * ppu);
@@ -56,6 +57,7 @@ internal sealed class CombatEffectsDrawer
         Streak(tip - d * (HeadLength * 0.55f * ppu), tip, MathF.Max(CoreWidth * ppu, MinCorePixels), Glow(look.Core, 0.8f));
         Rlgl.End();
         Rlgl.SetTexture(0);
+        return true;
     }
 
     /// <summary>Light added, not blended: premultiplied colour with no coverage.</summary>

@@ -15,6 +15,8 @@ internal sealed class UIRenderer
     private readonly TextDrawer text;
     private readonly TextLayout layout = new();
     private readonly MeasureText measure;
+    /// <summary>The fade of the widget being drawn (its own and its parents').</summary>
+    private float fade = 1f;
 
     public UIRenderer(ArtCache art, TextDrawer text)
     {
@@ -37,6 +39,8 @@ internal sealed class UIRenderer
             var b = rect.Box;
             var box = new Rectangle(b.X * s, b.Y * s, b.W * s, b.H * s);
             var button = go.GetComponent<UIButton>();
+            fade = UIFade.Of(go);
+            if (!(fade > 0.003f)) continue;
 
             if (go.GetComponent<UIImage>() is { Enabled: true } img)
                 DrawImage(img, box, button != null && button.Enabled ? button.CurrentColor : img.Color, s);
@@ -47,7 +51,9 @@ internal sealed class UIRenderer
         }
     }
 
-    private static Color C(Rgba c) => new(c.R, c.G, c.B, c.A);
+    private Color C(Rgba c) => new(c.R, c.G, c.B, fade >= 1f ? c.A : (byte)(c.A * fade));
+
+    private Rgba Faded(Rgba c) => fade >= 1f ? c : new Rgba(c.R, c.G, c.B, (byte)(c.A * fade));
 
     private static float Roundness(Rectangle r, float radius)
     {
@@ -60,7 +66,7 @@ internal sealed class UIRenderer
         if (img.Sprite != null)
         {
             var baked = art.Get(img.Sprite);
-            if (baked != null) DrawPicture(baked, box, color);
+            if (baked != null) DrawPicture(baked, box, Faded(color));
         }
         else if (color.A > 0)
         {
@@ -94,7 +100,7 @@ internal sealed class UIRenderer
         Raylib.EndBlendMode();
     }
 
-    private static void DrawSlider(UISlider sl, Rectangle box)
+    private void DrawSlider(UISlider sl, Rectangle box)
     {
         float radius = box.Height * 0.5f;
         Raylib.DrawRectangleRounded(box, Roundness(box, radius), 12, C(sl.BackgroundColor));

@@ -7,7 +7,8 @@ namespace Sortie.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world after each frame: the camera's background, then every active sprite and live
-/// particle effect by drawing order (ties in creation order), interpolated between fixed ticks,
+/// particle effect by drawing order (ties in creation order), from the world's own list of what is
+/// in play rather than a walk over every object, interpolated between fixed ticks,
 /// through the view the director leads around the game camera. Rounds are drawn as tracers, and
 /// struck objects and flak bursts are drawn from the fight's events.
 /// </summary>
@@ -95,28 +96,23 @@ internal sealed class WorldRenderer
         }
         else View = new WorldView(center, tall, width, height);
 
-        var objects = world.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        var drawables = world.Drawables;
+        for (int i = 0; i < drawables.Count; i++)
         {
-            var go = objects[i];
-            if (!go.ActiveInHierarchy) continue;
-            var comps = go.Components;
-            for (int k = 0; k < comps.Count; k++)
+            switch (drawables[i])
             {
-                switch (comps[k])
-                {
-                    case SpriteRenderer sr when sr.Enabled && sr.Sprite != null:
-                        items.Add(new Item { Order = sr.Order, Id = go.Id, Sprite = sr });
-                        poses.Track(go);
-                        // only a picture about to be seen is rasterised now (bullets are drawn as tracers, never as pictures)
-                        if (TracerLook.Of(sr.Sprite) == null && art.Find(sr.Sprite) is { NeedsBake: true } unbaked &&
-                            OnScreen(unbaked.Min, unbaked.Max, SpriteMatrix(sr, View.Matrix)))
-                            art.Bake(unbaked);
-                        break;
-                    case ParticleEmitter pe when pe.Enabled && pe.AliveCount > 0:
-                        items.Add(new Item { Order = pe.Order, Id = go.Id, Emitter = pe });
-                        break;
-                }
+                case SpriteRenderer { Sprite: not null } sr when sr.IsActiveAndEnabled:
+                    var go = sr.GameObject;
+                    items.Add(new Item { Order = sr.Order, Id = go.Id, Sprite = sr });
+                    poses.Track(go);
+                    // only a picture about to be seen is rasterised now (bullets are drawn as tracers, never as pictures)
+                    if (TracerLook.Of(sr.Sprite) == null && art.Find(sr.Sprite) is { NeedsBake: true } unbaked &&
+                        OnScreen(unbaked.Min, unbaked.Max, SpriteMatrix(sr, View.Matrix)))
+                        art.Bake(unbaked);
+                    break;
+                case ParticleEmitter pe when pe.IsActiveAndEnabled && pe.AliveCount > 0:
+                    items.Add(new Item { Order = pe.Order, Id = pe.GameObject.Id, Emitter = pe });
+                    break;
             }
         }
         items.Sort(byOrder);
@@ -125,8 +121,12 @@ internal sealed class WorldRenderer
 
     private float alpha;
 
+    /// <summary>What the last <see cref="Draw"/> put through the batch (for timed runs).</summary>
+    public DrawCounts Counts;
+
     public void Draw()
     {
+        Counts = default;
         var bg = world.MainCamera?.Background ?? new Rgba(120, 180, 235);
         Raylib.ClearBackground(new Color(bg.R, bg.G, bg.B, (byte)255));
         Rlgl.DisableBackfaceCulling();
@@ -152,7 +152,8 @@ internal sealed class WorldRenderer
         if (body != null && body.Velocity.LengthSquared() > 1e-6f) dir = Vector2.Normalize(body.Velocity);
         float speed = body?.Velocity.Length() ?? 0f;
         float trail = trails.Length(go, head, dir * speed);
-        effectsDrawer.DrawTracer(head, dir, trail, look, view, View.PixelsPerUnit, View.Width, View.Height);
+        if (effectsDrawer.DrawTracer(head, dir, trail, look, view, View.PixelsPerUnit, View.Width, View.Height))
+            Counts.Add(dot.Id, 3);
     }
 
     private void DrawSprite(SpriteRenderer sr, in Matrix3x2 view)
@@ -170,12 +171,16 @@ internal sealed class WorldRenderer
         {
             if (!OnScreen(baked.Min, baked.Max, m)) return;
             GlDraw.TexturedQuad(baked.Texture, baked.Min, baked.Max, m, GlDraw.Premultiply(Rgba.White, sr.Color));
+            var size = baked.Max - baked.Min;
+            float pixels = MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21) * size.X * size.Y;
+            Counts.Add(baked.Texture.Id, 1, pixels);
             float flash = Effects.FlashOf(go);
             if (flash > 0f)
             {
                 // the picture once more as light: it glows for a moment where it was struck
                 byte k = (byte)(255f * MathF.Min(1f, flash * 1.2f));
                 GlDraw.TexturedQuad(baked.Texture, baked.Min, baked.Max, m, new Color(k, k, k, (byte)0));
+                Counts.Add(baked.Texture.Id, 1, pixels);
             }
         }
         if (baked.Live.Count == 0) return;
@@ -192,8 +197,13 @@ internal sealed class WorldRenderer
                 float ang = (turns - MathF.Floor(turns)) * MathF.Tau;
                 var spin = Matrix3x2.CreateRotation(ang, shape.Center) * m;
                 GlDraw.Mesh(mesh, spin, sr.Color);
+                Counts.Add(0, Math.Max(1, mesh.Count / 6));
             }
-            else GlDraw.Mesh(mesh, m, sr.Color);
+            else
+            {
+                GlDraw.Mesh(mesh, m, sr.Color);
+                Counts.Add(0, Math.Max(1, mesh.Count / 6));
+            }
         }
     }
 
@@ -240,15 +250,16 @@ internal sealed class WorldRenderer
             Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(c.X - half, c.Y + half);
             Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(c.X + half, c.Y + half);
             Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(c.X + half, c.Y - half);
+            Counts.Add(dot.Id, 1, 4f * half * half);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
     /// <summary>A white dot, opaque in the middle and fading to nothing at the rim, premultiplied.</summary>
-    private static unsafe Texture2D MakeSoftDot(int size)
+    private static Texture2D MakeSoftDot(int size)
     {
-        var img = Raylib.GenImageColor(size, size, new Color(0, 0, 0, 0));
+        var chain = new byte[MipChain.Size(size, size, 4)];
         float r = size * 0.5f;
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
@@ -258,13 +269,10 @@ internal sealed class WorldRenderer
                 float a = Math.Clamp(1f - d, 0f, 1f);
                 a = a * a * (3f - 2f * a);
                 byte v = (byte)(a * 255f);
-                Raylib.ImageDrawPixel(ref img, x, y, new Color(v, v, v, v));
+                chain.AsSpan((y * size + x) * 4, 4).Fill(v);
             }
-        var tex = Raylib.LoadTextureFromImage(img);
-        Raylib.UnloadImage(img);
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        return tex;
+        MipChain.Build(chain, size, size, 4);
+        return MipChain.Upload(chain, size, size, PixelFormat.UncompressedR8G8B8A8);
     }
 
     public void Unload() => Raylib.UnloadTexture(dot);

@@ -1,22 +1,52 @@
 namespace Sortie.Engine;
 
-/// <summary>A sound made by code: mono PCM samples in [-1, 1] at a sample rate.</summary>
+/// <summary>
+/// A sound made by code: mono PCM samples in [-1, 1] at a sample rate. A clip may be made later
+/// than it is named: its length is known at once (the game times clips without hearing them), and
+/// its samples are made the first time they are asked for, or ahead of that by <see cref="Make"/>
+/// on another thread.
+/// </summary>
 public sealed class AudioClip
 {
+    private readonly Lazy<float[]> samples;
+
     public string Name { get; }
-    public float[] Samples { get; }
     public int SampleRate { get; }
+    /// <summary>How many samples the clip holds, known before they are made.</summary>
+    public int SampleCount { get; }
 
     public AudioClip(string name, float[] samples, int sampleRate = 44100)
+        : this(name, (samples ?? throw new ArgumentNullException(nameof(samples))).Length, () => samples, sampleRate) { }
+
+    /// <summary>A clip of <paramref name="sampleCount"/> samples that <paramref name="make"/> makes when first needed.</summary>
+    public AudioClip(string name, int sampleCount, Func<float[]> make, int sampleRate = 44100)
     {
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        if (sampleCount < 0) throw new ArgumentOutOfRangeException(nameof(sampleCount));
+        ArgumentNullException.ThrowIfNull(make);
         Name = name;
-        Samples = samples ?? throw new ArgumentNullException(nameof(samples));
         SampleRate = sampleRate;
+        SampleCount = sampleCount;
+        this.samples = new Lazy<float[]>(() =>
+        {
+            var s = make() ?? throw new InvalidOperationException($"the clip '{name}' made no samples");
+            if (s.Length != sampleCount)
+                throw new InvalidOperationException($"the clip '{name}' was to hold {sampleCount} samples but was made with {s.Length}");
+            return s;
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
+    /// <summary>The samples, made now if they were not yet (a caller on another thread making them is waited for).</summary>
+    public float[] Samples => samples.Value;
+
+    /// <summary>Whether the samples are made.</summary>
+    public bool IsMade => samples.IsValueCreated;
+
+    /// <summary>Makes the samples if they are not made yet.</summary>
+    public void Make() => _ = samples.Value;
+
     /// <summary>Length in seconds at pitch 1.</summary>
-    public float Length => Samples.Length / (float)SampleRate;
+    public float Length => SampleCount / (float)SampleRate;
 
     public override string ToString() => $"{Name} ({Length:0.###} s)";
 }

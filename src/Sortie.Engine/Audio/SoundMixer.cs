@@ -65,7 +65,7 @@ public sealed class SoundMixer : ISoundSink
     public void Play(AudioSource source)
     {
         Stop(source);
-        if (source.Clip == null || source.Clip.Samples.Length == 0) return;
+        if (source.Clip == null || source.Clip.SampleCount == 0) return;
         int i = FreeVoice();
         if (i < 0) return;
         voices[i].StartOwned(source);
@@ -81,7 +81,7 @@ public sealed class SoundMixer : ISoundSink
 
     public void OneShot(AudioSource source, AudioClip clip, float volume, float pitch)
     {
-        if (clip.Samples.Length == 0) return;
+        if (clip.SampleCount == 0) return;
         int i = FreeVoice();
         if (i < 0) return;
         voices[i].StartOneShot(source, clip, volume, pitch);

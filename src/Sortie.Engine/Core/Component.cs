@@ -86,11 +86,15 @@ public abstract class Component
             m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
                 null, Type.EmptyTypes, null);
         if (m == null) throw new MissingMethodException(GetType().Name, name);
-        var self = System.Linq.Expressions.Expression.Parameter(typeof(Component), "self");
-        var body = System.Linq.Expressions.Expression.Call(System.Linq.Expressions.Expression.Convert(self, m.DeclaringType!), m);
-        call = System.Linq.Expressions.Expression.Lambda<Action<Component>>(body, self).Compile();
+        // an open delegate over the declaring class (virtual methods still dispatch on the object),
+        // without compiling code at run time
+        var open = m.CreateDelegate(typeof(Action<>).MakeGenericType(m.DeclaringType!));
+        call = (Action<Component>)typeof(Component).GetMethod(nameof(CallOn), BindingFlags.Static | BindingFlags.NonPublic)!
+            .MakeGenericMethod(m.DeclaringType!).Invoke(null, [open])!;
         return calls.GetOrAdd(key, call);
     }
+
+    private static Action<Component> CallOn<T>(Action<T> call) where T : Component => c => call((T)c);
 
     // ---- the timed routine ---------------------------------------------------------------
 
@@ -107,6 +111,8 @@ internal enum ComponentKinds
     FixedUpdate = 2,
     Trigger = 4,
     Start = 8,
+    /// <summary>Drawn by the host (sprites and particle emitters): listed while in play for the drawing.</summary>
+    Drawn = 16,
 }
 
 internal static class ComponentKindCache
@@ -120,6 +126,7 @@ internal static class ComponentKindCache
         if (Overrides(type, nameof(Component.FixedUpdate))) k |= ComponentKinds.FixedUpdate;
         if (Overrides(type, nameof(Component.Start))) k |= ComponentKinds.Start;
         if (Overrides(type, nameof(Component.OnTriggerEnter), typeof(Collider))) k |= ComponentKinds.Trigger;
+        if (type == typeof(SpriteRenderer) || typeof(ParticleEmitter).IsAssignableFrom(type)) k |= ComponentKinds.Drawn;
         return k;
     });
 

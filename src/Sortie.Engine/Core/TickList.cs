@@ -24,6 +24,16 @@ internal sealed class TickList
     /// <summary>Components in the list now (for tests and benchmarks).</summary>
     public int Count => members.Count + joining.Count;
 
+    /// <summary>
+    /// The members now, in creation order, for a walk that runs nothing (the drawing's): those that
+    /// left since the last sweep are swept out first, so every one is in play.
+    /// </summary>
+    public IReadOnlyList<Component> InPlay()
+    {
+        Settle();
+        return members;
+    }
+
     /// <summary>A component came into play.</summary>
     public void Enroll(Component c)
     {

@@ -40,6 +40,7 @@ public sealed partial class World
     private readonly List<GameObject> objects = new(4096);
     private readonly TickList fixedTicks = new(ComponentKinds.FixedUpdate);
     private readonly TickList frameTicks = new(ComponentKinds.Update);
+    private readonly TickList drawn = new(ComponentKinds.Drawn);
     private readonly List<Component> pendingDestroyComponents = new();
     private readonly List<GameObject> pendingDestroy = new(64);
     private long nextObjectId = 1;
@@ -118,6 +119,7 @@ public sealed partial class World
     {
         if ((c.kinds & ComponentKinds.FixedUpdate) != 0) fixedTicks.Enroll(c);
         if ((c.kinds & ComponentKinds.Update) != 0) frameTicks.Enroll(c);
+        if ((c.kinds & ComponentKinds.Drawn) != 0) drawn.Enroll(c);
     }
 
     /// <summary>Something left play: the tick lists let it go at their next pass.</summary>
@@ -125,7 +127,14 @@ public sealed partial class World
     {
         fixedTicks.NoteLeft();
         frameTicks.NoteLeft();
+        drawn.NoteLeft();
     }
+
+    /// <summary>
+    /// The sprites and particle emitters in play (active and enabled), in creation order: what a
+    /// frame may draw, without walking every object. Read between steps; the list is the world's own.
+    /// </summary>
+    public IReadOnlyList<Component> Drawables => drawn.InPlay();
 
     /// <summary>Components in the fixed-tick and frame lists now (for tests and benchmarks).</summary>
     internal (int fixedTick, int frame) TickListCounts => (fixedTicks.Count, frameTicks.Count);
@@ -285,6 +294,7 @@ public sealed partial class World
         objects.RemoveAll(static o => o.destroyed);
         fixedTicks.Compact();
         frameTicks.Compact();
+        drawn.Compact();
         Physics.Compact();
         Particles.Compact();
         Sound.Compact();

@@ -40,7 +40,12 @@ public sealed class FlightInstruments
     /// <summary>Fuel and rounds run low under this share of the sortie's load; bombs when none are left of several, or the last.</summary>
     public const float LowShare = 0.25f;
 
+    /// <summary>Past this distance from the middle, flying outwards, "Leaving the island" warns (world units short of the shore).</summary>
+    public const float ShoreWarning = 70f;
+
     private readonly Marker[] markers = new Marker[MaxMarkers];
+    private readonly ObstacleWatch obstacles = new();
+    private readonly AirPicture air = new();
 
     public bool Active { get; private set; }
     /// <summary>Height of the wheels above where they stand on an airstrip, world units.</summary>
@@ -55,6 +60,15 @@ public sealed class FlightInstruments
     public bool GroundWarning { get; private set; }
     public LowSupply Low { get; private set; }
     public int MarkerCount { get; private set; }
+    /// <summary>What stands in the aircraft's way low ahead, if anything.</summary>
+    public ObstacleKind Obstacle => obstacles.Ahead;
+    /// <summary>Flying out towards the sea near an end of the island.</summary>
+    public bool LeavingIsland { get; private set; }
+    /// <summary>Where a bomb released now would land, while there are bombs to drop.</summary>
+    public bool HasBombPoint { get; private set; }
+    public Vector2 BombPoint { get; private set; }
+    /// <summary>The aircraft and the guns around, for the map and the cards.</summary>
+    public AirPicture Air => air;
     public ReadOnlySpan<Marker> Markers => markers.AsSpan(0, MarkerCount);
 
     /// <summary>
@@ -64,8 +78,20 @@ public sealed class FlightInstruments
     public void Update(GameControl? gc, Vector2 viewMin, Vector2 viewMax)
     {
         ReadFlight(gc);
-        if (!Active || gc == null || !airborne) return;
-        var pos = gc.playerScript!.Transform.Position;
+        var pa = gc?.playerScript as PlayerAircraft;
+        air.Update(gc, gc == null ? null : ObjectPool.Of(gc.World), pa);
+        LeavingIsland = false;
+        HasBombPoint = false;
+        obstacles.Update(gc?.World, gc, pa);
+        if (gc == null) return;
+        if (!Active || !airborne) return;
+        var pos = pa!.Transform.Position;
+        LeavingIsland = MathF.Abs(pos.X) > IslandEdge.HalfLength - ShoreWarning && pos.X * pa.velocity.X > 0f;
+        if (gc.bombs > 0 && pa.status == AircraftModel.FLYING && BombFall.Impact(pos, pa.velocity, out var point))
+        {
+            HasBombPoint = true;
+            BombPoint = point;
+        }
         AddEnemies(ObjectPool.Of(gc.World), pos, viewMin, viewMax);
         if (Low != LowSupply.None) AddAirstrip(gc, pos, viewMin, viewMax);
     }

@@ -43,6 +43,7 @@ public abstract partial class PlayerAircraft : AircraftModel
     // What the HUD tells the player; the rules never read these.
     /// <summary>Handed to the autopilot by the pilot's "fly me home" key.</summary>
     internal bool flownHome;
+    public bool IsFlownHome => flownHome;
     /// <summary>Why this aircraft is going (or went) down, until it is reset.</summary>
     public LossCause lossCause;
     /// <summary>Bullets that struck it, and who fired the last.</summary>

@@ -11,11 +11,12 @@ namespace Sortie.Game;
 public static class HudBuilder
 {
     public const int OverlayOrder = 10;
+    public const string CanvasName = "HudCanvas";
 
     public static HudWidgets Build(World world)
     {
         var w = new HudWidgets();
-        w.Canvas = world.CreateObject("HudCanvas");
+        w.Canvas = world.CreateObject(CanvasName);
         w.Canvas.AddComponent<Canvas>();
         w.Canvas.AddComponent<UIRect>().Fill();
 

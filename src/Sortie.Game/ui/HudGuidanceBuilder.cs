@@ -18,6 +18,7 @@ public static class HudGuidanceBuilder
         var runner = world.CreateObject("Guidance");
         var guide = BuildGuide(world, w, runner);
         var card = HudStyle.Panel(world, "HintCard", w.Canvas, HudStyle.PanelColor, 16f, blocks: false);
+        card.AddComponent<UIFade>();
         var img = card.GetComponent<UIImage>()!;
         img.OutlineColor = HudStyle.Gold;
         img.OutlineWidth = 2f;
@@ -36,6 +37,7 @@ public static class HudGuidanceBuilder
     private static LandingGuide BuildGuide(World world, HudWidgets w, GameObject runner)
     {
         var card = HudStyle.Panel(world, "LandingGuide", w.Canvas, HudStyle.PanelColor, 16f, blocks: false);
+        card.AddComponent<UIFade>();
         var g = new LandingGuide { card = HudStyle.Rect(card) };
 
         var title = HudStyle.Label(world, "GuideTitle", card, "LANDING", 18, TextAlign.Left, HudStyle.MutedText);

@@ -7,14 +7,22 @@ namespace Sortie.Game;
 /// player's position along it, and the notification line beneath.</summary>
 public static class HudIslandMap
 {
-    private const float Width = 620f;
+    public const float Width = 620f, Height = 70f;
     private const float Inset = 14f;
     private const float IslandHalfWidth = 600f; // the position indicator spans -600..600
+    /// <summary>The rows the aircraft are drawn on, in card units from its top: the enemy's above the
+    /// island's strip, our own side's below it.</summary>
+    public const float EnemyRow = 38f, FriendlyRow = 64f;
+
+    /// <summary>Where world x lies across the card, in card units from its left edge.</summary>
+    public static float MapX(float worldX) =>
+        Inset + (Math.Clamp(worldX, -IslandHalfWidth, IslandHalfWidth) + IslandHalfWidth) / (2 * IslandHalfWidth) * (Width - 2 * Inset);
 
     public static void Build(World world, HudWidgets w)
     {
         var card = HudStyle.Panel(world, "IslandMap", w.Canvas, HudStyle.PanelColor, 18f, blocks: false);
-        HudStyle.Rect(card).At(0.5f, 0, 0, 16, Width, 70, 0.5f, 0);
+        card.AddComponent<UIFade>();
+        HudStyle.Rect(card).At(0.5f, 0, 0, 16, Width, Height, 0.5f, 0);
 
         float inner = Width - 2 * Inset;
         float land = Constants.groundWidth * Constants.islandWidth / IslandHalfWidth * inner;
@@ -24,7 +32,7 @@ public static class HudIslandMap
 
         for (int k = 0; k < w.IslandStatus.Length; k++)
         {
-            float x = Inset + (Constants.basePositions[k] + IslandHalfWidth) / (2 * IslandHalfWidth) * inner;
+            float x = MapX(Constants.basePositions[k]);
             var mark = HudStyle.Picture(world, "Base" + k, card, null, k == 0 ? new Rgba(0, 140, 24) : new Rgba(79, 0, 0));
             mark.CornerRadius = 4f;
             mark.OutlineColor = new Rgba(255, 255, 255, 140);

@@ -17,6 +17,7 @@ public static class HudStatusCard
     public static void Build(World world, HudWidgets w)
     {
         var card = HudStyle.Panel(world, "StatusCard", w.Canvas, HudStyle.PanelColor, 20f, blocks: false);
+        card.AddComponent<UIFade>();   // gives way to an enemy aircraft under it
         HudStyle.Rect(card).At(0, 0, 16, 16, Width, Height, 0, 0);
 
         var caption = HudStyle.Label(world, "ScoreCaption", card, "SCORE", 18, TextAlign.Left, HudStyle.MutedText);

@@ -18,9 +18,24 @@ public sealed class LandingGuide : Component
     public static readonly Rgba Inside = new(50, 160, 80, 240);
     public static readonly Rgba Outside = new(176, 58, 48, 240);
 
-    public const string Ahead = "Window ahead: come down low";
+    /// <summary>"Window in 370 m: come down low": counts down to where the window opens.</summary>
+    public const string AheadStart = "Window in ";
     public const string Adjust = "In the window: fix the red";
-    public const string Past = "Too close: go round again";
+    /// <summary>Past the window's start: where to turn for the next approach (the guide's track is 60 units, 600 m).</summary>
+    public const string Past = "Too close: go round again. Fly on, turn back 600 m past the strip";
+    /// <summary>The countdown's lines, one per ten metres, made once.</summary>
+    private readonly string[] ahead = MakeAhead();
+
+    private static string[] MakeAhead()
+    {
+        int n = (int)Range + 2;   // a world unit is ten metres
+        var lines = new string[n];
+        for (int i = 0; i < n; i++) lines[i] = AheadStart + (i * 10).ToString(System.Globalization.CultureInfo.InvariantCulture) + " m: come down low";
+        return lines;
+    }
+
+    /// <summary>The countdown's line for a distance still to fly before the window opens, world units.</summary>
+    public string AheadLine(float toWindow) => ahead[Math.Clamp((int)MathF.Ceiling(toWindow - 1e-4f), 0, ahead.Length - 1)];
     /// <summary>"Now press L (LAND)", with the key bound now.</summary>
     public string Press { get; private set; } = "";
 
@@ -41,9 +56,12 @@ public sealed class LandingGuide : Component
         var gc = GameControl.Of(World);
         var a = gc?.playerScript as PlayerAircraft;
         float stripX = 0f;
-        Showing = a != null && !gc!.isGamePaused && a.getStatus() == AircraftModel.FLYING && !a.getCrashing()
-                  && a.Transform.Position.Y < ShowHeight
-                  && HudGuidanceBuilder.StripAhead(gc, AirstripModel.USA, a.Transform.Position.X, Mathx.Wrap360(a.angle), Range, out stripX);
+        bool ahead = a != null && HudGuidanceBuilder.StripAhead(gc!, AirstripModel.USA, a.Transform.Position.X, Mathx.Wrap360(a.angle), Range, out stripX);
+        // the strip just left is not one to land on: quiet until it is behind or out of reach once
+        if (a != null && a.getStatus() == AircraftModel.TAKEOFF) { leftStrip = true; leftStripX = NearestStrip(gc!, a.Transform.Position.X); }
+        else if (leftStrip && (!ahead || stripX != leftStripX)) leftStrip = false;
+        Showing = ahead && !leftStrip && !gc!.isGamePaused && a!.getStatus() == AircraftModel.FLYING && !a.getCrashing()
+                  && a.Transform.Position.Y < ShowHeight;
         if (card != null && card.GameObject.ActiveSelf != Showing) card.GameObject.SetActive(Showing);
         if (!Showing) return;
 
@@ -67,9 +85,25 @@ public sealed class LandingGuide : Component
 
         bool inWindow = LandingWindow.DistanceInside(stripX, p.X, r);
         if (line != null)
-            line.Text = Distance >= LandingWindow.FarDistance ? Ahead
+            line.Text = Distance >= LandingWindow.FarDistance ? AheadLine(Distance - LandingWindow.FarDistance)
                 : inWindow ? (h && n ? Press : Adjust)
                 : Past;
+    }
+
+    private bool leftStrip;
+    private float leftStripX;
+
+    private static float NearestStrip(GameControl gc, float x)
+    {
+        float best = float.MaxValue, at = x;
+        for (int k = 0; k < gc.bases && k < gc.airstrip.Length; k++)
+        {
+            var s = gc.airstrip[k];
+            if (s == null) continue;
+            float d = MathF.Abs(s.Transform.Position.X - x);
+            if (d < best) { best = d; at = s.Transform.Position.X; }
+        }
+        return at;
     }
 
     /// <summary>Where a distance before the strip lies along the track, in card units from its left end.</summary>

@@ -102,7 +102,7 @@ public class FlightHintsTests
             if (s.Status != AircraftModel.FLYING || !guide.Showing) continue;
             shown++;
             Assert.False(s.G.Find("HintCard").ActiveSelf);   // the guide has the place
-            sawAhead |= guide.line!.Text == LandingGuide.Ahead;
+            sawAhead |= guide.line!.Text.StartsWith(LandingGuide.AheadStart, StringComparison.Ordinal);
             bool inWindow = s.Aircraft.inLandingPosition();
             Assert.Equal(inWindow, guide.line!.Text == guide.Press);
             if (inWindow) press++;

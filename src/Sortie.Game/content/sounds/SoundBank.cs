@@ -13,10 +13,11 @@ public static class SoundBank
     /// <summary>Length of each engine loop: every partial is a whole number of hertz, so one second holds whole cycles.</summary>
     public const float EngineLoopSeconds = 1f;
 
-    private static readonly Lazy<AudioClip[]> clips = new(Generate, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly AudioClip[] clips = Declare();
 
-    /// <summary>The set of clips, made on first use.</summary>
-    public static IReadOnlyList<AudioClip> Clips => clips.Value;
+    /// <summary>The set of clips: their lengths are known at once, their samples are made on first use
+    /// (or ahead of it by <see cref="MakeInBackground"/>).</summary>
+    public static IReadOnlyList<AudioClip> Clips => clips;
 
     /// <summary>The engine loops, which play round and round.</summary>
     public static readonly string[] Loops = { SoundNames.EngineFighter, SoundNames.EngineBomber, SoundNames.Wind };
@@ -26,34 +27,58 @@ public static class SoundBank
 
     public static void Register()
     {
-        foreach (var clip in clips.Value) AudioClips.Register(clip);
+        foreach (var clip in clips) AudioClips.Register(clip);
     }
 
-    /// <summary>Makes a fresh copy of the whole set (the same every time).</summary>
-    internal static AudioClip[] Generate() => new[]
+    /// <summary>
+    /// Starts making every sound of the game, and both music tracks, on a worker thread, so a game
+    /// that will be heard has them ready without its window waiting for them. A clip wanted before
+    /// the worker reaches it is made by whoever wants it.
+    /// </summary>
+    public static Task MakeInBackground() => Task.Run(() =>
     {
-        Clip(SoundNames.PlayerGun, FinishOneShot(PlayerGun())),
-        Clip(SoundNames.FighterGun, FinishOneShot(FighterGun())),
-        Clip(SoundNames.BomberGun, FinishOneShot(BomberGun())),
-        Clip(SoundNames.AAGun, FinishOneShot(Flak())),
-        Clip(SoundNames.BigExplosion, FinishOneShot(Explosion(1.3f, 101, debris: false))),
-        Clip(SoundNames.CrashExplosion, FinishOneShot(Explosion(1.5f, 202, debris: true))),
-        Clip(SoundNames.BombWhistle, FinishOneShot(Whistle())),
-        Clip(SoundNames.EngineFighter, FinishLoop(Engine(new[] { 90 }, 24, 30, 1800f, 0.35f, 301))),
-        Clip(SoundNames.EngineBomber, FinishLoop(Engine(new[] { 54, 55, 56, 57 }, 16, 18, 700f, 0.25f, 302))),
-        Clip(SoundNames.Wind, FinishLoop(Wind())),
-        Clip(SoundNames.BulletHit, FinishOneShot(Hit())),
-        Clip(SoundNames.UIClick, FinishOneShot(Click())),
-        Clip(SoundNames.Notification, FinishOneShot(Chime())),
-        Clip(SoundNames.NewLife, FinishOneShot(Fanfare())),
+        foreach (var clip in clips) clip.Make();
+        WarningSounds.MakeAll();
+        foreach (var track in MusicBank.Tracks) MusicBank.Get(track);
+    });
+
+    /// <summary>Makes a fresh copy of the whole set (the same every time).</summary>
+    internal static AudioClip[] Generate()
+    {
+        var set = Declare();
+        foreach (var clip in set) clip.Make();
+        return set;
+    }
+
+    private static AudioClip[] Declare() => new[]
+    {
+        Clip(SoundNames.PlayerGun, 0.12f, n => FinishOneShot(PlayerGun(n))),
+        Clip(SoundNames.FighterGun, 0.09f, n => FinishOneShot(FighterGun(n))),
+        Clip(SoundNames.BomberGun, 0.18f, n => FinishOneShot(BomberGun(n))),
+        Clip(SoundNames.AAGun, 0.45f, n => FinishOneShot(Flak(n))),
+        Clip(SoundNames.BigExplosion, 1.3f, n => FinishOneShot(Explosion(n, 1.3f, 101, debris: false))),
+        Clip(SoundNames.CrashExplosion, 1.5f, n => FinishOneShot(Explosion(n, 1.5f, 202, debris: true))),
+        Clip(SoundNames.BombWhistle, WhistleSeconds, n => FinishOneShot(Whistle(n))),
+        Clip(SoundNames.EngineFighter, EngineLoopSeconds, n => FinishLoop(Engine(n, new[] { 90 }, 24, 30, 1800f, 0.35f, 301))),
+        Clip(SoundNames.EngineBomber, EngineLoopSeconds, n => FinishLoop(Engine(n, new[] { 54, 55, 56, 57 }, 16, 18, 700f, 0.25f, 302))),
+        Clip(SoundNames.Wind, WindLoopSeconds, n => FinishLoop(Wind(n))),
+        Clip(SoundNames.BulletHit, 0.06f, n => FinishOneShot(Hit(n))),
+        Clip(SoundNames.UIClick, 0.04f, n => FinishOneShot(Click(n))),
+        Clip(SoundNames.Notification, 0.75f, n => FinishOneShot(Chime(n))),
+        Clip(SoundNames.NewLife, 0.85f, n => FinishOneShot(Fanfare(n))),
     };
 
-    private static AudioClip Clip(string name, float[] samples) => new(name, samples, Rate);
+    /// <summary>A clip <paramref name="seconds"/> long, made by <paramref name="make"/> from its sample count when first needed.</summary>
+    internal static AudioClip Clip(string name, float seconds, Func<int, float[]> make)
+    {
+        int n = Samples(seconds);
+        return new AudioClip(name, n, () => make(n), Rate);
+    }
 
     /// <summary>A crisp crack: bright noise with a short low punch under it.</summary>
-    private static float[] PlayerGun()
+    private static float[] PlayerGun(int n)
     {
-        var s = new float[Samples(0.12f)];
+        var s = new float[n];
         AddBurst(s, HighPass(Noise(s.Length, 11), 900f), 0f, 1f, 0.0005f, 0.018f);
         AddBurst(s, Noise(s.Length, 12), 0f, 0.5f, 0.0002f, 0.004f);
         AddSweep(s, 0f, 220f, 90f, 0.7f, 0.001f, 0.025f);
@@ -61,27 +86,27 @@ public static class SoundBank
     }
 
     /// <summary>Lighter and thinner: a short, high rattle.</summary>
-    private static float[] FighterGun()
+    private static float[] FighterGun(int n)
     {
-        var s = new float[Samples(0.09f)];
+        var s = new float[n];
         AddBurst(s, LowPass(HighPass(Noise(s.Length, 21), 1500f), 6000f), 0f, 1f, 0.0005f, 0.012f);
         AddSweep(s, 0f, 320f, 160f, 0.3f, 0.001f, 0.012f);
         return s;
     }
 
     /// <summary>Heavier turret gun: darker noise with a deep body.</summary>
-    private static float[] BomberGun()
+    private static float[] BomberGun(int n)
     {
-        var s = new float[Samples(0.18f)];
+        var s = new float[n];
         AddBurst(s, HighPass(LowPass(Noise(s.Length, 31), 2800f), 200f), 0f, 1f, 0.0008f, 0.035f);
         AddSweep(s, 0f, 150f, 60f, 0.9f, 0.001f, 0.045f);
         return s;
     }
 
     /// <summary>The flak gun: a deep falling thump, a muffled blast and a thin crack on top.</summary>
-    private static float[] Flak()
+    private static float[] Flak(int n)
     {
-        var s = new float[Samples(0.45f)];
+        var s = new float[n];
         AddSweep(s, 0f, 95f, 38f, 1f, 0.002f, 0.11f);
         AddBurst(s, LowPass(Noise(s.Length, 41), 500f), 0f, 2.2f, 0.002f, 0.09f);
         AddBurst(s, HighPass(Noise(s.Length, 42), 2000f), 0f, 0.25f, 0.0003f, 0.008f);
@@ -89,9 +114,9 @@ public static class SoundBank
     }
 
     /// <summary>A low rumble that dies away with crackle through it; the crash adds clanking debris.</summary>
-    private static float[] Explosion(float seconds, uint seed, bool debris)
+    private static float[] Explosion(int n, float seconds, uint seed, bool debris)
     {
-        var s = new float[Samples(seconds)];
+        var s = new float[n];
         var rumble = LowPass(LowPass(Noise(s.Length, seed), 260f), 260f);
         AddBurst(s, rumble, 0f, 9f, 0.006f, seconds * 0.28f);
         AddBurst(s, LowPass(Noise(s.Length, seed + 1), 1400f), 0f, 1.2f, 0.003f, 0.12f);
@@ -119,10 +144,12 @@ public static class SoundBank
     }
 
     /// <summary>A falling bomb's whistle, gliding down in pitch.</summary>
-    private static float[] Whistle()
+    private const float WhistleSeconds = 1.6f;
+
+    private static float[] Whistle(int n)
     {
-        float seconds = 1.6f;
-        var s = new float[Samples(seconds)];
+        const float seconds = WhistleSeconds;
+        var s = new float[n];
         var air = HighPass(Noise(s.Length, 51), 2500f);
         double phase = 0;
         for (int i = 0; i < s.Length; i++)
@@ -140,9 +167,8 @@ public static class SoundBank
     /// A propeller engine: a harmonic buzz on each firing rate, a rough beat below it and breathy
     /// noise pulsing with the firing; every rate is whole hertz, so the second loops exactly.
     /// </summary>
-    private static float[] Engine(int[] rates, int harmonics, int beat, float noiseCutoff, float noiseLevel, uint seed)
+    private static float[] Engine(int n, int[] rates, int harmonics, int beat, float noiseCutoff, float noiseLevel, uint seed)
     {
-        int n = Samples(EngineLoopSeconds);
         var s = new float[n];
         var rnd = new SoundRandom(seed);
         foreach (int f0 in rates)
@@ -180,9 +206,8 @@ public static class SoundBank
     /// gusts. The filters run round the loop and every gust fits the loop a whole number of times,
     /// so it plays round without a seam.
     /// </summary>
-    private static float[] Wind()
+    private static float[] Wind(int n)
     {
-        int n = Samples(WindLoopSeconds);
         var roar = LowPassLooped(LowPassLooped(Noise(n, 81), 180f), 180f);
         var rush = Noise(n, 82);
         var under = LowPassLooped(LowPassLooped((float[])rush.Clone(), 350f), 350f);
@@ -199,27 +224,27 @@ public static class SoundBank
     }
 
     /// <summary>A bullet striking metal: a bright tick with a short ring.</summary>
-    private static float[] Hit()
+    private static float[] Hit(int n)
     {
-        var s = new float[Samples(0.06f)];
+        var s = new float[n];
         AddBurst(s, HighPass(Noise(s.Length, 61), 3000f), 0f, 1f, 0.0002f, 0.006f);
         AddPing(s, 0f, 2400f, 0.5f, 0.01f);
         AddPing(s, 0f, 3700f, 0.3f, 0.006f);
         return s;
     }
 
-    private static float[] Click()
+    private static float[] Click(int n)
     {
-        var s = new float[Samples(0.04f)];
+        var s = new float[n];
         AddPing(s, 0f, 1800f, 1f, 0.005f);
         AddBurst(s, HighPass(Noise(s.Length, 71), 4000f), 0f, 0.4f, 0.0001f, 0.0015f);
         return s;
     }
 
     /// <summary>Two bell notes, a fifth apart.</summary>
-    private static float[] Chime()
+    private static float[] Chime(int n)
     {
-        var s = new float[Samples(0.75f)];
+        var s = new float[n];
         foreach (var (t, f) in new[] { (0f, 1046.5f), (0.12f, 1568f) })
         {
             AddPing(s, t, f, 0.6f, 0.25f);
@@ -230,9 +255,9 @@ public static class SoundBank
     }
 
     /// <summary>A quick rising arpeggio ending on a held top note.</summary>
-    private static float[] Fanfare()
+    private static float[] Fanfare(int n)
     {
-        var s = new float[Samples(0.85f)];
+        var s = new float[n];
         float[] notes = { 523.25f, 659.25f, 783.99f, 1046.5f };
         for (int i = 0; i < notes.Length; i++)
         {

@@ -10,16 +10,27 @@ public static class WarningSounds
     public const string StallHorn = "warn_stall";
     public const string GroundBuzz = "warn_ground";
 
+    private static readonly AudioClip[] clips =
+    {
+        SoundBank.Clip(StallHorn, 0.22f, n => FinishOneShot(Horn(n, 880f, 1046.5f))),
+        SoundBank.Clip(GroundBuzz, 0.34f, n => FinishOneShot(Buzz(n, 392f))),
+    };
+
     public static void Register()
     {
-        AudioClips.Register(new AudioClip(StallHorn, FinishOneShot(Horn(0.22f, 880f, 1046.5f)), Rate));
-        AudioClips.Register(new AudioClip(GroundBuzz, FinishOneShot(Buzz(0.34f, 392f)), Rate));
+        foreach (var clip in clips) AudioClips.Register(clip);
+    }
+
+    /// <summary>Makes both warnings' samples if they are not made yet.</summary>
+    internal static void MakeAll()
+    {
+        foreach (var clip in clips) clip.Make();
     }
 
     /// <summary>Two notes one after the other, each a soft-edged square (odd harmonics) so it cuts through the engine.</summary>
-    internal static float[] Horn(float seconds, float low, float high)
+    internal static float[] Horn(int n, float low, float high)
     {
-        var s = new float[Samples(seconds)];
+        var s = new float[n];
         int half = s.Length / 2;
         AddSquare(s, 0, half, low);
         AddSquare(s, half, s.Length, high);
@@ -27,9 +38,9 @@ public static class WarningSounds
     }
 
     /// <summary>Two short pulses of one low note.</summary>
-    internal static float[] Buzz(float seconds, float f)
+    internal static float[] Buzz(int n, float f)
     {
-        var s = new float[Samples(seconds)];
+        var s = new float[n];
         int third = s.Length / 3;
         AddSquare(s, 0, third, f);
         AddSquare(s, 2 * third, s.Length, f);
