@@ -69,7 +69,7 @@ public static class ControlsPageBuilder
         int closeAt = settingsFocus.Items.FindIndex(it => it.Button == settingsClose);
         settingsFocus.Items.Insert(closeAt < 0 ? settingsFocus.Items.Count : closeAt, new MenuFocus.Item { Button = open });
         settingsFocus.Blockers.Add(panel);
-        menu.controlsPanel = panel;
+        menu.ControlsPanel = panel;
 
         panel.SetActive(false);
         return new Parts(panel, page, open, reset, close, swap, cancelSwap, cancelWait);

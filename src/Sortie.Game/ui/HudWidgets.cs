@@ -68,7 +68,7 @@ public sealed class HudWidgets
         LandButton.Clicked += () => gc.setPlayerStatus(AircraftModel.LANDING);
         // Nothing in the game shows the take-off button; if it is shown it starts the sortie.
         TakeoffButton.Clicked += gc.startGame;
-        PauseButton.Clicked += gc.showPauseMenu;
+        PauseButton.Clicked += gc.ShowPauseMenu;
         ResumeButton.Clicked += gc.resumePlay;
         RetireButton.Clicked += gc.quitGame;
         PauseMenuButton.Clicked += gc.exitToMenu;

@@ -46,24 +46,24 @@ public static class MenuSettingsPanelBuilder
 
         s.controlSlider = rows.Slider("SENSITIVITY", "SensitivitySlider", s.OnChangeControlSensitivity);
         s.volumeSlider = rows.Slider("SOUND", "VolumeSlider", s.OnChangeSoundVolume);
-        s.musicSlider = rows.Slider("MUSIC", "MusicSlider", s.OnChangeMusicVolume);
+        s.MusicSlider = rows.Slider("MUSIC", "MusicSlider", s.OnChangeMusicVolume);
 
         var zooms = world.CreateObject("ZoomGroup", card).AddComponent<UIToggleGroup>();
         rows.Label("VIEW");
-        s.nearZoom = rows.Choice("NearZoomToggle", "Near", 0, zooms, s.onToggleNearZoom);
-        s.normalZoom = rows.Choice("NormalZoomToggle", "Normal", 1, zooms, s.onToggleNormalZoom);
-        s.farZoom = rows.Choice("FarZoomToggle", "Far", 2, zooms, s.onToggleFarZoom);
+        s.NearZoom = rows.Choice("NearZoomToggle", "Near", 0, zooms, s.OnToggleNearZoom);
+        s.NormalZoom = rows.Choice("NormalZoomToggle", "Normal", 1, zooms, s.OnToggleNormalZoom);
+        s.FarZoom = rows.Choice("FarZoomToggle", "Far", 2, zooms, s.OnToggleFarZoom);
         rows.Next();
 
-        s.shakeToggle = rows.Switch("CAMERA SHAKE", "ShakeToggle", s.onToggleShake);
+        s.ShakeToggle = rows.Switch("CAMERA SHAKE", "ShakeToggle", s.OnToggleShake);
         rows.Label("HINTS");
-        s.hintsToggle = rows.Choice("HintsToggle", "On", 0, null, s.onToggleHints);
+        s.HintsToggle = rows.Choice("HintsToggle", "On", 0, null, s.OnToggleHints);
         var reset = Button(world, card, "ResetHintsButton", "SHOW ALL AGAIN", ControlX + ChoiceW + 8, rows.Y, ControlW - ChoiceW - 8, RowH,
             ButtonKind.Quiet, MenuStyle.SmallSize);
-        reset.Clicked += s.resetHints;
+        reset.Clicked += s.ResetHints;
         focus.AddButton(reset);
         rows.Next();
-        s.fpsToggle = rows.Switch("FRAME RATE", "FpsToggle", s.onToggleFps);
+        s.FpsToggle = rows.Switch("FRAME RATE", "FpsToggle", s.OnToggleFps);
         s.collisionToggle = rows.Switch("COLLISIONS", "CollisionToggle", s.onToggleCollisions);
 
         var close = Button(world, card, "CloseSettingsButton", "CLOSE", LabelX, FooterY, FooterButtonW, FooterH);

@@ -22,9 +22,9 @@ public sealed class Ambience : Component
     /// <summary>Seconds an engine takes to fade in or out.</summary>
     public const float FadeSeconds = 0.6f;
 
-    internal AudioSource? wind;
+    internal AudioSource? Wind;
     /// <summary>One looping source per engine that can be heard at once.</summary>
-    internal AudioSource[] engines = Array.Empty<AudioSource>();
+    internal AudioSource[] Engines = Array.Empty<AudioSource>();
 
     private AIAircraftModel?[] heard = Array.Empty<AIAircraftModel?>();
     private float[] fade = Array.Empty<float>();
@@ -37,8 +37,8 @@ public sealed class Ambience : Component
 
     public override void Awake()
     {
-        heard = new AIAircraftModel?[engines.Length];
-        fade = new float[engines.Length];
+        heard = new AIAircraftModel?[Engines.Length];
+        fade = new float[Engines.Length];
         fighterEngine = AudioClips.Get(SoundNames.EngineFighter);
         bomberEngine = AudioClips.Get(SoundNames.EngineBomber);
     }
@@ -49,7 +49,7 @@ public sealed class Ambience : Component
         float volume = Math.Clamp(World.Prefs.GetFloat(PrefKeys.SoundVolume, PrefKeys.Defaults.SoundVolume), 0f, 1f);
         var listener = World.MainCamera?.Transform.Position ?? Vector2.Zero;
         float dt = Time.UnscaledDeltaTime;
-        if (wind != null)
+        if (Wind != null)
         {
             // the air rushes louder the faster the camera flies with the aircraft, and calms when it stands
             if (dt > 0)
@@ -57,14 +57,14 @@ public sealed class Ambience : Component
                 float speed = heardBefore ? VectorMath.Distance(listener, lastListener) / dt : 0f;
                 pace += (Math.Clamp(speed / FullWindSpeed, 0f, 1f) - pace) * MathF.Min(1f, dt / 0.8f);
             }
-            wind.Volume = WindLevel * volume * (CalmWind + (1f - CalmWind) * pace);
-            if (!wind.IsPlaying) wind.Play();
+            Wind.Volume = WindLevel * volume * (CalmWind + (1f - CalmWind) * pace);
+            if (!Wind.IsPlaying) Wind.Play();
         }
         lastListener = listener;
         heardBefore = true;
         // the pools are full once the scene has started; they are read once
         aircraft ??= World.FindComponents<AIAircraftModel>(includeInactive: true);
-        for (int i = 0; i < engines.Length; i++)
+        for (int i = 0; i < Engines.Length; i++)
         {
             if (heard[i] is { } a && !Audible(a, listener)) heard[i] = null;
             if (heard[i] == null && fade[i] <= 0f) Take(i, listener);
@@ -91,14 +91,14 @@ public sealed class Ambience : Component
         if (best == null) return;
         heard[slot] = best;
         var clip = best is BomberModel ? bomberEngine : fighterEngine;
-        var source = engines[slot];
+        var source = Engines[slot];
         if (source.Clip != clip) source.Stop();
         source.Clip = clip;
     }
 
     private void Follow(int slot, float volume, float dt)
     {
-        var source = engines[slot];
+        var source = Engines[slot];
         var a = heard[slot];
         fade[slot] = Math.Clamp(fade[slot] + (a != null ? dt : -dt) / FadeSeconds, 0f, 1f);
         if (a != null)
