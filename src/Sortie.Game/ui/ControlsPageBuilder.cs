@@ -22,7 +22,8 @@ public static class ControlsPageBuilder
     {
         var panel = MenuSettingsPanelBuilder.Dimmer(world, canvas, "ControlsPanel");
         var card = Card(world, panel, "ControlsCard", Width, Height, overlay: true);
-        var focus = panel.AddComponent<MenuFocus>();   // before the page, so it sees a prompt the page is about to close
+        // before the page, so it sees a prompt the page is about to close; Up/Down go a row at a time
+        var focus = panel.AddComponent(new MenuFocus { Columns = 2 });
         var page = panel.AddComponent<ControlsPage>();
 
         Label(world, card, "ControlsTitle", "CONTROLS", 0, 16, Width, 52, MenuStyle.TitleSize, TextAlign.Center, MenuStyle.Accent);

@@ -30,6 +30,7 @@ public sealed class HudWidgets
     internal UIText FighterText = null!, BomberText = null!, GroundTargetsText = null!, GameOverInfoText = null!, FinalScoreText = null!;
     internal GameObject NewHighScoreBadge = null!, YouWonText = null!, YouWonText2 = null!;
     internal UIButton GameOverMenuButton = null!;
+    internal MenuFocus GameOverFocus = null!;
 
     /// <summary>Hands the widgets to the controller's scene fields.</summary>
     public void WireInto(GameControl gc, GameObject aircraftChoicePanel)

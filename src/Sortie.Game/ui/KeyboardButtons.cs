@@ -24,6 +24,8 @@ public sealed class KeyboardButtons : Component
     internal bool PilotOnly;
 
     private UIButton? startButton, switchButton;
+    /// <summary>The pause menu or the report showed at the end of the last frame.</summary>
+    private bool overlayWasShown;
 
     // The autopilot's keys press the buttons too; in the battle behind the menu only they do.
     private bool Pressed(InputAction a) => Input.PilotWasPressed(a) || (!PilotOnly && Input.WasPressed(a));
@@ -39,13 +41,17 @@ public sealed class KeyboardButtons : Component
         if (Pressed(InputAction.Land) && landButton != null && landButton.GameObject.ActiveInHierarchy) landButton.Click();
 
         bool confirm = Pressed(InputAction.Start) || Pressed(InputAction.Confirm);
+        // The topmost panel takes the key: the pause menu and the end panel choose with their own
+        // focus (Enter alone resumes, or leaves), the choice panel starts the sortie.
         if (confirm)
         {
-            // The topmost panel takes the key: the pause menu resumes, the end panel leaves.
-            if (IsShowing(pausePanel)) ResumeButton?.Click();
-            else if (IsShowing(gameOverPanel)) GameOverMenuButton?.Click();
-            else if (IsShowing(aircraftChoicePanel)) (startButton ??= FindButton(StartButtonName))?.Click();
+            bool byPilot = Input.PilotWasPressed(InputAction.Start) || Input.PilotWasPressed(InputAction.Confirm);
+            if (IsShowing(pausePanel)) { if (byPilot) ResumeButton?.Click(); }
+            else if (IsShowing(gameOverPanel)) { if (byPilot) GameOverMenuButton?.Click(); }
+            // a key that closed the pause menu or the report this frame is theirs, not the choice panel's
+            else if (IsShowing(aircraftChoicePanel) && !overlayWasShown) (startButton ??= FindButton(StartButtonName))?.Click();
         }
+        overlayWasShown = IsShowing(pausePanel) || IsShowing(gameOverPanel);
         if (Pressed(InputAction.SwitchAircraft) && IsShowing(aircraftChoicePanel)
             && !IsShowing(pausePanel) && !IsShowing(gameOverPanel))
             (switchButton ??= FindButton(SwitchButtonName))?.Click();

@@ -21,6 +21,14 @@ public sealed class Ambience : Component
     public const float EngineLevel = 0.3f;
     /// <summary>Seconds an engine takes to fade in or out.</summary>
     public const float FadeSeconds = 0.6f;
+    /// <summary>While the game stands still (the pause, the report) the engines fall silent and the
+    /// wind drops to this share, over <see cref="HushSeconds"/>.</summary>
+    public const float PausedWind = 0.25f, HushSeconds = 0.3f;
+
+    /// <summary>The player's game hushes in the pause; the menu's battle plays on under its panels.</summary>
+    internal bool HushWhenStopped;
+    /// <summary>0 playing, 1 fully hushed.</summary>
+    private float hush;
 
     internal AudioSource? Wind;
     /// <summary>One looping source per engine that can be heard at once.</summary>
@@ -49,6 +57,8 @@ public sealed class Ambience : Component
         float volume = Math.Clamp(World.Prefs.GetFloat(PrefKeys.SoundVolume, PrefKeys.Defaults.SoundVolume), 0f, 1f);
         var listener = World.MainCamera?.Transform.Position ?? Vector2.Zero;
         float dt = Time.UnscaledDeltaTime;
+        float stopped = HushWhenStopped && Time.TimeScale == 0f ? 1f : 0f;
+        if (dt > 0) hush = Math.Clamp(hush + MathF.Sign(stopped - hush) * dt / HushSeconds, MathF.Min(hush, stopped), MathF.Max(hush, stopped));
         if (Wind != null)
         {
             // the air rushes louder the faster the camera flies with the aircraft, and calms when it stands
@@ -57,7 +67,7 @@ public sealed class Ambience : Component
                 float speed = heardBefore ? VectorMath.Distance(listener, lastListener) / dt : 0f;
                 pace += (Math.Clamp(speed / FullWindSpeed, 0f, 1f) - pace) * MathF.Min(1f, dt / 0.8f);
             }
-            Wind.Volume = WindLevel * volume * (CalmWind + (1f - CalmWind) * pace);
+            Wind.Volume = WindLevel * volume * (CalmWind + (1f - CalmWind) * pace) * (1f - hush * (1f - PausedWind));
             if (!Wind.IsPlaying) Wind.Play();
         }
         lastListener = listener;
@@ -108,7 +118,7 @@ public sealed class Ambience : Component
             float pace = a.cruiseSpeed > 0 ? Math.Clamp(a.speed / a.cruiseSpeed, 0f, 1.5f) : 1f;
             source.Pitch = 0.85f + 0.2f * pace + 0.015f * slot;
         }
-        source.Volume = EngineLevel * volume * fade[slot];
+        source.Volume = EngineLevel * volume * fade[slot] * (1f - hush);
         if (fade[slot] > 0f && !source.IsPlaying) source.Play();
         else if (fade[slot] <= 0f && source.IsPlaying) source.Stop();
     }

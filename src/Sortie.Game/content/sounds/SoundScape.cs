@@ -20,6 +20,7 @@ public static class SoundScape
         {
             Track = menu ? MusicBank.Menu : MusicBank.Play,
             Level = menu ? MenuMusicLevel : PlayMusicLevel,
+            LowerWhenStopped = !menu,
         });
 
         var bed = world.CreateObject("Ambience");
@@ -27,6 +28,6 @@ public static class SoundScape
         var engines = new AudioSource[EngineVoices];
         for (int i = 0; i < engines.Length; i++)
             engines[i] = world.CreateObject("AmbientEngine" + i, bed).AddComponent(new AudioSource { Loop = true });
-        bed.AddComponent(new Ambience { Wind = wind, Engines = engines });
+        bed.AddComponent(new Ambience { Wind = wind, Engines = engines, HushWhenStopped = !menu });
     }
 }
