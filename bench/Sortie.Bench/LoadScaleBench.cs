@@ -6,22 +6,27 @@ namespace Sortie.Bench;
 
 /// <summary>
 /// The busiest scene with its aircraft, projectile and effect pools K times over, in the same run, to
-/// show how the fixed tick grows with the battle. Goal: the K=8 tick at most 10x the K=1 tick.
+/// show how the fixed tick grows with the battle. Widened, the battle is flown over an island K times
+/// as wide, as dense at every K: goals the K=8 tick at most 9x and the K=16 tick at most 18x the K=1
+/// tick. On the island's own width (Widened false) the battle grows K times as dense as well.
 /// </summary>
 [MemoryDiagnoser]
 public class LoadScaleBench
 {
     private World world = null!;
 
-    [Params(1, 2, 4, 8)]
+    [Params(1, 2, 4, 8, 16)]
     public int K;
+
+    [Params(true, false)]
+    public bool Widened;
 
     [GlobalSetup]
     public void Setup()
     {
         world = SceneCatalog.CreateWorld(seed: 17);
         world.Warn = _ => { };
-        world.Scenes.Register(StressScene.Index, w => StressScene.Build(w, K));
+        world.Scenes.Register(StressScene.Index, w => StressScene.Build(w, K, Widened));
         world.Scenes.LoadNow(StressScene.Index);
         world.Step(0f);
         // long enough for every pool, list and index to reach its working size

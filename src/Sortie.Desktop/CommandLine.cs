@@ -28,6 +28,8 @@ public sealed record Options
     public string? ReplayPath { get; init; }
     /// <summary>Scene 99 with its aircraft, projectile and effect pools this many times over (1-16).</summary>
     public int? Load { get; init; }
+    /// <summary>With --load: the island keeps its own width, so the battle grows denser instead of wider.</summary>
+    public bool FixedIsland { get; init; }
     /// <summary>Headless: this many games one after another (seeds S, S+1, ...).</summary>
     public int Games { get; init; } = 1;
 
@@ -73,7 +75,9 @@ public static class CommandLine
           --record FILE          record this game to FILE, to play again with --replay
           --replay FILE          play a recorded game (in the window: Space pauses, 1/2/4 set the speed,
                                  Escape quits); with --headless, as fast as possible, then the summary
-          --load K               with --scene 99: every aircraft, projectile and effect pool K times over (1-16)
+          --load K               with --scene 99: every aircraft, projectile and effect pool K times over (1-16),
+                                 flown over an island K times as wide, so the battle is as dense at any K
+          --fixed-island         with --load: keep the island's own width (the battle K times as dense)
           --games N              with --headless: N games in a row, seeds S, S+1, ...; a summary each, then the totals
           --host [PORT]          host a game over the network on PORT (default 47123; 0: any free port, shown) for one
                                  other pilot
@@ -113,6 +117,7 @@ public static class CommandLine
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autopilot": o = o with { Autopilot = true }; break;
                 case "--timings": o = o with { Timings = true }; break;
+                case "--fixed-island": o = o with { FixedIsland = true }; break;
                 case "--size":
                     {
                         var v = Next();
@@ -254,6 +259,7 @@ public static class CommandLine
         if (o.ScreenshotPath != null && o.Frames == null) return Bad("--screenshot needs --frames N");
         if (o.Timings && o.Frames == null) return Bad("--timings needs --frames N");
         if (o.Load != null && o.StartScene != Sortie.Game.Content.StressScene.Index) return Bad("--load goes with --scene 99");
+        if (o.FixedIsland && o.Load == null) return Bad("--fixed-island goes with --load K");
         if (o.Games > 1 && !o.Headless) return Bad("--games goes with --headless");
         if (o.Games > 1 && (o.RecordPath ?? o.ReplayPath ?? o.FlightLogPath) != null)
             return Bad("--games plays several games: leave out --record, --replay and --flight-log");

@@ -65,7 +65,7 @@ public sealed class FlightLog : IDisposable
         var gc = GameControl.Of(world);
         Number(world.Time.Now); Comma();
         Number(frameSeconds); Comma();
-        Number(gc?.keySteering.Command ?? 0f); Comma();
+        Number(gc?.KeySteering.Command ?? 0f); Comma();
         Number(world.Input.TiltX); Comma();
         Keys(world.Input.HeldActions); Comma();
         if (gc?.playerScript is { } aircraft)

@@ -40,7 +40,7 @@ public sealed class GameSession
         var world = SceneCatalog.CreateWorld(o.Seed, prefs);
         world.Warn = msg => errors.WriteLine("warning: " + msg);
         world.Faults.Log = errors.WriteLine;
-        if (o.Load is int load) world.Scenes.Register(StressScene.Index, w => StressScene.Build(w, load));
+        if (o.Load is int load) world.Scenes.Register(StressScene.Index, w => StressScene.Build(w, load, widen: !o.FixedIsland));
         int scene = o.StartScene;
         if (!world.Scenes.Has(scene))
         {
@@ -64,7 +64,7 @@ public sealed class GameSession
             {
                 if (index != SceneCatalog.Game) return;
                 world.CreateObject("Autopilot").AddComponent<Autopilot>();
-                if (GameControl.Of(world) is { } control) control.recordsHighScore = false;
+                if (GameControl.Of(world) is { } control) control.RecordsHighScore = false;
             };
         }
         try { world.Scenes.LoadNow(scene); }

@@ -45,6 +45,8 @@ public class CommandLineTests
         { new[] { "--seed", "-7" }, o => o.Seed, -7L },                          // a negative number is a value
         { new[] { "--prefs", "-notes.json" }, o => o.PrefsPath, "-notes.json" },
         { new[] { "--scene", "99", "--load", "16" }, o => o.Load, (int?)16 },
+        { new[] { "--scene", "99", "--load", "4" }, o => o.FixedIsland, false },
+        { new[] { "--scene", "99", "--load", "4", "--fixed-island" }, o => (o.Load, o.FixedIsland), ((int?)4, true) },
         { new[] { "--scene", "99" }, o => (o.Load, o.Games), ((int?)null, 1) },
         { new[] { "--headless", "--seconds", "1", "--games", "3" }, o => o.Games, 3 },
     };
@@ -107,6 +109,7 @@ public class CommandLineTests
     [InlineData("--load: '0' is not a whole number from 1 to 16", "--scene", "99", "--load", "0")]
     [InlineData("--load: '17'", "--scene", "99", "--load", "17")]
     [InlineData("--load goes with --scene 99", "--load", "2")]
+    [InlineData("--fixed-island goes with --load K", "--scene", "99", "--fixed-island")]
     [InlineData("--games: '0'", "--headless", "--seconds", "1", "--games", "0")]
     [InlineData("--games goes with --headless", "--games", "2")]
     [InlineData("--games plays several games", "--headless", "--seconds", "1", "--games", "2", "--record", "a.rec")]

@@ -147,7 +147,7 @@ public sealed class ReplayTests : IDisposable
         Assert.True(game.HasGame);
         Click(session, "MenuButton");                            // back to the main menu
         var battle = GameControl.Of(world)!;
-        Assert.True(battle.attractMode);
+        Assert.True(battle.AttractMode);
         for (int n = 0; n < 60 * 60; n++) session.Step(1f / 60f); // the battle plays on before the window closes
         Assert.True((battle.score, battle.lives, battle.getPlayerStatus()) != (game.Score, game.Lives, game.Status),
             "the menu's battle stands as the game did: nothing would be shown");

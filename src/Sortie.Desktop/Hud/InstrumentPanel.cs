@@ -78,7 +78,7 @@ internal sealed class InstrumentPanel
     public void DrawUnder(GameControl? gc, GameObject? hudCanvas, in WorldView view, CombatEffects effects, float dt)
     {
         drawing = false;
-        if (gc == null || gc.attractMode) return;
+        if (gc == null || gc.AttractMode) return;
         blink = (blink + (float.IsFinite(dt) && dt > 0 ? dt : 0f)) % 1f;
         var half = view.HalfExtent;
         instruments.Update(gc, view.Center - half, view.Center + half);

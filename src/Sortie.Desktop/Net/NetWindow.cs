@@ -8,17 +8,23 @@ using Sortie.Engine.Net;
 namespace Sortie.Desktop.Net;
 
 /// <summary>
-/// A network game in the window: each drawn frame this machine's devices become its pilot's record,
+/// A network game in the window: each drawn frame this machine's devices, through this player's own
+/// key bindings, become its pilot's record,
 /// and the world plays a frame once both pilots' records for it are here (two when it has fallen
 /// behind). While the other machine's input is late the last frame stays on screen under "waiting
 /// for the other pilot"; once the game has ended its line stays on screen until the window is closed
 /// or Escape is pressed.
 /// </summary>
-internal sealed class NetWindow(GameSession session, IPeerLink link, int pilot, TextWriter errors)
+internal sealed class NetWindow(GameSession session, IPeerLink link, int pilot, ControlBindings myBindings, TextWriter errors)
 {
     private readonly LockstepSession lockstep = new(link, pilot, NetConnect.Now);
+    // this machine's devices, read through this player's own bindings (the game's are the host's settings)
+    private readonly InputState devices = new() { Bindings = myBindings };
     private InputFrame mine;
     private bool told;
+    // which pilot last pressed pause, read off the records as they play, so the panel can say who paused
+    private readonly bool[] pauseHeld = new bool[2];
+    private int pausedBy = -1;
 
     public bool QuitRequested { get; private set; }
     public LockstepSession Lockstep => lockstep;
@@ -32,8 +38,8 @@ internal sealed class NetWindow(GameSession session, IPeerLink link, int pilot, 
             if (Raylib.IsKeyPressed(KeyboardKey.Escape)) QuitRequested = true;
             return;
         }
-        input.Update(world.Input, dt);
-        world.Input.CaptureHost(ref mine);
+        input.Update(devices, dt);
+        devices.CaptureHost(ref mine);
         // a window in the background does not pause a game someone else is playing too
         mine.HasFocus = true;
         lockstep.Poll(NetConnect.Now);
@@ -41,9 +47,24 @@ internal sealed class NetWindow(GameSession session, IPeerLink link, int pilot, 
         lockstep.SubmitLocal(mine, Math.Clamp(dt, 0, 0.1f));
         for (int i = 0; i < 2 && lockstep.Ready; i++)
         {
+            NotePause();
             NetFeed.Apply(world, lockstep);
             session.Step(lockstep.FrameSeconds);
             lockstep.Stepped(NetHash.Of(world));
+        }
+        // the game played at the host's screen size (the rules' player's); this window is drawn at its own,
+        // which the next frame's records replace before anything plays again
+        world.Input.ScreenWidth = mine.ScreenWidth;
+        world.Input.ScreenHeight = mine.ScreenHeight;
+    }
+
+    private void NotePause()
+    {
+        for (int p = 0; p < 2; p++)
+        {
+            bool held = (lockstep.Input(p).Actions & (InputAction.Pause | InputAction.Back)) != 0;
+            if (held && !pauseHeld[p]) pausedBy = p;
+            pauseHeld[p] = held;
         }
     }
 
@@ -57,11 +78,14 @@ internal sealed class NetWindow(GameSession session, IPeerLink link, int pilot, 
     public void Draw(TextDrawer text, int width, int height)
     {
         string? line = lockstep.End != NetEnd.None ? lockstep.EndLine + " - Esc leaves"
-            : lockstep.Waiting ? "waiting for the other pilot" : null;
+            : lockstep.Waiting ? "waiting for the other pilot"
+            : session.World.Time.TimeScale == 0 && pausedBy >= 0 ? (pausedBy == lockstep.LocalPilot ? "you paused the game" : "the other pilot paused the game")
+            : null;
         if (line == null) return;
         float size = Math.Max(18f, height / 24f);
         float w = text.Width(line, size);
-        var at = new Vector2((width - w) / 2, height * 0.42f);
+        // the pause panel has the middle of the screen: who paused goes under it
+        var at = new Vector2((width - w) / 2, height * (session.World.Time.TimeScale == 0 && !lockstep.Waiting && lockstep.End == NetEnd.None ? 0.84f : 0.42f));
         Raylib.DrawRectangle((int)(at.X - size), (int)(at.Y - size * 0.5f), (int)(w + 2 * size), (int)(size * 2), new Color(0, 0, 0, 150));
         text.Draw(line, at + new Vector2(2, 2), size, new Color(0, 0, 0, 180));
         text.Draw(line, at, size, Color.White);

@@ -37,7 +37,8 @@ public sealed class ParticleEmitter : Component
     public bool Additive;
 
     internal Particle[] particles = Array.Empty<Particle>();
-    internal bool registered;
+    internal bool Registered, Listed;
+    internal long RegisteredAt;   // the order emitters run in: the order they first came into play
     private bool emitting;
     private float emitClock, emitted;
     private int inUse;   // no slot at or past this one is alive: a short-lived burst is not walked in full
@@ -51,6 +52,7 @@ public sealed class ParticleEmitter : Component
 
     public override void OnEnable()
     {
+        World.Particles.Enlist(this);
         if (PlayOnEnable) Play();
     }
 
@@ -173,28 +175,43 @@ public sealed class ParticleEmitter : Component
     }
 }
 
-/// <summary>Runs every registered emitter once a frame with scaled time.</summary>
+/// <summary>Runs every emitter in play once a frame with scaled time, in the order they were first
+/// registered (their particles draw on the world's random numbers); those out of play are not walked.</summary>
 public sealed class ParticleSystemRunner
 {
-    private readonly List<ParticleEmitter> emitters = new(256);
+    private readonly StableOrderList<ParticleEmitter> inPlay = new(256, static e => e.RegisteredAt);
     private readonly World world;
+    private long registered;
     internal ParticleSystemRunner(World world) => this.world = world;
 
     internal void Register(ParticleEmitter e)
     {
-        if (e.registered) return;
-        e.registered = true;
-        emitters.Add(e);
+        if (e.Registered) return;
+        e.Registered = true;
+        e.RegisteredAt = registered++;
+    }
+
+    /// <summary>An emitter came into play: it runs from the next frame on until it leaves.</summary>
+    internal void Enlist(ParticleEmitter e)
+    {
+        if (e.Listed || !e.Registered) return;
+        e.Listed = true;
+        inPlay.Add(e);
     }
 
     internal void Simulate(float dt)
     {
-        for (int i = 0; i < emitters.Count; i++)
+        var list = inPlay.Settle();
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
         {
-            var e = emitters[i];
-            if (e.IsActiveAndEnabled) e.Simulate(dt);
+            var e = list[i];
+            if (!e.IsActiveAndEnabled) { e.Listed = false; continue; }
+            list[kept++] = e;
+            e.Simulate(dt);
         }
+        inPlay.Truncate(kept);
     }
 
-    internal void Compact() => emitters.RemoveAll(static e => e.destroyed);
+    internal void Compact() => inPlay.RemoveDestroyed();
 }

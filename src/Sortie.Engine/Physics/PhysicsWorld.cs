@@ -7,14 +7,13 @@ namespace Sortie.Engine;
 /// (the island is long and thin), with the order kept from tick to tick so the sort is nearly free.
 /// Contact-begin is delivered to both objects after the step; nothing allocates in steady state.
 /// </summary>
-public sealed class PhysicsWorld
+public sealed partial class PhysicsWorld
 {
     private readonly World world;
     private readonly List<Collider> colliders = new(2048);
     private readonly List<Rigidbody> bodies = new(1024);
     // only what is active takes part in a tick; colliders stay in last tick's x order
     private readonly List<Collider> live = new(1024);
-    private readonly List<Rigidbody> liveBodies = new(512);
     private readonly List<Collider> liveStatic = new(512);
     private ShapeData[] staticShapesAll = new ShapeData[512];
     private Collider[] statics = new Collider[512], wide = new Collider[8];
@@ -28,6 +27,12 @@ public sealed class PhysicsWorld
     private readonly Stack<int> freeIds = new(256);
     // moving colliders enlisted since the last broad phase, in the order they came
     private readonly List<Collider> joining = new(256);
+    // The moving colliders and the bodies again, in creation order, which is about the order they lie in
+    // memory: the per-collider and per-body work walks these, so a big battle streams through memory
+    // instead of jumping about it in the order of x.
+    private readonly StableOrderList<Collider> movingInOrder = new(1024, static c => c.CreationOrder);
+    private readonly StableOrderList<Rigidbody> bodiesInOrder = new(512, static b => b.CreationOrder);
+    private int freshStamp;
 
     // working arrays for one tick
     private Collider[] active = new Collider[1024];      // in the order gathered, with their shapes
@@ -64,15 +69,15 @@ public sealed class PhysicsWorld
 
     internal void Register(Collider c)
     {
-        if (c.physicsId >= 0) return;
-        c.physicsId = NewContactId();
+        if (c.PhysicsId >= 0) return;
+        c.PhysicsId = NewContactId();
         colliders.Add(c);
     }
 
     internal void Register(Rigidbody b)
     {
-        if (b.physicsId >= 0) return;
-        b.physicsId = nextBodyId++;
+        if (b.PhysicsId >= 0) return;
+        b.PhysicsId = nextBodyId++;
         bodies.Add(b);
         // colliders under a new body now move with it
         foreach (var c in colliders) c.InvalidateBody();
@@ -87,15 +92,16 @@ public sealed class PhysicsWorld
             // A moving collider joins the sorted list at the next broad phase, merged in at its place.
             // One that left and came back before then still has its old slot: that slot is skipped
             // rather than dragged across the list by the sort.
-            if (c.joining) return;
-            if (c.inMoving) c.slotStale = true;
-            if (c.inStatic) staticDirty = true;   // it has a body now: the standing list lets it go
-            c.joining = true;
+            if (c.Joining) return;
+            if (c.InMoving) c.SlotStale = true;
+            if (c.InStatic) staticDirty = true;   // it has a body now: the standing list lets it go
+            c.Joining = true;
             joining.Add(c);
+            if (!c.InCreationOrder) { c.InCreationOrder = true; movingInOrder.Add(c); }
             return;
         }
-        if (c.inStatic) return;
-        c.inStatic = true;
+        if (c.InStatic) return;
+        c.InStatic = true;
         liveStatic.Add(c);
         staticDirty = true;
     }
@@ -105,48 +111,51 @@ public sealed class PhysicsWorld
     /// broad phase (which rebuilds the touching set); the old id is reused only after that.</summary>
     internal void Forget(Collider c)
     {
-        if (c.inStatic) staticDirty = true;   // a standing collider left: rebuild that list
-        if (c.physicsId < 0) return;
-        retiringIds.Add(c.physicsId);
-        c.physicsId = NewContactId();
+        if (c.InStatic) staticDirty = true;   // a standing collider left: rebuild that list
+        if (c.PhysicsId < 0) return;
+        retiringIds.Add(c.PhysicsId);
+        c.PhysicsId = NewContactId();
     }
 
     private int NewContactId() => freeIds.Count > 0 ? freeIds.Pop() : nextColliderId++;
 
     internal void Enlist(Rigidbody b)
     {
-        if (b.listed) return;
-        b.listed = true;
-        liveBodies.Add(b);
+        if (b.Listed) return;
+        b.Listed = true;
+        bodiesInOrder.Add(b);
     }
 
     internal void Compact()
     {
-        colliders.RemoveAll(static c => c.destroyed);
-        bodies.RemoveAll(static b => b.destroyed);
-        live.RemoveAll(static c => c.destroyed);
-        joining.RemoveAll(static c => c.destroyed);
-        liveStatic.RemoveAll(static c => c.destroyed);
+        colliders.RemoveAll(static c => c.Destroyed);
+        bodies.RemoveAll(static b => b.Destroyed);
+        live.RemoveAll(static c => c.Destroyed);
+        joining.RemoveAll(static c => c.Destroyed);
+        liveStatic.RemoveAll(static c => c.Destroyed);
         staticDirty = true;
-        liveBodies.RemoveAll(static b => b.destroyed);
+        movingInOrder.RemoveDestroyed();
+        bodiesInOrder.RemoveDestroyed();
         foreach (var c in colliders) c.InvalidateBody();
     }
 
     internal void Step(float dt)
     {
-        // 1. integrate the active bodies (the inactive leave the list)
+        // 1. integrate the active bodies, in creation order (the inactive leave the list; each body
+        // moves alone, so the order changes nothing but the walk through memory)
+        var list = bodiesInOrder.Settle();
         int kept = 0;
-        for (int i = 0; i < liveBodies.Count; i++)
+        for (int i = 0; i < list.Count; i++)
         {
-            var b = liveBodies[i];
-            if (!b.IsActiveAndEnabled) { b.listed = false; continue; }
-            liveBodies[kept++] = b;
+            var b = list[i];
+            if (!b.IsActiveAndEnabled) { b.Listed = false; continue; }
+            list[kept++] = b;
             if (b.IsKinematic) continue;
             if (b.GravityScale != 0) b.Velocity += Gravity * (b.GravityScale * dt);
             if (b.Drag > 0) b.Velocity *= MathF.Max(0, 1 - b.Drag * dt);
             b.Transform.Position += b.Velocity * dt;
         }
-        if (kept < liveBodies.Count) liveBodies.RemoveRange(kept, liveBodies.Count - kept);
+        bodiesInOrder.Truncate(kept);
         DetectContacts();
         Deliver();
     }
@@ -159,21 +168,8 @@ public sealed class PhysicsWorld
         beganCount = 0;
         int tests = 0;
 
-        // 3a. moving against moving: sort-and-sweep along x
-        for (int i = 0; i < activeCount; i++)
-        {
-            ref var bi = ref boxes[i];
-            for (int j = i + 1; j < activeCount; j++)
-            {
-                ref var bj = ref boxes[j];
-                if (bj.MinX > bi.MaxX) break;
-                if ((bi.Mask & bj.Layer) == 0) continue;     // bullets pass bullets: the commonest case
-                if (bj.MinY > bi.MaxY || bj.MaxY < bi.MinY) continue;
-                if (bi.Body == bj.Body) continue;            // parts of one body
-                tests++;
-                if (Overlap(ref shapes[bi.Index], ref shapes[bj.Index])) Touch(active[bi.Index], active[bj.Index]);
-            }
-        }
+        // 3a. moving against moving: sort-and-sweep along x, each layer against only the layers it touches
+        tests += SweepMovingByLayer();
 
         // 3b. moving against standing: a window of the x-sorted standing colliders, plus the wide ones
         for (int i = 0; i < activeCount; i++)
@@ -212,7 +208,7 @@ public sealed class PhysicsWorld
 
     private void Touch(Collider a, Collider b)
     {
-        int x = a.physicsId, y = b.physicsId;
+        int x = a.PhysicsId, y = b.PhysicsId;
         long key = x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
         touchingNext.Add(key);
         if (touching.Contains(key)) return;
@@ -227,13 +223,17 @@ public sealed class PhysicsWorld
     private void GatherDynamic()
     {
         if (shapes.Length < live.Count) Grow(live.Count);
+        FreshenShapes();
         int kept = 0;
         for (int i = 0; i < live.Count; i++)
         {
             var c = live[i];
-            if (c.slotStale) { c.slotStale = false; c.inMoving = false; continue; }   // it is among the newcomers
-            if (!c.IsActiveAndEnabled || c.Layer == CollisionLayer.SizeOnly) { c.inMoving = false; continue; }
-            if (c.AttachedBody == null) { c.inMoving = false; Enlist(c); continue; }   // lost its body: now standing
+            if (c.SlotStale) { c.SlotStale = false; c.InMoving = false; continue; }   // it is among the newcomers
+            if (c.FreshStamp != freshStamp)
+            {
+                if (!c.IsActiveAndEnabled || c.Layer == CollisionLayer.SizeOnly) { c.InMoving = false; continue; }
+                if (c.AttachedBody == null) { c.InMoving = false; Enlist(c); continue; }   // lost its body: now standing
+            }
             Gather(c, kept, ref boxes[kept]);   // one visit per collider: its shape and box at once
             kept++;
         }
@@ -244,7 +244,7 @@ public sealed class PhysicsWorld
         for (int q = 0; q < joined; q++)
         {
             var c = joining[q];
-            c.inMoving = true;
+            c.InMoving = true;
             Gather(c, kept + q, ref joinBoxes[q]);
         }
         joining.Clear();
@@ -269,16 +269,36 @@ public sealed class PhysicsWorld
         Array.Resize(ref boxes, n);
     }
 
+    /// <summary>Walks the moving colliders in creation order and brings the shape of each one in play up
+    /// to date, stamping it: the walk in x order that follows then reads only the collider itself.</summary>
+    private void FreshenShapes()
+    {
+        if (++freshStamp == 0) freshStamp = 1;   // 0 is never a stamp: a new collider is not fresh
+        var list = movingInOrder.Settle();
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.InMoving && !c.Joining) { c.InCreationOrder = false; continue; }
+            list[kept++] = c;
+            if (!c.IsActiveAndEnabled || c.Layer == CollisionLayer.SizeOnly || c.AttachedBody == null) continue;
+            c.WorldShape(ref c.CachedShape);
+            c.FreshStamp = freshStamp;
+        }
+        movingInOrder.Truncate(kept);
+    }
+
     private void Gather(Collider c, int index, ref SweepBox box)
     {
         active[index] = c;
         ref var s = ref shapes[index];
-        c.WorldShape(ref s);
+        if (c.FreshStamp == freshStamp) s = c.CachedShape;
+        else c.WorldShape(ref s);
         box.MinX = s.Min.X; box.MaxX = s.Max.X; box.MinY = s.Min.Y; box.MaxY = s.Max.Y;
         box.Layer = 1u << (int)c.Layer;
         box.Mask = matrix[(int)c.Layer];
         // resolved with the body just before; a body not yet numbered stands for itself alone
-        box.Body = c.bodyNumber >= 0 ? c.bodyNumber : ~index;
+        box.Body = c.BodyNumber >= 0 ? c.BodyNumber : ~index;
         box.Index = index;
     }
 
@@ -300,7 +320,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < joining.Count; i++)
         {
             var c = joining[i];
-            c.joining = false;
+            c.Joining = false;
             if (!c.IsActiveAndEnabled || c.Layer == CollisionLayer.SizeOnly) continue;
             if (c.AttachedBody == null) { Enlist(c); continue; }
             joining[m++] = c;
@@ -329,11 +349,11 @@ public sealed class PhysicsWorld
         for (int i = 0; i < liveStatic.Count; i++)
         {
             var c = liveStatic[i];
-            if (!c.IsActiveAndEnabled || c.Layer == CollisionLayer.SizeOnly) { c.inStatic = false; continue; }
+            if (!c.IsActiveAndEnabled || c.Layer == CollisionLayer.SizeOnly) { c.InStatic = false; continue; }
             if (c.AttachedBody != null)   // now moves with a body
             {
-                c.inStatic = false;
-                if (!c.inMoving) Enlist(c);
+                c.InStatic = false;
+                if (!c.InMoving) Enlist(c);
                 continue;
             }
             liveStatic[kept++] = c;
@@ -438,7 +458,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if ((c.kinds & ComponentKinds.Trigger) == 0 || !c.IsActiveAndEnabled) continue;
+            if ((c.Kinds & ComponentKinds.Trigger) == 0 || !c.IsActiveAndEnabled) continue;
             try { c.OnTriggerEnter(other); }
             catch (Exception ex) { go.World.Faults.Report(c, FaultPlace.Contact, ex); }
         }

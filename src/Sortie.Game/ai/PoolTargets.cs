@@ -5,22 +5,30 @@ namespace Sortie.Game;
 
 /// <summary>
 /// Where the copies of one aircraft pool are along the island, so a search for targets near a point
-/// looks at the few copies nearby instead of the whole pool. Copies that moved since the last sort are
-/// always offered, and the sort is redone once many have moved. The candidates come in pool order and
-/// the caller still makes all its own tests on each, so it finds exactly what a walk over the whole
-/// pool would find, for a cost that does not grow with the pool.
+/// looks at the few copies nearby instead of the whole pool. The order is sorted again once a tick, at
+/// the first search after anything moved; until then a copy that drifted a little from its sorted place
+/// widens every search by that much, and one that jumped (or rides on a parent) is always offered. The
+/// candidates come in pool order and the caller still makes all its own tests on each, so it finds
+/// exactly what a walk over the whole pool would find, for a cost that does not grow with the pool.
 /// </summary>
 public sealed class PoolTargets
 {
     // Distances are compared in floats: a copy a hair beyond the range along x is still offered.
     private const float Margin = 0.01f;
 
+    // A copy this far from where it was sorted widens the searches; one farther is offered always.
+    private const float MostDrift = 2f;
+
     private readonly List<GameObject> copies;
     private readonly float[] sortedX;
     private readonly int[] sortedIndex;
+    private readonly float[] xWhenSorted;   // by copy
     private readonly bool[] moved;
     private readonly int[] movedList;
     private int movedCount;
+    private float drift;                     // the farthest any copy not in the moved list has gone
+    private readonly GameClock? clock;
+    private long sortedAtTick = -1;
 
     /// <summary>No copies (a pool before it fills).</summary>
     public static readonly PoolTargets None = new(new List<GameObject>());
@@ -31,19 +39,33 @@ public sealed class PoolTargets
         int n = copies.Count;
         sortedX = new float[n];
         sortedIndex = new int[n];
+        xWhenSorted = new float[n];
         moved = new bool[n];
         movedList = new int[n];
+        clock = n > 0 ? copies[0].World.Time : null;
         for (int i = 0; i < n; i++)
         {
             int index = i;
             sortedIndex[i] = i;
-            copies[i].Transform.Changed += _ => Moved(index);
+            copies[i].Transform.Changed += t => Moved(index, t);
         }
         Sort();
     }
 
     /// <summary>The pool's copies, in pool order.</summary>
     internal List<GameObject> Copies => copies;
+
+    private void Moved(int index, Transform t)
+    {
+        if (moved[index]) return;
+        float gone = t.Parent == null ? MathF.Abs(t.LocalPosition.X - xWhenSorted[index]) : float.NaN;
+        if (gone <= MostDrift)
+        {
+            if (gone > drift) drift = gone;
+            return;
+        }
+        Moved(index);
+    }
 
     private void Moved(int index)
     {
@@ -52,14 +74,26 @@ public sealed class PoolTargets
         movedList[movedCount++] = index;
     }
 
+    /// <summary>Sorts again at the first search of a tick after anything moved.</summary>
+    private void SortIfStale()
+    {
+        if (movedCount == 0 && drift == 0) return;
+        long tick = clock?.FixedTickCount ?? 0;
+        if (tick == sortedAtTick) return;
+        Sort();
+    }
+
     /// <summary>Sorts every copy by x again, from the last order (nearly sorted already).</summary>
     private void Sort()
     {
+        sortedAtTick = clock?.FixedTickCount ?? 0;
         for (int i = 0; i < movedCount; i++) moved[movedList[i]] = false;
         movedCount = 0;
+        drift = 0;
         for (int k = 0; k < sortedIndex.Length; k++)
         {
             float x = copies[sortedIndex[k]].Transform.Position.X;
+            xWhenSorted[sortedIndex[k]] = x;
             sortedX[k] = float.IsNaN(x) ? float.PositiveInfinity : x;   // kept out of the order, offered always
         }
         for (int k = 1; k < sortedX.Length; k++)
@@ -85,8 +119,8 @@ public sealed class PoolTargets
     /// and returns how many. Some may be farther: the caller measures each.</summary>
     public int Near(Vector2 position, float range, Span<int> found)
     {
-        if (movedCount > copies.Count / 4 + 2) Sort();
-        float from = position.X - range - Margin, to = position.X + range + Margin;
+        SortIfStale();
+        float from = position.X - range - Margin - drift, to = position.X + range + Margin + drift;
         int lo = 0, hi = sortedX.Length;
         while (lo < hi)
         {
@@ -108,7 +142,7 @@ public sealed class PoolTargets
     /// stops where x alone puts the copies beyond the best.</summary>
     public void Nearest<T>(Vector2 position, ref GameObject? best, ref float bestDistance) where T : Component, IAIAircraft
     {
-        if (movedCount > copies.Count / 4 + 2) Sort();
+        SortIfStale();
         int bestIndex = -1;   // of the best within this pool; -1 while the best came from before
         for (int i = 0; i < movedCount; i++) Offer<T>(movedList[i], position, ref best, ref bestDistance, ref bestIndex);
         int hi = sortedX.Length, right = 0;
@@ -123,8 +157,8 @@ public sealed class PoolTargets
             float dl = left >= 0 ? position.X - sortedX[left] : float.PositiveInfinity;
             float dr = right < sortedX.Length ? sortedX[right] - position.X : float.PositiveInfinity;
             int k;
-            if (dl <= dr) { if (!(dl <= bestDistance + Margin)) break; k = left--; }
-            else { if (!(dr <= bestDistance + Margin)) break; k = right++; }
+            if (dl <= dr) { if (!(dl <= bestDistance + Margin + drift)) break; k = left--; }
+            else { if (!(dr <= bestDistance + Margin + drift)) break; k = right++; }
             int index = sortedIndex[k];
             if (!moved[index]) Offer<T>(index, position, ref best, ref bestDistance, ref bestIndex);
         }

@@ -133,7 +133,7 @@ public sealed class FlightInstruments
         if (!airborne || pa.isCrashing) return StallWarning.None;
         if (pa.status == AircraftModel.STALLING) return StallWarning.Stalling;
         double share = pa.cruiseSpeed > 0 ? pa.speed / (double)pa.cruiseSpeed : 1.0;
-        double start = pa.stallShare + CautionMargin, clear = pa.stallShare + CautionClearMargin;
+        double start = pa.StallShare + CautionMargin, clear = pa.StallShare + CautionClearMargin;
         // a little room between starting and ending, so a climb at the edge does not flicker
         if (share < start || (Stall != StallWarning.None && share < clear)) return StallWarning.Caution;
         return StallWarning.None;

@@ -143,7 +143,7 @@ public class KeySteeringTests(ITestOutputHelper output)
     public void Keys_do_not_turn_a_paused_aircraft()
     {
         using var f = new KeyFlight(0f);
-        f.C.Gc.showPauseMenu();
+        f.C.Gc.ShowPauseMenu();
         Assert.Equal(0f, f.HoldSeconds(Left | Up, 0.5f));
         f.C.Gc.resumePlay();
         Assert.True(f.HoldSeconds(Left, 0.2f) > 5f);

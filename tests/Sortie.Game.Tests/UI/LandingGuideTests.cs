@@ -45,7 +45,7 @@ public class LandingGuideTests
         {
             s.SteerTowards(s.Position.Y > 6f ? 190f : 180f);   // low, but never into the window
             if (!guide.Showing) continue;
-            string line = guide.line!.Text;
+            string line = guide.Line!.Text;
             if (line.StartsWith(LandingGuide.AheadStart, StringComparison.Ordinal))
                 counts.Add(int.Parse(line[LandingGuide.AheadStart.Length..line.IndexOf(' ', LandingGuide.AheadStart.Length)], CultureInfo.InvariantCulture));
             past |= line == LandingGuide.Past;
