@@ -50,8 +50,8 @@ public sealed class StressKeeper : Component
     public override void FixedUpdate()
     {
         // The island changes hands all the time under this load; the run must not end in a win.
-        GameControl.instance.CancelInvoke(nameof(GameControl.wonGame));
-        var pool = ObjectPool.instance;
+        GameControl.Of(World)!.CancelInvoke(nameof(GameControl.wonGame));
+        var pool = ObjectPool.Of(World)!;
         for (var f = pool.GetPooledFighter1(); f != null; f = pool.GetPooledFighter1()) LaunchEnemy(f, EnemyModel.FIGHTER1);
         for (var f = pool.GetPooledFighter2(); f != null; f = pool.GetPooledFighter2()) LaunchEnemy(f, EnemyModel.FIGHTER2);
         for (var f = pool.GetPooledFighter3(); f != null; f = pool.GetPooledFighter3()) LaunchEnemy(f, EnemyModel.FIGHTER3);
