@@ -70,7 +70,9 @@ public static class CommandLine
           --timings              with --frames: vsync off; mark the first frame, then print the median and
                                  99th-percentile frame times and the memory held
           --flight-log FILE.csv  write a row per frame: game time, frame time, steering, keys held, and the
-                                 player's x, y, heading, speed and status (window and headless alike)
+                                 player's x, y, heading (0-360 degrees, 0 right, 90 up), speed and status
+                                 (window and headless alike);
+                                 a new or regular file
           --record FILE          record this game to FILE, to play again with --replay
           --replay FILE          play a recorded game (in the window: Space pauses, 1/2/4 set the speed,
                                  Escape quits); with --headless, as fast as possible, then the summary
@@ -84,8 +86,10 @@ public static class CommandLine
           --key KEY              the connection key a joiner must give (4-32 letters and digits; a host without
                                  one makes one and shows it)
 
-        exit codes: 0 done; 1 no display, or the flight log, the screenshot or the recording could not be written,
-          or a replay ended otherwise than recorded; 2 a bad option, or a replay refused (foreign, damaged, other version);
+        an option may be given once.
+        exit codes: 0 done; 1 no display, or the flight log, the screenshot, the recording, the standard output or
+          error could not be written, or a replay ended otherwise than recorded; 2 a bad option, or a replay refused
+          (foreign, damaged, other version, not a file);
           3 --headless counted exceptions in the game (see "exceptions" in the summary);
           4 a network game ended early: the other pilot left or was lost, or the two games went apart;
           128+N stopped by signal N (the settings are saved first)
@@ -94,9 +98,12 @@ public static class CommandLine
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
         var o = new Options();
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
+            // a second --record or --seed is a slip, not a change of mind: taking the last would lose the first
+            if (IsOption(a) && a != "-h" && a != "--help" && !given.Add(a)) return Bad($"{a} is given twice");
             // The option's value, or null when it is missing or is itself an option (then Missing says which).
             string? Next()
             {

@@ -15,7 +15,10 @@ namespace Sortie.Desktop;
 /// </summary>
 internal static class DesktopApp
 {
-    public static int Run(GameSession session, Options o, Func<bool>? stopRequested = null, ReplayViewer? replay = null, Net.NetWindow? net = null, ArtCache? art = null)
+    /// <param name="beforeDisplayLossExit">What else must be written when the display takes the window
+    /// away, which ends the process at once (the recording), after the settings.</param>
+    public static int Run(GameSession session, Options o, Func<bool>? stopRequested = null, ReplayViewer? replay = null,
+        Net.NetWindow? net = null, ArtCache? art = null, Action? beforeDisplayLossExit = null)
     {
         var world = session.World;
         if (!Raylib.IsWindowReady() && !GameWindow.Open(o))
@@ -23,7 +26,11 @@ internal static class DesktopApp
             art?.Dispose();
             return 1;
         }
-        DisplayLoss.SaveBeforeExit(world.Prefs.Flush);
+        DisplayLoss.SaveBeforeExit(() =>
+        {
+            world.Prefs.Flush();
+            beforeDisplayLossExit?.Invoke();
+        });
 
         RaylibSoundSink? sink = null;
         if (!o.Mute)

@@ -8,7 +8,9 @@ namespace Sortie.Desktop;
 /// A CSV row per drawn frame of how the player's aircraft answers: game time, frame time, the
 /// steering the keys and the stick gave, the tilt, the actions held, and the aircraft's position,
 /// heading, speed and status. Rows are formatted into a reused buffer, so logging a frame makes no
-/// garbage. A write that fails is reported once and the log stops; the game goes on.
+/// garbage. Only a new or a regular file is written (a link is written through): a named pipe with
+/// no reader would hold the game at its start. A write that fails is reported once and the log
+/// stops; the game goes on, and the run ends with exit code 1.
 /// </summary>
 public sealed class FlightLog : IDisposable
 {
@@ -20,7 +22,9 @@ public sealed class FlightLog : IDisposable
     private readonly TextWriter writer;
     private readonly TextWriter errors;
     private readonly char[] number = new char[32];
-    private bool failed;
+
+    /// <summary>A write failed: the log is cut short, and the run is to end with an error.</summary>
+    public bool Failed { get; private set; }
 
     private FlightLog(TextWriter writer, TextWriter errors)
     {
@@ -34,6 +38,7 @@ public sealed class FlightLog : IDisposable
     {
         try
         {
+            if (SafeFile.Unwritable(SafeFile.Target(path)) is { } why) throw new IOException(why);
             var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
             problem = null;
             return new FlightLog(new StreamWriter(stream, new System.Text.UTF8Encoding(false), 1 << 16), errors);
@@ -51,11 +56,12 @@ public sealed class FlightLog : IDisposable
     /// <summary>Writes the row of the frame that just ran.</summary>
     public void Row(World world, float frameSeconds)
     {
-        if (failed) return;
+        if (Failed) return;
         try { WriteRow(world, frameSeconds); }
-        catch (IOException ex)
+        // ArgumentOutOfRangeException: how .NET reports a file grown past the size this process may write
+        catch (Exception ex) when (ex is IOException or ArgumentOutOfRangeException)
         {
-            failed = true;
+            Failed = true;
             errors.WriteLine("sortie: the flight log stopped: " + ex.Message);
         }
     }
@@ -65,7 +71,7 @@ public sealed class FlightLog : IDisposable
         var gc = GameControl.Of(world);
         Number(world.Time.Now); Comma();
         Number(frameSeconds); Comma();
-        Number(gc?.keySteering.Command ?? 0f); Comma();
+        Number(gc?.KeySteering.Command ?? 0f); Comma();
         Number(world.Input.TiltX); Comma();
         Keys(world.Input.HeldActions); Comma();
         if (gc?.playerScript is { } aircraft)
@@ -73,7 +79,7 @@ public sealed class FlightLog : IDisposable
             var p = aircraft.getTransform().Position;
             Number(p.X); Comma();
             Number(p.Y); Comma();
-            Number(aircraft.getAngle()); Comma();
+            Number(Mathx.Wrap360(aircraft.getAngle())); Comma();   // the rules keep it unwrapped; a log reads it 0-360
             Number(aircraft is PlayerAircraft pa ? pa.speed : aircraft.getVelocity().Length()); Comma();
             writer.Write(GameSummary.StatusName(gc.getPlayerStatus()));
         }
@@ -105,6 +111,10 @@ public sealed class FlightLog : IDisposable
     public void Dispose()
     {
         try { writer.Dispose(); }
-        catch (IOException ex) { errors.WriteLine("sortie: the flight log could not be finished: " + ex.Message); }
+        catch (Exception ex) when (ex is IOException or ArgumentOutOfRangeException)
+        {
+            if (!Failed) errors.WriteLine("sortie: the flight log could not be finished: " + ex.Message);
+            Failed = true;
+        }
     }
 }

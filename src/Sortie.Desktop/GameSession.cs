@@ -64,7 +64,7 @@ public sealed class GameSession
             {
                 if (index != SceneCatalog.Game) return;
                 world.CreateObject("Autopilot").AddComponent<Autopilot>();
-                if (GameControl.Of(world) is { } control) control.recordsHighScore = false;
+                if (GameControl.Of(world) is { } control) control.RecordsHighScore = false;
             };
         }
         try { world.Scenes.LoadNow(scene); }

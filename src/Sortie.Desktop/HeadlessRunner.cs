@@ -87,7 +87,7 @@ public static class HeadlessRunner
         if (world.QuitRequested) return "quit";
         if (stopRequested != null && stopRequested()) return "stopped";
         var gc = GameControl.Of(world);
-        if (gc == null || gc.attractMode || gc.gameOverPanel == null || !gc.gameOverPanel.ActiveSelf) return null;
+        if (gc == null || gc.AttractMode || gc.gameOverPanel == null || !gc.gameOverPanel.ActiveSelf) return null;
         return gc.youWonText != null && gc.youWonText.ActiveSelf ? "won" : "lost";
     }
 

@@ -8,6 +8,12 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        GuardedConsole.Install();
+        return GuardedConsole.Finish(Run(args));
+    }
+
+    private static int Run(string[] args)
+    {
         var parsed = CommandLine.Parse(args);
         if (parsed.ShowHelp)
         {
@@ -73,12 +79,14 @@ public static class Program
         {
             exit = o.Headless
                 ? HeadlessRunner.Run(session, o, seed => GameSession.Create(o with { Seed = seed }, prefs, Console.Error, out _), Console.Out, stop)
-                : windowOpen ? DesktopApp.Run(session, o, stop, art: start.Art) : 1;
+                : windowOpen ? DesktopApp.Run(session, o, stop, art: start.Art, beforeDisplayLossExit: () =>
+                    RecordingEnd.Finish(session, o, prefs.FilePath, HeadlessRunner.Ended(session.World), Console.Out, Console.Error)) : 1;
         }
         finally
         {
             prefs.Flush();
             session.FlightLog?.Dispose();
+            if (exit == 0 && session.FlightLog?.Failed == true) exit = 1;
             int saved = RecordingEnd.Finish(session, o, prefs.FilePath, HeadlessRunner.Ended(session.World, stop), Console.Out, Console.Error);
             if (exit == 0) exit = saved;
             signals.Finished();

@@ -184,7 +184,11 @@ public class ReplayFormatTests
         { "text", _ => "{\"ints\":{}}"u8.ToArray(), "not a Sortie replay" },
         { "a png", _ => new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13 }, "not a Sortie replay" },
         { "another format", b => { b[12] = ReplayFormat.Version + 1; return b; }, "another version" },
-        { "another game version", b => Resealed(Replace(b, "1.0.0+abc"u8, "1.0.0+abd"u8)), "another version of Sortie (1.0.0+abd; this is 1.0.0+abc)" },
+        { "another game version", b => Resealed(Replace(b, "1.0.0+abc"u8, "1.0.0+abd"u8)), "another version of Sortie ('1.0.0+abd'; this is '1.0.0+abc')" },
+        // what the file holds is shown, never acted on by the terminal: escapes and line breaks come out as \u
+        { "a setting's name of escapes, twice", _ => Recorded(Version, "s", Twice("k\n\u001b[2J")), "the setting 'k\\u000a\\u001b[2J' is stored twice" },
+        { "a version of escapes", _ => Recorded("9\u001b]0;title\u0007\r\n", "s"), "('9\\u001b]0;title\\u0007\\u000d\\u000a'; this is" },
+        { "a summary of escapes", _ => Recorded(Version, "{\"score\":1}\u001b[2J\n"), "its summary is not one line of plain text" },
         { "cut short", b => b[..(b.Length / 2)], "damaged" },
         { "magic and format only", b => b[..14], "damaged" },
         { "one bit flipped", b => { b[b.Length / 2] ^= 0x10; return b; }, "damaged" },
@@ -200,7 +204,44 @@ public class ReplayFormatTests
     {
         var ex = Assert.Throws<ReplayRefusedException>(() => Replay.Parse(spoil(Good()), Version));
         Assert.True(ex.Message.Contains(reason, StringComparison.Ordinal), $"{what}: \"{ex.Message}\" does not say \"{reason}\"");
-        Assert.DoesNotContain('\n', ex.Message);
+        Assert.DoesNotContain(ex.Message, char.IsControl);
+    }
+
+    /// <summary>A whole replay of one quiet frame, recorded with the given version, summary and settings.</summary>
+    private static byte[] Recorded(string version, string summary, IReadOnlyList<KeyValuePair<string, PrefValue>>? prefs = null)
+    {
+        var rec = new ReplayRecorder(new ReplayHeader(version, 1, 1, false, prefs ?? []));
+        rec.Record(new InputState(), 0.02f);
+        return rec.Finish(summary)!;
+    }
+
+    private static KeyValuePair<string, PrefValue>[] Twice(string key) => [new(key, PrefValue.Of(1)), new(key, PrefValue.Of(2))];
+
+    [UnixTheory]
+    [InlineData("named pipe")]
+    [InlineData("/dev/zero")]
+    public void Anything_but_a_regular_file_is_refused_before_it_is_opened(string what)
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"sortie-replay-{Guid.NewGuid():N}.sortie-replay");
+        if (what == "named pipe")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+            mkfifo.WaitForExit();
+        }
+        else File.CreateSymbolicLink(path, what);
+        try
+        {
+            var load = Task.Run(() => Replay.Load(path, Version));
+            bool done = Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(20))).Result == load;
+            if (!done && what == "named pipe")
+            {
+                using (File.OpenWrite(path)) { }   // lets the waiting open go, so the test ends
+                Assert.Fail("opening the replay waited for a writer on the pipe");
+            }
+            var ex = Assert.IsType<ReplayRefusedException>(load.Exception?.InnerException);
+            Assert.Contains(what == "named pipe" ? "is a named pipe, not a replay file" : "is a device", ex.Message);
+        }
+        finally { File.Delete(path); }
     }
 
     [Fact]

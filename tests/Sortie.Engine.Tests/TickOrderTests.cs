@@ -30,7 +30,7 @@ public class TickOrderTests
         public readonly List<Actor> Visits = new();
         public readonly List<HashSet<Actor>> Snapshots = new();
 
-        public HashSet<Actor> InPlay() => Actors.Where(a => a.started && a.IsActiveAndEnabled).ToHashSet();
+        public HashSet<Actor> InPlay() => Actors.Where(a => a.Started && a.IsActiveAndEnabled).ToHashSet();
 
         public void Act(Actor self)
         {
@@ -92,10 +92,10 @@ public class TickOrderTests
         {
             w.Step(0.02f);
             var visits = s.Visits;
-            for (int v = 1; v < visits.Count; v++) Assert.True(visits[v - 1].order < visits[v].order);
+            for (int v = 1; v < visits.Count; v++) Assert.True(visits[v - 1].CreationOrder < visits[v].CreationOrder);
             foreach (var a in existing)
             {
-                int before = visits.FindLastIndex(v => v.order < a.order);
+                int before = visits.FindLastIndex(v => v.CreationOrder < a.CreationOrder);
                 var state = before < 0 ? atStart : s.Snapshots[before];
                 Assert.Equal(state.Contains(a), visits.Contains(a));
             }
@@ -103,7 +103,7 @@ public class TickOrderTests
         }
         // out of play, by either road, is out of the list after the next pass
         foreach (var a in s.Actors)
-            if (a.order % 2 == 0) a.Enabled = false; else a.GameObject.SetActive(false);
+            if (a.CreationOrder % 2 == 0) a.Enabled = false; else a.GameObject.SetActive(false);
         w.Step(0.02f);
         Assert.Equal(0, w.TickListCounts.fixedTick);
     }

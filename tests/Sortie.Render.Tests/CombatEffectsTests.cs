@@ -31,7 +31,7 @@ public class CombatEffectsTests
         shell.SetActive(true);
         shell.Transform.Position = f.Player.Transform.Position + new Vector2(0, 30);
         shell.Transform.Rotation = 90f;
-        f.Control.combatFeed.Write(CombatEventKind.FlakShot, shell.Transform.Position, shell);
+        f.Control.CombatFeed.Write(CombatEventKind.FlakShot, shell.Transform.Position, shell);
         shell.GetComponent<Rigidbody>()!.AddImpulse(new Vector2(0, 20f));
         Frames(f, fx, 1);
         Assert.Equal(1, fx.ShellsInFlight);
@@ -72,7 +72,7 @@ public class CombatEffectsTests
         var fx = new CombatEffects();
         fx.Update(f.Control, 0f, shakeOn);
         var part = f.Player.GetComponentInChildren<SpriteRenderer>()!.GameObject;
-        f.Control.combatFeed.Write(CombatEventKind.Hit, part.Transform.Position, part);
+        f.Control.CombatFeed.Write(CombatEventKind.Hit, part.Transform.Position, part);
         fx.Update(f.Control, Frame, shakeOn);
         Assert.True(fx.SincePlayerHit < CombatEffects.PlayerHitSeconds);
         Assert.Equal(shakeOn, fx.Shake.Level > 0f);
@@ -93,7 +93,7 @@ public class CombatEffectsTests
         using var f = new IslandFlight();
         var fx = new CombatEffects();
         fx.Update(f.Control, 0f, true);
-        f.Control.combatFeed.Write(CombatEventKind.Explosion, f.Player.Transform.Position + new Vector2(distance, 0));
+        f.Control.CombatFeed.Write(CombatEventKind.Explosion, f.Player.Transform.Position + new Vector2(distance, 0));
         fx.Update(f.Control, Frame, true);
         Assert.Equal(jolts, fx.Shake.Level > 0f);
     }
@@ -107,7 +107,7 @@ public class CombatEffectsTests
         var enemy = ObjectPool.Of(f.World)!.getFighters1().First(e => !e.ActiveInHierarchy);
         enemy.SetActive(true);
         var part = enemy.GetComponentInChildren<SpriteRenderer>()!.GameObject;
-        f.Control.combatFeed.Write(CombatEventKind.Hit, enemy.Transform.Position, enemy, byPlayer: true);
+        f.Control.CombatFeed.Write(CombatEventKind.Hit, enemy.Transform.Position, enemy, byPlayer: true);
         fx.Update(f.Control, Frame, true);
         Assert.True(fx.FlashOf(part) > 0.5f);
         Assert.Equal(0f, fx.FlashOf(f.Player.GameObject));
@@ -120,7 +120,7 @@ public class CombatEffectsTests
     public void A_new_game_scene_is_read_from_its_present_not_its_past()
     {
         using var f = new IslandFlight();
-        for (int i = 0; i < 5; i++) f.Control.combatFeed.Write(CombatEventKind.Explosion, f.Player.Transform.Position);
+        for (int i = 0; i < 5; i++) f.Control.CombatFeed.Write(CombatEventKind.Explosion, f.Player.Transform.Position);
         var fx = new CombatEffects();
         fx.Update(f.Control, Frame, true);
         Assert.Equal(0f, fx.Shake.Level);

@@ -114,6 +114,10 @@ public class CommandLineTests
     [InlineData("--games goes with --headless", "--games", "2")]
     [InlineData("--games plays several games", "--headless", "--seconds", "1", "--games", "2", "--record", "a.rec")]
     [InlineData("--games plays several games", "--headless", "--seconds", "1", "--games", "2", "--flight-log", "f.csv")]
+    // an option given twice: which one was meant?
+    [InlineData("--record is given twice", "--record", "a.rec", "--record", "b.rec")]
+    [InlineData("--mute is given twice", "--mute", "--mute")]
+    [InlineData("--seed is given twice", "--seed", "1", "--mute", "--seed", "2")]
     public void BadOptions_SayWhatIsWrong(string message, params string[] args)
     {
         var r = CommandLine.Parse(args);

@@ -26,7 +26,13 @@ public sealed class ExitTests : IDisposable
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "sortie.dll");
         Assert.True(File.Exists(dll), "the executable is not beside the tests: " + dll);
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        // A suite started as a background job (`dotnet test &` in a script) hands every child Ctrl+C
+        // ignored, and an ignored signal stays ignored: the game is started with it restored to the
+        // default, as a terminal's foreground game has it, so the outcome never depends on how the
+        // suite was started. Where env cannot do that, the game is started as the suite was.
+        var psi = new ProcessStartInfo(ExitTestNeeds.DefaultInterrupt.Value ? "env" : "dotnet")
+            { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        if (ExitTestNeeds.DefaultInterrupt.Value) { psi.ArgumentList.Add("--default-signal=INT"); psi.ArgumentList.Add("dotnet"); }
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         return Process.Start(psi)!;
@@ -86,12 +92,15 @@ public sealed class ExitTests : IDisposable
     }
 
     [XdotoolTheory]
-    [InlineData("windowclose")]   // another program destroys the window
-    [InlineData("windowkill")]    // the connection to the display is cut
-    public void A_window_taken_away_by_the_display_saves_the_settings_first(string how)
+    [InlineData("windowclose", false)]   // another program destroys the window
+    [InlineData("windowkill", false)]    // the connection to the display is cut
+    [InlineData("windowclose", true)]    // in a game: its recording and its kept replay are written too
+    [InlineData("windowkill", true)]
+    public void A_window_taken_away_by_the_display_saves_the_settings_first(string how, bool inGame)
     {
         File.WriteAllText(PrefsPath, Pending);
-        using var p = Start("--mute", "--prefs", PrefsPath);
+        string record = Path.Combine(dir, "game.sortie-replay");
+        using var p = inGame ? Start("--mute", "--prefs", PrefsPath, "--scene", "1", "--record", record) : Start("--mute", "--prefs", PrefsPath);
         WaitFor(p, "'difficulty'");
         string window = "";
         using (var search = Process.Start(new ProcessStartInfo("xdotool", ["search", "--sync", "--onlyvisible", "--pid", p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])
@@ -108,6 +117,28 @@ public sealed class ExitTests : IDisposable
         Assert.Equal(1, exit);
         Assert.Contains("the settings were saved", err);
         AssertSaved();
+        if (!inGame) return;
+        Assert.True(File.Exists(record), err);
+        Assert.Single(Directory.GetFiles(Path.Combine(dir, "replays")));
+        var replay = Replay.Load(record, Sortie.Desktop.Replays.ReplayFiles.GameVersion);   // whole, and it plays
+        Assert.Contains("\"ended\":\"closed\"", replay.Summary);
+    }
+
+    // the standard output or error full or closed: no stack trace, and an exit code that says so
+    [UnixTheory]
+    [InlineData("--help >/dev/full", 1)]
+    [InlineData("--headless --seconds 1 >/dev/full", 1)]
+    [InlineData("--headless --seconds 1 >&-", 1)]
+    [InlineData("--bogus 2>/dev/full", 2)]
+    [InlineData("--headless --seconds 1 --prefs / 2>&-", 1)]
+    public void A_full_or_closed_output_ends_the_game_quietly_with_an_error(string argsAndRedirect, int code)
+    {
+        var psi = new ProcessStartInfo("sh", ["-c", $"exec dotnet \"$0\" {argsAndRedirect}", Path.Combine(AppContext.BaseDirectory, "sortie.dll")])
+            { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        using var p = Process.Start(psi)!;
+        var (exit, _, err) = Finish(p);
+        Assert.DoesNotContain("Unhandled exception", err);
+        Assert.Equal(code, exit);
     }
 
     private static void MakeFifo(string path) => Run("mkfifo", path);
@@ -180,6 +211,20 @@ internal static class ExitTestNeeds
 {
     public static readonly Lazy<string?> UnixDisplay = new(() =>
         DisplayFactAttribute.SkipReason() ?? (OperatingSystem.IsWindows() ? "Unix files" : null));
+
+    /// <summary>Whether env can start a program with Ctrl+C set back to its default (GNU coreutils 8.31 on).</summary>
+    public static readonly Lazy<bool> DefaultInterrupt = new(() =>
+    {
+        if (OperatingSystem.IsWindows()) return false;
+        try
+        {
+            using var p = Process.Start(new ProcessStartInfo("env", ["--default-signal=INT", "true"]) { UseShellExecute = false, RedirectStandardError = true })!;
+            p.StandardError.ReadToEnd();
+            p.WaitForExit();
+            return p.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception) { return false; }
+    });
 
     public static readonly Lazy<string?> Xdotool = new(() =>
         UnixDisplay.Value

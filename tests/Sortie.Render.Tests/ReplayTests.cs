@@ -147,7 +147,7 @@ public sealed class ReplayTests : IDisposable
         Assert.True(game.HasGame);
         Click(session, "MenuButton");                            // back to the main menu
         var battle = GameControl.Of(world)!;
-        Assert.True(battle.attractMode);
+        Assert.True(battle.AttractMode);
         for (int n = 0; n < 60 * 60; n++) session.Step(1f / 60f); // the battle plays on before the window closes
         Assert.True((battle.score, battle.lives, battle.getPlayerStatus()) != (game.Score, game.Lives, game.Status),
             "the menu's battle stands as the game did: nothing would be shown");
@@ -175,18 +175,30 @@ public sealed class ReplayTests : IDisposable
         Assert.Empty(KeptReplays.List(KeptReplays.Folder(prefsPath)));
     }
 
-    private static byte[] OneFrame(string version)
+    private static byte[] OneFrame(string version, int width = 1280, int height = 720)
     {
         var rec = new ReplayRecorder(ReplayHeader.Of(version, 1, 1, false, new MemoryPreferenceStore()));
-        rec.Record(new InputState(), 0.02f);
+        rec.Record(new InputState { ScreenWidth = width, ScreenHeight = height }, 0.02f);
         return rec.Finish("{}")!;
+    }
+
+    [Theory]
+    // first frame's size, the window opened for it
+    [InlineData(1920, 1080, 1920, 1080)]
+    [InlineData(100, 50, 320, 180)]
+    [InlineData(16384, 16384, CommandLine.MaxWidth, CommandLine.MaxHeight)]   // a frame that size alone is gigabytes
+    [InlineData(16384, 600, CommandLine.MaxWidth, 600)]
+    public void A_replay_opens_its_window_at_its_first_frames_size_within_what_size_allows(int width, int height, int windowWidth, int windowHeight)
+    {
+        var replay = Replay.Parse(OneFrame(ReplayFiles.GameVersion, width, height), ReplayFiles.GameVersion);
+        Assert.Equal((windowWidth, windowHeight), ReplayLauncher.WindowSize(replay));
     }
 
     public static TheoryData<string, Func<byte[]>, string> Refused => new()
     {
         { "settings file", () => "{\"ints\":{\"difficulty\":1}}"u8.ToArray(), "not a Sortie replay" },
         { "cut short", () => OneFrame(ReplayFiles.GameVersion)[..^3], "damaged" },
-        { "older build", () => OneFrame("0.9.0+0123456"), "another version of Sortie (0.9.0+0123456" },
+        { "older build", () => OneFrame("0.9.0+0123456"), "another version of Sortie ('0.9.0+0123456'" },
     };
 
     [Theory]

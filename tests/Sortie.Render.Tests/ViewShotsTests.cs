@@ -342,7 +342,7 @@ public sealed class ViewShotsTests : IDisposable
             f.Height = 6f;
             Assert.True(f.FlyUntil(() => f.X > target - 30f, 120f));
             f.Speed = 0.11f;
-            var feed = f.Control.combatFeed;
+            var feed = f.Control.CombatFeed;
             long cursor = feed.Written;
             int flak = 0, bestBursts = 0;
             for (int i = 0; i < 600 && bestBursts < 3; i++)
@@ -416,7 +416,7 @@ public sealed class ViewShotsTests : IDisposable
                 var img = screen.Frame(Png("menu"))!.Value;
                 Raylib.UnloadImage(img);
                 var gc = GameControl.Of(world)!;
-                Assert.True(gc.attractMode);
+                Assert.True(gc.AttractMode);
                 float share = ShareAcross(screen.View, gc.getPlayerTransform()!.Position);
                 Assert.InRange(share, 0.55f, 0.9f);
             }

@@ -67,7 +67,7 @@ public class Walkthrough
         SceneCamera.Run(game, 20);
         Raylib.UnloadImage(camera.Take(game, "09-landing-guide-ahead"));
         var guide = game.World.Find("Guidance")!.GetComponent<LandingGuide>()!;
-        for (int i = 0; i < 600 && guide.line!.Text != guide.Press; i++) SceneCamera.Run(game, 1);
+        for (int i = 0; i < 600 && guide.Line!.Text != guide.Press; i++) SceneCamera.Run(game, 1);
         SceneCamera.Run(game, 2);   // the land button follows on the next tick
         Raylib.UnloadImage(camera.Take(game, "10-landing-guide-window"));
 

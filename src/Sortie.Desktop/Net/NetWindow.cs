@@ -8,15 +8,18 @@ using Sortie.Engine.Net;
 namespace Sortie.Desktop.Net;
 
 /// <summary>
-/// A network game in the window: each drawn frame this machine's devices become its pilot's record,
+/// A network game in the window: each drawn frame this machine's devices, through this player's own
+/// key bindings, become its pilot's record,
 /// and the world plays a frame once both pilots' records for it are here (two when it has fallen
 /// behind). While the other machine's input is late the last frame stays on screen under "waiting
 /// for the other pilot"; once the game has ended its line stays on screen until the window is closed
 /// or Escape is pressed.
 /// </summary>
-internal sealed class NetWindow(GameSession session, IPeerLink link, int pilot, TextWriter errors)
+internal sealed class NetWindow(GameSession session, IPeerLink link, int pilot, ControlBindings myBindings, TextWriter errors)
 {
     private readonly LockstepSession lockstep = new(link, pilot, NetConnect.Now);
+    // this machine's devices, read through this player's own bindings (the game's are the host's settings)
+    private readonly InputState devices = new() { Bindings = myBindings };
     private InputFrame mine;
     private bool told;
     // which pilot last pressed pause, read off the records as they play, so the panel can say who paused
@@ -35,8 +38,8 @@ internal sealed class NetWindow(GameSession session, IPeerLink link, int pilot, 
             if (Raylib.IsKeyPressed(KeyboardKey.Escape)) QuitRequested = true;
             return;
         }
-        input.Update(world.Input, dt);
-        world.Input.CaptureHost(ref mine);
+        input.Update(devices, dt);
+        devices.CaptureHost(ref mine);
         // a window in the background does not pause a game someone else is playing too
         mine.HasFocus = true;
         lockstep.Poll(NetConnect.Now);

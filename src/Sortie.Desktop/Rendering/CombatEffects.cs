@@ -63,17 +63,17 @@ public sealed class CombatEffects
         if (!(dt >= 0) || !float.IsFinite(dt)) dt = 0f;
         Age(dt);
         EndShells();
-        if (gc != null && !ReferenceEquals(feed, gc.combatFeed))
+        if (gc != null && !ReferenceEquals(feed, gc.CombatFeed))
         {
             // a controller we have not read yet: start from its present, not its past
-            feed = gc.combatFeed;
+            feed = gc.CombatFeed;
             cursor = feed.Written;
         }
         if (gc != null && feed != null)
         {
             var player = gc.player;
             var at = gc.getPlayerTransform()?.Position;
-            bool canShake = shakeOn && !gc.attractMode;
+            bool canShake = shakeOn && !gc.AttractMode;
             while (feed.TryRead(ref cursor, out var e)) Take(e, player, at, canShake);
         }
         if (!shakeOn) Shake.Clear();

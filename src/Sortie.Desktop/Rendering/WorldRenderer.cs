@@ -92,7 +92,7 @@ internal sealed class WorldRenderer
         {
             int zoom = world.Prefs.GetInt(ViewPrefs.Zoom, ViewPrefs.DefaultZoom);
             var subject = new ViewSubject(center, gc.playerScript.getAngle(), true);
-            View = director.Frame(subject, width, height, dt, zoom, gc.attractMode ? Framing.Backdrop : Framing.Cockpit, shake);
+            View = director.Frame(subject, width, height, dt, zoom, gc.AttractMode ? Framing.Backdrop : Framing.Cockpit, shake);
         }
         else View = new WorldView(center, tall, width, height);
 

@@ -20,11 +20,8 @@ public static class ReplayLauncher
             return 2;
         }
         var h = replay.Header;
-        var played = o with
-        {
-            Seed = h.Seed, Scene = h.Scene, Autopilot = h.Autopilot, Difficulty = null,
-            Width = Math.Max(replay.FirstScreen.Width, 320), Height = Math.Max(replay.FirstScreen.Height, 180),
-        };
+        var (width, height) = WindowSize(replay);
+        var played = o with { Seed = h.Seed, Scene = h.Scene, Autopilot = h.Autopilot, Difficulty = null, Width = width, Height = height };
         if (!o.Headless && DisplayCheck.Problem() is { } noDisplay)
         {
             errors.WriteLine(string.Format(DisplayCheck.Hint, noDisplay));
@@ -45,14 +42,19 @@ public static class ReplayLauncher
                 return 1;
             }
         }
+        int exit;
         try
         {
-            if (o.Headless) return Headless(session, replay, output, errors);
-            var viewer = new ReplayViewer(session, replay, output, errors);
-            int exit = DesktopApp.Run(session, played, replay: viewer);
-            return exit == 0 && viewer.WentDifferently ? 1 : exit;
+            if (o.Headless) exit = Headless(session, replay, output, errors);
+            else
+            {
+                var viewer = new ReplayViewer(session, replay, output, errors);
+                exit = DesktopApp.Run(session, played, replay: viewer);
+                if (exit == 0 && viewer.WentDifferently) exit = 1;
+            }
         }
         finally { session.FlightLog?.Dispose(); }
+        return exit == 0 && session.FlightLog?.Failed == true ? 1 : exit;
     }
 
     private static int Headless(GameSession session, Replay replay, TextWriter output, TextWriter errors)
@@ -75,6 +77,11 @@ public static class ReplayLauncher
         }
         return session.ExceptionCount > 0 ? HeadlessRunner.ExceptionsExitCode : 0;
     }
+
+    /// <summary>The window a replay opens: the size of its first frame, within the sizes --size allows
+    /// (a file may say any size up to what a frame can hold; the game shown is the same at any size).</summary>
+    public static (int Width, int Height) WindowSize(Replay replay) =>
+        (Math.Clamp(replay.FirstScreen.Width, 320, CommandLine.MaxWidth), Math.Clamp(replay.FirstScreen.Height, 180, CommandLine.MaxHeight));
 
     /// <summary>Null when the replay played its recording's game; else the one line that says where it
     /// went differently (a build or a machine that plays differently): the first frame whose state

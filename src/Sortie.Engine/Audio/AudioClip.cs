@@ -12,6 +12,9 @@ public sealed class AudioClip
 
     public string Name { get; }
     public int SampleRate { get; }
+    /// <summary>Seconds by which one channel follows the other (the side away from the sound), so
+    /// a short sharp sound is heard wide rather than as a point in the middle; 0 for none.</summary>
+    public float Spread { get; init; }
     /// <summary>How many samples the clip holds, known before they are made.</summary>
     public int SampleCount { get; }
 

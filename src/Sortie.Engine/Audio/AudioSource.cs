@@ -16,35 +16,35 @@ public sealed class AudioSource : Component
     /// <summary>The mix it joins: effects follow the world's volume, music keeps its own.</summary>
     public SoundBus Bus = SoundBus.Effects;
 
-    internal double startedAt = double.NegativeInfinity;
-    internal bool playing;
-    internal int sinkVoice = -1;
-    internal bool registered;
+    internal double StartedAt = double.NegativeInfinity;
+    internal bool Playing;
+    internal int SinkVoice = -1;
+    internal bool Registered;
 
     /// <summary>Playing the clip: for a one-time clip, until its length divided by the pitch has passed.</summary>
     public bool IsPlaying
     {
         get
         {
-            if (!playing || Clip == null) return false;
+            if (!Playing || Clip == null) return false;
             if (Loop) return true;
             float p = MathF.Abs(Pitch) < 0.01f ? 0.01f : MathF.Abs(Pitch);
-            return World.Time.RealTime - startedAt < Clip.Length / p;
+            return World.Time.RealTime - StartedAt < Clip.Length / p;
         }
     }
 
     public void Play()
     {
         if (Clip == null) return;
-        playing = true;
-        startedAt = World.Time.realTime;
+        Playing = true;
+        StartedAt = World.Time.realTime;
         World.Sound.Sink?.Play(this);
     }
 
     public void Stop()
     {
-        if (!playing) return;
-        playing = false;
+        if (!Playing) return;
+        Playing = false;
         World.Sound.Sink?.Stop(this);
     }
 
@@ -63,7 +63,7 @@ public sealed class AudioSource : Component
 
     public override void OnDisable()
     {
-        if (playing) Stop();
+        if (Playing) Stop();
     }
 }
 
@@ -98,8 +98,8 @@ public sealed class SoundSystem
 
     internal void Register(AudioSource s)
     {
-        if (s.registered) return;
-        s.registered = true;
+        if (s.Registered) return;
+        s.Registered = true;
         sources.Add(s);
     }
 
@@ -108,9 +108,9 @@ public sealed class SoundSystem
     internal void Compact()
     {
         for (int i = sources.Count - 1; i >= 0; i--)
-            if (sources[i].destroyed)
+            if (sources[i].Destroyed)
             {
-                if (sources[i].playing) Sink?.Stop(sources[i]);
+                if (sources[i].Playing) Sink?.Stop(sources[i]);
                 sources.RemoveAt(i);
             }
     }

@@ -43,8 +43,12 @@ internal sealed class MixVoice
         Position = source.Transform.Position;
     }
 
+    /// <summary>Which side a middle sound's spread lags this time: turn and turn about, per voice.</summary>
+    private bool lagRightInMiddle;
+
     private void Start(AudioClip clip, SoundBus bus, bool loop, float volume, float pitch)
     {
+        lagRightInMiddle = !lagRightInMiddle;
         Active = true;
         Fresh = true;
         Releasing = false;
@@ -89,6 +93,16 @@ internal sealed class MixVoice
         }
     }
 
+    /// <summary>The clip between two samples, at a fractional position.</summary>
+    private static float Read(float[] data, double at, bool loop)
+    {
+        int k = (int)at;
+        float frac = (float)(at - k);
+        float a = data[k];
+        float b = k + 1 < data.Length ? data[k + 1] : loop ? data[0] : 0f;
+        return a + (b - a) * frac;
+    }
+
     /// <summary>Adds <paramref name="frames"/> frames into the stereo block; false once the voice has ended.</summary>
     public bool MixInto(Span<float> block, int frames, int outputRate)
     {
@@ -98,19 +112,20 @@ internal sealed class MixVoice
         double step = Math.Clamp(MathF.Abs(Pitch), 0.05f, 4f) * clip.SampleRate / (double)outputRate;
         float l = gainL, r = gainR;
         float dl = (targetL - l) / frames, dr = (targetR - r) / frames;
+        // the spread: the channel away from the sound reads the clip a little later
+        double lag = clip.Spread > 0 ? clip.Spread * clip.SampleRate : 0;
+        // a sound near the middle lags a side by turns, voice by voice, so the middle stays the middle
+        bool rightLags = MathF.Abs(targetL - targetR) < 0.1f * MathF.Max(targetL, targetR) ? lagRightInMiddle : targetL > targetR;
         double at = cursor;
         bool ended = false;
         for (int i = 0; i < frames; i++)
         {
-            int k = (int)at;
-            float frac = (float)(at - k);
-            float a = data[k];
-            float b = k + 1 < length ? data[k + 1] : Loop ? data[0] : 0f;
-            float s = a + (b - a) * frac;
+            float s = Read(data, at, Loop);
+            float late = lag > 0 ? (at >= lag ? Read(data, at - lag, Loop) : 0f) : s;
             l += dl;
             r += dr;
-            block[2 * i] += s * l;
-            block[2 * i + 1] += s * r;
+            block[2 * i] += (rightLags ? s : late) * l;
+            block[2 * i + 1] += (rightLags ? late : s) * r;
             at += step;
             if (at >= length)
             {

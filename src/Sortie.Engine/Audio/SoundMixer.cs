@@ -57,7 +57,7 @@ public sealed class SoundMixer : ISoundSink
     private void EndLeftScenesSounds()
     {
         foreach (var v in voices)
-            if (v.Active && (v.Owner ?? v.Follow) is { destroyed: true }) v.Release();
+            if (v.Active && (v.Owner ?? v.Follow) is { Destroyed: true }) v.Release();
     }
 
     // ---- what the world asks for ------------------------------------------------------------
@@ -69,13 +69,13 @@ public sealed class SoundMixer : ISoundSink
         int i = FreeVoice();
         if (i < 0) return;
         voices[i].StartOwned(source);
-        source.sinkVoice = i;
+        source.SinkVoice = i;
     }
 
     public void Stop(AudioSource source)
     {
-        int i = source.sinkVoice;
-        source.sinkVoice = -1;
+        int i = source.SinkVoice;
+        source.SinkVoice = -1;
         if (i >= 0 && i < voices.Length && voices[i].Owner == source) voices[i].Release();
     }
 
@@ -95,14 +95,14 @@ public sealed class SoundMixer : ISoundSink
         for (int i = 0; i < sources.Count; i++)
         {
             var s = sources[i];
-            if (s.sinkVoice < 0 && s.playing && s.Loop && s.Clip != null && !s.destroyed && s.IsActiveAndEnabled) Play(s);
+            if (s.SinkVoice < 0 && s.Playing && s.Loop && s.Clip != null && !s.Destroyed && s.IsActiveAndEnabled) Play(s);
         }
         foreach (var v in voices)
         {
             if (!v.Active) continue;
-            if (v.Owner is { } owner && (!owner.playing || owner.destroyed || owner.Clip != v.Clip))
+            if (v.Owner is { } owner && (!owner.Playing || owner.Destroyed || owner.Clip != v.Clip))
             {
-                if (owner.sinkVoice >= 0 && voices[owner.sinkVoice] == v) owner.sinkVoice = -1;
+                if (owner.SinkVoice >= 0 && voices[owner.SinkVoice] == v) owner.SinkVoice = -1;
                 v.Release();
             }
             Aim(v);
@@ -126,7 +126,7 @@ public sealed class SoundMixer : ISoundSink
                 var v = voices[i];
                 if (!v.Active) continue;
                 if (v.Fresh) Aim(v);
-                if (!v.MixInto(block, n, SampleRate) && v.Owner is { } owner && owner.sinkVoice == i) owner.sinkVoice = -1;
+                if (!v.MixInto(block, n, SampleRate) && v.Owner is { } owner && owner.SinkVoice == i) owner.SinkVoice = -1;
             }
             Limiter.Process(block, output.Slice(done * 2, n * 2), n);
             done += n;
@@ -136,7 +136,7 @@ public sealed class SoundMixer : ISoundSink
     private void Aim(MixVoice v)
     {
         var src = v.Owner ?? v.Follow;
-        if (src != null && !src.destroyed && src.GameObject is { IsDestroyed: false } go) v.Position = go.Transform.Position;
+        if (src != null && !src.Destroyed && src.GameObject is { IsDestroyed: false } go) v.Position = go.Transform.Position;
         float spatial = src?.Spatial ?? 0f;
         float level = v.Bus == SoundBus.Music ? MusicGain : EffectsGain * world.Sound.Volume;
         float volume = v.Owner != null ? v.Owner.Volume : v.Volume;

@@ -15,11 +15,11 @@ public abstract class Component
     public Transform Transform => GameObject.Transform;
     public World World => GameObject.World;
 
-    internal long order;           // creation order, world-wide
-    internal bool awoken, started, destroyed, enabledNotified, queued;
-    internal ComponentKinds kinds;
-    internal ComponentKinds ticking;   // the tick lists it is in
-    internal int firstCall = -1;   // head of its pending delayed calls
+    internal long CreationOrder;           // creation order, world-wide
+    internal bool Awoken, Started, Destroyed, EnabledNotified, Queued;
+    internal ComponentKinds Kinds;
+    internal ComponentKinds Ticking;   // the tick lists it is in
+    internal int FirstCall = -1;   // head of its pending delayed calls
     private bool enabled = true;
 
     internal void Bind(GameObject owner) => GameObject = owner;
@@ -32,12 +32,12 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            if (GameObject != null && GameObject.live && GameObject.ActiveInHierarchy)
+            if (GameObject != null && GameObject.Live && GameObject.ActiveInHierarchy)
                 World.Lifecycle.EnabledChanged(this);
         }
     }
 
-    public bool IsActiveAndEnabled => enabled && !destroyed && GameObject.live && GameObject.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => enabled && !Destroyed && GameObject.Live && GameObject.ActiveInHierarchy;
 
     public string Tag => GameObject.Tag;
     protected GameClock Time => World.Time;

@@ -47,10 +47,10 @@ public sealed class DelayedCalls
         {
             Target = target, Name = name, Action = action,
             Due = world.Time.now + Math.Max(0, delay), Seq = seq++, Cancelled = false,
-            Prev = -1, Next = target.firstCall,
+            Prev = -1, Next = target.FirstCall,
         };
-        if (target.firstCall >= 0) entries[target.firstCall].Prev = slot;
-        target.firstCall = slot;
+        if (target.FirstCall >= 0) entries[target.FirstCall].Prev = slot;
+        target.FirstCall = slot;
         pending++;
         if (heapCount == heap.Length) Array.Resize(ref heap, heap.Length * 2);
         heap[heapCount] = slot;
@@ -60,7 +60,7 @@ public sealed class DelayedCalls
     /// <summary>Marks the target's matching calls cancelled (they leave the heap when due).</summary>
     internal void Cancel(Component target, string? name)
     {
-        for (int i = target.firstCall; i >= 0;)
+        for (int i = target.FirstCall; i >= 0;)
         {
             ref var e = ref entries[i];
             int next = e.Next;
@@ -75,7 +75,7 @@ public sealed class DelayedCalls
 
     internal bool IsPending(Component target, string name)
     {
-        for (int i = target.firstCall; i >= 0; i = entries[i].Next)
+        for (int i = target.FirstCall; i >= 0; i = entries[i].Next)
             if (entries[i].Name == name) return true;
         return false;
     }
@@ -83,7 +83,7 @@ public sealed class DelayedCalls
     private void Unlink(int slot)
     {
         ref var e = ref entries[slot];
-        if (e.Prev >= 0) entries[e.Prev].Next = e.Next; else e.Target.firstCall = e.Next;
+        if (e.Prev >= 0) entries[e.Prev].Next = e.Next; else e.Target.FirstCall = e.Next;
         if (e.Next >= 0) entries[e.Next].Prev = e.Prev;
         e.Prev = e.Next = -1;
         pending--;
@@ -103,7 +103,7 @@ public sealed class DelayedCalls
             PopTop();
             var target = e.Target;
             var action = e.Action;
-            bool run = !e.Cancelled && !target.destroyed;
+            bool run = !e.Cancelled && !target.Destroyed;
             if (!e.Cancelled) Unlink(top);
             e = default;
             free.Push(top);
@@ -117,7 +117,7 @@ public sealed class DelayedCalls
     {
         for (int i = 0; i < used; i++)
         {
-            if (entries[i].Target != null) entries[i].Target.firstCall = -1;
+            if (entries[i].Target != null) entries[i].Target.FirstCall = -1;
             entries[i] = default;
         }
         heapCount = 0; used = 0; free.Clear(); pending = 0;

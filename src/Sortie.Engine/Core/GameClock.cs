@@ -24,7 +24,7 @@ public sealed class GameClock
     public float Now => (float)now;
     internal double now;
 
-    internal double fixedTime;
+    internal double FixedTime;
 
     /// <summary>Scaled seconds of this frame (0 while paused); the fixed interval inside a fixed tick.</summary>
     public float DeltaTime { get; internal set; }
@@ -42,15 +42,15 @@ public sealed class GameClock
     /// <summary>True while the fixed phase runs.</summary>
     public bool InFixedTick { get; internal set; }
 
-    internal double accumulator;
+    internal double Accumulator;
 
     /// <summary>How far the frame is between the last fixed tick and the next, 0..1, for drawing.</summary>
-    public float InterpolationAlpha => FixedDeltaTime <= 0 ? 1f : (float)Math.Clamp(accumulator / FixedDeltaTime, 0, 1);
+    public float InterpolationAlpha => FixedDeltaTime <= 0 ? 1f : (float)Math.Clamp(Accumulator / FixedDeltaTime, 0, 1);
 
     internal void ResetForScene()
     {
         // Game time keeps running across scene loads (as an engine clock does); only the partial tick goes.
-        accumulator = 0;
+        Accumulator = 0;
         // Every scene starts with the clock running, whatever the last one left it at (a game over pauses).
         timeScale = 1f;
     }

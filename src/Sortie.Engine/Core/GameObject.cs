@@ -15,8 +15,8 @@ public sealed class GameObject
     private readonly List<Component> components = new(4);
     private bool activeSelf = true;
     private bool activeInHierarchy = true;
-    internal bool live;          // part of the running scene (its build has finished)
-    internal bool destroyed;
+    internal bool Live;          // part of the running scene (its build has finished)
+    internal bool Destroyed;
 
     internal GameObject(World world, string name, long id)
     {
@@ -27,8 +27,8 @@ public sealed class GameObject
     }
 
     public bool ActiveSelf => activeSelf;
-    public bool ActiveInHierarchy => activeInHierarchy && !destroyed;
-    public bool IsDestroyed => destroyed;
+    public bool ActiveInHierarchy => activeInHierarchy && !Destroyed;
+    public bool IsDestroyed => Destroyed;
     public IReadOnlyList<Component> Components => components;
 
     public T AddComponent<T>() where T : Component, new()
@@ -50,7 +50,7 @@ public sealed class GameObject
         c.Bind(this);
         components.Add(c);
         World.RegisterComponent(c);
-        if (live && activeInHierarchy) World.Lifecycle.Wake(c);
+        if (Live && activeInHierarchy) World.Lifecycle.Wake(c);
     }
 
     public T? GetComponent<T>() where T : class
@@ -112,7 +112,7 @@ public sealed class GameObject
     /// <summary>Sets the own active flag; components below that change state get their callbacks.</summary>
     public void SetActive(bool value)
     {
-        if (destroyed || activeSelf == value) return;
+        if (Destroyed || activeSelf == value) return;
         activeSelf = value;
         ActiveSelfChanged?.Invoke(this);
         bool parentActive = Transform.Parent == null || Transform.Parent.GameObject.activeInHierarchy;
@@ -131,7 +131,7 @@ public sealed class GameObject
         if (now != activeInHierarchy)
         {
             activeInHierarchy = now;
-            if (live)
+            if (Live)
             {
                 if (now) World.Lifecycle.ObjectActivated(this);
                 else World.Lifecycle.ObjectDeactivated(this);
@@ -144,8 +144,8 @@ public sealed class GameObject
     /// <summary>Makes this tree part of the running scene: wakes components of active objects.</summary>
     internal void GoLive()
     {
-        if (live || destroyed) return;
-        live = true;
+        if (Live || Destroyed) return;
+        Live = true;
         if (activeInHierarchy) World.Lifecycle.ObjectActivated(this);
         var kids = Transform.Children;
         for (int i = 0; i < kids.Count; i++) kids[i].GameObject.GoLive();
@@ -153,8 +153,8 @@ public sealed class GameObject
 
     internal void MarkDestroyed()
     {
-        destroyed = true;
-        foreach (var c in components) c.destroyed = true;
+        Destroyed = true;
+        foreach (var c in components) c.Destroyed = true;
     }
 
     public override string ToString() => $"{Name} [{Tag}]";

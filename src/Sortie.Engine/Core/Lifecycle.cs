@@ -10,21 +10,21 @@ internal sealed class Lifecycle
 
     public void Wake(Component c)
     {
-        if (c.destroyed) return;
+        if (c.Destroyed) return;
         using var scope = world.Enter();
-        if (!c.awoken)
+        if (!c.Awoken)
         {
-            c.awoken = true;
-            if ((c.kinds & ComponentKinds.Start) == 0) c.started = true;
+            c.Awoken = true;
+            if ((c.Kinds & ComponentKinds.Start) == 0) c.Started = true;
             else QueueStart(c);
             world.OnComponentAwake(c);
             try { c.Awake(); }
             catch (Exception ex) { world.Faults.Report(c, FaultPlace.Awake, ex); }
         }
-        else if (!c.started && !c.queued) QueueStart(c);   // woken before, left before its start: back in line
-        if (c.Enabled && !c.enabledNotified && c.GameObject.ActiveInHierarchy && !c.destroyed)
+        else if (!c.Started && !c.Queued) QueueStart(c);   // woken before, left before its start: back in line
+        if (c.Enabled && !c.EnabledNotified && c.GameObject.ActiveInHierarchy && !c.Destroyed)
         {
-            c.enabledNotified = true;
+            c.EnabledNotified = true;
             try { c.OnEnable(); }
             catch (Exception ex) { world.Faults.Report(c, FaultPlace.Enable, ex); }
         }
@@ -33,13 +33,13 @@ internal sealed class Lifecycle
 
     private void QueueStart(Component c)
     {
-        c.queued = true;
+        c.Queued = true;
         // Keep the queue in creation order so starts run in the order objects were made.
         int lo = 0, hi = startQueue.Count;
         while (lo < hi)
         {
             int mid = (lo + hi) >> 1;
-            if (startQueue[mid].order < c.order) lo = mid + 1; else hi = mid;
+            if (startQueue[mid].CreationOrder < c.CreationOrder) lo = mid + 1; else hi = mid;
         }
         startQueue.Insert(lo, c);
     }
@@ -62,9 +62,9 @@ internal sealed class Lifecycle
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.enabledNotified)
+            if (c.EnabledNotified)
             {
-                c.enabledNotified = false;
+                c.EnabledNotified = false;
                 Disable(c);
             }
         }
@@ -77,8 +77,8 @@ internal sealed class Lifecycle
         else
         {
             world.NoteLeftPlay();
-            if (!c.enabledNotified) return;
-            c.enabledNotified = false;
+            if (!c.EnabledNotified) return;
+            c.EnabledNotified = false;
             Disable(c);
         }
     }
@@ -90,12 +90,12 @@ internal sealed class Lifecycle
         while (i < startQueue.Count)
         {
             var c = startQueue[i];
-            if (c.destroyed || c.started) { startQueue.RemoveAt(i); c.queued = false; continue; }
+            if (c.Destroyed || c.Started) { startQueue.RemoveAt(i); c.Queued = false; continue; }
             if (c.IsActiveAndEnabled)
             {
                 startQueue.RemoveAt(i);
-                c.queued = false;
-                c.started = true;
+                c.Queued = false;
+                c.Started = true;
                 try { c.Start(); }
                 catch (Exception ex) { world.Faults.Report(c, FaultPlace.Start, ex); }
                 i = 0; // a start may have queued earlier-made components
@@ -103,7 +103,7 @@ internal sealed class Lifecycle
             }
             // inactive again before its start (a pooled copy): it rejoins the line when activated
             startQueue.RemoveAt(i);
-            c.queued = false;
+            c.Queued = false;
         }
     }
 

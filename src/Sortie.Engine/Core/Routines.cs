@@ -63,7 +63,7 @@ public sealed class Routines
 
     private void Advance(Running r)
     {
-        if (r.Stopped || r.Owner.destroyed) { r.Stopped = true; return; }
+        if (r.Stopped || r.Owner.Destroyed) { r.Stopped = true; return; }
         bool more;
         try { more = r.Body.MoveNext(); }
         catch (Exception ex)

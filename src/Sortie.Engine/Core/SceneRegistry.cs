@@ -5,12 +5,12 @@ public sealed class SceneRegistry
 {
     private readonly World world;
     private readonly Dictionary<int, Action<World>> builders = new();
-    internal int? pendingLoad;
+    internal int? PendingLoad;
 
     internal SceneRegistry(World world) => this.world = world;
 
     public int CurrentIndex { get; internal set; } = -1;
-    public bool LoadPending => pendingLoad.HasValue;
+    public bool LoadPending => PendingLoad.HasValue;
 
     /// <summary>Raised after a scene has been built and gone live.</summary>
     public event Action<int>? Loaded;
@@ -26,7 +26,7 @@ public sealed class SceneRegistry
     public void Load(int index)
     {
         if (!builders.ContainsKey(index)) throw new ArgumentOutOfRangeException(nameof(index), $"no scene {index}");
-        pendingLoad = index;
+        PendingLoad = index;
     }
 
     /// <summary>Loads a scene at once, outside the frame loop (start-up and tests).</summary>

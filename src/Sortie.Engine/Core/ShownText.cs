@@ -26,6 +26,17 @@ public static class ShownText
         return sb.Append('\'').ToString();
     }
 
+    /// <summary>Whether the text prints as it is: nothing in it that <see cref="Quoted"/> would escape.</summary>
+    public static bool IsPlain(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) { i++; continue; }
+            if (Hidden(text[i])) return false;
+        }
+        return true;
+    }
+
     private static bool Hidden(char c) => char.IsControl(c) || char.IsSurrogate(c)
         || char.GetUnicodeCategory(c) is UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator;
 }

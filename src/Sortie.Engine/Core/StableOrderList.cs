@@ -55,8 +55,8 @@ internal sealed class StableOrderList<T> where T : Component
 
     public void RemoveDestroyed()
     {
-        items.RemoveAll(static c => c.destroyed);
-        added.RemoveAll(static c => c.destroyed);
+        items.RemoveAll(static c => c.Destroyed);
+        added.RemoveAll(static c => c.Destroyed);
     }
 
     private Keyed[] keyed = new Keyed[16];

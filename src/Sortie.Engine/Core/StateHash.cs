@@ -14,7 +14,7 @@ public static class StateHash
         var h = new StateHasher();
         var t = world.Time;
         h.Add(t.FixedTickCount);
-        h.Add(t.fixedTime);
+        h.Add(t.FixedTime);
         h.Add(t.TimeScale);
         h.Add(world.Scenes.CurrentIndex);
         world.Random.AddState(ref h);
@@ -22,7 +22,7 @@ public static class StateHash
         for (int i = 0; i < objects.Count; i++)
         {
             var go = objects[i];
-            if (go.destroyed) continue;
+            if (go.Destroyed) continue;
             h.Add(go.Id);
             h.Add(go.ActiveSelf);
             var tr = go.Transform;

@@ -33,15 +33,15 @@ public sealed partial class World
     {
         using var scope = Enter();
         GameObject root;
-        buildDepth++;
+        BuildDepth++;
         try
         {
             root = template.Build(this);
             root.Transform.LocalPosition = position;
             root.Transform.LocalRotation = rotation;
         }
-        finally { buildDepth--; }
-        if (buildDepth == 0) root.GoLive();
+        finally { BuildDepth--; }
+        if (BuildDepth == 0) root.GoLive();
         return root;
     }
 
@@ -50,10 +50,10 @@ public sealed partial class World
     {
         using var scope = Enter();
         GameObject root;
-        buildDepth++;
+        BuildDepth++;
         try { root = template.Build(this); }
-        finally { buildDepth--; }
-        if (buildDepth == 0) root.GoLive();
+        finally { BuildDepth--; }
+        if (BuildDepth == 0) root.GoLive();
         return root;
     }
 
@@ -66,12 +66,12 @@ public sealed partial class World
     public void Build(Action build)
     {
         using var scope = Enter();
-        buildDepth++;
+        BuildDepth++;
         int firstNew = objects.Count;
         try { build(); }
-        finally { buildDepth--; }
-        if (buildDepth == 0)
+        finally { BuildDepth--; }
+        if (BuildDepth == 0)
             for (int i = firstNew; i < objects.Count; i++)
-                if (objects[i].Transform.Parent is not { } p || p.GameObject.live) objects[i].GoLive();
+                if (objects[i].Transform.Parent is not { } p || p.GameObject.Live) objects[i].GoLive();
     }
 }

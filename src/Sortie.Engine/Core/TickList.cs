@@ -37,16 +37,16 @@ internal sealed class TickList
     /// <summary>A component came into play.</summary>
     public void Enroll(Component c)
     {
-        if ((c.ticking & kind) != 0) return;   // still listed, in its place
-        c.ticking |= kind;
+        if ((c.Ticking & kind) != 0) return;   // still listed, in its place
+        c.Ticking |= kind;
         int lo = 0, hi = joining.Count;
         while (lo < hi)
         {
             int mid = (lo + hi) >> 1;
-            if (joining[mid].order < c.order) lo = mid + 1; else hi = mid;
+            if (joining[mid].CreationOrder < c.CreationOrder) lo = mid + 1; else hi = mid;
         }
         joining.Insert(lo, c);
-        if (c.order < cursor) nextJoiner++;   // behind the pass: its turn comes next pass
+        if (c.CreationOrder < cursor) nextJoiner++;   // behind the pass: its turn comes next pass
     }
 
     /// <summary>Something left play (deactivated, disabled or destroyed): the next pass sweeps.</summary>
@@ -55,7 +55,7 @@ internal sealed class TickList
     public void Run(World world, bool fixedTick)
     {
         Settle();
-        long limit = world.nextComponentOrder;
+        long limit = world.NextComponentOrder;
         var list = members;
         int n = list.Count, i = 0;
         nextJoiner = 0;
@@ -63,13 +63,13 @@ internal sealed class TickList
         while (true)
         {
             Component c;
-            if (nextJoiner < joining.Count && joining[nextJoiner].order < limit
-                && (i >= n || joining[nextJoiner].order < list[i].order))
+            if (nextJoiner < joining.Count && joining[nextJoiner].CreationOrder < limit
+                && (i >= n || joining[nextJoiner].CreationOrder < list[i].CreationOrder))
                 c = joining[nextJoiner++];
             else if (i < n) c = list[i++];
             else break;
-            cursor = c.order;
-            if (!c.started || !c.IsActiveAndEnabled) continue;
+            cursor = c.CreationOrder;
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
             var profiler = world.Profiler;
             long t0 = profiler != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             try
@@ -93,9 +93,9 @@ internal sealed class TickList
         int a = 0, b = 0;
         while (a < members.Count || b < joining.Count)
         {
-            Component c = b >= joining.Count || (a < members.Count && members[a].order < joining[b].order)
+            Component c = b >= joining.Count || (a < members.Count && members[a].CreationOrder < joining[b].CreationOrder)
                 ? members[a++] : joining[b++];
-            if (sweep && !c.IsActiveAndEnabled) { c.ticking &= ~kind; continue; }
+            if (sweep && !c.IsActiveAndEnabled) { c.Ticking &= ~kind; continue; }
             into.Add(c);
         }
         joining.Clear();

@@ -16,7 +16,7 @@ public sealed class Transform
     private float localRotation;
     private Vector2 localScale = Vector2.One;
     private float cachedRotation = float.NaN, cachedCos = 1, cachedSin;
-    internal int version;
+    internal int Version;
 
     /// <summary>Raised when this transform's own position, rotation, scale or parent is set (not an
     /// ancestor's): indexes of where things are learn what to look at again.</summary>
@@ -25,19 +25,19 @@ public sealed class Transform
     public Vector2 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; version++; Changed?.Invoke(this); }
+        set { localPosition = value; Version++; Changed?.Invoke(this); }
     }
 
     public float LocalRotation
     {
         get => localRotation;
-        set { localRotation = value; version++; Changed?.Invoke(this); }
+        set { localRotation = value; Version++; Changed?.Invoke(this); }
     }
 
     public Vector2 LocalScale
     {
         get => localScale;
-        set { localScale = value; version++; Changed?.Invoke(this); }
+        set { localScale = value; Version++; Changed?.Invoke(this); }
     }
 
     /// <summary>Grows whenever this transform or any ancestor changes (shapes of colliders that did not move are reused).</summary>
@@ -46,7 +46,7 @@ public sealed class Transform
         get
         {
             int v = 0;
-            for (var t = this; t != null; t = t.parent) v += t.version;
+            for (var t = this; t != null; t = t.parent) v += t.Version;
             return v;
         }
     }
@@ -69,7 +69,7 @@ public sealed class Transform
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
-        version++;
+        Version++;
         ForgetShapes(this);
         if (keepWorldPosition) { Position = worldPos; Rotation = worldRot; }
         Changed?.Invoke(this);
@@ -194,7 +194,7 @@ public sealed class Transform
         t.cachedWorldVersion = int.MinValue;
         var comps = t.GameObject.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Collider c) c.cachedVersion = int.MinValue;
+            if (comps[i] is Collider c) c.CachedVersion = int.MinValue;
         for (int i = 0; i < t.children.Count; i++) ForgetShapes(t.children[i]);
     }
 

@@ -44,8 +44,8 @@ public sealed partial class World
     private readonly List<Component> pendingDestroyComponents = new();
     private readonly List<GameObject> pendingDestroy = new(64);
     private long nextObjectId = 1;
-    internal long nextComponentOrder = 1;
-    internal int buildDepth;
+    internal long NextComponentOrder = 1;
+    internal int BuildDepth;
     private bool listsDirty;
 
     [ThreadStatic] private static World? current;
@@ -104,22 +104,22 @@ public sealed partial class World
         var go = new GameObject(this, name, nextObjectId++);
         objects.Add(go);
         if (parent != null) go.Transform.SetParent(parent.Transform);
-        if (buildDepth == 0 && (parent == null || parent.live)) go.GoLive();
+        if (BuildDepth == 0 && (parent == null || parent.Live)) go.GoLive();
         return go;
     }
 
     internal void RegisterComponent(Component c)
     {
-        c.order = nextComponentOrder++;
-        c.kinds = ComponentKindCache.Of(c.GetType());
+        c.CreationOrder = NextComponentOrder++;
+        c.Kinds = ComponentKindCache.Of(c.GetType());
     }
 
     /// <summary>A component came into play: it ticks from now on.</summary>
     internal void Enroll(Component c)
     {
-        if ((c.kinds & ComponentKinds.FixedUpdate) != 0) fixedTicks.Enroll(c);
-        if ((c.kinds & ComponentKinds.Update) != 0) frameTicks.Enroll(c);
-        if ((c.kinds & ComponentKinds.Drawn) != 0) drawn.Enroll(c);
+        if ((c.Kinds & ComponentKinds.FixedUpdate) != 0) fixedTicks.Enroll(c);
+        if ((c.Kinds & ComponentKinds.Update) != 0) frameTicks.Enroll(c);
+        if ((c.Kinds & ComponentKinds.Drawn) != 0) drawn.Enroll(c);
     }
 
     /// <summary>Something left play: the tick lists let it go at their next pass.</summary>
@@ -153,20 +153,20 @@ public sealed partial class World
     /// <summary>Destroys an object and its children at the end of the frame.</summary>
     public void Destroy(GameObject go)
     {
-        if (go.destroyed || pendingDestroy.Contains(go)) return;
+        if (go.Destroyed || pendingDestroy.Contains(go)) return;
         pendingDestroy.Add(go);
     }
 
     /// <summary>Destroys a tree now (used by scene teardown and end of frame).</summary>
     private void DestroyNow(GameObject go)
     {
-        if (go.destroyed) return;
-        if (go.ActiveInHierarchy && go.live) go.SetActive(false);
+        if (go.Destroyed) return;
+        if (go.ActiveInHierarchy && go.Live) go.SetActive(false);
         var kids = go.Transform.Children;
         for (int i = kids.Count - 1; i >= 0; i--) DestroyNow(kids[i].GameObject);
         foreach (var c in go.Components)
         {
-            if (!c.awoken) continue;
+            if (!c.Awoken) continue;
             try { c.OnDestroy(); }
             catch (Exception ex) { Faults.Report(c, FaultPlace.Destroy, ex); }
         }
@@ -180,7 +180,7 @@ public sealed partial class World
     /// <summary>The first object with this name, or null.</summary>
     public GameObject? Find(string name)
     {
-        foreach (var o in objects) if (!o.destroyed && o.Name == name) return o;
+        foreach (var o in objects) if (!o.Destroyed && o.Name == name) return o;
         return null;
     }
 
@@ -189,7 +189,7 @@ public sealed partial class World
     {
         foreach (var o in objects)
         {
-            if (o.destroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
+            if (o.Destroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
             var c = o.GetComponent<T>();
             if (c != null) return c;
         }
@@ -201,7 +201,7 @@ public sealed partial class World
         var list = new List<T>();
         foreach (var o in objects)
         {
-            if (o.destroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
+            if (o.Destroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
             foreach (var c in o.Components) if (c is T t) list.Add(t);
         }
         return list;
@@ -235,15 +235,15 @@ public sealed partial class World
         double scaled = (double)frameSeconds * t.TimeScale;
         double cap = fixedDt * t.MaxFixedTicksPerFrame;
         if (scaled > cap) scaled = cap;             // time beyond the cap is dropped, not owed
-        t.accumulator += scaled;
+        t.Accumulator += scaled;
 
         int ticks = 0;
-        while (t.accumulator + 1e-7 >= fixedDt && ticks < t.MaxFixedTicksPerFrame && fixedDt > 0)
+        while (t.Accumulator + 1e-7 >= fixedDt && ticks < t.MaxFixedTicksPerFrame && fixedDt > 0)
         {
-            t.accumulator -= fixedDt;
-            if (t.accumulator < 0) t.accumulator = 0;
-            t.fixedTime += fixedDt;
-            t.now = t.fixedTime;
+            t.Accumulator -= fixedDt;
+            if (t.Accumulator < 0) t.Accumulator = 0;
+            t.FixedTime += fixedDt;
+            t.now = t.FixedTime;
             t.DeltaTime = (float)fixedDt;
             t.InFixedTick = true;
             try
@@ -259,9 +259,9 @@ public sealed partial class World
             t.FixedTickCount++;
             ticks++;
         }
-        if (t.accumulator > fixedDt) t.accumulator = fixedDt;
+        if (t.Accumulator > fixedDt) t.Accumulator = fixedDt;
 
-        t.now = t.fixedTime + t.accumulator;
+        t.now = t.FixedTime + t.Accumulator;
         t.DeltaTime = (float)scaled;
         UI.ProcessInput();
         Lifecycle.RunPendingStarts();
@@ -280,9 +280,9 @@ public sealed partial class World
             for (int i = 0; i < pendingDestroy.Count; i++) DestroyNow(pendingDestroy[i]);
             pendingDestroy.Clear();
         }
-        if (Scenes.pendingLoad is int index)
+        if (Scenes.PendingLoad is int index)
         {
-            Scenes.pendingLoad = null;
+            Scenes.PendingLoad = null;
             LoadSceneNow(index);
         }
         if (listsDirty) Compact();
@@ -291,7 +291,7 @@ public sealed partial class World
     private void Compact()
     {
         listsDirty = false;
-        objects.RemoveAll(static o => o.destroyed);
+        objects.RemoveAll(static o => o.Destroyed);
         fixedTicks.Compact();
         frameTicks.Compact();
         drawn.Compact();

@@ -37,8 +37,8 @@ public sealed class ParticleEmitter : Component
     public bool Additive;
 
     internal Particle[] particles = Array.Empty<Particle>();
-    internal bool registered, listed;
-    internal long registeredAt;   // the order emitters run in: the order they first came into play
+    internal bool Registered, Listed;
+    internal long RegisteredAt;   // the order emitters run in: the order they first came into play
     private bool emitting;
     private float emitClock, emitted;
     private int inUse;   // no slot at or past this one is alive: a short-lived burst is not walked in full
@@ -179,23 +179,23 @@ public sealed class ParticleEmitter : Component
 /// registered (their particles draw on the world's random numbers); those out of play are not walked.</summary>
 public sealed class ParticleSystemRunner
 {
-    private readonly StableOrderList<ParticleEmitter> inPlay = new(256, static e => e.registeredAt);
+    private readonly StableOrderList<ParticleEmitter> inPlay = new(256, static e => e.RegisteredAt);
     private readonly World world;
     private long registered;
     internal ParticleSystemRunner(World world) => this.world = world;
 
     internal void Register(ParticleEmitter e)
     {
-        if (e.registered) return;
-        e.registered = true;
-        e.registeredAt = registered++;
+        if (e.Registered) return;
+        e.Registered = true;
+        e.RegisteredAt = registered++;
     }
 
     /// <summary>An emitter came into play: it runs from the next frame on until it leaves.</summary>
     internal void Enlist(ParticleEmitter e)
     {
-        if (e.listed || !e.registered) return;
-        e.listed = true;
+        if (e.Listed || !e.Registered) return;
+        e.Listed = true;
         inPlay.Add(e);
     }
 
@@ -206,7 +206,7 @@ public sealed class ParticleSystemRunner
         for (int i = 0; i < list.Count; i++)
         {
             var e = list[i];
-            if (!e.IsActiveAndEnabled) { e.listed = false; continue; }
+            if (!e.IsActiveAndEnabled) { e.Listed = false; continue; }
             list[kept++] = e;
             e.Simulate(dt);
         }

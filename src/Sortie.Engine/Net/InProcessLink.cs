@@ -13,8 +13,8 @@ public sealed class InProcessLink : IPeerLink
 {
     private sealed class Wire
     {
-        public readonly List<(double at, byte[] bytes)> queue = new();
-        public double lastReliableAt;
+        public readonly List<(double at, byte[] bytes)> Queue = new();
+        public double LastReliableAt;
     }
 
     private readonly Func<double> clock;
@@ -71,11 +71,11 @@ public sealed class InProcessLink : IPeerLink
         if (reliable)
         {
             if (lost) at += RoundTripMs / 1000.0 + 0.025;
-            at = Math.Max(at, outbound.lastReliableAt);
-            outbound.lastReliableAt = at;
+            at = Math.Max(at, outbound.LastReliableAt);
+            outbound.LastReliableAt = at;
         }
         else if (lost) return;
-        outbound.queue.Add((at, packet.ToArray()));
+        outbound.Queue.Add((at, packet.ToArray()));
     }
 
     public int Poll(IPacketSink sink, int maxPackets)
@@ -87,16 +87,16 @@ public sealed class InProcessLink : IPeerLink
         while (handed < maxPackets && !severed)
         {
             int first = -1;
-            for (int i = 0; i < inbound.queue.Count; i++)
-                if (inbound.queue[i].at <= now && (first < 0 || inbound.queue[i].at < inbound.queue[first].at)) first = i;
+            for (int i = 0; i < inbound.Queue.Count; i++)
+                if (inbound.Queue[i].at <= now && (first < 0 || inbound.Queue[i].at < inbound.Queue[first].at)) first = i;
             if (first < 0) break;
-            var bytes = inbound.queue[first].bytes;
-            inbound.queue.RemoveAt(first);
+            var bytes = inbound.Queue[first].bytes;
+            inbound.Queue.RemoveAt(first);
             heardAt = now;
             handed++;
             sink.Receive(bytes);
         }
-        if (inbound.queue.Count == 0 && other.State == LinkState.Closed && !severed) Shut("the other pilot closed the connection");
+        if (inbound.Queue.Count == 0 && other.State == LinkState.Closed && !severed) Shut("the other pilot closed the connection");
         else if (now - heardAt > NetProtocol.GoneSeconds) Shut("the connection to the other pilot was lost");
         return handed;
     }

@@ -143,7 +143,7 @@ public sealed class LockstepSession : IPacketSink
         while (!Settled && link.State != LinkState.Closed && clock() < until)
         {
             now = clock();
-            link.Poll(lingerSink, NetProtocol.MaxPacketsPerPoll);
+            link.Poll(LingerSink, NetProtocol.MaxPacketsPerPoll);
             if (now - lastSent >= ResendSeconds) SendInputs();
             Thread.Sleep(1);
         }
@@ -165,7 +165,7 @@ public sealed class LockstepSession : IPacketSink
             catch (DamagedReplayException) { }
         }
     }
-    private IPacketSink lingerSink => acks ??= new Acks(this);
+    private IPacketSink LingerSink => acks ??= new Acks(this);
     private Acks? acks;
 
     public void Receive(ReadOnlySpan<byte> p)

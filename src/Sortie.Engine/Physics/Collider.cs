@@ -21,62 +21,62 @@ public abstract class Collider : Component
     public Vector2 Offset;
     public CollisionLayer Layer = CollisionLayer.Default;
 
-    internal int physicsId = -1;     // contact id: renewed each time the collider leaves play
-    internal bool inMoving, inStatic; // in the moving (x-sorted) or the standing list
-    internal bool joining;           // waiting to be merged into the moving list
-    internal bool slotStale;         // its old slot in the moving list is to be skipped
+    internal int PhysicsId = -1;     // contact id: renewed each time the collider leaves play
+    internal bool InMoving, InStatic; // in the moving (x-sorted) or the standing list
+    internal bool Joining;           // waiting to be merged into the moving list
+    internal bool SlotStale;         // its old slot in the moving list is to be skipped
     // last world shape and what it was computed from
-    internal ShapeData cachedShape;
-    internal int cachedVersion = int.MinValue;
-    internal Vector2 cachedOffset;
-    internal Vector2 cachedSize;
+    internal ShapeData CachedShape;
+    internal int CachedVersion = int.MinValue;
+    internal Vector2 CachedOffset;
+    internal Vector2 CachedSize;
     // the broad phase's pass in creation order found it in play, with its shape fresh in cachedShape
-    internal int freshStamp;
-    internal int livePlace = -1;     // its place in last tick's x order of the moving colliders
-    internal bool inCreationOrder;   // listed among the moving colliders in creation order
+    internal int FreshStamp;
+    internal int LivePlace = -1;     // its place in last tick's x order of the moving colliders
+    internal bool InCreationOrder;   // listed among the moving colliders in creation order
 
     /// <summary>The world shape, recomputed only when this object, an ancestor or the shape changed.</summary>
     internal void WorldShape(ref ShapeData s)
     {
         int v = Transform.ChainVersion;
         Vector2 size = ShapeSize;
-        if (v == cachedVersion && Offset == cachedOffset && size == cachedSize)
+        if (v == CachedVersion && Offset == CachedOffset && size == CachedSize)
         {
-            s = cachedShape;
+            s = CachedShape;
             return;
         }
         ComputeWorld(ref s);
-        cachedShape = s;
-        cachedVersion = v;
-        cachedOffset = Offset;
-        cachedSize = size;
+        CachedShape = s;
+        CachedVersion = v;
+        CachedOffset = Offset;
+        CachedSize = size;
     }
 
     internal abstract Vector2 ShapeSize { get; }
 
     /// <summary>True when the cached shape no longer matches the object (it or an ancestor moved).</summary>
-    internal bool ShapeIsStale => Transform.ChainVersion != cachedVersion || Offset != cachedOffset || ShapeSize != cachedSize;
+    internal bool ShapeIsStale => Transform.ChainVersion != CachedVersion || Offset != CachedOffset || ShapeSize != CachedSize;
     internal Rigidbody? attachedBody;
-    internal bool bodyResolved;
-    internal int bodyNumber;   // the attached body's number in the physics world, read with it
+    internal bool BodyResolved;
+    internal int BodyNumber;   // the attached body's number in the physics world, read with it
 
     /// <summary>The body that moves this collider: on its own object or the nearest ancestor.</summary>
     public Rigidbody? AttachedBody
     {
         get
         {
-            if (!bodyResolved)
+            if (!BodyResolved)
             {
                 attachedBody = GameObject.GetComponentInParent<Rigidbody>();
                 // a body registers before any collider can be resolved again (registering unresolves them all)
-                bodyNumber = attachedBody?.physicsId ?? -1;
-                bodyResolved = true;
+                BodyNumber = attachedBody?.PhysicsId ?? -1;
+                BodyResolved = true;
             }
             return attachedBody;
         }
     }
 
-    internal void InvalidateBody() => bodyResolved = false;
+    internal void InvalidateBody() => BodyResolved = false;
 
     public override void OnEnable() => World.Physics.Enlist(this);
     public override void OnDisable() => World.Physics.Forget(this);

@@ -30,8 +30,8 @@ public sealed partial class PhysicsWorld
     // The moving colliders and the bodies again, in creation order, which is about the order they lie in
     // memory: the per-collider and per-body work walks these, so a big battle streams through memory
     // instead of jumping about it in the order of x.
-    private readonly StableOrderList<Collider> movingInOrder = new(1024, static c => c.order);
-    private readonly StableOrderList<Rigidbody> bodiesInOrder = new(512, static b => b.order);
+    private readonly StableOrderList<Collider> movingInOrder = new(1024, static c => c.CreationOrder);
+    private readonly StableOrderList<Rigidbody> bodiesInOrder = new(512, static b => b.CreationOrder);
     private int freshStamp;
 
     // working arrays for one tick
@@ -69,15 +69,15 @@ public sealed partial class PhysicsWorld
 
     internal void Register(Collider c)
     {
-        if (c.physicsId >= 0) return;
-        c.physicsId = NewContactId();
+        if (c.PhysicsId >= 0) return;
+        c.PhysicsId = NewContactId();
         colliders.Add(c);
     }
 
     internal void Register(Rigidbody b)
     {
-        if (b.physicsId >= 0) return;
-        b.physicsId = nextBodyId++;
+        if (b.PhysicsId >= 0) return;
+        b.PhysicsId = nextBodyId++;
         bodies.Add(b);
         // colliders under a new body now move with it
         foreach (var c in colliders) c.InvalidateBody();
@@ -92,16 +92,16 @@ public sealed partial class PhysicsWorld
             // A moving collider joins the sorted list at the next broad phase, merged in at its place.
             // One that left and came back before then still has its old slot: that slot is skipped
             // rather than dragged across the list by the sort.
-            if (c.joining) return;
-            if (c.inMoving) c.slotStale = true;
-            if (c.inStatic) staticDirty = true;   // it has a body now: the standing list lets it go
-            c.joining = true;
+            if (c.Joining) return;
+            if (c.InMoving) c.SlotStale = true;
+            if (c.InStatic) staticDirty = true;   // it has a body now: the standing list lets it go
+            c.Joining = true;
             joining.Add(c);
-            if (!c.inCreationOrder) { c.inCreationOrder = true; movingInOrder.Add(c); }
+            if (!c.InCreationOrder) { c.InCreationOrder = true; movingInOrder.Add(c); }
             return;
         }
-        if (c.inStatic) return;
-        c.inStatic = true;
+        if (c.InStatic) return;
+        c.InStatic = true;
         liveStatic.Add(c);
         staticDirty = true;
     }
@@ -111,28 +111,28 @@ public sealed partial class PhysicsWorld
     /// broad phase (which rebuilds the touching set); the old id is reused only after that.</summary>
     internal void Forget(Collider c)
     {
-        if (c.inStatic) staticDirty = true;   // a standing collider left: rebuild that list
-        if (c.physicsId < 0) return;
-        retiringIds.Add(c.physicsId);
-        c.physicsId = NewContactId();
+        if (c.InStatic) staticDirty = true;   // a standing collider left: rebuild that list
+        if (c.PhysicsId < 0) return;
+        retiringIds.Add(c.PhysicsId);
+        c.PhysicsId = NewContactId();
     }
 
     private int NewContactId() => freeIds.Count > 0 ? freeIds.Pop() : nextColliderId++;
 
     internal void Enlist(Rigidbody b)
     {
-        if (b.listed) return;
-        b.listed = true;
+        if (b.Listed) return;
+        b.Listed = true;
         bodiesInOrder.Add(b);
     }
 
     internal void Compact()
     {
-        colliders.RemoveAll(static c => c.destroyed);
-        bodies.RemoveAll(static b => b.destroyed);
-        live.RemoveAll(static c => c.destroyed);
-        joining.RemoveAll(static c => c.destroyed);
-        liveStatic.RemoveAll(static c => c.destroyed);
+        colliders.RemoveAll(static c => c.Destroyed);
+        bodies.RemoveAll(static b => b.Destroyed);
+        live.RemoveAll(static c => c.Destroyed);
+        joining.RemoveAll(static c => c.Destroyed);
+        liveStatic.RemoveAll(static c => c.Destroyed);
         staticDirty = true;
         movingInOrder.RemoveDestroyed();
         bodiesInOrder.RemoveDestroyed();
@@ -148,7 +148,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < list.Count; i++)
         {
             var b = list[i];
-            if (!b.IsActiveAndEnabled) { b.listed = false; continue; }
+            if (!b.IsActiveAndEnabled) { b.Listed = false; continue; }
             list[kept++] = b;
             if (b.IsKinematic) continue;
             if (b.GravityScale != 0) b.Velocity += Gravity * (b.GravityScale * dt);
@@ -208,7 +208,7 @@ public sealed partial class PhysicsWorld
 
     private void Touch(Collider a, Collider b)
     {
-        int x = a.physicsId, y = b.physicsId;
+        int x = a.PhysicsId, y = b.PhysicsId;
         long key = x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
         touchingNext.Add(key);
         if (touching.Contains(key)) return;
@@ -240,11 +240,11 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             var c = live[i];
-            if (c.slotStale) { c.slotStale = false; c.inMoving = false; continue; }   // it is among the newcomers
-            if (c.freshStamp != freshStamp)
+            if (c.SlotStale) { c.SlotStale = false; c.InMoving = false; continue; }   // it is among the newcomers
+            if (c.FreshStamp != freshStamp)
             {
-                if (!c.IsActiveAndEnabled || c.Layer == CollisionLayer.SizeOnly) { c.inMoving = false; continue; }
-                if (c.AttachedBody == null) { c.inMoving = false; Enlist(c); continue; }   // lost its body: now standing
+                if (!c.IsActiveAndEnabled || c.Layer == CollisionLayer.SizeOnly) { c.InMoving = false; continue; }
+                if (c.AttachedBody == null) { c.InMoving = false; Enlist(c); continue; }   // lost its body: now standing
             }
             Gather(c, kept, ref boxes[kept]);   // one visit per collider: its shape and box at once
             kept++;
@@ -256,7 +256,7 @@ public sealed partial class PhysicsWorld
         for (int q = 0; q < joined; q++)
         {
             var c = joining[q];
-            c.inMoving = true;
+            c.InMoving = true;
             Gather(c, kept + q, ref joinBoxes[q]);
         }
         joining.Clear();
@@ -274,7 +274,7 @@ public sealed partial class PhysicsWorld
         {
             var c = active[boxes[i].Index];
             order[i] = c;
-            c.livePlace = i;
+            c.LivePlace = i;
         }
     }
 
@@ -305,17 +305,17 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (!c.inMoving && !c.joining) { c.inCreationOrder = false; continue; }
+            if (!c.InMoving && !c.Joining) { c.InCreationOrder = false; continue; }
             list[kept++] = c;
             if (!c.IsActiveAndEnabled || c.Layer == CollisionLayer.SizeOnly || c.AttachedBody == null) continue;
-            c.WorldShape(ref c.cachedShape);
-            c.freshStamp = freshStamp;
+            c.WorldShape(ref c.CachedShape);
+            c.FreshStamp = freshStamp;
             // in last tick's x order at its place, and not left since: ready there for the walk in x order
-            int at = c.livePlace;
-            if (c.inMoving && !c.slotStale && (uint)at < (uint)live.Count && ReferenceEquals(live[at], c))
+            int at = c.LivePlace;
+            if (c.InMoving && !c.SlotStale && (uint)at < (uint)live.Count && ReferenceEquals(live[at], c))
             {
-                placedShapes[at] = c.cachedShape;
-                Box(c, ref c.cachedShape, ref placedBoxes[at]);
+                placedShapes[at] = c.CachedShape;
+                Box(c, ref c.CachedShape, ref placedBoxes[at]);
                 placedStamp[at] = freshStamp;
             }
         }
@@ -327,18 +327,18 @@ public sealed partial class PhysicsWorld
         box.MinX = s.Min.X; box.MaxX = s.Max.X; box.MinY = s.Min.Y; box.MaxY = s.Max.Y;
         box.Layer = 1u << (int)c.Layer;
         box.Mask = matrix[(int)c.Layer];
-        box.Body = c.bodyNumber;
+        box.Body = c.BodyNumber;
     }
 
     private void Gather(Collider c, int index, ref SweepBox box)
     {
         active[index] = c;
         ref var s = ref shapes[index];
-        if (c.freshStamp == freshStamp) s = c.cachedShape;
+        if (c.FreshStamp == freshStamp) s = c.CachedShape;
         else c.WorldShape(ref s);
         Box(c, ref s, ref box);
         // resolved with the body just before; a body not yet numbered stands for itself alone
-        box.Body = c.bodyNumber >= 0 ? c.bodyNumber : ~index;
+        box.Body = c.BodyNumber >= 0 ? c.BodyNumber : ~index;
         box.Index = index;
     }
 
@@ -360,7 +360,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < joining.Count; i++)
         {
             var c = joining[i];
-            c.joining = false;
+            c.Joining = false;
             if (!c.IsActiveAndEnabled || c.Layer == CollisionLayer.SizeOnly) continue;
             if (c.AttachedBody == null) { Enlist(c); continue; }
             joining[m++] = c;
@@ -389,11 +389,11 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < liveStatic.Count; i++)
         {
             var c = liveStatic[i];
-            if (!c.IsActiveAndEnabled || c.Layer == CollisionLayer.SizeOnly) { c.inStatic = false; continue; }
+            if (!c.IsActiveAndEnabled || c.Layer == CollisionLayer.SizeOnly) { c.InStatic = false; continue; }
             if (c.AttachedBody != null)   // now moves with a body
             {
-                c.inStatic = false;
-                if (!c.inMoving) Enlist(c);
+                c.InStatic = false;
+                if (!c.InMoving) Enlist(c);
                 continue;
             }
             liveStatic[kept++] = c;
@@ -498,7 +498,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if ((c.kinds & ComponentKinds.Trigger) == 0 || !c.IsActiveAndEnabled) continue;
+            if ((c.Kinds & ComponentKinds.Trigger) == 0 || !c.IsActiveAndEnabled) continue;
             try { c.OnTriggerEnter(other); }
             catch (Exception ex) { go.World.Faults.Report(c, FaultPlace.Contact, ex); }
         }

@@ -14,8 +14,8 @@ public sealed class Rigidbody : Component
     public float Drag;
     public bool IsKinematic;
 
-    internal int physicsId = -1;   // its number in the physics world, once registered
-    internal bool listed;
+    internal int PhysicsId = -1;   // its number in the physics world, once registered
+    internal bool Listed;
 
     public override void OnEnable() => World.Physics.Enlist(this);
 

@@ -44,7 +44,7 @@ public sealed class JsonPreferenceStore : MemoryPreferenceStore
         TargetPath = FilePath;
         this.warn = warn ?? (m => Console.Error.WriteLine("warning: " + m));
         Load();
-        dirty = false;
+        Dirty = false;
     }
 
     /// <summary>The default place: the user's config folder, sortie/prefs.json.</summary>
@@ -99,7 +99,7 @@ public sealed class JsonPreferenceStore : MemoryPreferenceStore
         }
         catch (Exception e) when (e is JsonException or InvalidDataException)
         {
-            values.Clear();
+            Values.Clear();
             otherSections.Clear();
             SetAside(e.Message);
         }
@@ -208,16 +208,16 @@ public sealed class JsonPreferenceStore : MemoryPreferenceStore
         switch (kind)
         {
             case PrefKind.Int:
-                if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i)) values[name] = PrefValue.Of(i);
+                if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i)) Values[name] = PrefValue.Of(i);
                 else warn($"preferences: {ShownText.Quoted(name)} is not a whole number; ignored");
                 break;
             case PrefKind.Float:
                 if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && Math.Abs(d) <= float.MaxValue)
-                    values[name] = PrefValue.Of((float)d);
+                    Values[name] = PrefValue.Of((float)d);
                 else warn($"preferences: {ShownText.Quoted(name)} is not a number; ignored");
                 break;
             default:
-                if (v.ValueKind == JsonValueKind.String && TryText(v, out string text)) values[name] = PrefValue.Of(text);
+                if (v.ValueKind == JsonValueKind.String && TryText(v, out string text)) Values[name] = PrefValue.Of(text);
                 else warn($"preferences: {ShownText.Quoted(name)} is not text; ignored");
                 break;
         }
@@ -282,9 +282,9 @@ public sealed class JsonPreferenceStore : MemoryPreferenceStore
             w.WriteStartObject();
             foreach (var (section, kind) in new[] { ("ints", PrefKind.Int), ("floats", PrefKind.Float), ("strings", PrefKind.String) })
             {
-                if (!values.Values.Any(v => v.Kind == kind)) continue;   // an empty section would only add bytes
+                if (!Values.Values.Any(v => v.Kind == kind)) continue;   // an empty section would only add bytes
                 w.WriteStartObject(section);
-                foreach (var kv in values.OrderBy(k => k.Key, StringComparer.Ordinal))
+                foreach (var kv in Values.OrderBy(k => k.Key, StringComparer.Ordinal))
                 {
                     if (kv.Value.Kind != kind) continue;
                     switch (kind)

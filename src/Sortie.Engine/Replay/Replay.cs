@@ -37,6 +37,10 @@ public sealed class Replay
     /// <summary>Reads a replay file of at most <see cref="ReplayFormat.MaxFileBytes"/>.</summary>
     public static Replay Load(string path, string gameVersion)
     {
+        // a named pipe would wait for a writer at the open, a device read on for ever: only a file is opened
+        var kind = FileKinds.Of(path, out _);
+        if (kind == FileKind.Missing) throw new ReplayRefusedException("it cannot be read (there is no such file)");
+        if (kind != FileKind.Regular) throw new ReplayRefusedException($"it is {FileKinds.Describe(kind)}, not a replay file");
         byte[] bytes;
         try
         {
@@ -74,7 +78,7 @@ public sealed class Replay
             var br = new ByteReader(body) { Position = r.Position };
             var header = ReplayHeader.Read(ref br);
             if (header.GameVersion != gameVersion)
-                throw new ReplayRefusedException($"it was made by another version of Sortie ({header.GameVersion}; this is {gameVersion})");
+                throw new ReplayRefusedException($"it was made by another version of Sortie ({ShownText.Quoted(header.GameVersion)}; this is {ShownText.Quoted(gameVersion)})");
             int framesStart = br.Position;
             var cursor = new Cursor();
             long frames = 0, checks = 0;
@@ -92,6 +96,8 @@ public sealed class Replay
             if (count != frames) throw new DamagedReplayException($"it says {count} frames but holds {frames}");
             if (frames == 0) throw new DamagedReplayException("it holds no frame");
             string summary = br.Text("the summary", ReplayFormat.MaxTextBytes);
+            // printed as it is beside the replayed game's own line, so it must be one line of plain text
+            if (!ShownText.IsPlain(summary)) throw new DamagedReplayException("its summary is not one line of plain text");
             if (br.Remaining != 0) throw new DamagedReplayException("there is more after its end");
             return new Replay(data, framesStart, header, frames, summary, seconds) { FirstScreen = first, CheckCount = checks };
         }

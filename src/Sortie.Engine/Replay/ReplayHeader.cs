@@ -72,14 +72,14 @@ public sealed record ReplayHeader(string GameVersion, long Seed, int Scene, bool
         for (int i = 0; i < count; i++)
         {
             string key = r.Text("a setting's name", ReplayFormat.MaxKeyBytes);
-            if (!seen.Add(key)) throw new DamagedReplayException($"the setting '{key}' is stored twice");
+            if (!seen.Add(key)) throw new DamagedReplayException($"the setting {ShownText.Quoted(key)} is stored twice");
             var kind = (PrefKind)r.Byte("a setting's type");
             PrefValue v = kind switch
             {
                 PrefKind.Int => PrefValue.Of(unchecked((int)r.UInt32("a setting"))),
                 PrefKind.Float => PrefValue.Of(BitConverter.UInt32BitsToSingle(r.UInt32("a setting"))),
                 PrefKind.String => PrefValue.Of(r.Text("a setting", ReplayFormat.MaxTextBytes)),
-                _ => throw new DamagedReplayException($"the setting '{key}' has an unknown type"),
+                _ => throw new DamagedReplayException($"the setting {ShownText.Quoted(key)} has an unknown type"),
             };
             prefs.Add(new(key, v));
         }

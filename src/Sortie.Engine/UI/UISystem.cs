@@ -23,7 +23,7 @@ public sealed class UISystem
         canvases.Sort(static (a, b) => a.Order.CompareTo(b.Order));
     }
 
-    internal void Compact() => canvases.RemoveAll(static c => c.destroyed);
+    internal void Compact() => canvases.RemoveAll(static c => c.Destroyed);
 
     /// <summary>Every active UI object in drawing order (parents before children, later siblings on top).</summary>
     public IReadOnlyList<GameObject> CollectDrawOrder()
@@ -88,12 +88,12 @@ public sealed class UISystem
                         if (hit == null) break;
                         if (hit.GetComponent<UIButton>() is { } b && b.Interactable)
                         {
-                            b.pressingFinger = f;
+                            b.PressingFinger = f;
                             b.Press();
                         }
                         else if (hit.GetComponent<UISlider>() is { } s && s.Interactable)
                         {
-                            s.draggingFinger = f;
+                            s.DraggingFinger = f;
                             s.DragTo(CanvasPoint(hit, touch.Position).X);
                         }
                         else if (hit.GetComponent<UIToggle>() is { } t && t.Interactable)
@@ -125,7 +125,7 @@ public sealed class UISystem
     {
         CollectDrawOrder();
         foreach (var go in drawOrder)
-            if (go.GetComponent<UISlider>() is { } s && s.draggingFinger == finger)
+            if (go.GetComponent<UISlider>() is { } s && s.DraggingFinger == finger)
                 s.DragTo(CanvasPoint(go, pos).X);
     }
 
@@ -134,12 +134,12 @@ public sealed class UISystem
         CollectDrawOrder();
         foreach (var go in drawOrder)
         {
-            if (go.GetComponent<UIButton>() is { } b && b.pressingFinger == finger)
+            if (go.GetComponent<UIButton>() is { } b && b.PressingFinger == finger)
             {
                 bool inside = ended && go.GetComponent<UIRect>()!.Box.Contains(CanvasPoint(go, pos));
                 b.Release(inside);
             }
-            if (go.GetComponent<UISlider>() is { } s && s.draggingFinger == finger) s.draggingFinger = -1;
+            if (go.GetComponent<UISlider>() is { } s && s.DraggingFinger == finger) s.DraggingFinger = -1;
         }
         var t = toggleByFinger[finger];
         toggleByFinger[finger] = null;

@@ -45,7 +45,7 @@ public sealed class UIButton : Component
     public bool Focused;
 
     public bool IsPressed { get; private set; }
-    internal int pressingFinger = -1;
+    internal int PressingFinger = -1;
 
     /// <summary>Presses and releases the button as a finger would.</summary>
     public void Click()
@@ -68,7 +68,7 @@ public sealed class UIButton : Component
     {
         if (!IsPressed) return;
         IsPressed = false;
-        pressingFinger = -1;
+        PressingFinger = -1;
         using var scope = World.Enter();
         Released?.Invoke();
         if (inside && Interactable && GameObject.ActiveInHierarchy) Clicked?.Invoke();
@@ -76,7 +76,7 @@ public sealed class UIButton : Component
 
     public override void OnDisable()
     {
-        if (IsPressed) { IsPressed = false; pressingFinger = -1; Released?.Invoke(); }
+        if (IsPressed) { IsPressed = false; PressingFinger = -1; Released?.Invoke(); }
     }
 
     public Rgba CurrentColor => !Interactable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
@@ -94,7 +94,7 @@ public sealed class UISlider : Component
     public Rgba FillColor = new(90, 200, 120);
     public Rgba HandleColor = Rgba.White;
     public bool ShowHandle = true;
-    internal int draggingFinger = -1;
+    internal int DraggingFinger = -1;
     private float value;
 
     public float Value

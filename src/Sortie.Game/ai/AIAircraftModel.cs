@@ -57,12 +57,12 @@ public abstract class AIAircraftModel : Component, IAIAircraft, IHashedState
     public override void FixedUpdate()
     {
         AIDamage.SmokeUpkeep(this);
-        beforeSteps();
-        if (status == AIStatus.TAKEOFF) takeoffStep(noseUpShare);
-        if (status == AIStatus.FLYING) flyingStep();
-        if (status == AIStatus.STALLING) stallingStep();
-        if (status != AIStatus.DEAD) motionStep();
-        flipStep();
+        BeforeSteps();
+        if (status == AIStatus.TAKEOFF) TakeoffStep(NoseUpShare);
+        if (status == AIStatus.FLYING) FlyingStep();
+        if (status == AIStatus.STALLING) StallingStep();
+        if (status != AIStatus.DEAD) MotionStep();
+        FlipStep();
     }
 
     /// <summary>The flight, the status and the damage, which the transform alone does not show.</summary>
@@ -73,21 +73,21 @@ public abstract class AIAircraftModel : Component, IAIAircraft, IHashedState
     }
 
     /// <summary>What a class does at the start of each tick, before the steps (nothing by default).</summary>
-    protected virtual void beforeSteps() { }
+    protected virtual void BeforeSteps() { }
 
     /// <summary>The share of the cruise speed above which the rolling aircraft lifts its nose.</summary>
-    protected virtual double noseUpShare => 0.7;
+    protected virtual double NoseUpShare => 0.7;
 
-    protected abstract void flyingStep();
-    protected abstract void motionStep();
+    protected abstract void FlyingStep();
+    protected abstract void MotionStep();
 
     /// <summary>The take-off roll: a crashing aircraft's nose drifts down; otherwise the nose rises once the
     /// speed passes <paramref name="noseUpShare"/> of the cruise speed, and above height 3 it flies.</summary>
-    protected void takeoffStep(double noseUpShare)
+    protected void TakeoffStep(double noseUpShare)
     {
         if (isCrashing)
         {
-            angle = AISteering.crashDrift(angle);
+            angle = AISteering.CrashDrift(angle);
             return;
         }
         if (speed > noseUpShare * cruiseSpeed)
@@ -104,20 +104,20 @@ public abstract class AIAircraftModel : Component, IAIAircraft, IHashedState
 
     /// <summary>In flight: a crashing aircraft's nose drifts down, and too slow an aircraft stalls,
     /// its nose to swing to the heading mirrored about the horizontal.</summary>
-    protected void stallIfSlow()
+    protected void StallIfSlow()
     {
-        if (isCrashing) angle = AISteering.crashDrift(angle);
+        if (isCrashing) angle = AISteering.CrashDrift(angle);
         if (speed < 0.3 * cruiseSpeed)
         {
             status = AIStatus.STALLING;
-            targetAngle = AISteering.stallTarget(angle);
+            targetAngle = AISteering.StallTarget(angle);
         }
     }
 
     /// <summary>The stalled nose swings toward its target; above 0.6 of the cruise speed it flies again.</summary>
-    protected void stallingStep()
+    protected void StallingStep()
     {
-        angle = AISteering.stallSwing(angle, targetAngle);
+        angle = AISteering.StallSwing(angle, targetAngle);
         if (speed > 0.6 * cruiseSpeed) status = AIStatus.FLYING;
     }
 
@@ -126,7 +126,7 @@ public abstract class AIAircraftModel : Component, IAIAircraft, IHashedState
     /// the island, for a bomber's long track: <paramref name="islandEnd"/>), and pull up while lower
     /// than the turning room the speed needs.
     /// </summary>
-    protected void patrolSteer(float islandEnd)
+    protected void PatrolSteer(float islandEnd)
     {
         Vector2 position = Transform.Position;
         float x = position.X, y = position.Y;
@@ -161,21 +161,21 @@ public abstract class AIAircraftModel : Component, IAIAircraft, IHashedState
             return;
         }
         float floor = speed * avoidFactorGround / turnRate + 3f;
-        if (y < floor) angle = AISteering.pullUp(angle, turnRate);
+        if (y < floor) angle = AISteering.PullUp(angle, turnRate);
         else if (diff < 180f) angle -= turnRate;
         else angle += turnRate;
     }
 
     /// <summary>One step of the point-mass flight model along the heading (sin = the heading's sine):
     /// thrust, less drag and the pull of the weight, changes the speed, and the aircraft moves by it.</summary>
-    protected void pointMassStep(float sin)
+    protected void PointMassStep(float sin)
     {
         speed = PointMassFlight.Step(speed, thrust, thrust, cruiseSpeed, weight, sin, out drag, out gravity);
         Transform.MoveAlongX(speed);
     }
 
     /// <summary>Mirrors the aircraft when its heading crosses between the right and the left half-plane.</summary>
-    protected void flipStep() => flipped = PointMassFlight.Flip(Transform, angle, flipped);
+    protected void FlipStep() => flipped = PointMassFlight.Flip(Transform, angle, flipped);
 
     /// <summary>Mirrors the sprite vertically so it stays upright when flying left.</summary>
     public void flip() => PointMassFlight.Mirror(Transform);
@@ -185,7 +185,7 @@ public abstract class AIAircraftModel : Component, IAIAircraft, IHashedState
     /// each drawn a little either side (the cruise speed first), its climb, its gun's rate and its
     /// distance from the ground; standing still and whole.
     /// </summary>
-    protected void tune(float thrustValue, float weightValue, float cruise, float turn, float climbAngle, float groundAvoidance)
+    protected void Tune(float thrustValue, float weightValue, float cruise, float turn, float climbAngle, float groundAvoidance)
     {
         thrust = thrustValue;
         weight = weightValue;
@@ -223,16 +223,16 @@ public abstract class AIAircraftModel : Component, IAIAircraft, IHashedState
     /// <summary>The delayed call that returns the wreck to its pool.</summary>
     public void destroyObject() => AIDamage.destroyObject(this);
 
-    protected abstract AIKind kind { get; }
+    protected abstract AIKind Kind { get; }
     /// <summary>The damage at which the aircraft goes down.</summary>
-    protected abstract int damageLimit { get; }
+    protected abstract int DamageLimit { get; }
 
-    AIKind IAIAircraft.Kind => kind;
+    AIKind IAIAircraft.Kind => Kind;
     bool IAIAircraft.IsOnGround => status == AIStatus.STANDBY || status == AIStatus.TAKEOFF;
     bool IAIAircraft.IsDead => status == AIStatus.DEAD;
     bool IAIAircraft.IsCrashing { get => isCrashing; set => isCrashing = value; }
     int IAIAircraft.Damage { get => damage; set => damage = value; }
-    int IAIAircraft.DamageLimit => damageLimit;
+    int IAIAircraft.DamageLimit => DamageLimit;
     GameObject? IAIAircraft.Smoke { get => smoke; set => smoke = value; }
     GameObject? IAIAircraft.AliveSprite => aliveSprite;
     GameObject? IAIAircraft.DeadSprite => deadSprite;

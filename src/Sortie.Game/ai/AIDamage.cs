@@ -33,7 +33,7 @@ public static class AIDamage
         {
             if (tag.Contains(Tags.Usa, StringComparison.Ordinal) || tag.Contains(Tags.Jap, StringComparison.Ordinal) || tag == Tags.DeadObject)
             {
-                goDown(aircraft);
+                GoDown(aircraft);
                 if (tag != Tags.DeadObject)
                 {
                     if (tag.Contains(Tags.AAGunBarrel, StringComparison.Ordinal)) otherObject.GetComponent<GunBarrel>()?.killObject();
@@ -42,7 +42,7 @@ public static class AIDamage
             }
             if (tag == Tags.Vegetation || tag == Tags.Village)
             {
-                goDown(aircraft);
+                GoDown(aircraft);
                 showExplosion(otherObject.Transform.Position);
                 otherObject.SetActive(false);
             }
@@ -51,7 +51,7 @@ public static class AIDamage
         if ((tag.Contains(Tags.Fighter, StringComparison.Ordinal) || tag.Contains(Tags.Bomber, StringComparison.Ordinal))
             && (aircraft.Kind != AIKind.FriendlyFighter || !aircraft.IsOnGround)
             && GameControl.instance.getBoolPref(PrefKeys.MidAirCollisions, PrefKeys.Defaults.MidAirCollisions))
-            goDown(aircraft);
+            GoDown(aircraft);
 
         if (tag.Contains(Tags.Bullet, StringComparison.Ordinal)) bulletHit(aircraft, tag);
 
@@ -65,11 +65,11 @@ public static class AIDamage
         }
     }
 
-    private static bool isEnemy(AIKind kind) => kind == AIKind.EnemyFighter || kind == AIKind.EnemyBomber;
+    private static bool IsEnemy(AIKind kind) => kind == AIKind.EnemyFighter || kind == AIKind.EnemyBomber;
 
     private static void bulletHit(IAIAircraft aircraft, string tag)
     {
-        bool enemy = isEnemy(aircraft.Kind);
+        bool enemy = IsEnemy(aircraft.Kind);
         bool playerBullet = tag == Tags.PlayerBullet;
         if (enemy)
         {
@@ -105,7 +105,7 @@ public static class AIDamage
     }
 
     /// <summary>An explosion on every such contact; the first one also sets the aircraft crashing and smoking.</summary>
-    private static void goDown(IAIAircraft aircraft)
+    private static void GoDown(IAIAircraft aircraft)
     {
         showExplosion(aircraft.GameObject.Transform.Position);
         if (aircraft.IsCrashing) return;
@@ -144,7 +144,7 @@ public static class AIDamage
         if (smoke != null && smoke.Transform.Parent == self)
         {
             smoke.Transform.SetParent(null, keepWorldPosition: true);
-            stopEmitting(smoke.Transform);
+            StopEmitting(smoke.Transform);
         }
         showExplosion(self.Position);
         aircraft.Invoke(DestroyObjectCall, WreckSeconds);
@@ -171,19 +171,19 @@ public static class AIDamage
     {
         var smoke = aircraft.Smoke;
         if (smoke == null || !smoke.ActiveSelf) return;
-        if (!isAlive(smoke)) smoke.SetActive(false);
+        if (!IsAlive(smoke)) smoke.SetActive(false);
     }
 
-    private static bool isAlive(GameObject effect)
+    private static bool IsAlive(GameObject effect)
     {
         var emitter = effect.GetComponent<ParticleEmitter>() ?? effect.GetComponentInChildren<ParticleEmitter>(true);
         return emitter != null && emitter.IsAlive(true);
     }
 
-    private static void stopEmitting(Transform t)
+    private static void StopEmitting(Transform t)
     {
         var emitter = t.GameObject.GetComponent<ParticleEmitter>();
         emitter?.Stop();
-        for (int i = 0; i < t.ChildCount; i++) stopEmitting(t.GetChild(i));
+        for (int i = 0; i < t.ChildCount; i++) StopEmitting(t.GetChild(i));
     }
 }

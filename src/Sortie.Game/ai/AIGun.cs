@@ -7,11 +7,11 @@ namespace Sortie.Game;
 internal static class AIGun
 {
     /// <summary>The gun fires only at a target within 10 units and 10 degrees of the nose.</summary>
-    internal static bool inGunCone(float distance, float angleDelta) =>
+    internal static bool InGunCone(float distance, float angleDelta) =>
         distance < 10f && (angleDelta < 10f || angleDelta > 350f);
 
     /// <summary>The gun sound at a random share of the player's sound volume.</summary>
-    internal static void playGunSound(Component shooter, AudioSource? source, AudioClip? clip)
+    internal static void PlayGunSound(Component shooter, AudioSource? source, AudioClip? clip)
     {
         float volume = shooter.World.Random.Range(Constants.fighterLowVolRange, Constants.fighterHighVolRange)
             * shooter.World.Prefs.GetFloat(PrefKeys.SoundVolume, PrefKeys.Defaults.SoundVolume);
@@ -21,7 +21,7 @@ internal static class AIGun
     }
 
     /// <summary>Sends a pooled bullet from the muzzle along the heading; an empty pool fires nothing.</summary>
-    internal static void fireBullet(GameObject? bullet, Transform? muzzle, float rotation, Vector2 heading)
+    internal static void FireBullet(GameObject? bullet, Transform? muzzle, float rotation, Vector2 heading)
     {
         if (bullet == null) return;
         bullet.SetActive(true);

@@ -8,29 +8,29 @@ namespace Sortie.Game;
 public abstract partial class BomberModel
 {
     /// <summary>A heavy bomber lifts its nose later in the roll.</summary>
-    protected override double noseUpShare => 0.8;
+    protected override double NoseUpShare => 0.8;
 
-    protected override void flyingStep()
+    protected override void FlyingStep()
     {
-        stallIfSlow();
+        StallIfSlow();
         // The tick in which a stall begins still fires.
         if (!isCrashing && status != DEAD)
         {
             shootModel();
             bomb();
         }
-        if (fightStatus == LOITER && !isCrashing) patrolSteer(patrolEdge);
+        if (fightStatus == LOITER && !isCrashing) PatrolSteer(PatrolEdge);
     }
 
     /// <summary>Where a patrol turns back: the island's end (a load scene flies a wider one).</summary>
-    internal float patrolEdge = Constants.groundWidth * Constants.islandWidth;
+    internal float PatrolEdge = Constants.groundWidth * Constants.islandWidth;
 
-    protected override void motionStep()
+    protected override void MotionStep()
     {
         Transform.Rotation = angle;
         if (status == STANDBY) return;
         var dir = GameMath.DirectionDeg(angle);
-        pointMassStep(dir.Y);
+        PointMassStep(dir.Y);
         velocity = dir * speed;
     }
 }

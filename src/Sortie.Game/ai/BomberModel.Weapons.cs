@@ -15,17 +15,17 @@ public abstract partial class BomberModel
     public abstract void shootModel();
 
     /// <summary>The arcs of the four turrets for the current type and patrol leg.</summary>
-    protected abstract ReadOnlySpan<BomberTurretSector> turretSectors();
+    protected abstract ReadOnlySpan<BomberTurretSector> TurretSectors();
 
-    protected abstract GameObject? takeBullet();
-    protected abstract GameObject? takeBomb();
+    protected abstract GameObject? TakeBullet();
+    protected abstract GameObject? TakeBomb();
 
     /// <summary>The side whose airstrips this bomber bombs.</summary>
-    protected abstract int bombTargetSide { get; }
+    protected abstract int BombTargetSide { get; }
 
     /// <summary>Offers, in list order, every active aircraft of <paramref name="pool"/> within gun range that is
     /// neither a wreck nor crashing.</summary>
-    protected void offerTargets<T>(PoolTargets targets, Vector2 position) where T : Component, IAIAircraft
+    protected void OfferTargets<T>(PoolTargets targets, Vector2 position) where T : Component, IAIAircraft
     {
         var pool = targets.Copies;
         Span<int> near = stackalloc int[pool.Count];
@@ -46,7 +46,7 @@ public abstract partial class BomberModel
     public void chooseGunBarrel(Vector2 vectorToAircraft)
     {
         float a = Mathx.Wrap360(GameMath.Atan2Deg(vectorToAircraft.Y, vectorToAircraft.X));
-        var sectors = turretSectors();
+        var sectors = TurretSectors();
         for (int i = 0; i < sectors.Length; i++)
             if (sectors[i].Contains(a)) shoot(gunBarrel(i), a, vectorToAircraft);
     }
@@ -64,9 +64,9 @@ public abstract partial class BomberModel
     {
         if (!(Time.Now > lastFiredTime + shootDelay)) return;
         lastFiredTime = Time.Now;
-        aimTurret(gunBarrelTransform, angleToAircraft);
+        AimTurret(gunBarrelTransform, angleToAircraft);
         playBulletSound();
-        var bullet = takeBullet();
+        var bullet = TakeBullet();
         if (bullet == null) return;
         bullet.SetActive(true);
         Bullet.Mark(bullet, ShotSource.Turret);
@@ -76,7 +76,7 @@ public abstract partial class BomberModel
     }
 
     /// <summary>Swings the turret that carries the muzzle round to the target before it fires.</summary>
-    private void aimTurret(Transform? muzzle, float angleToAircraft)
+    private void AimTurret(Transform? muzzle, float angleToAircraft)
     {
         var turret = muzzle?.Parent;
         if (turret == null || turret == Transform) return;
@@ -98,7 +98,7 @@ public abstract partial class BomberModel
         var airstrips = ObjectPool.instance.getAirstrips();
         int bases = GameControl.instance.getBases();
         float x = Transform.Position.X;
-        int side = bombTargetSide;
+        int side = BombTargetSide;
         for (int i = 0; i < bases && i < airstrips.Count; i++)
         {
             var airstrip = airstrips[i];
@@ -114,7 +114,7 @@ public abstract partial class BomberModel
     {
         if (!(Time.Now > lastFiredTime + shootDelay) || isCrashing || status == DEAD) return;
         lastFiredTime = Time.Now;
-        var bomb = takeBomb();
+        var bomb = TakeBomb();
         if (bomb == null) return;
         bomb.Transform.Position = Transform.Position;
         bomb.Transform.Rotation = Transform.Rotation;

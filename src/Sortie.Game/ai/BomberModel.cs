@@ -23,7 +23,7 @@ public abstract partial class BomberModel : AIAircraftModel
     public Vector2 velocity;
     internal int maxDamage;
     // contacts are every AI aircraft's; each bomber class says which kind it is
-    protected override int damageLimit => maxDamage;
+    protected override int DamageLimit => maxDamage;
     internal Transform? gunBarrel1;
     internal Transform? gunBarrel2;
     internal Transform? gunBarrel3;
@@ -43,12 +43,12 @@ public abstract partial class BomberModel : AIAircraftModel
         audioSource = GetComponent<AudioSource>();
         animator = GetComponentInChildren<Animator>(true);
         if (animator != null) animator.Speed = 3f;
-        setCreationValues();
+        SetCreationValues();
         status = STANDBY;
     }
 
     /// <summary>The class's own tuning before the first launch.</summary>
-    protected virtual void setCreationValues() { }
+    protected virtual void SetCreationValues() { }
 
     /// <summary>Sets the leg direction and turns the bomber to face it straight away.</summary>
     public void setFlightDirection(int value)
@@ -62,6 +62,6 @@ public abstract partial class BomberModel : AIAircraftModel
     public abstract void setType(int value);
 
     /// <summary>A bomber's type tuning: the shared one, keeping twice a fighter's distance from the ground.</summary>
-    protected void tuneBomber(float thrustValue, float weightValue, float cruise, float turn, float climbAngle) =>
-        tune(thrustValue, weightValue, cruise, turn, climbAngle, 200f);
+    protected void TuneBomber(float thrustValue, float weightValue, float cruise, float turn, float climbAngle) =>
+        Tune(thrustValue, weightValue, cruise, turn, climbAngle, 200f);
 }

@@ -15,8 +15,8 @@ public sealed class EnemyBomber : BomberModel
     public override void setType(int value)
     {
         type = value;
-        if (value == BOMBER1) tuneBomber(0.0008f, 0.0017f, 0.09f, 1.8f, 13f);
-        else if (value == BOMBER2) tuneBomber(0.001f, 0.0025f, 0.09f, 2.0f, 11f);
+        if (value == BOMBER1) TuneBomber(0.0008f, 0.0017f, 0.09f, 1.8f, 13f);
+        else if (value == BOMBER2) TuneBomber(0.001f, 0.0025f, 0.09f, 2.0f, 11f);
         // Tougher on the harder levels.
         maxDamage = (int)(Constants.damageList["enemyBomber"] * GameControl.instance.getDifficultyFactor());
     }
@@ -26,8 +26,8 @@ public sealed class EnemyBomber : BomberModel
     {
         var pool = ObjectPool.instance;
         Vector2 position = Transform.Position;
-        offerTargets<FriendlyFighter>(pool.nearFriendlyFighters1(), position);
-        offerTargets<FriendlyFighter>(pool.nearFriendlyFighters2(), position);
+        OfferTargets<FriendlyFighter>(pool.NearFriendlyFighters1(), position);
+        OfferTargets<FriendlyFighter>(pool.NearFriendlyFighters2(), position);
 
         var control = GameControl.instance;
         var player = control.getPlayerTransform();
@@ -37,9 +37,9 @@ public sealed class EnemyBomber : BomberModel
             chooseGunBarrel(toPlayer);
     }
 
-    protected override ReadOnlySpan<BomberTurretSector> turretSectors() => BomberTurretSectors.Enemy(type, flightDirection);
-    protected override GameObject? takeBullet() => ObjectPool.instance.GetPooledEnemyBullet();
-    protected override GameObject? takeBomb() => ObjectPool.instance.GetPooledEnemyBomb();
-    protected override int bombTargetSide => AirstripModel.USA;
-    protected override AIKind kind => AIKind.EnemyBomber;
+    protected override ReadOnlySpan<BomberTurretSector> TurretSectors() => BomberTurretSectors.Enemy(type, flightDirection);
+    protected override GameObject? TakeBullet() => ObjectPool.instance.GetPooledEnemyBullet();
+    protected override GameObject? TakeBomb() => ObjectPool.instance.GetPooledEnemyBomb();
+    protected override int BombTargetSide => AirstripModel.USA;
+    protected override AIKind Kind => AIKind.EnemyBomber;
 }

@@ -9,9 +9,9 @@ public sealed partial class EnemyModel
 {
     private const float AttackRange = 30f;
 
-    protected override void flyingStep()
+    protected override void FlyingStep()
     {
-        stallIfSlow();
+        StallIfSlow();
 
         var control = GameControl.instance;
         Vector2 position = Transform.Position;
@@ -28,7 +28,7 @@ public sealed partial class EnemyModel
                 distance = friendlyDistance;
             }
         }
-        float angleDelta = AISteering.angleDeltaTo(position, target, angle);
+        float angleDelta = AISteering.AngleDeltaTo(position, target, angle);
 
         if (distance < AttackRange && distance > avoidFactorAircraft)
         {
@@ -40,6 +40,6 @@ public sealed partial class EnemyModel
         else if (distance > AttackRange) fightStatus = LOITER;
 
         if (isCrashing) return;
-        fightStep(distance, angleDelta, position.Y, control.getPlayerStatus() == AircraftModel.FLYING ? 1f : 4f);
+        FightStep(distance, angleDelta, position.Y, control.getPlayerStatus() == AircraftModel.FLYING ? 1f : 4f);
     }
 }

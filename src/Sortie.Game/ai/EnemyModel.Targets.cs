@@ -16,9 +16,9 @@ public sealed partial class EnemyModel
         Vector2 position = Transform.Position;
         GameObject? best = null;
         float bestDistance = FriendlySearchRange;
-        pool.nearFriendlyFighters1().Nearest<FriendlyFighter>(position, ref best, ref bestDistance);
-        pool.nearFriendlyFighters2().Nearest<FriendlyFighter>(position, ref best, ref bestDistance);
-        pool.nearFriendlyBombers().Nearest<FriendlyBomber>(position, ref best, ref bestDistance);
+        pool.NearFriendlyFighters1().Nearest<FriendlyFighter>(position, ref best, ref bestDistance);
+        pool.NearFriendlyFighters2().Nearest<FriendlyFighter>(position, ref best, ref bestDistance);
+        pool.NearFriendlyBombers().Nearest<FriendlyBomber>(position, ref best, ref bestDistance);
         return best;
     }
 }

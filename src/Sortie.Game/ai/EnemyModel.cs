@@ -25,8 +25,8 @@ public sealed partial class EnemyModel : FighterModel
 
     internal int maxDamage;
     // contacts are every AI aircraft's (structures, trees, villages, other aircraft, bullets, the ground)
-    protected override AIKind kind => AIKind.EnemyFighter;
-    protected override int damageLimit => maxDamage;
+    protected override AIKind Kind => AIKind.EnemyFighter;
+    protected override int DamageLimit => maxDamage;
 
     // Tuning before the first launch that differs from other AI aircraft.
     public EnemyModel()
@@ -49,9 +49,9 @@ public sealed partial class EnemyModel : FighterModel
     public void setType(int value)
     {
         type = value;
-        if (value == FIGHTER1) tuneFighter(0.0004f, 0.0006f, 0.09f, 1.8f, 20f);
-        else if (value == FIGHTER2) tuneFighter(0.0006f, 0.0007f, 0.12f, 2.0f, 17f);
-        else if (value == FIGHTER3) tuneFighter(0.0003f, 0.0006f, 0.1f, 2.2f, 10f);
+        if (value == FIGHTER1) TuneFighter(0.0004f, 0.0006f, 0.09f, 1.8f, 20f);
+        else if (value == FIGHTER2) TuneFighter(0.0006f, 0.0007f, 0.12f, 2.0f, 17f);
+        else if (value == FIGHTER3) TuneFighter(0.0003f, 0.0006f, 0.1f, 2.2f, 10f);
         maxDamage = (int)(Constants.damageList["enemyFighter"] * GameControl.instance.getDifficultyFactor());
     }
 }

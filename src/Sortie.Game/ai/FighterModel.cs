@@ -14,20 +14,20 @@ public abstract class FighterModel : AIAircraftModel
     internal Transform? gunBarrel;
 
     /// <summary>A fighter's type tuning: the shared one, breaking off within 3 units of its target.</summary>
-    protected void tuneFighter(float thrustValue, float weightValue, float cruise, float turn, float climbAngle)
+    protected void TuneFighter(float thrustValue, float weightValue, float cruise, float turn, float climbAngle)
     {
-        tune(thrustValue, weightValue, cruise, turn, climbAngle, 100f);
+        Tune(thrustValue, weightValue, cruise, turn, climbAngle, 100f);
         avoidFactorAircraft = 3f;
     }
 
     /// <summary>Turns the aircraft to its heading, aims the gun along it and, once rolling, moves it.</summary>
-    protected override void motionStep()
+    protected override void MotionStep()
     {
         Transform.Rotation = angle;
         var dir = GameMath.DirectionDeg(angle);
         shootVelocity = dir * cruiseSpeed;
         if (status == AIStatus.STANDBY) return;
-        pointMassStep(dir.Y);
+        PointMassStep(dir.Y);
     }
 
     public override void Awake()
@@ -52,11 +52,11 @@ public abstract class FighterModel : AIAircraftModel
     /// nose, if it is close ahead; at most one shot per shootDelay, its report sounding even with no bullet left.</summary>
     public void tryShoot(float distance, float angleDelta)
     {
-        if (!AIGun.inGunCone(distance, angleDelta)) return;
+        if (!AIGun.InGunCone(distance, angleDelta)) return;
         if (!(Time.Now > lastFiredTime + shootDelay)) return;
         lastFiredTime = Time.Now;
-        AIGun.playGunSound(this, audioSource, bulletSound);
-        AIGun.fireBullet(PooledBullet(ObjectPool.instance), gunBarrel, Transform.Rotation, shootVelocity);
+        AIGun.PlayGunSound(this, audioSource, bulletSound);
+        AIGun.FireBullet(PooledBullet(ObjectPool.instance), gunBarrel, Transform.Rotation, shootVelocity);
     }
 
     /// <summary>
@@ -64,11 +64,11 @@ public abstract class FighterModel : AIAircraftModel
     /// target is still in the cone; or attack, breaking off once nearer than the avoid distance, else
     /// turning onto the target above a ground floor that starts at <paramref name="floorBase"/>.
     /// </summary>
-    protected void fightStep(float distance, float angleDelta, float y, float floorBase)
+    protected void FightStep(float distance, float angleDelta, float y, float floorBase)
     {
         if (fightStatus == AIStatus.LOITER)
         {
-            patrolSteer(float.PositiveInfinity);
+            PatrolSteer(float.PositiveInfinity);
         }
         else if (fightStatus == AIStatus.AVOID_AIRCRAFT)
         {
@@ -80,10 +80,10 @@ public abstract class FighterModel : AIAircraftModel
             if (distance < avoidFactorAircraft)
             {
                 fightStatus = AIStatus.AVOID_AIRCRAFT;
-                avoidDirection = AISteering.breakOffDirection(angle);
+                avoidDirection = AISteering.BreakOffDirection(angle);
                 return;
             }
-            angle = AISteering.attackSteer(angle, y, floorBase, speed, avoidFactorGround, turnRate, angleDelta);
+            angle = AISteering.AttackSteer(angle, y, floorBase, speed, avoidFactorGround, turnRate, angleDelta);
             tryShoot(distance, angleDelta);
         }
     }

@@ -11,7 +11,7 @@ public sealed class FriendlyBomber : BomberModel
 {
     public const int BOMBER1 = 0;
 
-    protected override void setCreationValues()
+    protected override void SetCreationValues()
     {
         thrust = 0.001f;
         weight = 0.0025f;
@@ -26,7 +26,7 @@ public sealed class FriendlyBomber : BomberModel
     public override void setType(int value)
     {
         type = value;
-        if (value == BOMBER1) tuneBomber(0.001f, 0.0025f, 0.09f, 2.0f, 11f);
+        if (value == BOMBER1) TuneBomber(0.001f, 0.0025f, 0.09f, 2.0f, 11f);
         // The friendly limit does not follow the difficulty.
         maxDamage = Constants.damageList["friendlyBomber"];
     }
@@ -36,14 +36,14 @@ public sealed class FriendlyBomber : BomberModel
     {
         var pool = ObjectPool.instance;
         Vector2 position = Transform.Position;
-        offerTargets<EnemyModel>(pool.nearFighters1(), position);
-        offerTargets<EnemyModel>(pool.nearFighters2(), position);
-        offerTargets<EnemyModel>(pool.nearFighters3(), position);
+        OfferTargets<EnemyModel>(pool.NearFighters1(), position);
+        OfferTargets<EnemyModel>(pool.NearFighters2(), position);
+        OfferTargets<EnemyModel>(pool.NearFighters3(), position);
     }
 
-    protected override ReadOnlySpan<BomberTurretSector> turretSectors() => BomberTurretSectors.Friendly(type, flightDirection);
-    protected override GameObject? takeBullet() => ObjectPool.instance.GetPooledFriendlyBullet();
-    protected override GameObject? takeBomb() => ObjectPool.instance.GetPooledFriendlyBomb();
-    protected override int bombTargetSide => AirstripModel.JAP;
-    protected override AIKind kind => AIKind.FriendlyBomber;
+    protected override ReadOnlySpan<BomberTurretSector> TurretSectors() => BomberTurretSectors.Friendly(type, flightDirection);
+    protected override GameObject? TakeBullet() => ObjectPool.instance.GetPooledFriendlyBullet();
+    protected override GameObject? TakeBomb() => ObjectPool.instance.GetPooledFriendlyBomb();
+    protected override int BombTargetSide => AirstripModel.JAP;
+    protected override AIKind Kind => AIKind.FriendlyBomber;
 }

@@ -12,14 +12,14 @@ public sealed partial class FriendlyFighter
     private const float EscortLeash = 10f;
 
     /// <summary>An escort's patrol leg is centred on the player.</summary>
-    protected override void beforeSteps()
+    protected override void BeforeSteps()
     {
         if (missionState == FOLLOW) loiterPosition = GameControl.instance.getPlayerTransform()!.Position.X;
     }
 
-    protected override void flyingStep()
+    protected override void FlyingStep()
     {
-        stallIfSlow();
+        StallIfSlow();
 
         Vector2 position = Transform.Position;
         var enemy = getEnemyAircraft();
@@ -29,7 +29,7 @@ public sealed partial class FriendlyFighter
         {
             Vector2 target = enemy.Transform.Position;
             distance = VectorMath.Distance(position, target);
-            angleDelta = AISteering.angleDeltaTo(position, target, angle);
+            angleDelta = AISteering.AngleDeltaTo(position, target, angle);
             if (distance < AttackRange && distance > avoidFactorAircraft)
             {
                 fightStatus = ATTACK;
@@ -48,6 +48,6 @@ public sealed partial class FriendlyFighter
         }
 
         if (isCrashing) return;
-        fightStep(distance, angleDelta, position.Y, 3f);
+        FightStep(distance, angleDelta, position.Y, 3f);
     }
 }

@@ -14,12 +14,12 @@ public sealed partial class FriendlyFighter
         Vector2 position = Transform.Position;
         GameObject? best = null;
         float bestDistance = 20f;
-        pool.nearFighters1().Nearest<EnemyModel>(position, ref best, ref bestDistance);
-        pool.nearFighters2().Nearest<EnemyModel>(position, ref best, ref bestDistance);
-        pool.nearFighters3().Nearest<EnemyModel>(position, ref best, ref bestDistance);
+        pool.NearFighters1().Nearest<EnemyModel>(position, ref best, ref bestDistance);
+        pool.NearFighters2().Nearest<EnemyModel>(position, ref best, ref bestDistance);
+        pool.NearFighters3().Nearest<EnemyModel>(position, ref best, ref bestDistance);
         var fighter = best;
-        pool.nearEnemyBombers1().Nearest<EnemyBomber>(position, ref best, ref bestDistance);
-        pool.nearEnemyBombers2().Nearest<EnemyBomber>(position, ref best, ref bestDistance);
+        pool.NearEnemyBombers1().Nearest<EnemyBomber>(position, ref best, ref bestDistance);
+        pool.NearEnemyBombers2().Nearest<EnemyBomber>(position, ref best, ref bestDistance);
         enemyIsBomber = best != fighter;
         return best;
     }

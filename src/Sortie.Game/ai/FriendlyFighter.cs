@@ -27,8 +27,8 @@ public sealed partial class FriendlyFighter : FighterModel
     internal bool enemyIsBomber;
     internal int missionState = PATROL;
     // contacts are every AI aircraft's (structures, trees, villages, other aircraft, bullets, the ground)
-    protected override AIKind kind => AIKind.FriendlyFighter;
-    protected override int damageLimit => Constants.damageList["friendlyFighter"];
+    protected override AIKind Kind => AIKind.FriendlyFighter;
+    protected override int DamageLimit => Constants.damageList["friendlyFighter"];
 
     // Patrol defaults that differ from the enemy's.
     public FriendlyFighter()
@@ -69,7 +69,7 @@ public sealed partial class FriendlyFighter : FighterModel
     public void setType(int value)
     {
         type = value;
-        if (value == HELLCAT) tuneFighter(0.0005f, 0.0007f, 0.1f, 2.0f, 17f);
-        else if (value == P51) tuneFighter(0.0006f, 0.0007f, 0.11f, 2.0f, 20f);
+        if (value == HELLCAT) TuneFighter(0.0005f, 0.0007f, 0.1f, 2.0f, 17f);
+        else if (value == P51) TuneFighter(0.0006f, 0.0007f, 0.11f, 2.0f, 20f);
     }
 }

@@ -40,7 +40,7 @@ public sealed class FlyMeHome : Component
     {
         var gc = game;
         var a = Aircraft;
-        if (gc == null || a == null || gc.attractMode) return;
+        if (gc == null || a == null || gc.AttractMode) return;
         bool pressed = Input.WasPressed(InputAction.FlyHome) && !gc.isGamePaused;
         if (Engaged && flown != a) Release();
         if (Engaged)
@@ -56,7 +56,7 @@ public sealed class FlyMeHome : Component
     {
         Engaged = true;
         flown = a;
-        a.flownHome = true;
+        a.FlownHome = true;
         Handovers++;
         pilotObject!.SetActive(true);
     }
@@ -64,7 +64,7 @@ public sealed class FlyMeHome : Component
     private void Release()
     {
         Engaged = false;
-        if (flown != null) flown.flownHome = false;
+        if (flown != null) flown.FlownHome = false;
         flown = null;
         // the autopilot's hands come off the controls as it is switched off
         pilotObject!.SetActive(false);

@@ -32,14 +32,14 @@ public abstract class AAGun : Component
     public override void Awake()
     {
         audioSource = GetComponent<AudioSource>();
-        findParts(GameObject, ref gunBarrel, ref firePos1, ref firePos2, ref bulletSound);
+        FindParts(GameObject, ref gunBarrel, ref firePos1, ref firePos2, ref bulletSound);
     }
 
     public override void Start()
     {
         turnRate = 1f;
         angleBarrel = Random.Range(20, 160);
-        setBarrelRotation(gunBarrel, angleBarrel);
+        SetBarrelRotation(gunBarrel, angleBarrel);
         shootDelay = 0.2f;
         shootVelocity = 20f;
     }
@@ -50,25 +50,25 @@ public abstract class AAGun : Component
     /// <summary>Turns towards <paramref name="aim"/> and fires when it is near and in the cone.</summary>
     private protected void Engage(Vector2 position, Vector2 aim, float distance)
     {
-        float diff = turnBarrel(ref angleBarrel, turnRate, position, aim);
-        setBarrelRotation(gunBarrel, angleBarrel);
-        if (distance < FireRange && inFireCone(diff)) shoot();
+        float diff = TurnBarrel(ref angleBarrel, turnRate, position, aim);
+        SetBarrelRotation(gunBarrel, angleBarrel);
+        if (distance < FireRange && InFireCone(diff)) shoot();
     }
 
     private void shoot()
     {
         if (!(Time.Now > lastFiredTime + shootDelay)) return;
         lastFiredTime = Time.Now;
-        playSound(this, audioSource, bulletSound);
+        PlaySound(this, audioSource, bulletSound);
         var pool = ObjectPool.instance;
         // The second request comes once the first bullet is in the air, so it gets another one.
-        fireOne(PooledBullet(pool), firePos1, gunBarrel, angleBarrel, shootVelocity);
-        fireOne(PooledBullet(pool), firePos2, gunBarrel, angleBarrel, shootVelocity);
+        FireOne(PooledBullet(pool), firePos1, gunBarrel, angleBarrel, shootVelocity);
+        FireOne(PooledBullet(pool), firePos2, gunBarrel, angleBarrel, shootVelocity);
     }
 
     /// <summary>Finds the barrel (the child with a <see cref="GunBarrel"/>, else the one named "Barrel"), its two
     /// muzzles and the gun sound, where the template did not hand them over.</summary>
-    internal static void findParts(GameObject gun, ref GameObject? barrel, ref GameObject? muzzle1, ref GameObject? muzzle2,
+    internal static void FindParts(GameObject gun, ref GameObject? barrel, ref GameObject? muzzle1, ref GameObject? muzzle2,
         ref AudioClip? sound)
     {
         if (barrel == null)
@@ -90,7 +90,7 @@ public abstract class AAGun : Component
     /// Turns the barrel one step towards <paramref name="aim"/>, never outside 10 to 170 degrees, and
     /// returns how far the target lay counter-clockwise of the barrel before the turn, in [0, 360).
     /// </summary>
-    internal static float turnBarrel(ref float angleBarrel, float turnRate, Vector2 gun, Vector2 aim)
+    internal static float TurnBarrel(ref float angleBarrel, float turnRate, Vector2 gun, Vector2 aim)
     {
         float bearing = Mathx.Wrap360(GameMath.Atan2Deg(aim.Y - gun.Y, aim.X - gun.X));
         float diff = Mathx.Wrap360(bearing - Mathx.Wrap360(angleBarrel));
@@ -107,16 +107,16 @@ public abstract class AAGun : Component
         return diff;
     }
 
-    internal static bool inFireCone(float diff) => diff < FireCone || diff > 360f - FireCone;
+    internal static bool InFireCone(float diff) => diff < FireCone || diff > 360f - FireCone;
 
-    internal static void setBarrelRotation(GameObject? barrel, float angleBarrel)
+    internal static void SetBarrelRotation(GameObject? barrel, float angleBarrel)
     {
         if (barrel != null) barrel.Transform.Rotation = angleBarrel;
     }
 
     /// <summary>Keeps <paramref name="found"/> as the nearest active aircraft of the pool within
     /// <paramref name="best"/> that is not a wreck; the first found wins a tie.</summary>
-    internal static void nearest<T>(ActiveMembers inPlay, Vector2 position, ref float best, ref GameObject? found)
+    internal static void Nearest<T>(ActiveMembers inPlay, Vector2 position, ref float best, ref GameObject? found)
         where T : Component, IAIAircraft
     {
         foreach (var aircraft in inPlay)
@@ -134,7 +134,7 @@ public abstract class AAGun : Component
     }
 
     /// <summary>The gun's report, played even when no bullet is left.</summary>
-    internal static void playSound(Component gun, AudioSource? source, AudioClip? clip)
+    internal static void PlaySound(Component gun, AudioSource? source, AudioClip? clip)
     {
         float volume = gun.World.Random.Range(Constants.aaGunLowVolRange, Constants.aaGunHighVolRange)
             * gun.World.Prefs.GetFloat(PrefKeys.SoundVolume, PrefKeys.Defaults.SoundVolume);
@@ -144,14 +144,14 @@ public abstract class AAGun : Component
     }
 
     /// <summary>Sends one pooled bullet from a muzzle along the barrel; an empty pool sends nothing.</summary>
-    internal static void fireOne(GameObject? bullet, GameObject? muzzle, GameObject? barrel, float angleBarrel, float shootVelocity)
+    internal static void FireOne(GameObject? bullet, GameObject? muzzle, GameObject? barrel, float angleBarrel, float shootVelocity)
     {
         if (bullet == null) return;
         Vector2 impulse = GameMath.DirectionDeg(angleBarrel) * shootVelocity;
         bullet.SetActive(true);
         Bullet.Mark(bullet, ShotSource.Flak);
         if (muzzle != null) bullet.Transform.Position = muzzle.Transform.Position;
-        GameControl.Of(bullet.World)?.combatFeed.Write(CombatEventKind.FlakShot, bullet.Transform.Position, bullet);
+        GameControl.Of(bullet.World)?.CombatFeed.Write(CombatEventKind.FlakShot, bullet.Transform.Position, bullet);
         bullet.Transform.Rotation = barrel != null ? barrel.Transform.Rotation : angleBarrel;
         bullet.GetComponent<Rigidbody>()?.AddImpulse(impulse);
     }

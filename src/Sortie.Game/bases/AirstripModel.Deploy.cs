@@ -18,19 +18,19 @@ public sealed partial class AirstripModel
     /// <summary>Plans the next wave. The side at this moment decides the plan.</summary>
     public void setDeployStatus()
     {
-        int level = difficulty();
+        int level = Difficulty();
         if (level == Easy) deployDelay = Random.Range(30f, 90f);
         else if (level == Medium) deployDelay = Random.Range(20f, 60f);
         else if (level == Hard) deployDelay = Random.Range(10f, 30f);
 
         bomberOrFighter = Random.Range(0, 100) <= 30 ? 1 : 0;
-        if (bomberOrFighter == 0) planFighterWave(level);
-        else planBomberWave(level);
+        if (bomberOrFighter == 0) PlanFighterWave(level);
+        else PlanBomberWave(level);
 
         lastDeployedTime = Time.Now;
     }
 
-    private void planFighterWave(int level)
+    private void PlanFighterWave(int level)
     {
         takeoffDirection = AIStatus.RIGHT;
         loiterAltitude = Random.Range(4f, 12f);
@@ -51,7 +51,7 @@ public sealed partial class AirstripModel
         }
     }
 
-    private void planBomberWave(int level)
+    private void PlanBomberWave(int level)
     {
         if (level == Easy) numberOfAircraft = 1;
         else if (level == Medium) numberOfAircraft = Random.Range(1, 2);
@@ -87,8 +87,8 @@ public sealed partial class AirstripModel
                 else if (aircraftType == EnemyBomber.BOMBER2) aircraft = pool.GetPooledEnemyBomber2();
                 if (aircraft != null)
                 {
-                    aircraft.Transform.Position = new Vector2(bomberStartX(x0), 0f);
-                    launch(aircraft.GetComponent<EnemyBomber>()!, aircraft);
+                    aircraft.Transform.Position = new Vector2(BomberStartX(x0), 0f);
+                    Launch(aircraft.GetComponent<EnemyBomber>()!, aircraft);
                 }
             }
             else
@@ -126,8 +126,8 @@ public sealed partial class AirstripModel
                 var aircraft = pool.GetPooledFriendlyBomber();
                 if (aircraft != null)
                 {
-                    aircraft.Transform.Position = new Vector2(bomberStartX(x0), 0f);
-                    launch(aircraft.GetComponent<FriendlyBomber>()!, aircraft);
+                    aircraft.Transform.Position = new Vector2(BomberStartX(x0), 0f);
+                    Launch(aircraft.GetComponent<FriendlyBomber>()!, aircraft);
                 }
             }
             else
@@ -151,10 +151,10 @@ public sealed partial class AirstripModel
         }
     }
 
-    private float bomberStartX(float x0) => takeoffDirection != AIStatus.RIGHT ? x0 + BomberRunwayOffset : x0 - BomberRunwayOffset;
+    private float BomberStartX(float x0) => takeoffDirection != AIStatus.RIGHT ? x0 + BomberRunwayOffset : x0 - BomberRunwayOffset;
 
     /// <summary>Hands a bomber its orders, in the order the bomber expects them, and sends it rolling.</summary>
-    private void launch(BomberModel bomber, GameObject aircraft)
+    private void Launch(BomberModel bomber, GameObject aircraft)
     {
         bomber.setFlightDirection(takeoffDirection);
         bomber.setLoiterAltitude(loiterAltitude);

@@ -7,7 +7,7 @@ public sealed partial class AirstripModel
     private const int Easy = 0, Medium = 1, Hard = 2;
 
     /// <summary>Read each time it is needed, so a base follows the stored level.</summary>
-    private int difficulty() => World.Prefs.GetInt(DifficultyKey, PrefKeys.Defaults.Difficulty);
+    private int Difficulty() => World.Prefs.GetInt(DifficultyKey, PrefKeys.Defaults.Difficulty);
 
     /// <summary>Sets the base up for side <paramref name="value"/>; the controller calls it once at game start.</summary>
     public void initialise(int value)
@@ -25,7 +25,7 @@ public sealed partial class AirstripModel
 
     private void setAAGunStatus()
     {
-        int level = difficulty();
+        int level = Difficulty();
         if (airstripStatus == JAP)
         {
             if (level == Easy)

@@ -11,7 +11,7 @@ public sealed partial class AirstripModel
     {
         if (airstripStatus == USA)
         {
-            isDead = !anyStanding(airstripObjectsUSA);
+            isDead = !AnyStanding(airstripObjectsUSA);
             if (isDead)
             {
                 StartRoutine(changeAirstripStatus(JAP, 2f));
@@ -26,7 +26,7 @@ public sealed partial class AirstripModel
 
         if (airstripStatus == JAP)
         {
-            isDead = !anyStanding(airstripObjectsJAP);
+            isDead = !AnyStanding(airstripObjectsJAP);
             if (isDead)
             {
                 StartRoutine(changeAirstripStatus(USA, Random.Range(2f, 7f)));
@@ -47,13 +47,13 @@ public sealed partial class AirstripModel
             restoreObject();
         }
 
-        launchStep();
+        LaunchStep();
         isDead = false;
     }
 
     /// <summary>One step of the wave timer: launch the next aircraft every 2 s, then plan the next wave.
     /// It runs whoever holds the base, also while it is falling.</summary>
-    private void launchStep()
+    private void LaunchStep()
     {
         if (!(Time.Now > lastDeployedTime + deployDelay) || !initialised) return;
         lastDeployedTime = Time.Now;
@@ -70,7 +70,7 @@ public sealed partial class AirstripModel
         }
     }
 
-    private bool anyStanding(GameObject?[] objects)
+    private bool AnyStanding(GameObject?[] objects)
     {
         for (int i = 0; i < numberOfItems; i++)
         {
@@ -92,15 +92,15 @@ public sealed partial class AirstripModel
         lastDeployedTime = Time.Now;
         if (value == JAP)
         {
-            deactivateAll(airstripObjectsUSA);
-            deactivateAll(deadAirstripObjectsUSA);
-            activate(airstripObjectsJAP[FLAG]);
+            DeactivateAll(airstripObjectsUSA);
+            DeactivateAll(deadAirstripObjectsUSA);
+            Activate(airstripObjectsJAP[FLAG]);
         }
         else if (value == USA)
         {
-            deactivateAll(airstripObjectsJAP);
-            deactivateAll(deadAirstripObjectsJAP);
-            activate(airstripObjectsUSA[FLAG]);
+            DeactivateAll(airstripObjectsJAP);
+            DeactivateAll(deadAirstripObjectsJAP);
+            Activate(airstripObjectsUSA[FLAG]);
         }
     }
 }

@@ -8,7 +8,7 @@ public sealed partial class AirstripModel
     /// <summary>Draws the next restoration delay: enemy bases rebuild faster the harder the game, friendly ones slower.</summary>
     public void setRestoreTimeDelay()
     {
-        int level = difficulty();
+        int level = Difficulty();
         if (airstripStatus == JAP)
         {
             if (level == Easy) timeDelay = Random.Range(15f, 30f);
@@ -35,7 +35,7 @@ public sealed partial class AirstripModel
         for (int i = 0; i < numberOfItems; i++)
         {
             var structure = objects[i];
-            if (structure == null || structure.ActiveSelf || !isInLayout(i)) continue;
+            if (structure == null || structure.ActiveSelf || !IsInLayout(i)) continue;
             structure.SetActive(true);
             wrecks[i]?.SetActive(false);
             return;
@@ -43,7 +43,7 @@ public sealed partial class AirstripModel
     }
 
     /// <summary>The guns and the second bowser belong to the base only when its layout has them.</summary>
-    private bool isInLayout(int index)
+    private bool IsInLayout(int index)
     {
         if (index == AAGUN_1) return aaGun1Active;
         if (index == AAGUN_2) return aaGun2Active;

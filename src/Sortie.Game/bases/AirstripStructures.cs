@@ -16,25 +16,25 @@ public sealed class AirstripStructures : Component
 
     private bool limitSet;
 
-    public override void Start() => setLimit();
+    public override void Start() => SetLimit();
 
     /// <summary>The limit is fixed the first time the structure stands and kept through every restoration.</summary>
-    private void setLimit()
+    private void SetLimit()
     {
         if (limitSet) return;
         limitSet = true;
         maxDamage = (int)(Constants.damageList[Tag] * GameControl.instance.getDifficultyFactor());
     }
 
-    public override void OnTriggerEnter(Collider other) => handleContact(other.GameObject);
+    public override void OnTriggerEnter(Collider other) => HandleContact(other.GameObject);
 
     /// <summary>A contact that the gun's barrel received counts as one on the gun.</summary>
-    public void OnTriggerFromChild2D(Collider other) => handleContact(other.GameObject);
+    public void OnTriggerFromChild2D(Collider other) => HandleContact(other.GameObject);
 
-    private void handleContact(GameObject other)
+    private void HandleContact(GameObject other)
     {
         // A structure rebuilt during this fixed tick can be hit before its first frame: give it its limit first.
-        setLimit();
+        SetLimit();
         string otherTag = other.Tag;
         bool enemyStructure = Tag.Contains(Tags.Jap);
 

@@ -49,7 +49,7 @@ public sealed class japAAgun : AAGun
         Vector2 position = Transform.Position;
         float best = SearchRadius;
         GameObject? found = null;
-        nearest<FriendlyFighter>(pool.Active(PoolKinds.FriendlyFighters), position, ref best, ref found);
+        Nearest<FriendlyFighter>(pool.Active(PoolKinds.FriendlyFighters), position, ref best, ref found);
         return found;
     }
 

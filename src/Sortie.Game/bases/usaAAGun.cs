@@ -27,7 +27,7 @@ public sealed class usaAAGun : AAGun
         Vector2 position = Transform.Position;
         float best = SearchRadius;
         GameObject? found = null;
-        nearest<EnemyModel>(pool.Active(PoolKinds.EnemyFighters), position, ref best, ref found);
+        Nearest<EnemyModel>(pool.Active(PoolKinds.EnemyFighters), position, ref best, ref found);
         return found;
     }
 

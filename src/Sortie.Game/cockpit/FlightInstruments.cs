@@ -75,10 +75,12 @@ public sealed class FlightInstruments
     /// Reads the game. <paramref name="viewMin"/> and <paramref name="viewMax"/> are the corners of
     /// what the screen shows, in world units: only things outside get a marker.
     /// </summary>
-    public void Update(GameControl? gc, Vector2 viewMin, Vector2 viewMax)
+    public void Update(GameControl? gc, Vector2 viewMin, Vector2 viewMax) => Update(gc, gc?.playerScript as PlayerAircraft, viewMin, viewMax);
+
+    /// <summary>Reads the game for one pilot's aircraft <paramref name="pa"/> (each pilot's view has its own instruments).</summary>
+    public void Update(GameControl? gc, PlayerAircraft? pa, Vector2 viewMin, Vector2 viewMax)
     {
-        ReadFlight(gc);
-        var pa = gc?.playerScript as PlayerAircraft;
+        ReadFlight(gc, pa);
         air.Update(gc, gc == null ? null : ObjectPool.Of(gc.World), pa);
         LeavingIsland = false;
         HasBombPoint = false;
@@ -99,10 +101,12 @@ public sealed class FlightInstruments
     private bool airborne;
 
     /// <summary>Reads height, speed and the warnings, without the markers.</summary>
-    public void ReadFlight(GameControl? gc)
+    public void ReadFlight(GameControl? gc) => ReadFlight(gc, gc?.playerScript as PlayerAircraft);
+
+    /// <summary>Reads height, speed and the warnings of <paramref name="pa"/>, without the markers.</summary>
+    public void ReadFlight(GameControl? gc, PlayerAircraft? pa)
     {
         MarkerCount = 0;
-        var pa = gc?.playerScript as PlayerAircraft;
         if (gc == null || pa == null || !pa.GameObject.ActiveInHierarchy)
         {
             Active = false;
@@ -133,7 +137,7 @@ public sealed class FlightInstruments
         if (!airborne || pa.isCrashing) return StallWarning.None;
         if (pa.status == AircraftModel.STALLING) return StallWarning.Stalling;
         double share = pa.cruiseSpeed > 0 ? pa.speed / (double)pa.cruiseSpeed : 1.0;
-        double start = pa.stallShare + CautionMargin, clear = pa.stallShare + CautionClearMargin;
+        double start = pa.StallShare + CautionMargin, clear = pa.StallShare + CautionClearMargin;
         // a little room between starting and ending, so a climb at the edge does not flicker
         if (share < start || (Stall != StallWarning.None && share < clear)) return StallWarning.Caution;
         return StallWarning.None;

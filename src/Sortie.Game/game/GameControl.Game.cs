@@ -61,7 +61,7 @@ public sealed partial class GameControl
 
     /// <summary>What the back key does (and the pause button and key with it): stop the game,
     /// save the settings and show the pause menu.</summary>
-    public void showPauseMenu()
+    public void ShowPauseMenu()
     {
         pauseGame();
         Prefs.Flush();
@@ -70,9 +70,9 @@ public sealed partial class GameControl
 
     /// <summary>The pause and back keys: the first press pauses, the next one resumes. Over the end
     /// panel the second press only closes the pause menu: that game stays stopped.</summary>
-    public void togglePauseMenu()
+    public void TogglePauseMenu()
     {
-        if (!pausePanel.ActiveSelf) { showPauseMenu(); return; }
+        if (!pausePanel.ActiveSelf) { ShowPauseMenu(); return; }
         resumePlay();
     }
 
@@ -133,7 +133,7 @@ public sealed partial class GameControl
         // The level decides which best score this game is measured against. A new best is saved at once:
         // the player may well close the game at this panel.
         string? key = PrefKeys.HighScoreKey(Prefs.GetInt(PrefKeys.Difficulty, PrefKeys.Defaults.Difficulty));
-        if (!attractMode && recordsHighScore && key != null && score > Prefs.GetInt(key, PrefKeys.Defaults.HighScore))
+        if (!AttractMode && RecordsHighScore && key != null && score > Prefs.GetInt(key, PrefKeys.Defaults.HighScore))
         {
             Prefs.SetInt(key, score);
             Prefs.Flush();

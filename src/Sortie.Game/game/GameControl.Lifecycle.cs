@@ -33,7 +33,7 @@ public sealed partial class GameControl
     public override void Start()
     {
         if (!IsHub) return;
-        if (!attractMode) World.ScreenNeverSleeps = true;   // the menu decides for the battle behind it
+        if (!AttractMode) World.ScreenNeverSleeps = true;   // the menu decides for the battle behind it
         lives = Constants.playerLives;
 
         int level = Prefs.GetInt(PrefKeys.Difficulty, PrefKeys.Defaults.Difficulty);
@@ -129,11 +129,11 @@ public sealed partial class GameControl
 
     /// <summary>Set for the battle the main menu shows behind its panels: the autopilot flies, the keys,
     /// the back key and focus belong to the menu, and no high score is kept.</summary>
-    public bool attractMode;
+    public bool AttractMode;
 
     /// <summary>Cleared when the autopilot plays the game for a run of the command line: its score is
     /// not the player's best.</summary>
-    public bool recordsHighScore = true;
+    public bool RecordsHighScore = true;
 
     /// <summary>Where this game reads and keeps its settings, loadouts and high scores: the player's
     /// store, or for the battle behind the main menu a store of its own over the player's.</summary>
@@ -166,13 +166,13 @@ public sealed partial class GameControl
             else if (displayScore > score) { displayScore--; ShowDisplayScore(); }
         }
 
-        if (!attractMode)
+        if (!AttractMode)
         {
-            if (Input.BackDown) togglePauseMenu();
+            if (Input.BackDown) TogglePauseMenu();
 
             // Going to the background pauses a running game, as a phone app does.
             bool focused = Input.HasFocus;
-            if (!focused && hadFocus && !isGamePaused && !(gameOverPanel != null && gameOverPanel.ActiveSelf)) showPauseMenu();
+            if (!focused && hadFocus && !isGamePaused && !(gameOverPanel != null && gameOverPanel.ActiveSelf)) ShowPauseMenu();
             hadFocus = focused;
         }
 

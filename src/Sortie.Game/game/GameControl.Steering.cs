@@ -7,24 +7,24 @@ namespace Sortie.Game;
 public sealed partial class GameControl
 {
     /// <summary>The keyboard and gamepad steering, for the flight log and tests.</summary>
-    public KeySteering keySteering { get; } = new();
+    public KeySteering KeySteering { get; } = new();
 
     private void Steer(AircraftModel aircraft)
     {
         // A paused game holds its aircraft still, whatever steers it (tilt, joystick, keys or stick):
         // the arrows then move through the pause menu.
-        if (isGamePaused) { keySteering.Reset(); return; }
-        if (attractMode)
+        if (isGamePaused) { KeySteering.Reset(); return; }
+        if (AttractMode)
         {
             // the battle behind the main menu: only the autopilot's tilt steers
             TiltTurn(aircraft, Input.PilotTilt);
             return;
         }
-        if (aircraft is PlayerAircraft { flownHome: true })
+        if (aircraft is PlayerAircraft { FlownHome: true })
         {
             // handed to the autopilot to fly home: its tilt steers, whichever control is chosen
             TiltTurn(aircraft, Input.PilotTilt);
-            keySteering.Reset();
+            KeySteering.Reset();
             return;
         }
         int control = World.Prefs.GetInt(PrefKeys.Control, PrefKeys.Defaults.Control);
@@ -39,7 +39,7 @@ public sealed partial class GameControl
             }
         }
 
-        bool turned = keySteering.Frame(Input, aircraft, Time.UnscaledDeltaTime);
+        bool turned = KeySteering.Frame(Input, aircraft, Time.UnscaledDeltaTime);
         // keys steering while the touch joystick is chosen: its held heading follows, not fights
         if (turned && control == 1) playerDesiredAngle = aircraft.getAngle();
     }

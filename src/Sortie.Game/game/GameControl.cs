@@ -56,7 +56,7 @@ public sealed partial class GameControl : Component
     public float maxFuel;
 
     /// <summary>Hits, flak and explosions as they happen, for the drawing; the game never reads it.</summary>
-    public readonly CombatFeed combatFeed = new();
+    public readonly CombatFeed CombatFeed = new();
 
     // scene widgets, wired by the scene builder
     internal GameObject pausePanel = null!;

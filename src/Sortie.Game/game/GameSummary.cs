@@ -22,7 +22,7 @@ public readonly record struct GameSummary(
     public static GameSummary Capture(World world)
     {
         var gc = GameControl.Of(world);
-        if (gc == null || gc.attractMode) return new GameSummary(0, 0, 0, 0, 0, 0, 0, 0, AircraftModel.STANDBY) { HasGame = false };
+        if (gc == null || gc.AttractMode) return new GameSummary(0, 0, 0, 0, 0, 0, 0, 0, AircraftModel.STANDBY) { HasGame = false };
         int usa = 0, jap = 0, none = 0;
         var strips = gc.airstrip;
         if (strips != null)

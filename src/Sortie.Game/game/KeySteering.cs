@@ -8,7 +8,9 @@ namespace Sortie.Game;
 /// clock); Up/Down lift and lower the nose of the aircraft as it is drawn, and a held Up keeps turning
 /// the same way round for as long as it is held, so it flies a loop. The mapping steps at a steady 60
 /// times a second, however fast frames come, so a key turns as far per second at 30, 60 or 144 frames
-/// per second, and each step is the call a 60 fps frame would make.
+/// per second, and each step is the call a 60 fps frame would make. A key pressed in a frame that
+/// runs no step (above 60 frames a second, most do not) is held over for the next step, so a press
+/// of a single frame turns the aircraft by a tap's amount at any frame rate.
 /// </summary>
 public sealed class KeySteering
 {
@@ -28,6 +30,7 @@ public sealed class KeySteering
     private double clock;
     private int noseSense;   // +1: nose up turns against the clock; latched while the nose keys act
     private float lastNose;
+    private int heldOverTilt, heldOverNose;   // keys of frames that ran no step, for the next step
 
     /// <summary>The last step's turn, -1..1 of the full turn, + against the clock (the flight log's input).</summary>
     public float Command { get; private set; }
@@ -41,15 +44,23 @@ public sealed class KeySteering
         int steps = (int)Math.Round(clock / StepSeconds);   // about one a frame at 60 fps, however the frame times jitter
         clock -= steps * (double)StepSeconds;
         if (steps > MaxStepsPerFrame) { steps = MaxStepsPerFrame; clock = 0; }
-        bool turned = false;
-        for (int i = 0; i < steps; i++) turned |= Step(input, aircraft);
+        int tiltKeys = Pair(input, InputAction.TiltRight, InputAction.TiltLeft), noseKeys = Pair(input, InputAction.NoseUp, InputAction.NoseDown);
+        if (steps == 0)
+        {
+            if (tiltKeys != 0) heldOverTilt = tiltKeys;
+            if (noseKeys != 0) heldOverNose = noseKeys;
+            return false;
+        }
+        bool turned = Step(input, aircraft, tiltKeys != 0 ? tiltKeys : heldOverTilt, noseKeys != 0 ? noseKeys : heldOverNose);
+        heldOverTilt = heldOverNose = 0;
+        for (int i = 1; i < steps; i++) turned |= Step(input, aircraft, tiltKeys, noseKeys);
         return turned;
     }
 
-    private bool Step(InputState input, AircraftModel aircraft)
+    private bool Step(InputState input, AircraftModel aircraft, int tiltKeys, int noseKeys)
     {
-        float lean = tilt.Step(Pair(input, InputAction.TiltRight, InputAction.TiltLeft), StepSeconds) + Shaped(input.StickX);
-        float lift = nose.Step(Pair(input, InputAction.NoseUp, InputAction.NoseDown), StepSeconds) + Shaped(input.StickY);
+        float lean = tilt.Step(tiltKeys, StepSeconds) + Shaped(input.StickX);
+        float lift = nose.Step(noseKeys, StepSeconds) + Shaped(input.StickY);
         lift = Math.Clamp(lift, -1f, 1f);
         // which way round "up" is gets fixed when the nose keys start (or reverse), not each step:
         // read afresh it would flip as the aircraft passes the vertical and pin it there
@@ -68,6 +79,7 @@ public sealed class KeySteering
         nose.Reset();
         clock = 0;
         lastNose = 0;
+        heldOverTilt = heldOverNose = 0;
         Command = 0;
     }
 

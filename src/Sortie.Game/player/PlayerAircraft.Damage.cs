@@ -21,7 +21,7 @@ public abstract partial class PlayerAircraft
             if (tag.Contains(Tags.Usa) || tag.Contains(Tags.Jap) || tag == Tags.DeadObject)
             {
                 showExplosion(Transform.Position);
-                if (!isCrashing) { noteLoss(LossWords.Struck(tag)); crash(); }
+                if (!isCrashing) { NoteLoss(LossWords.Struck(tag)); Crash(); }
                 if (tag != Tags.DeadObject)
                 {
                     if (tag.Contains(Tags.AAGunBarrel)) otherObject.GetComponent<GunBarrel>()?.killObject();
@@ -36,7 +36,7 @@ public abstract partial class PlayerAircraft
             if (tag == Tags.Vegetation || tag == Tags.Village)
             {
                 showExplosion(Transform.Position);
-                if (!isCrashing) { noteLoss(LossWords.Struck(tag)); crash(); }
+                if (!isCrashing) { NoteLoss(LossWords.Struck(tag)); Crash(); }
                 showExplosion(otherObject.Transform.Position);
                 otherObject.SetActive(false);
             }
@@ -48,7 +48,7 @@ public abstract partial class PlayerAircraft
             && status != STANDBY && status != TAKEOFF)
         {
             showExplosion(Transform.Position);
-            if (!isCrashing && status != DEAD) { noteLoss(LossWords.Struck(tag)); crash(); }
+            if (!isCrashing && status != DEAD) { NoteLoss(LossWords.Struck(tag)); Crash(); }
         }
 
         // 3. Enemy fire: one point of damage a hit; past the limit the aircraft goes down.
@@ -56,11 +56,11 @@ public abstract partial class PlayerAircraft
         {
             if (status != STANDBY) damage += 1f;
             setDamageBar();
-            hitsTaken++;
-            lastHitBy = otherObject.GetComponent<Bullet>()?.source ?? ShotSource.Unknown;
-            if (damage > damageLimit && !isCrashing && status != DEAD)
+            HitsTaken++;
+            LastHitBy = otherObject.GetComponent<Bullet>()?.Source ?? ShotSource.Unknown;
+            if (damage > DamageLimit && !isCrashing && status != DEAD)
             {
-                noteLoss(LossWords.ShotDownBy(lastHitBy));
+                NoteLoss(LossWords.ShotDownBy(LastHitBy));
                 showExplosion(Transform.Position);
                 isCrashing = true;
                 startSmoke();
@@ -68,27 +68,27 @@ public abstract partial class PlayerAircraft
         }
 
         // 4. The ground.
-        if (tag == Tags.Ground && status != DEAD) die(gc);
+        if (tag == Tags.Ground && status != DEAD) Die(gc);
     }
 
     /// <summary>The first cause of a loss is the one told; what follows on the way down is not.</summary>
-    private void noteLoss(LossCause cause)
+    private void NoteLoss(LossCause cause)
     {
-        if (lossCause == LossCause.None) lossCause = cause;
+        if (LossCause == LossCause.None) LossCause = cause;
     }
 
     /// <summary>A collision: the aircraft goes down at once, its damage at the limit.</summary>
-    private void crash()
+    private void Crash()
     {
         isCrashing = true;
         startSmoke();
-        damage = damageLimit;
+        damage = DamageLimit;
         setDamageBar();
     }
 
-    private void die(GameControl gc)
+    private void Die(GameControl gc)
     {
-        noteLoss(status == STALLING ? LossCause.StalledTooLow
+        NoteLoss(status == STALLING ? LossCause.StalledTooLow
             : MathF.Abs(Transform.Position.X) > IslandEdge.HalfLength ? LossCause.CameDownInSea
             : LossCause.FlewIntoGround);
         status = DEAD;
@@ -100,7 +100,7 @@ public abstract partial class PlayerAircraft
         gc.changeLives(-1);
         if (animator != null) animator.Speed = 0f;
         stopEngineSound();
-        damage = damageLimit;
+        damage = DamageLimit;
         setDamageBar();
         Invoke(gc.getPlayerlives() <= 0 ? nameof(endOfGame) : nameof(resetPlayer), 5f);
     }
@@ -112,7 +112,7 @@ public abstract partial class PlayerAircraft
         deadSprite?.SetActive(false);
         speed = 0f;
         isCrashing = false;
-        lossCause = LossCause.None;
+        LossCause = LossCause.None;
         velocity = Vector2.Zero;
         status = STANDBY;
         animator?.SetBool("wheelsDown", true);
@@ -160,7 +160,7 @@ public abstract partial class PlayerAircraft
     }
 
     /// <summary>True while the trail emits or any of its particles, children included, still live.</summary>
-    private static bool smokeAlive(GameObject trail)
+    private static bool SmokeAlive(GameObject trail)
     {
         var emitter = trail.GetComponent<ParticleEmitter>();
         return emitter != null && emitter.IsAlive(true);

@@ -14,17 +14,17 @@ public abstract partial class PlayerAircraft
         // 1. The engine note follows the speed.
         if (engineAudioSource != null) engineAudioSource.Pitch = speed / cruiseSpeed * 0.3f + 0.8f;
 
-        weaponsBeforeFuel();
+        WeaponsBeforeFuel();
 
         // 2. Fuel. An empty tank stops the engine and brings the aircraft down. Parked or dead, the
         // tank is neither drawn on nor watched: it is refilled only when the next sortie starts.
         if (status != STANDBY && status != DEAD)
         {
-            gc.changeFuel(fuelConsumption);
+            gc.changeFuel(FuelConsumption);
             if (gc.getFuel() < 0f)
             {
                 stopEngineSound();
-                if (!isCrashing) noteLoss(LossCause.RanOutOfFuel);
+                if (!isCrashing) NoteLoss(LossCause.RanOutOfFuel);
                 isCrashing = true;
             }
         }
@@ -32,13 +32,13 @@ public abstract partial class PlayerAircraft
         // 3. The land button shows while the aircraft is in a landing window.
         if (status == FLYING) gc.setLandButtonState(inLandingPosition());
 
-        weaponsAfterLandButton();
+        WeaponsAfterLandButton();
 
         // 5. A smoke trail that has died out goes back to its pool.
-        if (smoke != null && !smokeAlive(smoke)) smoke.SetActive(false);
+        if (smoke != null && !SmokeAlive(smoke)) smoke.SetActive(false);
 
         // 6. Landing.
-        if (status == LANDING) landingStep();
+        if (status == LANDING) LandingStep();
 
         // 7. A crashing aircraft cannot stand still.
         if (status == STANDBY && isCrashing) status = TAKEOFF;
@@ -46,10 +46,10 @@ public abstract partial class PlayerAircraft
         // 8. Take-off run and climb-out.
         if (status == TAKEOFF)
         {
-            if (isCrashing) noseDown();
+            if (isCrashing) NoseDown();
             else
             {
-                if ((double)speed > rotateSpeedFactor * cruiseSpeed)
+                if ((double)speed > RotateSpeedFactor * cruiseSpeed)
                 {
                     float r = Mathx.Wrap360(angle);
                     if (90f < r && r < 270f) angle -= 0.7f;
@@ -67,8 +67,8 @@ public abstract partial class PlayerAircraft
         // 9. Flight.
         if (status == FLYING)
         {
-            if (isCrashing) noseDown();
-            if ((double)speed < stallSpeedFactor * cruiseSpeed)
+            if (isCrashing) NoseDown();
+            if ((double)speed < StallSpeedFactor * cruiseSpeed)
             {
                 status = STALLING;
                 float r = Mathx.Wrap360(angle);
@@ -89,21 +89,21 @@ public abstract partial class PlayerAircraft
         }
 
         // 11. Motion.
-        if (status != DEAD) move();
+        if (status != DEAD) Move();
 
         // 12. Mirroring.
         checkForFlip();
     }
 
     /// <summary>The nose of a crashing aircraft falls on whichever side it faces.</summary>
-    private void noseDown()
+    private void NoseDown()
     {
         float r = Mathx.Wrap360(angle);
         if (90f < r && r < 265f) angle += 0.4f;
         else angle -= 0.4f;
     }
 
-    private void move()
+    private void Move()
     {
         Transform.Rotation = angle;
         var d = GameMath.DirectionDeg(angle);
@@ -117,7 +117,7 @@ public abstract partial class PlayerAircraft
     }
 
     /// <summary>Approach at up to 20 degrees nose down, then level out on the runway and roll to a stop.</summary>
-    private void landingStep()
+    private void LandingStep()
     {
         float y = Transform.Position.Y;
         if (y < 2f && animator != null && !animator.GetBool("wheelsDown")) animator.SetBool("wheelsDown", true);

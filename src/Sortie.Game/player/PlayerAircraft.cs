@@ -42,35 +42,35 @@ public abstract partial class PlayerAircraft : AircraftModel
 
     // What the HUD tells the player; the rules never read these.
     /// <summary>Handed to the autopilot by the pilot's "fly me home" key.</summary>
-    internal bool flownHome;
-    public bool IsFlownHome => flownHome;
+    internal bool FlownHome;
+    public bool IsFlownHome => FlownHome;
     /// <summary>Why this aircraft is going (or went) down, until it is reset.</summary>
-    public LossCause lossCause;
+    public LossCause LossCause;
     /// <summary>Bullets that struck it, and who fired the last.</summary>
-    public int hitsTaken;
-    public ShotSource lastHitBy;
+    public int HitsTaken;
+    public ShotSource LastHitBy;
 
     /// <summary>Fuel burnt on every tick in the air.</summary>
-    protected abstract float fuelConsumption { get; }
+    protected abstract float FuelConsumption { get; }
     /// <summary>Fraction of cruise speed above which the take-off run lifts the nose.</summary>
-    protected abstract double rotateSpeedFactor { get; }
+    protected abstract double RotateSpeedFactor { get; }
     /// <summary>Fraction of cruise speed below which the aircraft stalls.</summary>
-    protected abstract double stallSpeedFactor { get; }
+    protected abstract double StallSpeedFactor { get; }
     /// <summary>The speed below which the aircraft stalls, for the instruments.</summary>
-    internal double stallSpeed => stallSpeedFactor * cruiseSpeed;
+    internal double StallSpeed => StallSpeedFactor * cruiseSpeed;
     /// <summary>Fraction of cruise speed below which this aircraft stalls, for the stall warning.</summary>
-    internal double stallShare => stallSpeedFactor;
+    internal double StallShare => StallSpeedFactor;
     /// <summary>Key of the damage limit in the damage table.</summary>
-    protected abstract string damageLimitKey { get; }
+    protected abstract string DamageLimitKey { get; }
 
     /// <summary>Sets thrust, cruise speed, weight, turn rate, start height and steering gain.</summary>
-    protected abstract void setTuning();
+    protected abstract void SetTuning();
 
     /// <summary>Weapons that work by themselves, run before the fuel is burnt.</summary>
-    protected virtual void weaponsBeforeFuel() { }
+    protected virtual void WeaponsBeforeFuel() { }
 
     /// <summary>Weapons under the player's hand, run after the land button is updated.</summary>
-    protected virtual void weaponsAfterLandButton() { }
+    protected virtual void WeaponsAfterLandButton() { }
 
     public override void Awake()
     {
@@ -89,20 +89,20 @@ public abstract partial class PlayerAircraft : AircraftModel
 
     public override void Start()
     {
-        setTuning();
+        SetTuning();
         speed = 0f;
         shootDelay = 0.1f;
         angle = takeoffDirection == RIGHT ? 0f : 180f;
     }
 
     /// <summary>The stored "sound volume" setting that scales every sound.</summary>
-    protected float soundVolume => World.Prefs.GetFloat(PrefKeys.SoundVolume, PrefKeys.Defaults.SoundVolume);
+    protected float SoundVolume => World.Prefs.GetFloat(PrefKeys.SoundVolume, PrefKeys.Defaults.SoundVolume);
 
     /// <summary>The stored "control sensitivity" setting.</summary>
-    protected float sensitivitySetting => World.Prefs.GetFloat(PrefKeys.ControlSensitivity, PrefKeys.Defaults.ControlSensitivity);
+    protected float SensitivitySetting => World.Prefs.GetFloat(PrefKeys.ControlSensitivity, PrefKeys.Defaults.ControlSensitivity);
 
     /// <summary>The damage at which the aircraft is finished.</summary>
-    protected float damageLimit => Constants.damageList[damageLimitKey];
+    protected float DamageLimit => Constants.damageList[DamageLimitKey];
 
     // ---- the contract ----------------------------------------------------------------------
 
@@ -120,7 +120,7 @@ public abstract partial class PlayerAircraft : AircraftModel
     public override void startEngineSound()
     {
         if (engineAudioSource == null) return;
-        engineAudioSource.Volume = Constants.playerEngineVolume * soundVolume;
+        engineAudioSource.Volume = Constants.playerEngineVolume * SoundVolume;
         engineAudioSource.Play();
     }
 
@@ -129,16 +129,16 @@ public abstract partial class PlayerAircraft : AircraftModel
     // ---- the shot sound --------------------------------------------------------------------
 
     /// <summary>One shot of the gun at a slightly varying volume.</summary>
-    protected void playShotSound()
+    protected void PlayShotSound()
     {
-        float volume = Random.Range(Constants.playerLowVolRange, Constants.playerHighVolRange) * soundVolume;
+        float volume = Random.Range(Constants.playerLowVolRange, Constants.playerHighVolRange) * SoundVolume;
         if (bulletAudioSource == null) return;
         bulletAudioSource.Pitch = Constants.playerPitch;
         bulletAudioSource.PlayOneShot(bulletSound, volume);
     }
 
     /// <summary>Takes a player bullet and sends it from the muzzle with an impulse of 20 along <paramref name="direction"/>.</summary>
-    protected static void fireBullet(Vector2 muzzle, float rotation, Vector2 direction)
+    protected static void FireBullet(Vector2 muzzle, float rotation, Vector2 direction)
     {
         var bullet = ObjectPool.instance.GetPooledPlayerBullet();
         if (bullet == null) return;
@@ -150,7 +150,7 @@ public abstract partial class PlayerAircraft : AircraftModel
     }
 
     /// <summary>Takes a player bomb and lets it go here with the aircraft's last velocity.</summary>
-    protected void releaseBomb()
+    protected void ReleaseBomb()
     {
         var bomb = ObjectPool.instance.GetPooledPlayerBomb();
         if (bomb == null) return;

@@ -13,31 +13,31 @@ public sealed partial class PlayerModel_Bomber1
     private void shootModel()
     {
         var pool = ObjectPool.instance;
-        offerFighters(pool.Active(PoolKinds.EnemyFighters));
-        offerBombers(pool.Active(PoolKinds.EnemyBombers));
+        OfferFighters(pool.Active(PoolKinds.EnemyFighters));
+        OfferBombers(pool.Active(PoolKinds.EnemyBombers));
     }
 
-    private void offerFighters(ActiveMembers fighters)
+    private void OfferFighters(ActiveMembers fighters)
     {
         foreach (var go in fighters)
         {
             var enemy = go.GetComponent<EnemyModel>();
             if (enemy == null || enemy.getStatus() == EnemyModel.DEAD || enemy.getCrashing()) continue;
-            offer(go.Transform.Position);
+            Offer(go.Transform.Position);
         }
     }
 
-    private void offerBombers(ActiveMembers bombers)
+    private void OfferBombers(ActiveMembers bombers)
     {
         foreach (var go in bombers)
         {
             var enemy = go.GetComponent<EnemyBomber>();
             if (enemy == null || enemy.getStatus() == EnemyBomber.DEAD || enemy.getCrashing()) continue;
-            offer(go.Transform.Position);
+            Offer(go.Transform.Position);
         }
     }
 
-    private void offer(Vector2 target)
+    private void Offer(Vector2 target)
     {
         var v = target - Transform.Position;
         if (VectorMath.Length(v) < TurretReach) chooseGunBarrel(v);
@@ -50,21 +50,21 @@ public sealed partial class PlayerModel_Bomber1
         float r = Mathx.Wrap360(angle);
         if (r < 90f || r > 270f)
         {
-            if (0f < a && a < 160f) fireTurret(gunBarrel1, a, vectorToAircraft);
-            if (180f < a && a < 350f) fireTurret(gunBarrel2, a, vectorToAircraft);
-            if (a < 45f || a > 315f) fireTurret(gunBarrel3, a, vectorToAircraft);
-            if (120f < a && a < 240f) fireTurret(gunBarrel4, a, vectorToAircraft);
+            if (0f < a && a < 160f) FireTurret(gunBarrel1, a, vectorToAircraft);
+            if (180f < a && a < 350f) FireTurret(gunBarrel2, a, vectorToAircraft);
+            if (a < 45f || a > 315f) FireTurret(gunBarrel3, a, vectorToAircraft);
+            if (120f < a && a < 240f) FireTurret(gunBarrel4, a, vectorToAircraft);
         }
         else if (90f < r && r < 270f)
         {
-            if (20f < a && a < 180f) fireTurret(gunBarrel1, a, vectorToAircraft);
-            if (190f < a && a < 360f) fireTurret(gunBarrel2, a, vectorToAircraft);
-            if (135f < a && a < 225f) fireTurret(gunBarrel3, a, vectorToAircraft);
-            if (a < 60f || a > 300f) fireTurret(gunBarrel4, a, vectorToAircraft);
+            if (20f < a && a < 180f) FireTurret(gunBarrel1, a, vectorToAircraft);
+            if (190f < a && a < 360f) FireTurret(gunBarrel2, a, vectorToAircraft);
+            if (135f < a && a < 225f) FireTurret(gunBarrel3, a, vectorToAircraft);
+            if (a < 60f || a > 300f) FireTurret(gunBarrel4, a, vectorToAircraft);
         }
     }
 
-    private void fireTurret(Transform? turret, float a, Vector2 v)
+    private void FireTurret(Transform? turret, float a, Vector2 v)
     {
         if (turret != null) shoot(turret, a, v);
     }
@@ -76,7 +76,7 @@ public sealed partial class PlayerModel_Bomber1
         if (!(Time.Now > lastFiredTime + shootDelay) || !(gc.getAmmo() > 0f) || status == DEAD) return;
         gc.changeAmmo(1);
         lastFiredTime = Time.Now;
-        playShotSound();
-        fireBullet(gunBarrelTransform.Position, angleToAircraft, vectorToAircraft);
+        PlayShotSound();
+        FireBullet(gunBarrelTransform.Position, angleToAircraft, vectorToAircraft);
     }
 }

@@ -16,24 +16,24 @@ public sealed partial class PlayerModel_Bomber1 : PlayerAircraft
     internal Transform? gunBarrel3;
     internal Transform? gunBarrel4;
 
-    protected override float fuelConsumption => Constants.playerModelFuelCons_Bomber;
-    protected override double rotateSpeedFactor => 0.8;
-    protected override double stallSpeedFactor => 0.2;
-    protected override string damageLimitKey => "player_Bomber";
+    protected override float FuelConsumption => Constants.playerModelFuelCons_Bomber;
+    protected override double RotateSpeedFactor => 0.8;
+    protected override double StallSpeedFactor => 0.2;
+    protected override string DamageLimitKey => "player_Bomber";
 
-    protected override void setTuning()
+    protected override void SetTuning()
     {
         thrust = 0.0008f;
         cruiseSpeed = 0.09f;
         weight = 0.0015f;
         turnRate = 1.6f;
         startY = Constants.playerStartY_Bomber;
-        controlSensitivity = sensitivitySetting * 25f + 5f;
+        controlSensitivity = SensitivitySetting * 25f + 5f;
     }
 
     public override Transform getTransform() => Transform;
 
-    protected override void weaponsBeforeFuel()
+    protected override void WeaponsBeforeFuel()
     {
         if (!isCrashing && status != DEAD) shootModel();
     }
@@ -45,6 +45,6 @@ public sealed partial class PlayerModel_Bomber1 : PlayerAircraft
         if (!(Time.Now > lastBombedTime + shootDelay) || !(gc.getBombs() > 0f) || status != FLYING) return;
         lastBombedTime = Time.Now;
         gc.changeBombs(1);
-        releaseBomb();
+        ReleaseBomb();
     }
 }

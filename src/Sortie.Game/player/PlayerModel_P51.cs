@@ -8,22 +8,22 @@ public sealed class PlayerModel_P51 : PlayerAircraft
     /// <summary>Muzzle of the gun, ahead of the nose.</summary>
     internal Transform? gunBarrel;
 
-    protected override float fuelConsumption => Constants.playerModelFuelCons_P51;
-    protected override double rotateSpeedFactor => 0.7;
-    protected override double stallSpeedFactor => 0.3;
-    protected override string damageLimitKey => "player_P51";
+    protected override float FuelConsumption => Constants.playerModelFuelCons_P51;
+    protected override double RotateSpeedFactor => 0.7;
+    protected override double StallSpeedFactor => 0.3;
+    protected override string DamageLimitKey => "player_P51";
 
-    protected override void setTuning()
+    protected override void SetTuning()
     {
         thrust = 0.0006f;
         cruiseSpeed = 0.11f;
         weight = 0.0007f;
         turnRate = 3.5f;
         startY = Constants.playerStartY_P51;
-        controlSensitivity = sensitivitySetting * 30f + 1f;
+        controlSensitivity = SensitivitySetting * 30f + 1f;
     }
 
-    protected override void weaponsAfterLandButton()
+    protected override void WeaponsAfterLandButton()
     {
         if (shootState) shoot();
     }
@@ -35,8 +35,8 @@ public sealed class PlayerModel_P51 : PlayerAircraft
         if (!(Time.Now > lastFiredTime + shootDelay) || !(gc.getAmmo() > 0f) || status == DEAD) return;
         gc.changeAmmo(1);
         lastFiredTime = Time.Now;
-        playShotSound();
-        fireBullet(gunBarrel != null ? gunBarrel.Position : Transform.Position, Transform.Rotation, shootVelocity);
+        PlayShotSound();
+        FireBullet(gunBarrel != null ? gunBarrel.Position : Transform.Position, Transform.Rotation, shootVelocity);
     }
 
     /// <summary>A bomb, only in flight; the gun and the bombs share one timer.</summary>
@@ -46,6 +46,6 @@ public sealed class PlayerModel_P51 : PlayerAircraft
         if (!(Time.Now > lastFiredTime + shootDelay) || !(gc.getBombs() > 0f) || status != FLYING) return;
         lastFiredTime = Time.Now;
         gc.changeBombs(1);
-        releaseBomb();
+        ReleaseBomb();
     }
 }

@@ -9,7 +9,7 @@ namespace Sortie.Game;
 public sealed class Bullet : Component
 {
     /// <summary>Who fired it, set by the gun as it fires; only the HUD reads it.</summary>
-    internal ShotSource source;
+    internal ShotSource Source;
 
     public override void OnEnable() => Invoke(nameof(destroy), 1f);
 
@@ -23,7 +23,7 @@ public sealed class Bullet : Component
         if (own == Tags.EnemyBullet && theirs == Tags.EnemyBomber) return;
         if (own == Tags.FriendlyBullet && theirs == Tags.FriendlyBomber) return;
         if (own == Tags.PlayerBullet && theirs == Tags.PlayerBomber) return;
-        GameControl.Of(World)?.combatFeed.Write(CombatEventKind.Hit, Transform.Position, other.GameObject, own == Tags.PlayerBullet);
+        GameControl.Of(World)?.CombatFeed.Write(CombatEventKind.Hit, Transform.Position, other.GameObject, own == Tags.PlayerBullet);
         showHit();
         GameObject.SetActive(false);
     }
@@ -42,6 +42,6 @@ public sealed class Bullet : Component
     internal static void Mark(GameObject bullet, ShotSource by)
     {
         var b = bullet.GetComponent<Bullet>();
-        if (b != null) b.source = by;
+        if (b != null) b.Source = by;
     }
 }

@@ -23,7 +23,7 @@ public sealed class ExplosionScript : Component
     public override void OnEnable()
     {
         soundPlayed = false;
-        GameControl.Of(World)?.combatFeed.Write(CombatEventKind.Explosion, Transform.Position);
+        GameControl.Of(World)?.CombatFeed.Write(CombatEventKind.Explosion, Transform.Position);
     }
 
     public override void Update()

@@ -127,12 +127,12 @@ public sealed class ObjectPool : Component
     public List<GameObject> getAirstrips() => Members(PoolKind.Airstrip);
 
     // the same aircraft pools, indexed by where their copies are
-    public PoolTargets nearFighters1() => Near(PoolKind.Fighter1);
-    public PoolTargets nearFighters2() => Near(PoolKind.Fighter2);
-    public PoolTargets nearFighters3() => Near(PoolKind.Fighter3);
-    public PoolTargets nearEnemyBombers1() => Near(PoolKind.EnemyBomber1);
-    public PoolTargets nearEnemyBombers2() => Near(PoolKind.EnemyBomber2);
-    public PoolTargets nearFriendlyFighters1() => Near(PoolKind.FriendlyFighter1);
-    public PoolTargets nearFriendlyFighters2() => Near(PoolKind.FriendlyFighter2);
-    public PoolTargets nearFriendlyBombers() => Near(PoolKind.FriendlyBomber);
+    public PoolTargets NearFighters1() => Near(PoolKind.Fighter1);
+    public PoolTargets NearFighters2() => Near(PoolKind.Fighter2);
+    public PoolTargets NearFighters3() => Near(PoolKind.Fighter3);
+    public PoolTargets NearEnemyBombers1() => Near(PoolKind.EnemyBomber1);
+    public PoolTargets NearEnemyBombers2() => Near(PoolKind.EnemyBomber2);
+    public PoolTargets NearFriendlyFighters1() => Near(PoolKind.FriendlyFighter1);
+    public PoolTargets NearFriendlyFighters2() => Near(PoolKind.FriendlyFighter2);
+    public PoolTargets NearFriendlyBombers() => Near(PoolKind.FriendlyBomber);
 }

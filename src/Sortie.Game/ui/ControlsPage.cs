@@ -79,6 +79,8 @@ public sealed class ControlsPage : Component
         var input = World.Input;
         if (State == Mode.Waiting)
         {
+            // waiting for a gamepad button, the keyboard's back key leaves the prompt
+            if (ForGamepad && input.BackDown) { Cancel(); return; }
             string? name = ForGamepad ? input.PressedButtonName : input.PressedKeyName;
             if (name != null) Offer(name);
             return;
@@ -99,13 +101,20 @@ public sealed class ControlsPage : Component
             return;
         }
         World.Input.WantsBindingPress = false;
-        if (Names(Target).Contains(name)) { Cancel(); return; }
+        var own = Names(Target);
+        if (own.Contains(name))
+        {
+            // one of its own keys again: the player takes it off, unless it is the only one
+            if (own.Count > 1) { Set(Target, own.Where(n => n != name).ToArray()); Changed(); }
+            else Cancel();
+            return;
+        }
         int holder = -1;
         for (int i = 0; i < ControlBindings.ActionCount && holder < 0; i++)
             if ((BoundAction)i != Target && Names((BoundAction)i).Contains(name)) holder = i;
         if (holder < 0)
         {
-            Set(Target, [name]);
+            Set(Target, Replacing(own, name, out _));
             Changed();
             return;
         }
@@ -121,10 +130,11 @@ public sealed class ControlsPage : Component
     public void Swap()
     {
         if (State != Mode.OfferingSwap || Pending == null) return;
-        var old = Names(Target);
-        var rest = Names(Holder).Where(n => n != Pending).Concat(old.Where(n => n != Pending)).Distinct().ToArray();
-        Set(Target, [Pending]);
-        Set(Holder, rest);
+        var mine = Replacing(Names(Target), Pending, out string? given);
+        var rest = Names(Holder).Where(n => n != Pending);
+        if (given != null) rest = rest.Append(given);
+        Set(Holder, rest.Distinct().ToArray());
+        Set(Target, mine);
         Changed();
     }
 
@@ -140,6 +150,17 @@ public sealed class ControlsPage : Component
         Pending = null;
         Cancel();
         Refresh();
+    }
+
+    /// <summary>The action's names with the new one in place of the one its label shows first (the
+    /// letter of "A / Left"), the others kept: <paramref name="replaced"/> is the one that gave way.</summary>
+    private string[] Replacing(IReadOnlyList<string> names, string name, out string? replaced)
+    {
+        replaced = null;
+        if (names.Count == 0) return [name];
+        replaced = ForGamepad ? names[0] : names.OrderBy(n => ControlsPageText.KeyName(n).Length == 1 ? 0 : 1).First();
+        var first = replaced;
+        return names.Select(n => n == first ? name : n).Distinct().ToArray();
     }
 
     private IReadOnlyList<string> Names(BoundAction a) => ForGamepad ? Bindings.Buttons(a) : Bindings.Keys(a);

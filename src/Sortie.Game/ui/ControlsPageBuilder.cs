@@ -22,7 +22,8 @@ public static class ControlsPageBuilder
     {
         var panel = MenuSettingsPanelBuilder.Dimmer(world, canvas, "ControlsPanel");
         var card = Card(world, panel, "ControlsCard", Width, Height, overlay: true);
-        var focus = panel.AddComponent<MenuFocus>();   // before the page, so it sees a prompt the page is about to close
+        // before the page, so it sees a prompt the page is about to close; Up/Down go a row at a time
+        var focus = panel.AddComponent(new MenuFocus { Columns = 2 });
         var page = panel.AddComponent<ControlsPage>();
 
         Label(world, card, "ControlsTitle", "CONTROLS", 0, 16, Width, 52, MenuStyle.TitleSize, TextAlign.Center, MenuStyle.Accent);
@@ -69,7 +70,7 @@ public static class ControlsPageBuilder
         int closeAt = settingsFocus.Items.FindIndex(it => it.Button == settingsClose);
         settingsFocus.Items.Insert(closeAt < 0 ? settingsFocus.Items.Count : closeAt, new MenuFocus.Item { Button = open });
         settingsFocus.Blockers.Add(panel);
-        menu.controlsPanel = panel;
+        menu.ControlsPanel = panel;
 
         panel.SetActive(false);
         return new Parts(panel, page, open, reset, close, swap, cancelSwap, cancelWait);

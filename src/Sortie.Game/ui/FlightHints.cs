@@ -35,14 +35,14 @@ public sealed class FlightHints : Component
     public const float BombRange = 80f;
     public const float LowFuel = 0.3f, LowAmmo = 0.15f;
 
-    public UIRect? card;
+    public UIRect? Card;
     public UIText? text;
-    public LandingGuide? guide;
-    public UIButton? shootButton, bombButton;
+    public LandingGuide? Guide;
+    public UIButton? shootButton, BombButton;
 
-    internal bool enabledByPlayer;
-    internal bool learning;
-    public readonly bool[] learnt = new bool[Ids.Length];
+    internal bool EnabledByPlayer;
+    internal bool Learning;
+    public readonly bool[] Learnt = new bool[Ids.Length];
     private readonly float[] seen = new float[Ids.Length];
     private string[] texts = [];
     private float steered;
@@ -55,13 +55,13 @@ public sealed class FlightHints : Component
     public override void Start()
     {
         texts = Texts(new KeyNames(World.Input.Bindings));
-        enabledByPlayer = World.Prefs.GetInt(PrefKeys.Hints, PrefKeys.Defaults.Hints) != 0;
-        learning = World.Find("Autopilot") == null;
+        EnabledByPlayer = World.Prefs.GetInt(PrefKeys.Hints, PrefKeys.Defaults.Hints) != 0;
+        Learning = World.Find("Autopilot") == null;
         var stored = World.Prefs.GetString(PrefKeys.HintsLearnt, PrefKeys.Defaults.HintsLearnt);
         foreach (var id in stored.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             int i = Array.IndexOf(Ids, id);
-            if (i >= 0) learnt[i] = true;
+            if (i >= 0) Learnt[i] = true;
         }
     }
 
@@ -70,33 +70,33 @@ public sealed class FlightHints : Component
         var gc = GameControl.Of(World);
         var a = gc?.playerScript;
         int hint = -1;
-        if (a != null && enabledByPlayer && !gc!.isGamePaused && !gc.gameOverPanel.ActiveSelf)
+        if (a != null && EnabledByPlayer && !gc!.isGamePaused && !gc.gameOverPanel.ActiveSelf)
         {
-            if (learning) Learn(gc, a);
+            if (Learning) Learn(gc, a);
             hint = Choose(gc, a);
         }
         if (hint >= 0) seen[hint] += Time.DeltaTime;
-        if (hint >= 0 && learning && seen[hint] >= LongEnough) SetLearnt(hint);
+        if (hint >= 0 && Learning && seen[hint] >= LongEnough) SetLearnt(hint);
         Show(hint, a);
     }
 
     private int Choose(GameControl gc, AircraftModel a)
     {
         int status = a.getStatus();
-        if (guide != null && guide.Showing) return -1;   // the landing guide has the place
+        if (Guide != null && Guide.Showing) return -1;   // the landing guide has the place
         if (status == AircraftModel.STANDBY && gc.aircraftChoicePanel.ActiveSelf) return Pick(Hint.Start);
         if (a.getCrashing()) return -1;
         if (status == AircraftModel.TAKEOFF) return Pick(Hint.TakeOff);
         if (status == AircraftModel.STALLING) return Pick(Hint.Stall);
         if (status != AircraftModel.FLYING) return -1;
         if (RunningLow(gc)) return Pick(Hint.Low);
-        if (!learnt[(int)Hint.Climb]) return (int)Hint.Climb;
-        if (gc.shootButton.ActiveSelf && gc.ammo > 0 && !learnt[(int)Hint.Fire]) return (int)Hint.Fire;
+        if (!Learnt[(int)Hint.Climb]) return (int)Hint.Climb;
+        if (gc.shootButton.ActiveSelf && gc.ammo > 0 && !Learnt[(int)Hint.Fire]) return (int)Hint.Fire;
         if (gc.bombs > 0 && EnemyStripAhead(gc, a)) return Pick(Hint.Bomb);
         return -1;
     }
 
-    private int Pick(Hint h) => learnt[(int)h] ? -1 : (int)h;
+    private int Pick(Hint h) => Learnt[(int)h] ? -1 : (int)h;
 
     private static bool RunningLow(GameControl gc) =>
         (gc.maxFuel > 0f && gc.fuel < LowFuel * gc.maxFuel)
@@ -124,7 +124,7 @@ public sealed class FlightHints : Component
         if (status == AircraftModel.FLYING || status == AircraftModel.STALLING)
         {
             if (Held(InputAction.Fire, shootButton)) SetLearnt((int)Hint.Fire);
-            if (Held(InputAction.Bomb, bombButton)) SetLearnt((int)Hint.Bomb);
+            if (Held(InputAction.Bomb, BombButton)) SetLearnt((int)Hint.Bomb);
         }
     }
 
@@ -134,19 +134,19 @@ public sealed class FlightHints : Component
 
     private void SetLearnt(int hint)
     {
-        if (learnt[hint]) return;
-        learnt[hint] = true;
+        if (Learnt[hint]) return;
+        Learnt[hint] = true;
         // rare, one small string per hint learnt
         var names = new List<string>(Ids.Length);
-        for (int i = 0; i < Ids.Length; i++) if (learnt[i]) names.Add(Ids[i]);
+        for (int i = 0; i < Ids.Length; i++) if (Learnt[i]) names.Add(Ids[i]);
         World.Prefs.SetString(PrefKeys.HintsLearnt, string.Join(' ', names));
     }
 
     private void Show(int hint, AircraftModel? a)
     {
         bool show = hint >= 0;
-        if (card == null) return;
-        if (card.GameObject.ActiveSelf != show) card.GameObject.SetActive(show);
+        if (Card == null) return;
+        if (Card.GameObject.ActiveSelf != show) Card.GameObject.SetActive(show);
         if (!show) { showing = -1; return; }
         if (hint != showing && text != null) text.Text = texts[hint];
         showing = hint;
@@ -157,6 +157,6 @@ public sealed class FlightHints : Component
     public void Place(bool right)
     {
         onRight = right;
-        HudGuidanceBuilder.Place(card, right, HudGuidanceBuilder.HintHeight);
+        HudGuidanceBuilder.Place(Card, right, HudGuidanceBuilder.HintHeight);
     }
 }

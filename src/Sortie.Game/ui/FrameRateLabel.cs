@@ -8,11 +8,11 @@ namespace Sortie.Game;
 /// </summary>
 public sealed class FrameRateLabel : Component
 {
-    public UIText? label;
+    public UIText? Label;
 
     public override void Update()
     {
-        if (label != null) label.Enabled = Shown(World.Prefs);
+        if (Label != null) Label.Enabled = Shown(World.Prefs);
     }
 
     public static bool Shown(IPreferenceStore prefs) => prefs.GetInt(PrefKeys.ShowFps, PrefKeys.Defaults.ShowFps) != 0;

@@ -30,6 +30,7 @@ public static class HudBuilder
         HudGameOverPanel.Build(world, w);
         // Built after the end panel so that the back key's pause menu shows over it.
         HudPausePanel.Build(world, w);
+        w.GameOverFocus.Blockers.Add(w.PausePanel);   // the pause menu over the report takes the keys
         return w;
     }
 }

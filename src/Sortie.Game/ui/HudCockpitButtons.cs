@@ -17,7 +17,7 @@ public static class HudCockpitButtons
         w.TouchCanvas.AddComponent<Canvas>().Order = TouchOrder;
         w.TouchCanvas.AddComponent<UIRect>().Fill();
         var touch = w.TouchCanvas.AddComponent<TouchControls>();
-        touch.canvas = w.TouchCanvas.GetComponent<Canvas>();
+        touch.Canvas = w.TouchCanvas.GetComponent<Canvas>();
 
         w.ShootButton = HudStyle.Button(world, "ShootButton", w.TouchCanvas, "FIRE", 26,
             HudStyle.FireButton, HudStyle.FireButtonPressed, radius: TouchControls.FireSize / 2, icon: ArtNames.IconAmmo);
@@ -29,9 +29,9 @@ public static class HudCockpitButtons
         w.TakeoffButton = HudStyle.Button(world, "TakeoffButton", w.TouchCanvas, "TAKE OFF", 30,
             HudStyle.LandButton, HudStyle.LandButtonPressed, radius: 24f);
         w.TakeoffButton.GameObject.SetActive(false);
-        touch.fire = HudStyle.Rect(w.ShootButton.GameObject);
+        touch.Fire = HudStyle.Rect(w.ShootButton.GameObject);
         touch.bomb = HudStyle.Rect(w.BombButton.GameObject);
-        touch.land = HudStyle.Rect(w.LandButton.GameObject);
+        touch.Land = HudStyle.Rect(w.LandButton.GameObject);
         touch.takeoff = HudStyle.Rect(w.TakeoffButton.GameObject);
 
         w.TouchCanvas.AddComponent<LandButtonTouchdown>().landButton = w.LandButton.GameObject;

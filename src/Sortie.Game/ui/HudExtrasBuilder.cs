@@ -41,7 +41,7 @@ public static class HudExtrasBuilder
             Text = "FPS: 0", FontSize = 18, Align = TextAlign.Right, Color = new Rgba(230, 236, 245, 200),
         });
         label.AddComponent(new FPSCalc { FPSlabel = text });
-        label.AddComponent(new FrameRateLabel { label = text });
+        label.AddComponent(new FrameRateLabel { Label = text });
         label.AddComponent<removeUIButtons>();
     }
 }

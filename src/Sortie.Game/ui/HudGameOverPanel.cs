@@ -76,6 +76,8 @@ public static class HudGameOverPanel
         w.YouWonText = ribbon;
         ribbon.SetActive(false);
 
+        w.GameOverFocus = root.AddComponent<MenuFocus>().AddButton(w.GameOverMenuButton);
+
         w.GameOverPanel = root;
         root.SetActive(false);
     }

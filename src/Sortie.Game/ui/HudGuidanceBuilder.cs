@@ -10,7 +10,7 @@ namespace Sortie.Game;
 /// </summary>
 public static class HudGuidanceBuilder
 {
-    public const float Top = 16 + HudStatusCard.Height + 10, Width = 300, HintHeight = 104, GuideHeight = 116, Inset = 16;
+    public const float Top = 16 + HudStatusCard.Height + 10, Width = 300, HintHeight = 104, GuideHeight = 138, Inset = 16;
 
     /// <summary>The cards, and the object that runs them (a hidden card's own components would not run).</summary>
     public static FlightHints Build(World world, HudWidgets w)
@@ -27,7 +27,7 @@ public static class HudGuidanceBuilder
         text.Wrap = true;
         var hints = runner.AddComponent(new FlightHints
         {
-            card = HudStyle.Rect(card), text = text, guide = guide, shootButton = w.ShootButton, bombButton = w.BombButton,
+            Card = HudStyle.Rect(card), text = text, Guide = guide, shootButton = w.ShootButton, BombButton = w.BombButton,
         });
         hints.Place(false);
         card.SetActive(false);
@@ -38,7 +38,7 @@ public static class HudGuidanceBuilder
     {
         var card = HudStyle.Panel(world, "LandingGuide", w.Canvas, HudStyle.PanelColor, 16f, blocks: false);
         card.AddComponent<UIFade>();
-        var g = new LandingGuide { card = HudStyle.Rect(card) };
+        var g = new LandingGuide { Card = HudStyle.Rect(card) };
 
         var title = HudStyle.Label(world, "GuideTitle", card, "LANDING", 18, TextAlign.Left, HudStyle.MutedText);
         HudStyle.Rect(title.GameObject).At(0, 0, 12, 6, Width - 24, 22, 0, 0);
@@ -47,19 +47,21 @@ public static class HudGuidanceBuilder
         var track = HudStyle.Panel(world, "GuideTrack", card, HudStyle.BarBackground, 5f, blocks: false);
         HudStyle.Rect(track).At(0, 0, 12, 34, LandingGuide.TrackWidth, 12, 0, 0);
         var window = HudStyle.Panel(world, "GuideWindow", track, new Rgba(90, 210, 110, 230), 4f, blocks: false);
-        g.window = HudStyle.Rect(window);
+        g.Window = HudStyle.Rect(window);
         var strip = HudStyle.Panel(world, "GuideStrip", track, HudStyle.Gold, 2f, blocks: false);
-        g.strip = HudStyle.Rect(strip);
+        g.Strip = HudStyle.Rect(strip);
         var marker = HudStyle.Panel(world, "GuideMarker", track, Rgba.White, 3f, blocks: false);
-        g.marker = HudStyle.Rect(marker);
+        g.Marker = HudStyle.Rect(marker);
 
         float chipW = (Width - 24 - 2 * 8) / 3f;
-        g.height = Chip(world, card, "HEIGHT", 12, chipW);
-        g.nose = Chip(world, card, "NOSE", 12 + chipW + 8, chipW);
+        g.Height = Chip(world, card, "HEIGHT", 12, chipW);
+        g.Nose = Chip(world, card, "NOSE", 12 + chipW + 8, chipW);
         g.speed = Chip(world, card, "SPEED", 12 + 2 * (chipW + 8), chipW);
 
-        g.line = HudStyle.Label(world, "GuideLine", card, "", 20, TextAlign.Left);
-        HudStyle.Rect(g.line.GameObject).At(0, 0, 12, 84, Width - 24, 26, 0, 0);
+        g.Line = HudStyle.Label(world, "GuideLine", card, "", 19, TextAlign.Left);
+        g.Line.Wrap = true;   // the go-round advice takes two lines
+        g.Line.VerticalAlign = 0f;
+        HudStyle.Rect(g.Line.GameObject).At(0, 0, 12, 86, Width - 24, 48, 0, 0);
 
         runner.AddComponent(g);
         g.Place(false);

@@ -3,7 +3,7 @@ using Sortie.Game.Content;
 
 namespace Sortie.Game;
 
-/// <summary>The pause menu: a dimmed screen with a card of three big buttons.</summary>
+/// <summary>The pause menu: a dimmed screen with a card of three big buttons, chosen by touch or by the arrows and Enter.</summary>
 public static class HudPausePanel
 {
     private const float CardWidth = 520f, ButtonWidth = 400f, ButtonHeight = 84f;
@@ -27,6 +27,9 @@ public static class HudPausePanel
         w.ResumeButton = CardButton(world, card, "ResumeButton", "RESUME", 150, HudStyle.ResumeButton, HudStyle.ResumeButtonPressed);
         w.RetireButton = CardButton(world, card, "RetireButton", "RETIRE", 250, HudStyle.RetireButton, HudStyle.RetireButtonPressed);
         w.PauseMenuButton = CardButton(world, card, "MenuButton", "MAIN MENU", 350, HudStyle.NeutralButton, HudStyle.NeutralButtonPressed);
+
+        // the arrows and Enter choose among the three; Enter alone still resumes
+        root.AddComponent<MenuFocus>().AddButton(w.ResumeButton).AddButton(w.RetireButton).AddButton(w.PauseMenuButton);
 
         w.PausePanel = root;
         root.SetActive(false);

@@ -30,6 +30,7 @@ public sealed class HudWidgets
     internal UIText FighterText = null!, BomberText = null!, GroundTargetsText = null!, GameOverInfoText = null!, FinalScoreText = null!;
     internal GameObject NewHighScoreBadge = null!, YouWonText = null!, YouWonText2 = null!;
     internal UIButton GameOverMenuButton = null!;
+    internal MenuFocus GameOverFocus = null!;
 
     /// <summary>Hands the widgets to the controller's scene fields.</summary>
     public void WireInto(GameControl gc, GameObject aircraftChoicePanel)
@@ -68,7 +69,7 @@ public sealed class HudWidgets
         LandButton.Clicked += () => gc.setPlayerStatus(AircraftModel.LANDING);
         // Nothing in the game shows the take-off button; if it is shown it starts the sortie.
         TakeoffButton.Clicked += gc.startGame;
-        PauseButton.Clicked += gc.showPauseMenu;
+        PauseButton.Clicked += gc.ShowPauseMenu;
         ResumeButton.Clicked += gc.resumePlay;
         RetireButton.Clicked += gc.quitGame;
         PauseMenuButton.Clicked += gc.exitToMenu;

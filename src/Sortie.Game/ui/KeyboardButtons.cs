@@ -12,22 +12,24 @@ public sealed class KeyboardButtons : Component
     public const string SwitchButtonName = "SwitchButton";
 
     internal UIButton? shootButton;
-    internal UIButton? bombButton;
+    internal UIButton? BombButton;
     internal UIButton? landButton;
-    internal UIButton? resumeButton;
-    internal UIButton? gameOverMenuButton;
+    internal UIButton? ResumeButton;
+    internal UIButton? GameOverMenuButton;
     internal GameObject? aircraftChoicePanel;
     internal GameObject? pausePanel;
     public GameObject? gameOverPanel;
 
     /// <summary>In the battle behind the main menu only the autopilot presses these buttons.</summary>
-    internal bool pilotOnly;
+    internal bool PilotOnly;
 
     private UIButton? startButton, switchButton;
+    /// <summary>The pause menu or the report showed at the end of the last frame.</summary>
+    private bool overlayWasShown;
 
     // The autopilot's keys press the buttons too; in the battle behind the menu only they do.
-    private bool Pressed(InputAction a) => Input.PilotWasPressed(a) || (!pilotOnly && Input.WasPressed(a));
-    private bool Released(InputAction a) => Input.PilotWasReleased(a) || (!pilotOnly && Input.WasReleased(a));
+    private bool Pressed(InputAction a) => Input.PilotWasPressed(a) || (!PilotOnly && Input.WasPressed(a));
+    private bool Released(InputAction a) => Input.PilotWasReleased(a) || (!PilotOnly && Input.WasReleased(a));
 
     public override void Update()
     {
@@ -35,22 +37,26 @@ public sealed class KeyboardButtons : Component
 
         if (Pressed(InputAction.Fire)) shootButton?.Press();
         if (Released(InputAction.Fire)) shootButton?.Release();
-        if (Pressed(InputAction.Bomb)) bombButton?.Click();
+        if (Pressed(InputAction.Bomb)) BombButton?.Click();
         if (Pressed(InputAction.Land) && landButton != null && landButton.GameObject.ActiveInHierarchy) landButton.Click();
 
         bool confirm = Pressed(InputAction.Start) || Pressed(InputAction.Confirm);
+        // The topmost panel takes the key: the pause menu and the end panel choose with their own
+        // focus (Enter alone resumes, or leaves), the choice panel starts the sortie.
         if (confirm)
         {
-            // The topmost panel takes the key: the pause menu resumes, the end panel leaves.
-            if (IsShowing(pausePanel)) resumeButton?.Click();
-            else if (IsShowing(gameOverPanel)) gameOverMenuButton?.Click();
-            else if (IsShowing(aircraftChoicePanel)) (startButton ??= FindButton(StartButtonName))?.Click();
+            bool byPilot = Input.PilotWasPressed(InputAction.Start) || Input.PilotWasPressed(InputAction.Confirm);
+            if (IsShowing(pausePanel)) { if (byPilot) ResumeButton?.Click(); }
+            else if (IsShowing(gameOverPanel)) { if (byPilot) GameOverMenuButton?.Click(); }
+            // a key that closed the pause menu or the report this frame is theirs, not the choice panel's
+            else if (IsShowing(aircraftChoicePanel) && !overlayWasShown) (startButton ??= FindButton(StartButtonName))?.Click();
         }
+        overlayWasShown = IsShowing(pausePanel) || IsShowing(gameOverPanel);
         if (Pressed(InputAction.SwitchAircraft) && IsShowing(aircraftChoicePanel)
             && !IsShowing(pausePanel) && !IsShowing(gameOverPanel))
             (switchButton ??= FindButton(SwitchButtonName))?.Click();
 
-        if (!pilotOnly && Pressed(InputAction.Pause) && gc != null) gc.togglePauseMenu();
+        if (!PilotOnly && Pressed(InputAction.Pause) && gc != null) gc.TogglePauseMenu();
     }
 
     private static bool IsShowing(GameObject? panel) => panel != null && panel.ActiveInHierarchy;

@@ -18,11 +18,11 @@ public sealed class LandingGuide : Component
     public static readonly Rgba Inside = new(50, 160, 80, 240);
     public static readonly Rgba Outside = new(176, 58, 48, 240);
 
-    /// <summary>"Window in 370 m: come down low": counts down to where the window opens.</summary>
+    /// <summary>"Window in 370 m: come down": counts down to where the window opens.</summary>
     public const string AheadStart = "Window in ";
     public const string Adjust = "In the window: fix the red";
     /// <summary>Past the window's start: where to turn for the next approach (the guide's track is 60 units, 600 m).</summary>
-    public const string Past = "Too close: go round again. Fly on, turn back 600 m past the strip";
+    public const string Past = "Too close: go round again. Turn back 600 m past the strip";
     /// <summary>The countdown's lines, one per ten metres, made once.</summary>
     private readonly string[] ahead = MakeAhead();
 
@@ -30,7 +30,7 @@ public sealed class LandingGuide : Component
     {
         int n = (int)Range + 2;   // a world unit is ten metres
         var lines = new string[n];
-        for (int i = 0; i < n; i++) lines[i] = AheadStart + (i * 10).ToString(System.Globalization.CultureInfo.InvariantCulture) + " m: come down low";
+        for (int i = 0; i < n; i++) lines[i] = AheadStart + (i * 10).ToString(System.Globalization.CultureInfo.InvariantCulture) + " m: come down";
         return lines;
     }
 
@@ -39,14 +39,14 @@ public sealed class LandingGuide : Component
     /// <summary>"Now press L (LAND)", with the key bound now.</summary>
     public string Press { get; private set; } = "";
 
-    public UIRect? card, window, strip, marker;
-    public UIImage? height, nose, speed;
-    public UIText? line;
+    public UIRect? Card, Window, Strip, Marker;
+    public UIImage? Height, Nose, speed;
+    public UIText? Line;
 
     public bool Showing { get; private set; }
     /// <summary>Distance still to fly to the strip's reference point, while showing.</summary>
     public float Distance { get; private set; }
-    internal bool onRight;
+    internal bool OnRight;
 
     public override void Start() =>
         Press = "Now press " + ControlLabels.Key(World.Input.Bindings, PlayerAction.Land) + " (" + ControlLabels.Touch(PlayerAction.Land) + ")";
@@ -62,30 +62,30 @@ public sealed class LandingGuide : Component
         else if (leftStrip && (!ahead || stripX != leftStripX)) leftStrip = false;
         Showing = ahead && !leftStrip && !gc!.isGamePaused && a!.getStatus() == AircraftModel.FLYING && !a.getCrashing()
                   && a.Transform.Position.Y < ShowHeight;
-        if (card != null && card.GameObject.ActiveSelf != Showing) card.GameObject.SetActive(Showing);
+        if (Card != null && Card.GameObject.ActiveSelf != Showing) Card.GameObject.SetActive(Showing);
         if (!Showing) return;
 
         var p = a!.Transform.Position;
         float r = Mathx.Wrap360(a.angle);
         Distance = LandingWindow.DistanceToStrip(stripX, p.X, r);
         bool right = TouchControls.TrailingOnRight(a);
-        if (right != onRight) Place(right);
+        if (right != OnRight) Place(right);
 
         // the track runs in the direction of flight: far end behind, the strip ahead
-        Span(window, At(LandingWindow.FarDistance, right), At(LandingWindow.NearDistance, right));
-        Span(strip, At(0f, right) - 3f, At(0f, right) + 3f);
+        Span(Window, At(LandingWindow.FarDistance, right), At(LandingWindow.NearDistance, right));
+        Span(Strip, At(0f, right) - 3f, At(0f, right) + 3f);
         float m = At(Distance, right);
-        Span(marker, m - 3f, m + 3f, -5f, 22f);
+        Span(Marker, m - 3f, m + 3f, -5f, 22f);
 
         bool h = LandingWindow.HeightInside(p.Y), n = LandingWindow.NoseInside(r);
-        bool s = a.speed > SpeedMargin * a.stallSpeed;
-        if (height != null) height.Color = h ? Inside : Outside;
-        if (nose != null) nose.Color = n ? Inside : Outside;
+        bool s = a.speed > SpeedMargin * a.StallSpeed;
+        if (Height != null) Height.Color = h ? Inside : Outside;
+        if (Nose != null) Nose.Color = n ? Inside : Outside;
         if (speed != null) speed.Color = s ? Inside : Outside;
 
         bool inWindow = LandingWindow.DistanceInside(stripX, p.X, r);
-        if (line != null)
-            line.Text = Distance >= LandingWindow.FarDistance ? AheadLine(Distance - LandingWindow.FarDistance)
+        if (Line != null)
+            Line.Text = Distance >= LandingWindow.FarDistance ? AheadLine(Distance - LandingWindow.FarDistance)
                 : inWindow ? (h && n ? Press : Adjust)
                 : Past;
     }
@@ -121,7 +121,7 @@ public sealed class LandingGuide : Component
 
     public void Place(bool right)
     {
-        onRight = right;
-        HudGuidanceBuilder.Place(card, right, HudGuidanceBuilder.GuideHeight);
+        OnRight = right;
+        HudGuidanceBuilder.Place(Card, right, HudGuidanceBuilder.GuideHeight);
     }
 }

@@ -16,7 +16,7 @@ public sealed class LossLines : Component
 
     /// <summary>The game whose pilot's aircraft this reads, and the lines it writes.</summary>
     internal GameControl? game;
-    internal UIText? line, reportLine;
+    internal UIText? Line, ReportLine;
 
     private PlayerAircraft? watched;
     private int hitsSeen;
@@ -32,29 +32,29 @@ public sealed class LossLines : Component
     public override void Update()
     {
         var a = game?.playerScript as PlayerAircraft;
-        if (a == null || line == null) return;
-        if (a != watched) { watched = a; hitsSeen = a.hitsTaken; }
+        if (a == null || Line == null) return;
+        if (a != watched) { watched = a; hitsSeen = a.HitsTaken; }
 
         float now = Time.Now;
-        if (a.hitsTaken != hitsSeen)
+        if (a.HitsTaken != hitsSeen)
         {
-            hitsSeen = a.hitsTaken;
+            hitsSeen = a.HitsTaken;
             hitUntil = now + HitSeconds;
         }
         // the cause stays from the first sign of the loss until the next sortie rolls
-        if (a.lossCause != LossCause.None) shown = last = a.lossCause;
+        if (a.LossCause != LossCause.None) shown = last = a.LossCause;
         else if (a.status is AircraftModel.TAKEOFF or AircraftModel.FLYING) shown = LossCause.None;
 
         if (shown != LossCause.None) Set(LossWords.Of(shown), LossColour);
-        else if (now < hitUntil) Set(LossWords.Hit(a.lastHitBy), HitColour);
+        else if (now < hitUntil) Set(LossWords.Hit(a.LastHitBy), HitColour);
         else Set("", LossColour);
         Report();
     }
 
     private void Set(string text, Rgba colour)
     {
-        if (!ReferenceEquals(line!.Text, text)) line.Text = text;
-        line.Color = colour;
+        if (!ReferenceEquals(Line!.Text, text)) Line.Text = text;
+        Line.Color = colour;
     }
 
     /// <summary>Once, when the report opens: the last aircraft lost and why.</summary>
@@ -62,8 +62,8 @@ public sealed class LossLines : Component
     {
         var panel = game!.gameOverPanel;
         bool open = panel != null && panel.ActiveSelf;
-        if (open && !reported && reportLine != null)
-            reportLine.Text = last == LossCause.None ? "" : "Last aircraft lost: " + LossWords.Of(last);
+        if (open && !reported && ReportLine != null)
+            ReportLine.Text = last == LossCause.None ? "" : "Last aircraft lost: " + LossWords.Of(last);
         reported = open;
     }
 }

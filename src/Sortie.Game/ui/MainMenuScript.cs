@@ -11,7 +11,7 @@ public sealed class MainMenuScript : Component
     internal GameObject? settingsPanel;
     internal GameObject? helpPanel;
     /// <summary>The controls page over the settings answers the back key itself.</summary>
-    internal GameObject? controlsPanel;
+    internal GameObject? ControlsPanel;
     internal UIText? difficultyLabel;
     internal UIText? highScore;
     internal Difficulty currentDifficulty = (Difficulty)PrefKeys.Defaults.Difficulty;
@@ -31,7 +31,7 @@ public sealed class MainMenuScript : Component
         bool held = input.BackHeld || input.IsHeld(InputAction.Back);
         bool down = input.BackDown || input.WasPressed(InputAction.Back);
         if (!held) backUsedByPanel = false;
-        if (PanelOpen(controlsPanel)) { backUsedByPanel |= held; return; }
+        if (PanelOpen(ControlsPanel)) { backUsedByPanel |= held; return; }
 
         if (down && PanelOpen(settingsPanel)) { hideSettings(); backUsedByPanel = true; }
         else if (down && PanelOpen(helpPanel)) { hideHelp(); backUsedByPanel = true; }

@@ -3,10 +3,12 @@ using Sortie.Engine;
 namespace Sortie.Game;
 
 /// <summary>
-/// Keyboard and gamepad navigation of one panel: Up/Down move the focus between its items, Left/Right
-/// step a focused slider (elsewhere they move along the row), Confirm/Start press a focused button
-/// or tap a focused toggle. The focus rests on the first item, where the first Enter presses a button;
-/// it only shows once the keys have been used, so mouse and touch players never see it. It stands still while any of its blockers (a panel opened over it) shows.
+/// Keyboard and gamepad navigation of one panel: Up/Down move the focus between its items (a row at a
+/// time where the items stand in <see cref="Columns"/>), Left/Right step a focused slider (elsewhere
+/// they move along the row), Confirm/Start press a focused button or tap a focused toggle. The focus
+/// rests on the first item, where the first Enter presses a button; it only shows once the keys have
+/// been used, so mouse and touch players never see it, and the first arrow already moves it from
+/// there. It stands still while any of its blockers (a panel opened over it) shows.
 /// </summary>
 public sealed class MenuFocus : Component
 {
@@ -29,6 +31,9 @@ public sealed class MenuFocus : Component
     internal bool HandlesConfirm = true;
     /// <summary>While this holds the focus stands still (the game's pause and end panels lie over the choice panel).</summary>
     internal Func<bool>? SuspendedWhen;
+
+    /// <summary>Items per row: Up/Down move by a whole row (the controls page's key and pad columns).</summary>
+    public int Columns = 1;
 
     public int FocusIndex { get; private set; }
     public bool Engaged { get; private set; }
@@ -56,30 +61,42 @@ public sealed class MenuFocus : Component
         for (int i = 0; i < Blockers.Count; i++) if (Blockers[i].ActiveInHierarchy) return;
         if (SuspendedWhen != null && SuspendedWhen()) return;
         var input = World.Input;
-        if (input.WasPressed(InputAction.Up)) Move(-1);
-        else if (input.WasPressed(InputAction.Down)) Move(+1);
+        if (input.WasPressed(InputAction.Up)) Move(-Math.Max(1, Columns));
+        else if (input.WasPressed(InputAction.Down)) Move(+Math.Max(1, Columns));
         else if (input.WasPressed(InputAction.Left)) Adjust(-1);
         else if (input.WasPressed(InputAction.Right)) Adjust(+1);
         else if (HandlesConfirm && (input.WasPressed(InputAction.Confirm) || input.WasPressed(InputAction.Start))) Activate();
     }
 
-    /// <summary>Moves the focus by <paramref name="delta"/> items, skipping hidden ones; the first move only reveals it.</summary>
+    /// <summary>Moves the focus by <paramref name="delta"/> items, skipping hidden ones. Unseen until now,
+    /// it shows where it rests and moves on from there at once (0 only shows it).</summary>
     public void Move(int delta)
     {
         if (Items.Count == 0) return;
-        if (!Engaged) { Engaged = true; if (!Usable(FocusIndex)) Move(+1); else Show(); return; }
+        if (!Engaged)
+        {
+            Engaged = true;
+            if (!Usable(FocusIndex)) { Step(+1); Show(); return; }
+            if (delta == 0) { Show(); return; }
+        }
+        Step(delta);
+        Show();
+    }
+
+    private void Step(int delta)
+    {
+        if (delta == 0) return;
         int i = FocusIndex;
         for (int n = 0; n < Items.Count; n++)
         {
             i = (i + delta + Items.Count) % Items.Count;
             if (Usable(i)) { FocusIndex = i; break; }
         }
-        Show();
     }
 
     public void Adjust(int direction)
     {
-        if (!Engaged || (uint)FocusIndex >= (uint)Items.Count) { Move(0); return; }
+        if (!Engaged || (uint)FocusIndex >= (uint)Items.Count) { Move(direction); return; }
         var item = Items[FocusIndex];
         if (item.Slider is { Interactable: true } s) s.Value += direction * item.Step;
         else Move(direction);   // along a row of toggles or buttons

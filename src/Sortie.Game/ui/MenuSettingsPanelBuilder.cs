@@ -13,6 +13,8 @@ public static class MenuSettingsPanelBuilder
     public const float Width = 610, Height = 700;
     private const float LabelX = 28, ControlX = 218, ControlW = 372, FirstRow = 84, Pitch = 50, RowH = 40;
     private const float ChoiceW = 124;
+    /// <summary>The two steering choices have longer names, so smaller words to share the row.</summary>
+    private const float SteeringH = 34;
     /// <summary>Where each choice of a row starts; the last keeps clear of a long middle word ("Normal").</summary>
     private static readonly float[] ChoiceX = { 0, ChoiceW, 2 * ChoiceW + 26 };
 
@@ -40,30 +42,31 @@ public static class MenuSettingsPanelBuilder
 
         var methods = world.CreateObject("SteeringGroup", card).AddComponent<UIToggleGroup>();
         rows.Label("STEERING");
-        s.tiltControl = rows.Choice("TiltToggle", "Tilt", 0, methods, s.OnToggleTiltControl);
-        s.joystickControl = rows.Choice("JoystickToggle", "Joystick", 1, methods, s.onToggleJoystickControl, wide: true);
+        // on a desktop the first steers by the keys and a gamepad's stick (or a device's tilt), the other by the on-screen stick
+        s.tiltControl = rows.ChoiceAt("TiltToggle", "Keys and stick", 0, ControlW / 2 - 6, methods, s.OnToggleTiltControl, SteeringH);
+        s.joystickControl = rows.ChoiceAt("JoystickToggle", "Touch joystick", ControlW / 2 + 6, ControlW / 2 - 6, methods, s.onToggleJoystickControl, SteeringH);
         rows.Next();
 
         s.controlSlider = rows.Slider("SENSITIVITY", "SensitivitySlider", s.OnChangeControlSensitivity);
         s.volumeSlider = rows.Slider("SOUND", "VolumeSlider", s.OnChangeSoundVolume);
-        s.musicSlider = rows.Slider("MUSIC", "MusicSlider", s.OnChangeMusicVolume);
+        s.MusicSlider = rows.Slider("MUSIC", "MusicSlider", s.OnChangeMusicVolume);
 
         var zooms = world.CreateObject("ZoomGroup", card).AddComponent<UIToggleGroup>();
         rows.Label("VIEW");
-        s.nearZoom = rows.Choice("NearZoomToggle", "Near", 0, zooms, s.onToggleNearZoom);
-        s.normalZoom = rows.Choice("NormalZoomToggle", "Normal", 1, zooms, s.onToggleNormalZoom);
-        s.farZoom = rows.Choice("FarZoomToggle", "Far", 2, zooms, s.onToggleFarZoom);
+        s.NearZoom = rows.Choice("NearZoomToggle", "Near", 0, zooms, s.OnToggleNearZoom);
+        s.NormalZoom = rows.Choice("NormalZoomToggle", "Normal", 1, zooms, s.OnToggleNormalZoom);
+        s.FarZoom = rows.Choice("FarZoomToggle", "Far", 2, zooms, s.OnToggleFarZoom);
         rows.Next();
 
-        s.shakeToggle = rows.Switch("CAMERA SHAKE", "ShakeToggle", s.onToggleShake);
+        s.ShakeToggle = rows.Switch("CAMERA SHAKE", "ShakeToggle", s.OnToggleShake);
         rows.Label("HINTS");
-        s.hintsToggle = rows.Choice("HintsToggle", "On", 0, null, s.onToggleHints);
+        s.HintsToggle = rows.Choice("HintsToggle", "On", 0, null, s.OnToggleHints);
         var reset = Button(world, card, "ResetHintsButton", "SHOW ALL AGAIN", ControlX + ChoiceW + 8, rows.Y, ControlW - ChoiceW - 8, RowH,
             ButtonKind.Quiet, MenuStyle.SmallSize);
-        reset.Clicked += s.resetHints;
+        reset.Clicked += s.ResetHints;
         focus.AddButton(reset);
         rows.Next();
-        s.fpsToggle = rows.Switch("FRAME RATE", "FpsToggle", s.onToggleFps);
+        s.FpsToggle = rows.Switch("FRAME RATE", "FpsToggle", s.OnToggleFps);
         s.collisionToggle = rows.Switch("COLLISIONS", "CollisionToggle", s.onToggleCollisions);
 
         var close = Button(world, card, "CloseSettingsButton", "CLOSE", LabelX, FooterY, FooterButtonW, FooterH);
@@ -95,12 +98,16 @@ public static class MenuSettingsPanelBuilder
             MenuWidgets.Label(world, card, text + "Label", text, LabelX, Y, ControlX - LabelX, RowH, MenuStyle.BodySize);
 
         /// <summary>One choice of a row: a radio button in a group, or an on/off box without one.</summary>
-        public UIToggle Choice(string name, string label, int column, UIToggleGroup? group, Action<bool> changed, bool wide = false)
+        public UIToggle Choice(string name, string label, int column, UIToggleGroup? group, Action<bool> changed) =>
+            ChoiceAt(name, label, ChoiceX[column], ChoiceW - 8, group, changed);
+
+        /// <summary>A choice at <paramref name="left"/> units into the row, <paramref name="w"/> wide and
+        /// <paramref name="h"/> high (a lower one has smaller words).</summary>
+        public UIToggle ChoiceAt(string name, string label, float left, float w, UIToggleGroup? group, Action<bool> changed, float h = RowH)
         {
-            float x = ControlX + ChoiceX[column];
-            float w = wide ? ChoiceW * 1.6f : ChoiceW - 8;
+            float x = ControlX + left, y = Y + (RowH - h) * 0.5f;
             var bar = FocusBar(world, card, name + "Focus", x - 6, Y - 4, w + 12, RowH + 8);
-            var toggle = Toggle(world, card, name, label, x, Y, w, RowH, group);
+            var toggle = Toggle(world, card, name, label, x, y, w, h, group);
             toggle.ValueChanged += changed;
             focus.AddToggle(toggle, bar);
             return toggle;

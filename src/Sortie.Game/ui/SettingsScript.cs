@@ -17,13 +17,13 @@ public sealed partial class SettingsScript : Component
     internal UIToggle? hardDifficulty;
     internal UIToggle? tiltControl;
     internal UIToggle? joystickControl;
-    internal UISlider? musicSlider;
-    internal UIToggle? nearZoom;
-    internal UIToggle? normalZoom;
-    internal UIToggle? farZoom;
-    internal UIToggle? shakeToggle;
-    internal UIToggle? hintsToggle;
-    internal UIToggle? fpsToggle;
+    internal UISlider? MusicSlider;
+    internal UIToggle? NearZoom;
+    internal UIToggle? NormalZoom;
+    internal UIToggle? FarZoom;
+    internal UIToggle? ShakeToggle;
+    internal UIToggle? HintsToggle;
+    internal UIToggle? FpsToggle;
     internal Difficulty currentDifficulty = (Difficulty)PrefKeys.Defaults.Difficulty;
     internal Control currentControl = Control.tilt;
 
@@ -44,14 +44,14 @@ public sealed partial class SettingsScript : Component
         volumeSlider?.SetValueWithoutNotify(World.Prefs.GetFloat(SOUND_VOLUME_PREF, 1f));
         collisionToggle?.SetIsOnWithoutNotify(getBoolPref(MID_AIR_COLLISIONS_PREF, false));
 
-        musicSlider?.SetValueWithoutNotify(World.Prefs.GetFloat(MUSIC_VOLUME_PREF, PrefKeys.Defaults.MusicVolume));
+        MusicSlider?.SetValueWithoutNotify(World.Prefs.GetFloat(MUSIC_VOLUME_PREF, PrefKeys.Defaults.MusicVolume));
         int zoom = World.Prefs.GetInt(VIEW_ZOOM_PREF, PrefKeys.Defaults.ViewZoom);
-        nearZoom?.SetIsOnWithoutNotify(zoom == 0);
-        normalZoom?.SetIsOnWithoutNotify(zoom == 1);
-        farZoom?.SetIsOnWithoutNotify(zoom == 2);
-        shakeToggle?.SetIsOnWithoutNotify(getBoolPref(CAMERA_SHAKE_PREF, PrefKeys.Defaults.CameraShake != 0));
-        hintsToggle?.SetIsOnWithoutNotify(getBoolPref(HINTS_PREF, PrefKeys.Defaults.Hints != 0));
-        fpsToggle?.SetIsOnWithoutNotify(getBoolPref(SHOW_FPS_PREF, PrefKeys.Defaults.ShowFps != 0));
+        NearZoom?.SetIsOnWithoutNotify(zoom == 0);
+        NormalZoom?.SetIsOnWithoutNotify(zoom == 1);
+        FarZoom?.SetIsOnWithoutNotify(zoom == 2);
+        ShakeToggle?.SetIsOnWithoutNotify(getBoolPref(CAMERA_SHAKE_PREF, PrefKeys.Defaults.CameraShake != 0));
+        HintsToggle?.SetIsOnWithoutNotify(getBoolPref(HINTS_PREF, PrefKeys.Defaults.Hints != 0));
+        FpsToggle?.SetIsOnWithoutNotify(getBoolPref(SHOW_FPS_PREF, PrefKeys.Defaults.ShowFps != 0));
     }
 
     public void OnChangeControlSensitivity(float value) => setPref(CONTROL_SENSITIVITY_PREF, value);
@@ -65,18 +65,18 @@ public sealed partial class SettingsScript : Component
     public void onToggleJoystickControl(bool state) { if (state) setControl(Control.joystick); }
 
     public void OnChangeMusicVolume(float value) => setPref(MUSIC_VOLUME_PREF, value);
-    public void onToggleNearZoom(bool state) { if (state) setPref(VIEW_ZOOM_PREF, 0); }
-    public void onToggleNormalZoom(bool state) { if (state) setPref(VIEW_ZOOM_PREF, 1); }
-    public void onToggleFarZoom(bool state) { if (state) setPref(VIEW_ZOOM_PREF, 2); }
-    public void onToggleShake(bool state) => setPref(CAMERA_SHAKE_PREF, state);
-    public void onToggleFps(bool state) => setPref(SHOW_FPS_PREF, state);
-    public void onToggleHints(bool state) => setPref(HINTS_PREF, state);
+    public void OnToggleNearZoom(bool state) { if (state) setPref(VIEW_ZOOM_PREF, 0); }
+    public void OnToggleNormalZoom(bool state) { if (state) setPref(VIEW_ZOOM_PREF, 1); }
+    public void OnToggleFarZoom(bool state) { if (state) setPref(VIEW_ZOOM_PREF, 2); }
+    public void OnToggleShake(bool state) => setPref(CAMERA_SHAKE_PREF, state);
+    public void OnToggleFps(bool state) => setPref(SHOW_FPS_PREF, state);
+    public void OnToggleHints(bool state) => setPref(HINTS_PREF, state);
 
     /// <summary>Every hint shows again from the next game, as for a new pilot.</summary>
-    public void resetHints()
+    public void ResetHints()
     {
         setPref(HINTS_LEARNT_PREF, PrefKeys.Defaults.HintsLearnt);
-        if (hintsToggle != null) hintsToggle.IsOn = true;
+        if (HintsToggle != null) HintsToggle.IsOn = true;
         else setPref(HINTS_PREF, true);
     }
 

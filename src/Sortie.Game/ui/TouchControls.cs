@@ -15,32 +15,32 @@ public sealed class TouchControls : Component
     private const float Inset = 28f, Gap = 16f;
     public const float FireSize = 150f, BombSize = 116f, LandW = 150f, LandH = 84f;
 
-    public Canvas? canvas;
-    public UIRect? fire, bomb, land, takeoff;
+    public Canvas? Canvas;
+    public UIRect? Fire, bomb, Land, takeoff;
 
-    internal bool usingTouch;
+    internal bool UsingTouch;
     /// <summary>The side the cluster is on: true for the right-hand corner.</summary>
-    internal bool onRight;
+    internal bool OnRight;
 
     public override void Start()
     {
-        if (canvas != null) canvas.Visible = usingTouch;
-        Place(onRight);
+        if (Canvas != null) Canvas.Visible = UsingTouch;
+        Place(OnRight);
     }
 
     public override void Update()
     {
         var input = Input;
-        if (PlayerHands.OnKeysOrPad(input)) usingTouch = false;
+        if (PlayerHands.OnKeysOrPad(input)) UsingTouch = false;
         for (int i = 0; i < input.TouchCount; i++)
-            if (input.GetTouch(i).Phase == TouchPhase.Began) usingTouch = true;
-        if (canvas != null) canvas.Visible = usingTouch;
+            if (input.GetTouch(i).Phase == TouchPhase.Began) UsingTouch = true;
+        if (Canvas != null) Canvas.Visible = UsingTouch;
 
         var gc = GameControl.Of(World);
         var aircraft = gc?.playerScript;
         if (aircraft == null) return;
         bool right = TrailingOnRight(aircraft);
-        if (right != onRight) Place(right);
+        if (right != OnRight) Place(right);
     }
 
     /// <summary>Whether the space behind the aircraft is on the right of the screen (it faces left,
@@ -54,14 +54,14 @@ public sealed class TouchControls : Component
 
     private void Place(bool right)
     {
-        onRight = right;
+        OnRight = right;
         float ax = right ? 1f : 0f, side = right ? -1f : 1f;
-        fire?.At(ax, 1f, side * Inset, -Inset, FireSize, FireSize, ax, 1f);
+        Fire?.At(ax, 1f, side * Inset, -Inset, FireSize, FireSize, ax, 1f);
         float bombX = Inset + (FireSize - BombSize) / 2f;
         bomb?.At(ax, 1f, side * bombX, -(Inset + FireSize + Gap), BombSize, BombSize, ax, 1f);
         // land sits beside bomb, towards the middle: the column stays low, clear of the hint card
         float landX = Inset + FireSize + Gap, landY = Inset + FireSize + Gap + (BombSize - LandH) / 2f;
-        land?.At(ax, 1f, side * landX, -landY, LandW, LandH, ax, 1f);
+        Land?.At(ax, 1f, side * landX, -landY, LandW, LandH, ax, 1f);
         takeoff?.At(ax, 1f, side * landX, -landY, LandW, LandH, ax, 1f);
     }
 }

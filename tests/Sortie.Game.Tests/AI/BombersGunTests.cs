@@ -79,7 +79,7 @@ public class BombersGunTests
         LevelEnemy(s);
         s.Player.Transform.Position = At + Offset(90f, distance);
         s.Player.status = (int)status;
-        s.Player.crashing = crashing;
+        s.Player.Crashing = crashing;
         s.Ticks(1);
         Assert.Equal(fires ? 1 : 0, s.InFlight("Enemy Bullet").Count);
     }

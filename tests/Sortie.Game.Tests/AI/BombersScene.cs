@@ -9,11 +9,11 @@ namespace Sortie.Game.Tests.AI;
 internal sealed class BomberTestPlayer : AircraftModel
 {
     public int status = FLYING;
-    public bool crashing;
+    public bool Crashing;
 
     public override int getStatus() => status;
     public override void setStatus(int value) => status = value;
-    public override bool getCrashing() => crashing;
+    public override bool getCrashing() => Crashing;
 }
 
 /// <summary>
@@ -103,17 +103,17 @@ internal sealed class BombersScene : IDisposable
         float loiterX = 0f, float loiterDistance = 700f)
     {
         var bomber = (type == EnemyBomber.BOMBER1 ? Pool.GetPooledEnemyBomber1() : Pool.GetPooledEnemyBomber2())!;
-        return launch(bomber.GetComponent<EnemyBomber>()!, at, direction, altitude, loiterX, loiterDistance, type);
+        return Launch(bomber.GetComponent<EnemyBomber>()!, at, direction, altitude, loiterX, loiterDistance, type);
     }
 
     public FriendlyBomber LaunchFriendlyBomber(Vector2 at, int direction = 0, float altitude = 14f,
         float loiterX = 0f, float loiterDistance = 700f)
     {
         var bomber = Pool.GetPooledFriendlyBomber()!;
-        return launch(bomber.GetComponent<FriendlyBomber>()!, at, direction, altitude, loiterX, loiterDistance, FriendlyBomber.BOMBER1);
+        return Launch(bomber.GetComponent<FriendlyBomber>()!, at, direction, altitude, loiterX, loiterDistance, FriendlyBomber.BOMBER1);
     }
 
-    private static T launch<T>(T bomber, Vector2 at, int direction, float altitude, float loiterX, float loiterDistance, int type)
+    private static T Launch<T>(T bomber, Vector2 at, int direction, float altitude, float loiterX, float loiterDistance, int type)
         where T : BomberModel
     {
         bomber.Transform.Position = at;

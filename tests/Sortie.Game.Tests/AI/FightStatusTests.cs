@@ -17,7 +17,7 @@ public class FightStatusTests
 
     private static void Put(StandInPlayer p, PlayerState state)
     {
-        p.crashing = state == PlayerState.Crashing;
+        p.Crashing = state == PlayerState.Crashing;
         p.status = state switch
         {
             PlayerState.Stalling => AircraftModel.STALLING,
@@ -118,9 +118,9 @@ public class TurnEdgeTests
     {
         var from = new Vector2(0f, 15f);
         // the nose a hair above level, the target level ahead: bearing minus heading is a hair under 0
-        float delta = AISteering.angleDeltaTo(from, from + new Vector2(10f, 0f), 1e-6f);
+        float delta = AISteering.AngleDeltaTo(from, from + new Vector2(10f, 0f), 1e-6f);
         Assert.True(delta > 350f, $"read as {delta}, counter-clockwise of the nose");
-        float turned = AISteering.attackSteer(1e-6f, from.Y, 1f, 0.1f, 1f, 2f, delta);
+        float turned = AISteering.AttackSteer(1e-6f, from.Y, 1f, 0.1f, 1f, 2f, delta);
         Assert.True(turned < 0f, $"turned to {turned}, away from the target");
 
         using var f = new FightersFixture();

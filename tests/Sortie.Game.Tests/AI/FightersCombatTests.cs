@@ -65,7 +65,7 @@ public class FightersCombatTests
         using var f = new FightersFixture();
         var model = f.LaunchEnemy(0, At);
         FightersFixture.SetFlying(model, At, 0f);
-        f.Player.crashing = true;
+        f.Player.Crashing = true;
         f.PlacePlayer(At + new Vector2(8f, 0f));
         var friendly = f.LaunchFriendly(At + new Vector2(0f, 15f));
         friendly.status = FriendlyFighter.STANDBY; // parked in the air: does not move

@@ -9,12 +9,12 @@ namespace Sortie.Game.Tests.AI;
 internal sealed class StandInPlayer : AircraftModel
 {
     public int status = FLYING;
-    public bool crashing;
+    public bool Crashing;
     public int takeoffDirection = RIGHT;
 
     public override int getStatus() => status;
     public override void setStatus(int value) => status = value;
-    public override bool getCrashing() => crashing;
+    public override bool getCrashing() => Crashing;
     public override int getTakeoffDirection() => takeoffDirection;
 }
 

@@ -20,7 +20,7 @@ public class AttractTests
     {
         using var g = Menu();
         var gc = g.Control;
-        Assert.True(gc.attractMode);
+        Assert.True(gc.AttractMode);
         Assert.True(g.World.Sound.Volume < 0.5f);
         Assert.True(g.RunUntil(() => gc.getPlayerStatus() == AircraftModel.FLYING, 50 * 30));
     }

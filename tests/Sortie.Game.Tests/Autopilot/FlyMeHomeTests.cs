@@ -35,11 +35,11 @@ public class FlyMeHomeTests
         c.G.Key(InputAction.FlyHome);
         Assert.True(home.Engaged, "the key did not hand the aircraft over");
         bool landed = c.RunUntil(() => p.status == AircraftModel.LANDING, 50 * 240);
-        Assert.True(landed, $"never came in to land: at {p.Transform.Position}, status {p.status}, cause {p.lossCause}");
+        Assert.True(landed, $"never came in to land: at {p.Transform.Position}, status {p.status}, cause {p.LossCause}");
         Assert.True(c.RunUntil(() => p.status == AircraftModel.STANDBY, 50 * 60), "never came to rest");
         Assert.Equal(lives, c.Gc.getPlayerlives());
         Assert.False(home.Engaged);
-        Assert.False(p.flownHome);
+        Assert.False(p.FlownHome);
         Assert.Equal(0f, c.World.Input.PilotTilt);
     }
 
@@ -57,7 +57,7 @@ public class FlyMeHomeTests
         c.World.Input.TapAction(key);
         c.World.Step(0.02f);
         Assert.False(home.Engaged);
-        Assert.False(p.flownHome);
+        Assert.False(p.FlownHome);
         Assert.Equal(0f, c.World.Input.PilotTilt);
         c.Ticks(60);
         Assert.False(home.Engaged);   // it stays the player's
@@ -72,7 +72,7 @@ public class FlyMeHomeTests
         c.G.Key(InputAction.FlyHome);
         Assert.False(home.Engaged);   // parked
         c.TakeOff();
-        c.Gc.showPauseMenu();
+        c.Gc.ShowPauseMenu();
         c.G.Key(InputAction.FlyHome);
         Assert.False(home.Engaged);
         c.Gc.resumePlay();

@@ -99,7 +99,7 @@ public class CombatFeedTests
         using var c = new Cockpit();
         c.TakeOff();
         var p = (PlayerAircraft)c.Aircraft;
-        var feed = c.Gc.combatFeed;
+        var feed = c.Gc.CombatFeed;
         long cursor = feed.Written;
         var enemy = c.G.Pool.getFighters1().First(f => !f.ActiveInHierarchy);
         enemy.SetActive(true);
@@ -120,7 +120,7 @@ public class CombatFeedTests
         var muzzle = c.World.CreateObject("muzzle");
         muzzle.Transform.Position = new Vector2(5, 50);
         cursor = feed.Written;
-        AAGun.fireOne(bullet, muzzle, null, 45f, 20f);
+        AAGun.FireOne(bullet, muzzle, null, 45f, 20f);
         Assert.True(feed.TryRead(ref cursor, out var shot));
         Assert.Equal(CombatEventKind.FlakShot, shot.Kind);
         Assert.Same(bullet, shot.Target);

@@ -64,17 +64,17 @@ public class LossLinesTests
         var p = (PlayerAircraft)c.Aircraft;
         var line = c.G.Find("LossLine").GetComponent<UIText>()!;
         GoDown(c, p, way);
-        Assert.Equal(cause, p.lossCause);
+        Assert.Equal(cause, p.LossCause);
         c.Ticks(2);
         Assert.Equal(words, line.Text);
 
         // down on the ground, reset, standing by: still told; rolling for the next sortie: gone
         Assert.True(c.RunUntil(() => p.status == AircraftModel.DEAD, 3000), "never came down");
-        Assert.Equal(cause, p.lossCause);   // the fall itself does not overwrite the first cause
+        Assert.Equal(cause, p.LossCause);   // the fall itself does not overwrite the first cause
         Assert.True(c.RunUntil(() => p.status == AircraftModel.STANDBY, 400));
         c.Ticks(1);
         Assert.Equal(words, line.Text);
-        Assert.Equal(LossCause.None, p.lossCause);
+        Assert.Equal(LossCause.None, p.LossCause);
         c.Start();
         c.Ticks(2);
         Assert.Equal("", line.Text);
@@ -111,10 +111,10 @@ public class LossLinesTests
         var flak = c.World.Objects.Select(o => o.GetComponent<japAAgun>()).First(g => g != null)!;
         Assert.NotNull(flak);
         var bullet = c.G.Pool.GetPooledEnemyBullet()!;
-        AAGun.fireOne(bullet, null, null, 45f, 1f);
-        Assert.Equal(ShotSource.Flak, bullet.GetComponent<Bullet>()!.source);
+        AAGun.FireOne(bullet, null, null, 45f, 1f);
+        Assert.Equal(ShotSource.Flak, bullet.GetComponent<Bullet>()!.Source);
         var other = c.G.Pool.GetPooledEnemyBullet()!;
-        AIGun.fireBullet(other, null, 0f, Vector2.UnitX);
-        Assert.Equal(ShotSource.Fighter, other.GetComponent<Bullet>()!.source);
+        AIGun.FireBullet(other, null, 0f, Vector2.UnitX);
+        Assert.Equal(ShotSource.Fighter, other.GetComponent<Bullet>()!.Source);
     }
 }

@@ -10,11 +10,11 @@ public class CockpitInputTests
     {
         using var s = new ControlScene();
         s.G.Hold(s.G.Find("ShootButton"));
-        Assert.True(s.Fighter.shooting);
+        Assert.True(s.Fighter.Shooting);
         s.G.Ticks(5);
-        Assert.True(s.Fighter.shooting);
+        Assert.True(s.Fighter.Shooting);
         s.G.Lift();
-        Assert.False(s.Fighter.shooting);
+        Assert.False(s.Fighter.Shooting);
     }
 
     [Fact]
@@ -22,7 +22,7 @@ public class CockpitInputTests
     {
         using var s = new ControlScene();
         s.G.Tap(s.G.Find("BombButton"));
-        Assert.Equal(1, s.Fighter.bombsDropped);
+        Assert.Equal(1, s.Fighter.BombsDropped);
 
         s.Gc.aircraftChoicePanel.SetActive(false); // in flight
         s.Fighter.status = AircraftModel.FLYING;
@@ -38,11 +38,11 @@ public class CockpitInputTests
         var input = s.G.World.Input;
         input.SetAction(InputAction.Fire, true);
         s.G.Ticks(2);
-        Assert.True(s.Fighter.shooting);
+        Assert.True(s.Fighter.Shooting);
         Assert.True(s.G.Find("ShootButton").GetComponent<UIButton>()!.IsPressed);
         input.SetAction(InputAction.Fire, false);
         s.G.Ticks(1);
-        Assert.False(s.Fighter.shooting);
+        Assert.False(s.Fighter.Shooting);
     }
 
     [Fact]
@@ -50,7 +50,7 @@ public class CockpitInputTests
     {
         using var s = new ControlScene(prefs: p => p.SetInt("player aircraft", 1));
         s.G.Key(InputAction.Fire);
-        Assert.False(s.Bomber.shooting);
+        Assert.False(s.Bomber.Shooting);
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public class CockpitInputTests
     {
         using var s = new ControlScene();
         s.G.Key(InputAction.Bomb);
-        Assert.Equal(1, s.Fighter.bombsDropped);
+        Assert.Equal(1, s.Fighter.BombsDropped);
         int flushes = s.G.Prefs.FlushCount;
         s.G.Key(InputAction.Pause);
         Assert.True(s.Gc.getIsGamePaused());
@@ -94,7 +94,7 @@ public class CockpitInputTests
         s.G.Key(key);
         Assert.False(s.Gc.aircraftChoicePanel.ActiveSelf);
         Assert.Equal(AircraftModel.TAKEOFF, s.Fighter.status);
-        Assert.True(s.Fighter.engineOn);
+        Assert.True(s.Fighter.EngineOn);
     }
 
     [Fact]

@@ -45,6 +45,27 @@ public class KeySteeringTests(ITestOutputHelper output)
         Assert.InRange(f.Heading - before, 3f, 12f);
     }
 
+    [Theory]
+    [InlineData(144f)]
+    [InlineData(120f)]
+    [InlineData(240f)]
+    public void A_key_held_for_a_single_frame_turns_a_taps_amount_whenever_it_comes(float fps)
+    {
+        float Tap(float rate, int framesBefore)
+        {
+            using var f = new KeyFlight(0f, rate);
+            f.Frames(framesBefore);
+            return f.Hold(Left, 1) + f.Coast(0.5f);
+        }
+        float reference = Tap(60f, 0);
+        for (int before = 0; before < 6; before++)
+        {
+            float turn = Tap(fps, before);
+            output.WriteLine($"{fps} fps, {before} frames in: {turn:0.00} degrees (60 fps: {reference:0.00})");
+            Assert.InRange(turn, reference * 0.85f, reference * 1.15f);
+        }
+    }
+
     [Fact]
     public void A_held_key_reaches_a_full_rate_one_can_aim_with_within_a_quarter_second_and_stops_within_a_few_degrees()
     {
@@ -143,7 +164,7 @@ public class KeySteeringTests(ITestOutputHelper output)
     public void Keys_do_not_turn_a_paused_aircraft()
     {
         using var f = new KeyFlight(0f);
-        f.C.Gc.showPauseMenu();
+        f.C.Gc.ShowPauseMenu();
         Assert.Equal(0f, f.HoldSeconds(Left | Up, 0.5f));
         f.C.Gc.resumePlay();
         Assert.True(f.HoldSeconds(Left, 0.2f) > 5f);

@@ -11,14 +11,14 @@ public class PauseAndEndTests
         using var s = new ControlScene();
         var gc = s.Gc;
         var prefs = s.G.Prefs;
-        s.Fighter.engineOn = true;
+        s.Fighter.EngineOn = true;
         int flushes = prefs.FlushCount;
 
         s.G.Tap(s.G.Find("PauseButton"));
         Assert.True(gc.getIsGamePaused());
         Assert.Equal(0f, s.G.World.Time.TimeScale);
         Assert.True(gc.pausePanel.ActiveSelf);
-        Assert.False(s.Fighter.engineOn);
+        Assert.False(s.Fighter.EngineOn);
         Assert.True(prefs.FlushCount > flushes);
 
         float frozen = s.G.World.Time.Now;
@@ -29,7 +29,7 @@ public class PauseAndEndTests
         Assert.False(gc.getIsGamePaused());
         Assert.Equal(1f, s.G.World.Time.TimeScale);
         Assert.False(gc.pausePanel.ActiveSelf);
-        Assert.True(s.Fighter.engineOn);
+        Assert.True(s.Fighter.EngineOn);
     }
 
     [Fact]
@@ -118,13 +118,13 @@ public class PauseAndEndTests
         s.Airstrips("JJJNJJJJ");
         gc.aircraftChoicePanel.SetActive(false);
         gc.landButton.SetActive(true);
-        s.Fighter.engineOn = true;
+        s.Fighter.EngineOn = true;
         gc.resetPlayer();
 
         Assert.True(gc.gameOverPanel.ActiveSelf);
         Assert.True(gc.aircraftChoicePanel.ActiveSelf);
         Assert.False(gc.landButton.ActiveSelf);
-        Assert.False(s.Fighter.engineOn);
+        Assert.False(s.Fighter.EngineOn);
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public class PauseAndEndTests
         // the game's controller is gone; the menu's own battle has one that only the autopilot flies
         var menu = GameControl.Of(s.G.World);
         Assert.NotSame(game, menu);
-        Assert.True(menu == null || menu.attractMode);
+        Assert.True(menu == null || menu.AttractMode);
     }
 
     [Fact]

@@ -50,7 +50,7 @@ public class PlayerManagementTests
         Assert.Equal(180f, s.Bomber.angle);
         Assert.Equal(180f, s.Bomber.Transform.Rotation);
         Assert.Equal(180f, s.Fighter.Transform.Rotation);
-        Assert.True(s.Bomber.flipChecks >= 1 && s.Fighter.flipChecks >= 1);
+        Assert.True(s.Bomber.FlipChecks >= 1 && s.Fighter.FlipChecks >= 1);
         Assert.True(s.Bomber.GameObject.ActiveSelf);
         Assert.False(s.Fighter.GameObject.ActiveSelf);
         Assert.False(gc.shootButton.ActiveSelf); // the bomber's turrets fire by themselves
@@ -96,7 +96,7 @@ public class PlayerManagementTests
 
         Assert.Equal(100, gc.ammo);
         Assert.False(gc.aircraftChoicePanel.ActiveSelf);
-        Assert.True(s.Fighter.engineOn);
+        Assert.True(s.Fighter.EngineOn);
         Assert.Equal(AircraftModel.TAKEOFF, s.Fighter.status);
     }
 
@@ -119,7 +119,7 @@ public class PlayerManagementTests
         gc.pauseGame();
         gc.resumePlay();
         s.G.Seconds(1.5f); // frame ticks skip the position and the steering
-        Assert.Equal(0, s.Fighter.bombsDropped + s.Bomber.bombsDropped);
+        Assert.Equal(0, s.Fighter.BombsDropped + s.Bomber.BombsDropped);
     }
 
     [Fact]

@@ -23,12 +23,12 @@ public class SteeringTests
         s.G.World.Input.TiltX = tilt;
         s.Gc.setDesiredPlayerAngle(desired);
         s.Fighter.angle = heading;
-        s.Fighter.adjustments.Clear();
+        s.Fighter.Adjustments.Clear();
 
         s.G.Ticks(3);
 
-        if (float.IsNaN(expected)) Assert.Empty(s.Fighter.adjustments);
-        else Assert.Equal(new[] { expected, expected, expected }, s.Fighter.adjustments);
+        if (float.IsNaN(expected)) Assert.Empty(s.Fighter.Adjustments);
+        else Assert.Equal(new[] { expected, expected, expected }, s.Fighter.Adjustments);
     }
 
     [Fact]
@@ -39,15 +39,15 @@ public class SteeringTests
         s.Gc.pauseGame();
         float lastCheck = s.Gc.lastBaseCheckTime;
         s.G.World.Input.TiltX = 0.5f;
-        s.Fighter.adjustments.Clear();
+        s.Fighter.Adjustments.Clear();
 
         s.G.Ticks(100);
 
-        Assert.Empty(s.Fighter.adjustments);
+        Assert.Empty(s.Fighter.Adjustments);
         Assert.Equal(lastCheck, s.Gc.lastBaseCheckTime);
 
         s.Gc.resumePlay();
         s.G.Ticks(10);
-        Assert.Equal(10, s.Fighter.adjustments.Count);
+        Assert.Equal(10, s.Fighter.Adjustments.Count);
     }
 }

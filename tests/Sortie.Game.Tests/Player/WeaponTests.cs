@@ -104,10 +104,10 @@ public class WeaponTests
 
     private sealed class ShotSink : ISoundSink
     {
-        public readonly List<(AudioClip clip, float volume, float pitch)> shots = new();
+        public readonly List<(AudioClip clip, float volume, float pitch)> Shots = new();
         public void Play(AudioSource source) { }
         public void Stop(AudioSource source) { }
-        public void OneShot(AudioSource source, AudioClip clip, float volume, float pitch) => shots.Add((clip, volume, pitch));
+        public void OneShot(AudioSource source, AudioClip clip, float volume, float pitch) => Shots.Add((clip, volume, pitch));
         public void Update(IReadOnlyList<AudioSource> sources) { }
     }
 
@@ -124,7 +124,7 @@ public class WeaponTests
         s.Ticks(40);
         s.Gc.setPlayerShootState(false);
 
-        var shots = sink.shots.Where(x => x.clip == s.Fighter.bulletSound).ToList();
+        var shots = sink.Shots.Where(x => x.clip == s.Fighter.bulletSound).ToList();
         Assert.True(shots.Count >= 6);
         Assert.All(shots, x =>
         {

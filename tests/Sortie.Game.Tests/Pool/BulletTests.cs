@@ -88,8 +88,8 @@ public class BulletTests
 
     private sealed class HitCounter : Component
     {
-        public int hits;
-        public override void OnTriggerEnter(Collider other) { if (other.Tag.Contains("Bullet")) hits++; }
+        public int Hits;
+        public override void OnTriggerEnter(Collider other) { if (other.Tag.Contains("Bullet")) Hits++; }
     }
 
     [Theory]
@@ -108,7 +108,7 @@ public class BulletTests
         s.G.Ticks(20);
 
         Assert.False(bullet.ActiveSelf);
-        Assert.Equal(1, counter.hits);
+        Assert.Equal(1, counter.Hits);
     }
 
     [Fact]

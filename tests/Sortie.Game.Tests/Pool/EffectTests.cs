@@ -8,10 +8,10 @@ public class EffectTests
     /// <summary>Counts what the sound sources were asked to play.</summary>
     private sealed class CountingSink : ISoundSink
     {
-        public readonly List<AudioClip> played = new();
-        public void Play(AudioSource source) { if (source.Clip != null) played.Add(source.Clip); }
+        public readonly List<AudioClip> Played = new();
+        public void Play(AudioSource source) { if (source.Clip != null) Played.Add(source.Clip); }
         public void Stop(AudioSource source) { }
-        public void OneShot(AudioSource source, AudioClip clip, float volume, float pitch) => played.Add(clip);
+        public void OneShot(AudioSource source, AudioClip clip, float volume, float pitch) => Played.Add(clip);
         public void Update(IReadOnlyList<AudioSource> sources) { }
     }
 
@@ -38,12 +38,12 @@ public class EffectTests
 
         s.G.Ticks(60);
         Assert.True(go.ActiveSelf);
-        Assert.Single(sink.played);
+        Assert.Single(sink.Played);
 
         go.SetActive(false);
         go.SetActive(true);
         s.G.Ticks(5);
-        Assert.Equal(2, sink.played.Count);
+        Assert.Equal(2, sink.Played.Count);
     }
 
     [Theory]

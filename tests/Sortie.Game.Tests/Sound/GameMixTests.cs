@@ -34,6 +34,22 @@ public class GameMixTests
         Assert.InRange(stats.LoudnessRangeDb, 0.5, 15);     // it moves with the fight, but no stretch leaps out
     }
 
+    [Theory]
+    [InlineData(PrefKeys.Defaults.MusicVolume)]
+    [InlineData(0f)]
+    public void The_fight_has_presence_and_width_and_its_peaks_reach_up_to_the_ceiling(float music)
+    {
+        var mix = MixRender.Play(SceneCatalog.Game, seed: 5, TwoMinutes, p => p.SetFloat(PrefKeys.MusicVolume, music));
+        var stats = new MixStats(mix.Samples, mix.SampleRate, skipSeconds: 0.1);
+        string said = stats.ToString();
+        // guns, hits and explosions come through in the 2-8 kHz band, not all in the low rumble
+        Assert.True(stats.PresenceDb > -16, said);
+        // and spread across the two sides, not stacked in the middle
+        Assert.True(stats.Correlation < 0.88, said);
+        // loud moments use the room up to the limiter's ceiling (1.5 dB under full scale)
+        Assert.True(stats.PeakDb > -3.5 && stats.PeakDb < -1, said);
+    }
+
     [Fact]
     public void The_music_in_play_sits_well_under_the_fight()
     {

@@ -64,4 +64,29 @@ public class SoundScapeTests
         Assert.True(heardFrames > 50 * 5, $"engines were heard for {heardFrames} frames only");
         Assert.True(flyingWind > parkedWind * 1.5f, $"the wind in flight ({flyingWind}) is no stronger than parked ({parkedWind})");
     }
+
+    [Fact]
+    public void The_pause_quiets_the_engines_and_the_wind_and_lowers_the_music_and_the_game_comes_back_as_it_was()
+    {
+        var (g, _) = MixRender.Open(SceneCatalog.Game, seed: 4);
+        using var game = g;
+        var engines = g.World.Objects.Where(o => o.Name.StartsWith("AmbientEngine")).Select(o => o.GetComponent<AudioSource>()!).ToArray();
+        var wind = g.World.Find("Ambience")!.GetComponent<AudioSource>()!;
+        var music = g.World.Find("Music")!.GetComponent<AudioSource>()!;
+        // into the fight until an engine is heard
+        Assert.True(g.RunUntil(() => engines.Any(e => e.IsPlaying && e.Volume > 0.1f), 50 * 120), "no engine heard");
+        float windPlaying = wind.Volume, musicPlaying = music.Volume;
+
+        g.Control.ShowPauseMenu();
+        for (int i = 0; i < 60; i++) g.World.Step(1 / 60f);   // a second in the pause
+        Assert.All(engines, e => Assert.True(e.Volume < 0.001f, $"an engine still at {e.Volume}"));
+        Assert.True(wind.Volume > 0.001f && wind.Volume < windPlaying * (Ambience.PausedWind + 0.05f), $"the wind at {wind.Volume} of {windPlaying}");
+        Assert.Equal(musicPlaying * MusicPlayer.StoppedShare, music.Volume, 3);
+        Assert.True(music.IsPlaying, "the music stopped in the pause");
+
+        g.Control.resumePlay();
+        for (int i = 0; i < 60; i++) g.World.Step(1 / 60f);
+        Assert.Equal(musicPlaying, music.Volume, 3);
+        Assert.True(wind.Volume > windPlaying * 0.5f, $"the wind did not come back: {wind.Volume} of {windPlaying}");
+    }
 }

@@ -149,8 +149,7 @@ public class AircraftSelectionTests
     {
         using var g = GameWorld.Game();
         var s = Panel(g);
-        g.Press(InputAction.Down);    // shows the focus on fuel
-        g.Press(InputAction.Down);    // rounds
+        g.Press(InputAction.Down);    // from fuel, where the focus rests, to rounds
         g.Press(InputAction.Left);
         Assert.Equal("AMMO: 170", s.ammo!.Text);
         g.Press(InputAction.Down);    // bombs
@@ -170,8 +169,7 @@ public class AircraftSelectionTests
         g.Press(InputAction.Left);
         Assert.Equal("AMMO: 180", s.ammo!.Text);
         g.Control.resumePlay();
-        g.Press(InputAction.Down);
-        g.Press(InputAction.Down);
+        g.Press(InputAction.Down);    // one press from fuel to rounds
         g.Press(InputAction.Left);
         Assert.Equal("AMMO: 170", s.ammo!.Text);
     }

@@ -59,11 +59,13 @@ public class ControlsPageTests
     }
 
     [Theory]
-    [InlineData(BoundAction.Fire, false, "F", "F", "bind Fire key")]
-    [InlineData(BoundAction.NoseUp, false, "I", "I", "bind NoseUp key")]
-    [InlineData(BoundAction.Land, true, "LeftTrigger1", "LB", "bind Land button")]
+    // the new key takes the place of the one the label shows first; a second key stays
+    [InlineData(BoundAction.Fire, false, "F", "F", "bind Fire key", "F")]
+    [InlineData(BoundAction.NoseUp, false, "I", "I / Up", "bind NoseUp key", "Up,I")]
+    [InlineData(BoundAction.TiltLeft, false, "J", "J / Left", "bind TiltLeft key", "Left,J")]
+    [InlineData(BoundAction.Land, true, "LeftTrigger1", "LB", "bind Land button", "LeftTrigger1")]
     public void A_free_key_is_bound_at_once_is_stored_under_its_own_name_and_survives_a_restart(
-        BoundAction action, bool gamepad, string pressed, string label, string prefKey)
+        BoundAction action, bool gamepad, string pressed, string label, string prefKey, string stored)
     {
         using var g = OpenControls();
         var before = g.Prefs.Keys.Where(k => !k.StartsWith("bind ", StringComparison.Ordinal)).ToHashSet();
@@ -73,14 +75,14 @@ public class ControlsPageTests
 
         Assert.False(g.Find("WaitPrompt").ActiveInHierarchy);
         Assert.Equal(label, Shown(g, action, gamepad));
-        Assert.Equal([pressed], gamepad ? Bound(g).Buttons(action) : Bound(g).Keys(action));
-        Assert.Equal(pressed, g.Prefs.GetString(prefKey));
+        Assert.Equal(stored.Split(','), gamepad ? Bound(g).Buttons(action) : Bound(g).Keys(action));
+        Assert.Equal(stored, g.Prefs.GetString(prefKey));
         // only the new entry was written: the game's rules keep their keys
         Assert.Equal(before, g.Prefs.Keys.Where(k => !k.StartsWith("bind ", StringComparison.Ordinal)).ToHashSet());
         Assert.Single(g.Prefs.Keys, k => k.StartsWith("bind ", StringComparison.Ordinal));
 
         using var again = Restart(g);
-        Assert.Equal([pressed], gamepad ? Bound(again).Buttons(action) : Bound(again).Keys(action));
+        Assert.Equal(stored.Split(','), gamepad ? Bound(again).Buttons(action) : Bound(again).Keys(action));
         again.Tap(again.Find("SettingsButton"));
         again.Tap(again.Find("ControlsButton"));
         Assert.Equal(label, Shown(again, action, gamepad));
@@ -135,14 +137,19 @@ public class ControlsPageTests
     public void By_keys_alone_the_page_is_crossed_and_a_key_chosen_and_back_leaves_it_for_the_settings()
     {
         using var g = OpenControls();
-        g.Press(InputAction.Down);   // shows the focus on NOSE UP's key
-        g.Press(InputAction.Down);   // NOSE UP's gamepad button
-        g.Press(InputAction.Down);   // NOSE DOWN's key
+        g.Press(InputAction.Down);   // from NOSE UP's key a row down: NOSE DOWN's key
+        Assert.True(g.Find("NoseDownKeyButton").GetComponent<UIButton>()!.Focused);
+        g.Press(InputAction.Right);  // along the row: its gamepad button
+        Assert.True(g.Find("NoseDownPadButton").GetComponent<UIButton>()!.Focused);
+        g.Press(InputAction.Down);   // and down that column
+        Assert.True(g.Find("TiltLeftPadButton").GetComponent<UIButton>()!.Focused);
+        g.Press(InputAction.Up);
+        g.Press(InputAction.Left);
         g.Press(InputAction.Confirm);
         Assert.True(g.Find("WaitPrompt").ActiveInHierarchy);
         Assert.True(g.World.Input.WantsBindingPress);
         PressKey(g, "K");            // the arrows and Enter are plain keys while one is awaited
-        Assert.Equal("K", Shown(g, BoundAction.NoseDown));
+        Assert.Equal("K / Down", Shown(g, BoundAction.NoseDown));   // S gave way, Down stays
         Assert.False(g.World.Input.WantsBindingPress);
 
         g.Back();
@@ -207,5 +214,34 @@ public class ControlsPageTests
     {
         using var g = GameWorld.Game(prefs: p => { p.SetString("bind Start key", "G"); p.SetString("bind SwitchAircraft key", "H"); });
         Assert.StartsWith("G: take off     H: switch", g.Find("ChoiceHints").GetComponent<UIText>()!.Text);
+    }
+
+    [Fact]
+    public void Pressing_one_of_its_own_keys_again_takes_it_off_unless_it_is_the_only_one()
+    {
+        using var g = OpenControls();
+        g.Tap(g.Find("TiltLeftKeyButton"));
+        PressKey(g, "A");
+        Assert.Equal("Left", Shown(g, BoundAction.TiltLeft));
+        Assert.Equal("Left", g.Prefs.GetString("bind TiltLeft key"));
+        g.Tap(g.Find("TiltLeftKeyButton"));
+        PressKey(g, "Left");
+        Assert.Equal("Left", Shown(g, BoundAction.TiltLeft));   // the last key stays
+        Assert.False(g.Find("WaitPrompt").ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_back_key_leaves_the_wait_for_a_gamepad_button_and_binds_nothing()
+    {
+        using var g = OpenControls();
+        string before = Shown(g, BoundAction.Fire, gamepad: true);
+        g.Tap(g.Find("FirePadButton"));
+        Assert.True(g.Find("WaitPrompt").ActiveInHierarchy);
+        g.Back();
+        Assert.False(g.Find("WaitPrompt").ActiveInHierarchy);
+        Assert.False(g.World.Input.WantsBindingPress);
+        Assert.True(g.Find("ControlsPanel").ActiveInHierarchy);   // one press leaves the prompt, not the page
+        Assert.Equal(before, Shown(g, BoundAction.Fire, gamepad: true));
+        Assert.DoesNotContain(g.Prefs.Keys, k => k.StartsWith("bind ", StringComparison.Ordinal));
     }
 }

@@ -102,9 +102,9 @@ public class FlightHintsTests
             if (s.Status != AircraftModel.FLYING || !guide.Showing) continue;
             shown++;
             Assert.False(s.G.Find("HintCard").ActiveSelf);   // the guide has the place
-            sawAhead |= guide.line!.Text.StartsWith(LandingGuide.AheadStart, StringComparison.Ordinal);
+            sawAhead |= guide.Line!.Text.StartsWith(LandingGuide.AheadStart, StringComparison.Ordinal);
             bool inWindow = s.Aircraft.inLandingPosition();
-            Assert.Equal(inWindow, guide.line!.Text == guide.Press);
+            Assert.Equal(inWindow, guide.Line!.Text == guide.Press);
             if (inWindow) press++;
         }
         Assert.True(sawAhead && press > 10, $"guide shown {shown} ticks, 'press' {press}");

@@ -45,7 +45,7 @@ public class LandingGuideTests
         {
             s.SteerTowards(s.Position.Y > 6f ? 190f : 180f);   // low, but never into the window
             if (!guide.Showing) continue;
-            string line = guide.line!.Text;
+            string line = guide.Line!.Text;
             if (line.StartsWith(LandingGuide.AheadStart, StringComparison.Ordinal))
                 counts.Add(int.Parse(line[LandingGuide.AheadStart.Length..line.IndexOf(' ', LandingGuide.AheadStart.Length)], CultureInfo.InvariantCulture));
             past |= line == LandingGuide.Past;
@@ -55,6 +55,6 @@ public class LandingGuideTests
         Assert.InRange(counts[^1], 0, 20);
         Assert.True(counts[0] >= 200, $"first count {counts[0]} m: the guide should show well before the window");
         Assert.True(past, "no word on going round");
-        Assert.Contains("turn back", LandingGuide.Past);
+        Assert.Contains("Turn back", LandingGuide.Past);
     }
 }

@@ -123,16 +123,13 @@ public class MainMenuTests
         var play = g.Find("PlayButton").GetComponent<UIButton>()!;
         var settings = g.Find("SettingsButton").GetComponent<UIButton>()!;
         Assert.False(play.Focused);                 // no ring until the keys are used
-        g.Press(InputAction.Down);
-        Assert.True(play.Focused);
-        g.Press(InputAction.Down);
+        g.Press(InputAction.Down);                  // the first press already moves on from PLAY
         Assert.True(settings.Focused && !play.Focused);
         g.Press(InputAction.Confirm);
         Assert.True(g.Find("SettingsPanel").ActiveSelf);
         Assert.Empty(g.Prefs.Keys);                 // the key that opened it pressed nothing inside
 
-        // in the panel: the first Up shows the focus, the next wraps round to CLOSE
-        g.Press(InputAction.Up);
+        // in the panel: the first Up wraps round from the first item to CLOSE
         g.Press(InputAction.Up);
         Assert.True(g.Find("CloseSettingsButton").GetComponent<UIButton>()!.Focused);
         Assert.True(settings.Focused);              // the menu's own focus waits underneath

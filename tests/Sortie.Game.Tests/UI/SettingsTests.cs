@@ -87,7 +87,7 @@ public class SettingsTests
         Assert.Equal(flushes, g.Prefs.FlushCount);
 
         // the keys step a focused slider: down past the five toggles to sensitivity
-        for (int i = 0; i < 6; i++) g.Press(InputAction.Down);
+        for (int i = 0; i < 5; i++) g.Press(InputAction.Down);
         g.Press(InputAction.Left);
         Assert.Equal(0.75f, g.Prefs.GetFloat("control sensitivity", -1), 4);
         Assert.Equal(flushes, g.Prefs.FlushCount);
@@ -97,8 +97,7 @@ public class SettingsTests
     public void Left_and_right_walk_along_a_row_of_toggles_and_confirm_picks_one()
     {
         using var g = OpenSettings();
-        g.Press(InputAction.Down);      // shows the focus on the first level
-        g.Press(InputAction.Right);
+        g.Press(InputAction.Right);     // from the first level, where the focus rests, to the second
         g.Press(InputAction.Right);
         g.Press(InputAction.Confirm);
         Assert.Equal(2, g.Prefs.GetInt("difficulty", -1));

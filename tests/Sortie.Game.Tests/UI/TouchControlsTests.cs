@@ -57,9 +57,9 @@ public class TouchControlsTests
         s.G.Ticks(1);
         Assert.False(Shown(s));
         s.G.Key(InputAction.Bomb);
-        Assert.Equal(1, s.Fighter.bombsDropped);
+        Assert.Equal(1, s.Fighter.BombsDropped);
         s.G.Tap(s.G.Find("BombButton"));
-        Assert.Equal(2, s.Fighter.bombsDropped);
+        Assert.Equal(2, s.Fighter.BombsDropped);
         Assert.True(Shown(s));
     }
 

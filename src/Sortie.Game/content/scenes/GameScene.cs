@@ -40,19 +40,19 @@ public static class GameScene
         // made before the controller, so a steering key takes the aircraft back in the same frame
         var home = attract ? null : world.CreateObject("FlyMeHome").AddComponent<FlyMeHome>();
         var gc = world.CreateObject("GameControl").AddComponent<GameControl>();
-        gc.attractMode = attract;
+        gc.AttractMode = attract;
         if (home != null) home.game = gc;
-        if (!attract) world.CreateObject("LossLines").AddComponent(new LossLines { game = gc, line = hud.LossLine, reportLine = hud.ReportLossLine });
+        if (!attract) world.CreateObject("LossLines").AddComponent(new LossLines { game = gc, Line = hud.LossLine, ReportLine = hud.ReportLossLine });
         hud.WireInto(gc, choicePanel);
         hud.BindTo(gc);
 
         var keys = world.CreateObject("KeyboardButtons").AddComponent<KeyboardButtons>();
-        keys.pilotOnly = attract;
+        keys.PilotOnly = attract;
         keys.shootButton = hud.ShootButton;
-        keys.bombButton = hud.BombButton;
+        keys.BombButton = hud.BombButton;
         keys.landButton = hud.LandButton;
-        keys.resumeButton = hud.ResumeButton;
-        keys.gameOverMenuButton = hud.GameOverMenuButton;
+        keys.ResumeButton = hud.ResumeButton;
+        keys.GameOverMenuButton = hud.GameOverMenuButton;
         keys.aircraftChoicePanel = choicePanel;
         keys.pausePanel = hud.PausePanel;
         keys.gameOverPanel = hud.GameOverPanel;

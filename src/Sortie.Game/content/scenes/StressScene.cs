@@ -28,7 +28,7 @@ public static class StressScene
         if (load < 1 || load > MaxLoad) throw new ArgumentOutOfRangeException(nameof(load), $"load must be 1 to {MaxLoad}");
         GameScene.Build(world);
         if (load > 1) world.FindComponent<ObjectPool>()!.MultiplyBusyPools(load);
-        world.CreateObject("StressKeeper").AddComponent(new StressKeeper { width = widen ? load : 1 });
+        world.CreateObject("StressKeeper").AddComponent(new StressKeeper { Width = widen ? load : 1 });
     }
 }
 
@@ -43,62 +43,62 @@ public sealed class StressKeeper : Component
 
     private float islandEnd;
     /// <summary>How many islands wide the battle is flown.</summary>
-    internal int width = 1;
+    internal int Width = 1;
 
-    public override void Start() => islandEnd = (Constants.groundWidth * Constants.islandWidth - 10f) * width;
+    public override void Start() => islandEnd = (Constants.groundWidth * Constants.islandWidth - 10f) * Width;
 
     public override void FixedUpdate()
     {
         // The island changes hands all the time under this load; the run must not end in a win.
-        GameControl.instance.CancelInvoke(nameof(GameControl.wonGame));
-        var pool = ObjectPool.instance;
-        for (var f = pool.GetPooledFighter1(); f != null; f = pool.GetPooledFighter1()) launchEnemy(f, EnemyModel.FIGHTER1);
-        for (var f = pool.GetPooledFighter2(); f != null; f = pool.GetPooledFighter2()) launchEnemy(f, EnemyModel.FIGHTER2);
-        for (var f = pool.GetPooledFighter3(); f != null; f = pool.GetPooledFighter3()) launchEnemy(f, EnemyModel.FIGHTER3);
-        for (var f = pool.GetPooledFriendlyFighter1(); f != null; f = pool.GetPooledFriendlyFighter1()) launchFriendly(f, FriendlyFighter.HELLCAT);
-        for (var f = pool.GetPooledFriendlyFighter2(); f != null; f = pool.GetPooledFriendlyFighter2()) launchFriendly(f, FriendlyFighter.P51);
-        for (var b = pool.GetPooledEnemyBomber1(); b != null; b = pool.GetPooledEnemyBomber1()) launchBomber(b, EnemyBomber.BOMBER1);
-        for (var b = pool.GetPooledEnemyBomber2(); b != null; b = pool.GetPooledEnemyBomber2()) launchBomber(b, EnemyBomber.BOMBER2);
-        for (var b = pool.GetPooledFriendlyBomber(); b != null; b = pool.GetPooledFriendlyBomber()) launchBomber(b, FriendlyBomber.BOMBER1);
-        for (var s = pool.GetPooledPlayerBullet(); s != null; s = pool.GetPooledPlayerBullet()) fire(s);
-        for (var s = pool.GetPooledFriendlyBullet(); s != null; s = pool.GetPooledFriendlyBullet()) fire(s);
-        for (var s = pool.GetPooledEnemyBullet(); s != null; s = pool.GetPooledEnemyBullet()) fire(s);
+        GameControl.Of(World)!.CancelInvoke(nameof(GameControl.wonGame));
+        var pool = ObjectPool.Of(World)!;
+        for (var f = pool.GetPooledFighter1(); f != null; f = pool.GetPooledFighter1()) LaunchEnemy(f, EnemyModel.FIGHTER1);
+        for (var f = pool.GetPooledFighter2(); f != null; f = pool.GetPooledFighter2()) LaunchEnemy(f, EnemyModel.FIGHTER2);
+        for (var f = pool.GetPooledFighter3(); f != null; f = pool.GetPooledFighter3()) LaunchEnemy(f, EnemyModel.FIGHTER3);
+        for (var f = pool.GetPooledFriendlyFighter1(); f != null; f = pool.GetPooledFriendlyFighter1()) LaunchFriendly(f, FriendlyFighter.HELLCAT);
+        for (var f = pool.GetPooledFriendlyFighter2(); f != null; f = pool.GetPooledFriendlyFighter2()) LaunchFriendly(f, FriendlyFighter.P51);
+        for (var b = pool.GetPooledEnemyBomber1(); b != null; b = pool.GetPooledEnemyBomber1()) LaunchBomber(b, EnemyBomber.BOMBER1);
+        for (var b = pool.GetPooledEnemyBomber2(); b != null; b = pool.GetPooledEnemyBomber2()) LaunchBomber(b, EnemyBomber.BOMBER2);
+        for (var b = pool.GetPooledFriendlyBomber(); b != null; b = pool.GetPooledFriendlyBomber()) LaunchBomber(b, FriendlyBomber.BOMBER1);
+        for (var s = pool.GetPooledPlayerBullet(); s != null; s = pool.GetPooledPlayerBullet()) Fire(s);
+        for (var s = pool.GetPooledFriendlyBullet(); s != null; s = pool.GetPooledFriendlyBullet()) Fire(s);
+        for (var s = pool.GetPooledEnemyBullet(); s != null; s = pool.GetPooledEnemyBullet()) Fire(s);
     }
 
-    private Vector2 overIsland(float low, float high) =>
+    private Vector2 OverIsland(float low, float high) =>
         new(Random.Range(-islandEnd, islandEnd), Random.Range(low, high));
 
-    private void launchEnemy(GameObject aircraft, int type)
+    private void LaunchEnemy(GameObject aircraft, int type)
     {
         var model = aircraft.GetComponent<EnemyModel>()!;
-        model.setFlightDirection(place(model, 5f, 14f, 150f));
+        model.setFlightDirection(Place(model, 5f, 14f, 150f));
         model.setType(type);
         fly(model);
     }
 
-    private void launchFriendly(GameObject aircraft, int type)
+    private void LaunchFriendly(GameObject aircraft, int type)
     {
         var model = aircraft.GetComponent<FriendlyFighter>()!;
-        model.setFlightDirection(place(model, 5f, 14f, 150f));
+        model.setFlightDirection(Place(model, 5f, 14f, 150f));
         model.setMissionState(FriendlyFighter.PATROL);
         model.setType(type);
         fly(model);
     }
 
-    private void launchBomber(GameObject aircraft, int type)
+    private void LaunchBomber(GameObject aircraft, int type)
     {
         var model = aircraft.GetComponent<BomberModel>()!;
-        model.patrolEdge = islandEnd + 10f;
-        model.setFlightDirection(place(model, 13f, 16f, 700f));
+        model.PatrolEdge = islandEnd + 10f;
+        model.setFlightDirection(Place(model, 13f, 16f, 700f));
         model.setType(type);
         fly(model);
     }
 
     /// <summary>Puts the aircraft somewhere over the island in its height band, patrolling there; returns
     /// the direction drawn for it.</summary>
-    private int place(AIAircraftModel model, float low, float high, float patrol)
+    private int Place(AIAircraftModel model, float low, float high, float patrol)
     {
-        var at = overIsland(low, high);
+        var at = OverIsland(low, high);
         model.Transform.Position = at;
         int direction = Random.Range(0, 2);
         model.setLoiterAltitude(at.Y);
@@ -117,11 +117,11 @@ public sealed class StressKeeper : Component
 
     /// <summary>A bullet in the aircraft's band, flying nearly level, so it meets aircraft rather than the
     /// airstrips below (which the aircraft's own bullets and bombs already see to).</summary>
-    private void fire(GameObject bullet)
+    private void Fire(GameObject bullet)
     {
         float heading = Random.Range(-15f, 15f) + (Random.Range(0, 2) == 0 ? 0f : 180f);
         bullet.SetActive(true);
-        bullet.Transform.Position = overIsland(9f, 18f);
+        bullet.Transform.Position = OverIsland(9f, 18f);
         bullet.Transform.Rotation = heading;
         bullet.GetComponent<Rigidbody>()?.AddImpulse(GameMath.DirectionDeg(heading) * 20f);
     }

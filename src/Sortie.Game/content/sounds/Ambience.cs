@@ -21,10 +21,18 @@ public sealed class Ambience : Component
     public const float EngineLevel = 0.3f;
     /// <summary>Seconds an engine takes to fade in or out.</summary>
     public const float FadeSeconds = 0.6f;
+    /// <summary>While the game stands still (the pause, the report) the engines fall silent and the
+    /// wind drops to this share, over <see cref="HushSeconds"/>.</summary>
+    public const float PausedWind = 0.25f, HushSeconds = 0.3f;
 
-    internal AudioSource? wind;
+    /// <summary>The player's game hushes in the pause; the menu's battle plays on under its panels.</summary>
+    internal bool HushWhenStopped;
+    /// <summary>0 playing, 1 fully hushed.</summary>
+    private float hush;
+
+    internal AudioSource? Wind;
     /// <summary>One looping source per engine that can be heard at once.</summary>
-    internal AudioSource[] engines = Array.Empty<AudioSource>();
+    internal AudioSource[] Engines = Array.Empty<AudioSource>();
 
     private AIAircraftModel?[] heard = Array.Empty<AIAircraftModel?>();
     private float[] fade = Array.Empty<float>();
@@ -37,8 +45,8 @@ public sealed class Ambience : Component
 
     public override void Awake()
     {
-        heard = new AIAircraftModel?[engines.Length];
-        fade = new float[engines.Length];
+        heard = new AIAircraftModel?[Engines.Length];
+        fade = new float[Engines.Length];
         fighterEngine = AudioClips.Get(SoundNames.EngineFighter);
         bomberEngine = AudioClips.Get(SoundNames.EngineBomber);
     }
@@ -49,7 +57,9 @@ public sealed class Ambience : Component
         float volume = Math.Clamp(World.Prefs.GetFloat(PrefKeys.SoundVolume, PrefKeys.Defaults.SoundVolume), 0f, 1f);
         var listener = World.MainCamera?.Transform.Position ?? Vector2.Zero;
         float dt = Time.UnscaledDeltaTime;
-        if (wind != null)
+        float stopped = HushWhenStopped && Time.TimeScale == 0f ? 1f : 0f;
+        if (dt > 0) hush = Math.Clamp(hush + MathF.Sign(stopped - hush) * dt / HushSeconds, MathF.Min(hush, stopped), MathF.Max(hush, stopped));
+        if (Wind != null)
         {
             // the air rushes louder the faster the camera flies with the aircraft, and calms when it stands
             if (dt > 0)
@@ -57,14 +67,14 @@ public sealed class Ambience : Component
                 float speed = heardBefore ? VectorMath.Distance(listener, lastListener) / dt : 0f;
                 pace += (Math.Clamp(speed / FullWindSpeed, 0f, 1f) - pace) * MathF.Min(1f, dt / 0.8f);
             }
-            wind.Volume = WindLevel * volume * (CalmWind + (1f - CalmWind) * pace);
-            if (!wind.IsPlaying) wind.Play();
+            Wind.Volume = WindLevel * volume * (CalmWind + (1f - CalmWind) * pace) * (1f - hush * (1f - PausedWind));
+            if (!Wind.IsPlaying) Wind.Play();
         }
         lastListener = listener;
         heardBefore = true;
         // the pools are full once the scene has started; they are read once
         aircraft ??= World.FindComponents<AIAircraftModel>(includeInactive: true);
-        for (int i = 0; i < engines.Length; i++)
+        for (int i = 0; i < Engines.Length; i++)
         {
             if (heard[i] is { } a && !Audible(a, listener)) heard[i] = null;
             if (heard[i] == null && fade[i] <= 0f) Take(i, listener);
@@ -91,14 +101,14 @@ public sealed class Ambience : Component
         if (best == null) return;
         heard[slot] = best;
         var clip = best is BomberModel ? bomberEngine : fighterEngine;
-        var source = engines[slot];
+        var source = Engines[slot];
         if (source.Clip != clip) source.Stop();
         source.Clip = clip;
     }
 
     private void Follow(int slot, float volume, float dt)
     {
-        var source = engines[slot];
+        var source = Engines[slot];
         var a = heard[slot];
         fade[slot] = Math.Clamp(fade[slot] + (a != null ? dt : -dt) / FadeSeconds, 0f, 1f);
         if (a != null)
@@ -108,7 +118,7 @@ public sealed class Ambience : Component
             float pace = a.cruiseSpeed > 0 ? Math.Clamp(a.speed / a.cruiseSpeed, 0f, 1.5f) : 1f;
             source.Pitch = 0.85f + 0.2f * pace + 0.015f * slot;
         }
-        source.Volume = EngineLevel * volume * fade[slot];
+        source.Volume = EngineLevel * volume * fade[slot] * (1f - hush);
         if (fade[slot] > 0f && !source.IsPlaying) source.Play();
         else if (fade[slot] <= 0f && source.IsPlaying) source.Stop();
     }

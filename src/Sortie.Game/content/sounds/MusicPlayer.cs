@@ -9,9 +9,12 @@ namespace Sortie.Game.Content;
 /// </summary>
 public sealed class MusicPlayer : Component
 {
-    internal string track = MusicBank.Menu;
+    internal string Track = MusicBank.Menu;
     /// <summary>The track's level at a music volume of 1.</summary>
-    public float level = 1f;
+    public float Level = 1f;
+    /// <summary>In the player's game the music goes on lower while the game stands still.</summary>
+    internal bool LowerWhenStopped;
+    public const float StoppedShare = 0.6f;
     private AudioSource? source;
 
     public override void Awake() => source = GetComponent<AudioSource>();
@@ -21,10 +24,11 @@ public sealed class MusicPlayer : Component
         if (source == null || World.Sound.Sink == null) return;
         if (source.Clip == null)
         {
-            if (!MusicBank.TryGet(track, out var clip)) return;
+            if (!MusicBank.TryGet(Track, out var clip)) return;
             source.Clip = clip;
         }
-        source.Volume = level * Math.Clamp(World.Prefs.GetFloat(PrefKeys.MusicVolume, PrefKeys.Defaults.MusicVolume), 0f, 1f);
+        float stopped = LowerWhenStopped && Time.TimeScale == 0f ? StoppedShare : 1f;
+        source.Volume = Level * stopped * Math.Clamp(World.Prefs.GetFloat(PrefKeys.MusicVolume, PrefKeys.Defaults.MusicVolume), 0f, 1f);
         if (!source.IsPlaying) source.Play();
     }
 }

@@ -52,28 +52,34 @@ public static class SoundBank
 
     private static AudioClip[] Declare() => new[]
     {
-        Clip(SoundNames.PlayerGun, 0.12f, n => FinishOneShot(PlayerGun(n))),
-        Clip(SoundNames.FighterGun, 0.09f, n => FinishOneShot(FighterGun(n))),
-        Clip(SoundNames.BomberGun, 0.18f, n => FinishOneShot(BomberGun(n))),
-        Clip(SoundNames.AAGun, 0.45f, n => FinishOneShot(Flak(n))),
-        Clip(SoundNames.BigExplosion, 1.3f, n => FinishOneShot(Explosion(n, 1.3f, 101, debris: false))),
-        Clip(SoundNames.CrashExplosion, 1.5f, n => FinishOneShot(Explosion(n, 1.5f, 202, debris: true))),
+        Wide(SoundNames.PlayerGun, 0.12f, n => FinishOneShot(PlayerGun(n))),
+        Wide(SoundNames.FighterGun, 0.09f, n => FinishOneShot(FighterGun(n))),
+        Wide(SoundNames.BomberGun, 0.18f, n => FinishOneShot(BomberGun(n))),
+        Wide(SoundNames.AAGun, 0.45f, n => FinishOneShot(Flak(n))),
+        Wide(SoundNames.BigExplosion, 1.3f, n => FinishOneShot(Explosion(n, 1.3f, 101, debris: false))),
+        Wide(SoundNames.CrashExplosion, 1.5f, n => FinishOneShot(Explosion(n, 1.5f, 202, debris: true))),
         Clip(SoundNames.BombWhistle, WhistleSeconds, n => FinishOneShot(Whistle(n))),
         Clip(SoundNames.EngineFighter, EngineLoopSeconds, n => FinishLoop(Engine(n, new[] { 90 }, 24, 30, 1800f, 0.35f, 301))),
         Clip(SoundNames.EngineBomber, EngineLoopSeconds, n => FinishLoop(Engine(n, new[] { 54, 55, 56, 57 }, 16, 18, 700f, 0.25f, 302))),
-        Clip(SoundNames.Wind, WindLoopSeconds, n => FinishLoop(Wind(n))),
-        Clip(SoundNames.BulletHit, 0.06f, n => FinishOneShot(Hit(n))),
+        // the wind's two sides a hundredth apart: the air all round, not a point in the middle
+        Clip(SoundNames.Wind, WindLoopSeconds, n => FinishLoop(Wind(n)), WindSpread),
+        Wide(SoundNames.BulletHit, 0.06f, n => FinishOneShot(Hit(n))),
         Clip(SoundNames.UIClick, 0.04f, n => FinishOneShot(Click(n))),
         Clip(SoundNames.Notification, 0.75f, n => FinishOneShot(Chime(n))),
         Clip(SoundNames.NewLife, 0.85f, n => FinishOneShot(Fanfare(n))),
     };
 
     /// <summary>A clip <paramref name="seconds"/> long, made by <paramref name="make"/> from its sample count when first needed.</summary>
-    internal static AudioClip Clip(string name, float seconds, Func<int, float[]> make)
+    internal static AudioClip Clip(string name, float seconds, Func<int, float[]> make, float spread = 0f)
     {
         int n = Samples(seconds);
-        return new AudioClip(name, n, () => make(n), Rate);
+        return new AudioClip(name, n, () => make(n), Rate) { Spread = spread };
     }
+
+    /// <summary>The fight's own sounds are heard wide: one side a little after the other.</summary>
+    public const float FightSpread = 0.0009f, WindSpread = 0.011f;
+
+    private static AudioClip Wide(string name, float seconds, Func<int, float[]> make) => Clip(name, seconds, make, FightSpread);
 
     /// <summary>A crisp crack: bright noise with a short low punch under it.</summary>
     private static float[] PlayerGun(int n)
@@ -81,6 +87,7 @@ public static class SoundBank
         var s = new float[n];
         AddBurst(s, HighPass(Noise(s.Length, 11), 900f), 0f, 1f, 0.0005f, 0.018f);
         AddBurst(s, Noise(s.Length, 12), 0f, 0.5f, 0.0002f, 0.004f);
+        AddBurst(s, LowPass(HighPass(Noise(s.Length, 13), 2500f), 8000f), 0f, 1.2f, 0.0003f, 0.014f);   // its bite
         AddSweep(s, 0f, 220f, 90f, 0.7f, 0.001f, 0.025f);
         return s;
     }
@@ -89,7 +96,7 @@ public static class SoundBank
     private static float[] FighterGun(int n)
     {
         var s = new float[n];
-        AddBurst(s, LowPass(HighPass(Noise(s.Length, 21), 1500f), 6000f), 0f, 1f, 0.0005f, 0.012f);
+        AddBurst(s, LowPass(HighPass(Noise(s.Length, 21), 1500f), 7000f), 0f, 1f, 0.0005f, 0.014f);
         AddSweep(s, 0f, 320f, 160f, 0.3f, 0.001f, 0.012f);
         return s;
     }
@@ -109,7 +116,7 @@ public static class SoundBank
         var s = new float[n];
         AddSweep(s, 0f, 95f, 38f, 1f, 0.002f, 0.11f);
         AddBurst(s, LowPass(Noise(s.Length, 41), 500f), 0f, 2.2f, 0.002f, 0.09f);
-        AddBurst(s, HighPass(Noise(s.Length, 42), 2000f), 0f, 0.25f, 0.0003f, 0.008f);
+        AddBurst(s, HighPass(Noise(s.Length, 42), 2000f), 0f, 0.45f, 0.0003f, 0.01f);
         return s;
     }
 
@@ -118,16 +125,18 @@ public static class SoundBank
     {
         var s = new float[n];
         var rumble = LowPass(LowPass(Noise(s.Length, seed), 260f), 260f);
-        AddBurst(s, rumble, 0f, 9f, 0.006f, seconds * 0.28f);
+        AddBurst(s, rumble, 0f, 6f, 0.006f, seconds * 0.28f);
         AddBurst(s, LowPass(Noise(s.Length, seed + 1), 1400f), 0f, 1.2f, 0.003f, 0.12f);
         AddSweep(s, 0f, 70f, 28f, 0.6f, 0.005f, seconds * 0.25f);
+        // the blast's crack on top, so the explosion cuts through and is not all rumble
+        AddBurst(s, LowPass(HighPass(Noise(s.Length, seed + 4), 2000f), 8000f), 0f, 4f, 0.0005f, 0.06f);
 
         var rnd = new SoundRandom(seed + 2);
         var crack = HighPass(Noise(Samples(0.03f), seed + 3), 2500f);
         for (int i = 0; i < 50; i++)
         {
             float t = rnd.Range(0.02f, seconds * 0.7f);
-            AddBurst(s, crack, t, 0.5f * MathF.Exp(-t / (seconds * 0.35f)) * rnd.Range(0.4f, 1f), 0.0002f, 0.003f);
+            AddBurst(s, crack, t, 2f * MathF.Exp(-t / (seconds * 0.35f)) * rnd.Range(0.4f, 1f), 0.0002f, 0.003f);
         }
         if (debris)
         {

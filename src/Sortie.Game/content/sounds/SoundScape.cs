@@ -18,8 +18,9 @@ public static class SoundScape
         music.AddComponent(new AudioSource { Loop = true, Spatial = 0f, Bus = SoundBus.Music });
         music.AddComponent(new MusicPlayer
         {
-            track = menu ? MusicBank.Menu : MusicBank.Play,
-            level = menu ? MenuMusicLevel : PlayMusicLevel,
+            Track = menu ? MusicBank.Menu : MusicBank.Play,
+            Level = menu ? MenuMusicLevel : PlayMusicLevel,
+            LowerWhenStopped = !menu,
         });
 
         var bed = world.CreateObject("Ambience");
@@ -27,6 +28,6 @@ public static class SoundScape
         var engines = new AudioSource[EngineVoices];
         for (int i = 0; i < engines.Length; i++)
             engines[i] = world.CreateObject("AmbientEngine" + i, bed).AddComponent(new AudioSource { Loop = true });
-        bed.AddComponent(new Ambience { wind = wind, engines = engines });
+        bed.AddComponent(new Ambience { Wind = wind, Engines = engines, HushWhenStopped = !menu });
     }
 }

@@ -41,19 +41,19 @@ public static class AirstripTemplate
     public const float MuzzleDistance = 1.1f;
     public const float MuzzleSpacing = 0.07f;
 
-    public static void Register() => Templates.Register(TemplatePaths.Airstrip, build);
+    public static void Register() => Templates.Register(TemplatePaths.Airstrip, Build);
 
-    private static GameObject build(World world)
+    private static GameObject Build(World world)
     {
         var root = world.CreateObject("airstrip");
         root.AddComponent(new SpriteRenderer { Sprite = ArtNames.Runway, Order = DrawOrder.Runway });
         var model = root.AddComponent(new AirstripModel());
-        buildSide(world, root, Tags.Usa, true, model.airstripObjectsUSA, model.deadAirstripObjectsUSA);
-        buildSide(world, root, Tags.Jap, false, model.airstripObjectsJAP, model.deadAirstripObjectsJAP);
+        BuildSide(world, root, Tags.Usa, true, model.airstripObjectsUSA, model.deadAirstripObjectsUSA);
+        BuildSide(world, root, Tags.Jap, false, model.airstripObjectsJAP, model.deadAirstripObjectsJAP);
         return root;
     }
 
-    private static void buildSide(World world, GameObject root, string side, bool usa, GameObject?[] structures, GameObject?[] wrecks)
+    private static void BuildSide(World world, GameObject root, string side, bool usa, GameObject?[] structures, GameObject?[] wrecks)
     {
         for (int i = 0; i < Kinds.Length; i++)
         {
@@ -81,13 +81,13 @@ public static class AirstripTemplate
             structure.AddComponent(new SpriteRenderer { Sprite = usa ? kind.UsaPicture : kind.JapPicture, Order = DrawOrder.Structure });
             structure.AddComponent(new BoxCollider { Size = new Vector2(kind.Width, kind.Height), Offset = new Vector2(0, kind.Height * 0.5f), Layer = CollisionLayer.Structure });
             structure.AddComponent(new AirstripStructures { deadObject = wreck });
-            if (i == AirstripModel.AAGUN_1 || i == AirstripModel.AAGUN_2) addGun(world, structure, side, usa);
+            if (i == AirstripModel.AAGUN_1 || i == AirstripModel.AAGUN_2) AddGun(world, structure, side, usa);
             structure.SetActive(false);
             structures[i] = structure;
         }
     }
 
-    private static void addGun(World world, GameObject structure, string side, bool usa)
+    private static void AddGun(World world, GameObject structure, string side, bool usa)
     {
         structure.AddComponent(new AudioSource());
         if (usa) structure.AddComponent<usaAAGun>();

@@ -54,14 +54,14 @@ public static class BomberTemplates
     public static void Register()
     {
         Templates.Register(TemplatePaths.EnemyBomber1, world =>
-            build<EnemyBomber>(world, "enemyBomber1", EnemyTag, ArtNames.EnemyBomber1, ArtNames.EnemyBomberWreck, EnemyTurrets));
+            Build<EnemyBomber>(world, "enemyBomber1", EnemyTag, ArtNames.EnemyBomber1, ArtNames.EnemyBomberWreck, EnemyTurrets));
         Templates.Register(TemplatePaths.EnemyBomber2, world =>
-            build<EnemyBomber>(world, "enemyBomber2", EnemyTag, ArtNames.EnemyBomber2, ArtNames.EnemyBomberWreck, HeavyEnemyTurrets));
+            Build<EnemyBomber>(world, "enemyBomber2", EnemyTag, ArtNames.EnemyBomber2, ArtNames.EnemyBomberWreck, HeavyEnemyTurrets));
         Templates.Register(TemplatePaths.FriendlyBomber, world =>
-            build<FriendlyBomber>(world, "friendlyBomber", FriendlyTag, ArtNames.FriendlyBomber, ArtNames.FriendlyBomberWreck, FriendlyTurrets));
+            Build<FriendlyBomber>(world, "friendlyBomber", FriendlyTag, ArtNames.FriendlyBomber, ArtNames.FriendlyBomberWreck, FriendlyTurrets));
     }
 
-    private static GameObject build<T>(World world, string name, string tag, string picture, string wreckPicture, Turret[] turrets)
+    private static GameObject Build<T>(World world, string name, string tag, string picture, string wreckPicture, Turret[] turrets)
         where T : BomberModel, new()
     {
         var root = world.CreateObject(name);

@@ -14,13 +14,13 @@ public static class EffectTemplates
 {
     public static void Register()
     {
-        Templates.Register(TemplatePaths.BulletHit, buildBulletHit);
-        Templates.Register(TemplatePaths.SmallExplosion, buildExplosion);
-        Templates.Register(TemplatePaths.Smoke, buildSmoke);
+        Templates.Register(TemplatePaths.BulletHit, BuildBulletHit);
+        Templates.Register(TemplatePaths.SmallExplosion, BuildExplosion);
+        Templates.Register(TemplatePaths.Smoke, BuildSmoke);
     }
 
     /// <summary>A spray of <paramref name="count"/> particles spread over <paramref name="seconds"/>.</summary>
-    private static ParticleEmitter spray(int count, float seconds, int max) => new()
+    private static ParticleEmitter Spray(int count, float seconds, int max) => new()
     {
         MaxParticles = max,
         RatePerSecond = count / seconds,
@@ -29,7 +29,7 @@ public static class EffectTemplates
     };
 
     /// <summary>A burst of <paramref name="count"/> particles the moment the effect is switched on.</summary>
-    private static ParticleEmitter burst(int count, int max) => new()
+    private static ParticleEmitter Burst(int count, int max) => new()
     {
         MaxParticles = max,
         Burst = count,
@@ -37,10 +37,10 @@ public static class EffectTemplates
         Order = DrawOrder.Effects,
     };
 
-    private static GameObject buildBulletHit(World world)
+    private static GameObject BuildBulletHit(World world)
     {
         var root = world.CreateObject("bulletHit");
-        var sparks = spray(14, 0.1f, 16);
+        var sparks = Spray(14, 0.1f, 16);
         sparks.LifeMin = 0.12f; sparks.LifeMax = 0.3f;
         sparks.SpeedMin = 1.5f; sparks.SpeedMax = 4.5f;
         sparks.Spread = 180f;
@@ -53,7 +53,7 @@ public static class EffectTemplates
         root.AddComponent(sparks);
 
         var puff = world.CreateObject("puff", root);
-        var dust = spray(4, 0.1f, 6);
+        var dust = Spray(4, 0.1f, 6);
         dust.LifeMin = 0.25f; dust.LifeMax = 0.45f;
         dust.SpeedMin = 0.2f; dust.SpeedMax = 0.6f;
         dust.SizeStart = 0.12f; dust.SizeEnd = 0.35f;
@@ -66,13 +66,13 @@ public static class EffectTemplates
         return root;
     }
 
-    private static GameObject buildExplosion(World world)
+    private static GameObject BuildExplosion(World world)
     {
         var root = world.CreateObject("smallExplosion");
 
         // The fireball: white-hot at its heart, going orange and red as it swells and fades. Sized
         // so a hit reads at a glance at game scale, about as big as a fighter.
-        var fire = burst(16, 24);
+        var fire = Burst(16, 24);
         fire.LifeMin = 0.3f; fire.LifeMax = 0.7f;
         fire.SpeedMin = 0.5f; fire.SpeedMax = 2.4f;
         fire.Spread = 180f;
@@ -93,7 +93,7 @@ public static class EffectTemplates
 
         // Dark smoke that rolls up out of the fire and thins away over a second or so.
         var smokeObject = world.CreateObject("smoke", root);
-        var smoke = burst(16, 20);
+        var smoke = Burst(16, 20);
         smoke.LifeMin = 0.9f; smoke.LifeMax = 1.5f;
         smoke.SpeedMin = 0.3f; smoke.SpeedMax = 1.2f;
         smoke.Spread = 180f;
@@ -108,7 +108,7 @@ public static class EffectTemplates
 
         // Sparks and burning debris thrown out and falling.
         var sparksObject = world.CreateObject("sparks", root);
-        var sparks = burst(18, 20);
+        var sparks = Burst(18, 20);
         sparks.LifeMin = 0.35f; sparks.LifeMax = 0.8f;
         sparks.SpeedMin = 2.5f; sparks.SpeedMax = 6.5f;
         sparks.Direction = 90f; sparks.Spread = 110f;
@@ -122,7 +122,7 @@ public static class EffectTemplates
         return root;
     }
 
-    private static GameObject buildSmoke(World world)
+    private static GameObject BuildSmoke(World world)
     {
         var root = world.CreateObject("smoke");
 

@@ -21,16 +21,16 @@ public static class FighterTemplates
 
     public static void Register()
     {
-        Templates.Register(TemplatePaths.Fighter1, world => buildEnemy(world, "fighter1", ArtNames.EnemyFighter1));
-        Templates.Register(TemplatePaths.Fighter2, world => buildEnemy(world, "fighter2", ArtNames.EnemyFighter2));
-        Templates.Register(TemplatePaths.Fighter3, world => buildEnemy(world, "fighter3", ArtNames.EnemyFighter3));
-        Templates.Register(TemplatePaths.FriendlyFighter1, world => buildFriendly(world, "friendlyFighter1", ArtNames.FriendlyFighter1));
-        Templates.Register(TemplatePaths.FriendlyFighter2, world => buildFriendly(world, "friendlyFighter2", ArtNames.FriendlyFighter2));
+        Templates.Register(TemplatePaths.Fighter1, world => BuildEnemy(world, "fighter1", ArtNames.EnemyFighter1));
+        Templates.Register(TemplatePaths.Fighter2, world => BuildEnemy(world, "fighter2", ArtNames.EnemyFighter2));
+        Templates.Register(TemplatePaths.Fighter3, world => BuildEnemy(world, "fighter3", ArtNames.EnemyFighter3));
+        Templates.Register(TemplatePaths.FriendlyFighter1, world => BuildFriendly(world, "friendlyFighter1", ArtNames.FriendlyFighter1));
+        Templates.Register(TemplatePaths.FriendlyFighter2, world => BuildFriendly(world, "friendlyFighter2", ArtNames.FriendlyFighter2));
     }
 
-    private static GameObject buildEnemy(World world, string name, string picture)
+    private static GameObject BuildEnemy(World world, string name, string picture)
     {
-        var root = buildBody(world, name, EnemyTag, picture, ArtNames.EnemyFighterWreck,
+        var root = BuildBody(world, name, EnemyTag, picture, ArtNames.EnemyFighterWreck,
             out var alive, out var wreck, out var muzzle);
         var model = root.AddComponent(new EnemyModel());
         model.aliveSprite = alive;
@@ -40,9 +40,9 @@ public static class FighterTemplates
         return root;
     }
 
-    private static GameObject buildFriendly(World world, string name, string picture)
+    private static GameObject BuildFriendly(World world, string name, string picture)
     {
-        var root = buildBody(world, name, FriendlyTag, picture, ArtNames.FriendlyFighterWreck,
+        var root = BuildBody(world, name, FriendlyTag, picture, ArtNames.FriendlyFighterWreck,
             out var alive, out var wreck, out var muzzle);
         var model = root.AddComponent(new FriendlyFighter());
         model.aliveSprite = alive;
@@ -52,7 +52,7 @@ public static class FighterTemplates
         return root;
     }
 
-    private static GameObject buildBody(World world, string name, string tag, string picture, string wreckPicture,
+    private static GameObject BuildBody(World world, string name, string tag, string picture, string wreckPicture,
         out GameObject alive, out GameObject wreck, out Transform muzzle)
     {
         var root = world.CreateObject(name);

@@ -26,22 +26,22 @@ public static class PlayerTemplates
 
     public static void Register()
     {
-        Templates.Register(TemplatePaths.PlayerP51, buildFighter);
-        Templates.Register(TemplatePaths.PlayerBomber, buildBomber);
+        Templates.Register(TemplatePaths.PlayerP51, BuildFighter);
+        Templates.Register(TemplatePaths.PlayerBomber, BuildBomber);
     }
 
-    private static GameObject buildFighter(World world)
+    private static GameObject BuildFighter(World world)
     {
         var root = world.CreateObject("Player_P51");
         root.Tag = FighterTag;
         var model = new PlayerModel_P51();
         root.AddComponent(model);
-        addBody(root, SoundNames.EngineFighter, FighterColliderSize);
+        AddBody(root, SoundNames.EngineFighter, FighterColliderSize);
         model.bulletSound = AudioClips.Get(SoundNames.PlayerGun);
-        model.aliveSprite = addLook(world, root, "aliveSprite", ArtNames.P51, -FighterPictureDrop, animated: true);
-        model.deadSprite = addLook(world, root, "deadSprite", ArtNames.P51Wreck, -FighterPictureDrop, animated: false);
+        model.aliveSprite = AddLook(world, root, "aliveSprite", ArtNames.P51, -FighterPictureDrop, animated: true);
+        model.deadSprite = AddLook(world, root, "deadSprite", ArtNames.P51Wreck, -FighterPictureDrop, animated: false);
         model.deadSprite.SetActive(false);
-        model.gunBarrel = addPoint(world, root, "gunBarrel", FighterMuzzle);
+        model.gunBarrel = AddPoint(world, root, "gunBarrel", FighterMuzzle);
         return root;
     }
 
@@ -55,16 +55,16 @@ public static class PlayerTemplates
         (new(-1.46f, 0.01f), new(-1.75f, 0.01f), 180f, DrawOrder.Player + 1), // tail gunner
     };
 
-    private static GameObject buildBomber(World world)
+    private static GameObject BuildBomber(World world)
     {
         var root = world.CreateObject("Player_bomber1");
         root.Tag = BomberTag;
         var model = new PlayerModel_Bomber1();
         root.AddComponent(model);
-        addBody(root, SoundNames.EngineBomber, BomberColliderSize);
+        AddBody(root, SoundNames.EngineBomber, BomberColliderSize);
         model.bulletSound = AudioClips.Get(SoundNames.PlayerGun);
-        model.aliveSprite = addLook(world, root, "aliveSprite", ArtNames.PlayerBomber, 0f, animated: true);
-        model.deadSprite = addLook(world, root, "deadSprite", ArtNames.PlayerBomberWreck, 0f, animated: false);
+        model.aliveSprite = AddLook(world, root, "aliveSprite", ArtNames.PlayerBomber, 0f, animated: true);
+        model.deadSprite = AddLook(world, root, "deadSprite", ArtNames.PlayerBomberWreck, 0f, animated: false);
         model.deadSprite.SetActive(false);
 
         var muzzles = new Transform[Turrets.Length];
@@ -76,7 +76,7 @@ public static class PlayerTemplates
             turret.Transform.LocalPosition = seat;
             turret.Transform.LocalRotation = rest;
             turret.AddComponent(new SpriteRenderer { Sprite = ArtNames.Turret, Order = order });
-            muzzles[i] = addPoint(world, root, "gunBarrel" + (i + 1), muzzle);
+            muzzles[i] = AddPoint(world, root, "gunBarrel" + (i + 1), muzzle);
         }
         model.gunBarrel1 = muzzles[0];
         model.gunBarrel2 = muzzles[1];
@@ -85,7 +85,7 @@ public static class PlayerTemplates
         return root;
     }
 
-    private static void addBody(GameObject root, string engineClip, Vector2 colliderSize)
+    private static void AddBody(GameObject root, string engineClip, Vector2 colliderSize)
     {
         root.AddComponent(new AudioSource { Spatial = 0f });
         root.AddComponent(new AudioSource { Clip = AudioClips.Get(engineClip), Loop = true, Spatial = 0f, Volume = Constants.playerEngineVolume });
@@ -93,7 +93,7 @@ public static class PlayerTemplates
         root.AddComponent(new BoxCollider { Size = colliderSize, Layer = CollisionLayer.Aircraft });
     }
 
-    private static GameObject addLook(World world, GameObject root, string name, string picture, float drop, bool animated)
+    private static GameObject AddLook(World world, GameObject root, string name, string picture, float drop, bool animated)
     {
         var look = world.CreateObject(name, root);
         look.Transform.LocalPosition = new Vector2(0f, drop);
@@ -106,7 +106,7 @@ public static class PlayerTemplates
         return look;
     }
 
-    private static Transform addPoint(World world, GameObject root, string name, Vector2 at)
+    private static Transform AddPoint(World world, GameObject root, string name, Vector2 at)
     {
         var point = world.CreateObject(name, root);
         point.Transform.LocalPosition = at;

@@ -18,15 +18,15 @@ public static class ProjectileTemplates
 
     public static void Register()
     {
-        registerBullet(TemplatePaths.PlayerBullet, "playerBullet", Tags.PlayerBullet, ArtNames.BulletPlayer);
-        registerBullet(TemplatePaths.FriendlyBullet, "friendlyBullet", Tags.FriendlyBullet, ArtNames.BulletFriendly);
-        registerBullet(TemplatePaths.EnemyBullet, "enemyBullet", Tags.EnemyBullet, ArtNames.BulletEnemy);
-        registerBomb(TemplatePaths.PlayerBomb, "playerBomb", Tags.PlayerBomb);
-        registerBomb(TemplatePaths.FriendlyBomb, "friendlyBomb", Tags.FriendlyBomb);
-        registerBomb(TemplatePaths.EnemyBomb, "enemyBomb", Tags.EnemyBomb);
+        RegisterBullet(TemplatePaths.PlayerBullet, "playerBullet", Tags.PlayerBullet, ArtNames.BulletPlayer);
+        RegisterBullet(TemplatePaths.FriendlyBullet, "friendlyBullet", Tags.FriendlyBullet, ArtNames.BulletFriendly);
+        RegisterBullet(TemplatePaths.EnemyBullet, "enemyBullet", Tags.EnemyBullet, ArtNames.BulletEnemy);
+        RegisterBomb(TemplatePaths.PlayerBomb, "playerBomb", Tags.PlayerBomb);
+        RegisterBomb(TemplatePaths.FriendlyBomb, "friendlyBomb", Tags.FriendlyBomb);
+        RegisterBomb(TemplatePaths.EnemyBomb, "enemyBomb", Tags.EnemyBomb);
     }
 
-    private static void registerBullet(string path, string name, string tag, string picture) =>
+    private static void RegisterBullet(string path, string name, string tag, string picture) =>
         Templates.Register(path, world =>
         {
             var root = world.CreateObject(name);
@@ -38,7 +38,7 @@ public static class ProjectileTemplates
             return root;
         });
 
-    private static void registerBomb(string path, string name, string tag) =>
+    private static void RegisterBomb(string path, string name, string tag) =>
         Templates.Register(path, world =>
         {
             var root = world.CreateObject(name);

@@ -15,12 +15,12 @@ public static class TreeTemplates
 
     public static void Register()
     {
-        register(TemplatePaths.Tree1, "tree1", ArtNames.Tree1, 1.2f, 2.4f);
-        register(TemplatePaths.Tree2, "tree2", ArtNames.Tree2, 1.6f, 2.0f);
-        register(TemplatePaths.Tree3, "tree3", ArtNames.Tree3, 1.0f, 1.6f);
+        RegisterTree(TemplatePaths.Tree1, "tree1", ArtNames.Tree1, 1.2f, 2.4f);
+        RegisterTree(TemplatePaths.Tree2, "tree2", ArtNames.Tree2, 1.6f, 2.0f);
+        RegisterTree(TemplatePaths.Tree3, "tree3", ArtNames.Tree3, 1.0f, 1.6f);
     }
 
-    private static void register(string path, string name, string picture, float width, float height) =>
+    private static void RegisterTree(string path, string name, string picture, float width, float height) =>
         Templates.Register(path, world =>
         {
             var root = world.CreateObject(name);
