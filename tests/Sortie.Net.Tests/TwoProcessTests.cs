@@ -34,8 +34,9 @@ public sealed class TwoProcessTests : IDisposable
         Assert.Equal(0, host.Wait(30));
         Assert.Contains("\"ticks\":12000,", host.Summary + host.Err);
         Assert.Equal(host.SummaryButWall, joiner.SummaryButWall);
-        // the network game is the game one machine plays from the same seed and input
-        using var alone = new GameProcess(["--headless", "--autopilot", "--seconds", "240", "--seed", "3", "--difficulty", "1", .. Prefs("alone")]);
+        // the network game is the co-op game one machine plays from the same seed and input
+        using var alone = new GameProcess(["--headless", "--autopilot", "--seconds", "240", "--seed", "3", "--difficulty", "1",
+            "--players", "2", "--mode", "coop", .. Prefs("alone")]);
         Assert.Equal(0, alone.Wait(120));
         Assert.Equal(alone.SummaryButWall, host.SummaryButWall);
         foreach (var replay in new[] { hostReplay, joinReplay })
