@@ -82,7 +82,7 @@ internal static class DesktopApp
                 Raylib.BeginDrawing();
                 worldRenderer.Draw();
                 instruments.DrawWithUI(world, worldRenderer.View, worldRenderer.Effects, dt, ui);
-                replay?.Draw(text, h);
+                replay?.Draw(text, w, h);
                 net?.Draw(text, w, h);
                 if (last && o.ScreenshotPath != null && !Screenshot(o.ScreenshotPath)) exit = 1;
                 Raylib.EndDrawing();
