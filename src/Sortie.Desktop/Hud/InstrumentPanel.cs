@@ -59,7 +59,7 @@ internal sealed class InstrumentPanel
             boundGame = gc;
             hudCanvas = world.Find(HudBuilder.CanvasName);
         }
-        DrawUnder(gc, hudCanvas, view, effects, dt);
+        DrawUnder(gc, gc?.playerScript as PlayerAircraft, hudCanvas, view, effects, dt);
         ui?.Draw(world);
         DrawOver(view);
     }
@@ -75,13 +75,13 @@ internal sealed class InstrumentPanel
     /// <paramref name="view"/>, draws the hit cue and the marks in the world (guns in reach, where a
     /// bomb would fall, the way to the landing window), and lets the cards give way to enemy aircraft.
     /// </summary>
-    public void DrawUnder(GameControl? gc, GameObject? hudCanvas, in WorldView view, CombatEffects effects, float dt)
+    public void DrawUnder(GameControl? gc, PlayerAircraft? aircraft, GameObject? hudCanvas, in WorldView view, CombatEffects effects, float dt)
     {
         drawing = false;
         if (gc == null || gc.AttractMode) return;
         blink = (blink + (float.IsFinite(dt) && dt > 0 ? dt : 0f)) % 1f;
         var half = view.HalfExtent;
-        instruments.Update(gc, view.Center - half, view.Center + half);
+        instruments.Update(gc, aircraft, view.Center - half, view.Center + half);
         cards.Bind(hudCanvas);
         cards.GiveWay(instruments.Air.Contacts, view, dt);
         scale = MathF.Min(view.Width / 1280f, view.Height / 720f);
@@ -89,11 +89,11 @@ internal sealed class InstrumentPanel
 
         HitCue(effects.SincePlayerHit, view.Width, view.Height);
         if (!instruments.Active) return;
-        int status = gc.getPlayerStatus();
+        int status = aircraft?.status ?? AircraftModel.STANDBY;
         if (status == AircraftModel.STANDBY || status == AircraftModel.DEAD) return;
         drawing = true;
-        flyingHome = gc.playerScript is PlayerAircraft { IsFlownHome: true };
-        marks.Draw(instruments, gc, view, scale);
+        flyingHome = aircraft is { IsFlownHome: true };
+        marks.Draw(instruments, gc, aircraft!, view, scale);
     }
 
     /// <summary>Over the HUD's cards: the readings, the banners, the edge arrows and the traffic on the map.</summary>

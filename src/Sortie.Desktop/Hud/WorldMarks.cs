@@ -29,7 +29,7 @@ internal sealed class WorldMarks
 
     public WorldMarks(TextDrawer text) => this.text = text;
 
-    public void Draw(FlightInstruments fi, GameControl gc, in WorldView view, float s)
+    public void Draw(FlightInstruments fi, GameControl gc, PlayerAircraft aircraft, in WorldView view, float s)
     {
         float ppu = view.PixelsPerUnit;
         var guns = fi.Air.Guns;
@@ -55,7 +55,7 @@ internal sealed class WorldMarks
             Raylib.DrawTriangle(g - new Vector2(0f, half), g - new Vector2(half, 0f), g + new Vector2(half, 0f), BombMark);
         }
 
-        if (gc.playerScript is PlayerAircraft a) Approach(gc, a, view, s);
+        Approach(gc, aircraft, view, s);
     }
 
     /// <summary>Over the cards: the arrow to a bomb point beyond the screen's edge.</summary>

@@ -76,10 +76,12 @@ public sealed class FlightInstruments
     /// Reads the game. <paramref name="viewMin"/> and <paramref name="viewMax"/> are the corners of
     /// what the screen shows, in world units: only things outside get a marker.
     /// </summary>
-    public void Update(GameControl? gc, Vector2 viewMin, Vector2 viewMax)
+    public void Update(GameControl? gc, Vector2 viewMin, Vector2 viewMax) => Update(gc, gc?.playerScript as PlayerAircraft, viewMin, viewMax);
+
+    /// <summary>Reads the game for one pilot's aircraft <paramref name="pa"/> (each pilot's view has its own instruments).</summary>
+    public void Update(GameControl? gc, PlayerAircraft? pa, Vector2 viewMin, Vector2 viewMax)
     {
-        ReadFlight(gc);
-        var pa = gc?.playerScript as PlayerAircraft;
+        ReadFlight(gc, pa);
         air.Update(gc, gc == null ? null : ObjectPool.Of(gc.World), pa);
         LeavingIsland = false;
         HasBombPoint = false;
@@ -100,10 +102,12 @@ public sealed class FlightInstruments
     private bool airborne;
 
     /// <summary>Reads height, speed and the warnings, without the markers.</summary>
-    public void ReadFlight(GameControl? gc)
+    public void ReadFlight(GameControl? gc) => ReadFlight(gc, gc?.playerScript as PlayerAircraft);
+
+    /// <summary>Reads height, speed and the warnings of <paramref name="pa"/>, without the markers.</summary>
+    public void ReadFlight(GameControl? gc, PlayerAircraft? pa)
     {
         MarkerCount = 0;
-        var pa = gc?.playerScript as PlayerAircraft;
         if (gc == null || pa == null || !pa.GameObject.ActiveInHierarchy)
         {
             Active = false;

@@ -10,7 +10,7 @@ namespace Sortie.Game;
 /// </summary>
 public static class HudGuidanceBuilder
 {
-    public const float Top = 16 + HudStatusCard.Height + 10, Width = 300, HintHeight = 104, GuideHeight = 116, Inset = 16;
+    public const float Top = 16 + HudStatusCard.Height + 10, Width = 300, HintHeight = 104, GuideHeight = 138, Inset = 16;
 
     /// <summary>The cards, and the object that runs them (a hidden card's own components would not run).</summary>
     public static FlightHints Build(World world, HudWidgets w)
@@ -58,8 +58,10 @@ public static class HudGuidanceBuilder
         g.Nose = Chip(world, card, "NOSE", 12 + chipW + 8, chipW);
         g.speed = Chip(world, card, "SPEED", 12 + 2 * (chipW + 8), chipW);
 
-        g.Line = HudStyle.Label(world, "GuideLine", card, "", 20, TextAlign.Left);
-        HudStyle.Rect(g.Line.GameObject).At(0, 0, 12, 84, Width - 24, 26, 0, 0);
+        g.Line = HudStyle.Label(world, "GuideLine", card, "", 19, TextAlign.Left);
+        g.Line.Wrap = true;   // the go-round advice takes two lines
+        g.Line.VerticalAlign = 0f;
+        HudStyle.Rect(g.Line.GameObject).At(0, 0, 12, 86, Width - 24, 48, 0, 0);
 
         runner.AddComponent(g);
         g.Place(false);

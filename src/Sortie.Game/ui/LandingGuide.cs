@@ -18,11 +18,11 @@ public sealed class LandingGuide : Component
     public static readonly Rgba Inside = new(50, 160, 80, 240);
     public static readonly Rgba Outside = new(176, 58, 48, 240);
 
-    /// <summary>"Window in 370 m: come down low": counts down to where the window opens.</summary>
+    /// <summary>"Window in 370 m: come down": counts down to where the window opens.</summary>
     public const string AheadStart = "Window in ";
     public const string Adjust = "In the window: fix the red";
     /// <summary>Past the window's start: where to turn for the next approach (the guide's track is 60 units, 600 m).</summary>
-    public const string Past = "Too close: go round again. Fly on, turn back 600 m past the strip";
+    public const string Past = "Too close: go round again. Turn back 600 m past the strip";
     /// <summary>The countdown's lines, one per ten metres, made once.</summary>
     private readonly string[] ahead = MakeAhead();
 
@@ -30,7 +30,7 @@ public sealed class LandingGuide : Component
     {
         int n = (int)Range + 2;   // a world unit is ten metres
         var lines = new string[n];
-        for (int i = 0; i < n; i++) lines[i] = AheadStart + (i * 10).ToString(System.Globalization.CultureInfo.InvariantCulture) + " m: come down low";
+        for (int i = 0; i < n; i++) lines[i] = AheadStart + (i * 10).ToString(System.Globalization.CultureInfo.InvariantCulture) + " m: come down";
         return lines;
     }
 

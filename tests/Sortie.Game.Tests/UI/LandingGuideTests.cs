@@ -55,6 +55,6 @@ public class LandingGuideTests
         Assert.InRange(counts[^1], 0, 20);
         Assert.True(counts[0] >= 200, $"first count {counts[0]} m: the guide should show well before the window");
         Assert.True(past, "no word on going round");
-        Assert.Contains("turn back", LandingGuide.Past);
+        Assert.Contains("Turn back", LandingGuide.Past);
     }
 }
