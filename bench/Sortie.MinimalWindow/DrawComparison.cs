@@ -78,7 +78,9 @@ internal static class DrawComparison
     }
 
     /// <summary>The JSON line a run ends with.</summary>
-    private static JsonDocument Summary(string dll, string[] args)
+    private static JsonDocument Summary(string dll, string[] args) => WindowRetry.Run(() => SummaryOnce(dll, args));
+
+    private static (JsonDocument, bool) SummaryOnce(string dll, string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(dll);
@@ -89,8 +91,9 @@ internal static class DrawComparison
         while (p.StandardOutput.ReadLine() is { } line)
             if (line.StartsWith('{')) summary = line;
         p.WaitForExit();
+        if (p.ExitCode == WindowRetry.CrashedInSetUp && summary == null) return (null!, true);
         if (p.ExitCode != 0 || summary == null)
             throw new InvalidOperationException($"'{Path.GetFileName(dll)}' exited with {p.ExitCode} without its summary: {errors.Result}");
-        return JsonDocument.Parse(summary);
+        return (JsonDocument.Parse(summary), false);
     }
 }

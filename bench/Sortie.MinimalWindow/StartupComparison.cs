@@ -73,7 +73,9 @@ internal static class StartupComparison
         return v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2;
     }
 
-    private static Sample Launch(string dll, string[] args)
+    private static Sample Launch(string dll, string[] args) => WindowRetry.Run(() => LaunchOnce(dll, args));
+
+    private static (Sample, bool) LaunchOnce(string dll, string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(dll);
@@ -94,8 +96,9 @@ internal static class StartupComparison
         }
         p.WaitForExit();
         double whole = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        if (p.ExitCode == WindowRetry.CrashedInSetUp && double.IsNaN(first)) return (default, true);
         if (p.ExitCode != 0 || double.IsNaN(first) || double.IsNaN(memory))
             throw new InvalidOperationException($"'{Path.GetFileName(dll)}' exited with {p.ExitCode} without its first-frame line and memory: {errors.Result}");
-        return new Sample(first, memory, whole);
+        return (new Sample(first, memory, whole), false);
     }
 }

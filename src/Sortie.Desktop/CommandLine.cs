@@ -68,7 +68,8 @@ public static class CommandLine
           --frames N             render N frames and exit
           --screenshot FILE.png  with --frames: write the last frame to a PNG (a new or regular file)
           --timings              with --frames: vsync off; mark the first frame, then print the median and
-                                 99th-percentile frame times and the memory held
+                                 99th-percentile frame times, the memory held, and the median quads, covered
+                                 pixels and texture changes of the world's drawing
           --flight-log FILE.csv  write a row per frame: game time, frame time, steering, keys held, and the
                                  player's x, y, heading (0-360 degrees, 0 right, 90 up), speed and status
                                  (window and headless alike);
