@@ -65,6 +65,8 @@ public sealed partial class GameControl : Component
     internal GameObject takeoffButton = null!;
     internal GameObject shootButton = null!;
     public GameObject?[] airstrip = new GameObject?[8];
+    /// <summary>The island's villages, as the scene built them.</summary>
+    public GameObject?[] villages = System.Array.Empty<GameObject?>();
     internal UISlider damageBar = null!;
     internal UISlider fuelBar = null!;
     internal UISlider ammoBar = null!;
