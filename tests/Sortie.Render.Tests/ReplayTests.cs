@@ -108,6 +108,47 @@ public sealed class ReplayTests : IDisposable
         }
     }
 
+    /// <summary>Pilot 2 at its own keys, on a rhythm of its own.</summary>
+    private static void SecondPilot(InputState i, int n)
+    {
+        i.SetAction(InputAction.Start, n % 300 is >= 70 and < 74);
+        i.SetAction(InputAction.NoseUp, n is > 260 and < 330);
+        i.SetAction(InputAction.TiltLeft, n % 350 < 25);
+        i.SetAction(InputAction.Fire, n % 70 < 20);
+        i.SetAction(InputAction.Bomb, n % 450 == 300);
+    }
+
+    [Theory]
+    [InlineData("coop")]
+    [InlineData("versus")]
+    public void A_two_pilot_game_replays_both_pilots_to_the_summary_it_printed(string mode)
+    {
+        string prefsPath = Path.Combine(dir, "prefs.json");
+        string file = Path.Combine(dir, "two-" + mode + ReplayFormat.FileExtension);
+        var o = Parse("--scene", "1", "--players", "2", "--mode", mode, "--record", file);
+        var session = GameSession.Create(o, new MemoryPreferenceStore(), TextWriter.Null, out _, RecordingEnd.Records(o))!;
+        var gc = GameControl.Of(session.World)!;
+        var second = gc.pilot2!;
+        bool secondFlew = false;
+        for (int n = 0; n < 3600; n++)
+        {
+            Player(session.World.Input, n);
+            SecondPilot(session.World.PilotInput(2), n);
+            session.Step(FrameTime(n));
+            secondFlew |= second.getPlayerStatus() == AircraftModel.FLYING;
+        }
+        Assert.True(secondFlew, "pilot 2 never flew: its keys were not played");
+        Assert.True(second.getAmmo() < second.prefs.GetFloat(PrefKeys.PlayerP51Ammo, Constants.playerDefaultAmmo_P51),
+            "pilot 2's gun never fired: its keys were not played");
+        var printed = new StringWriter();
+        Assert.Equal(0, RecordingEnd.Finish(session, o, prefsPath, HeadlessRunner.Ended(session.World), printed, TextWriter.Null));
+        Assert.Contains("\"pilots\"", printed.ToString());
+
+        var (exit, replayed, errors) = PlayHeadless(file);
+        Assert.True(exit == 0, errors);
+        Assert.Equal(printed.ToString().Trim(), WithoutWallTime(replayed.Trim()));
+    }
+
     /// <summary>A finger on a widget of the session's scene, down one frame and up the next, as the window hands a click over.</summary>
     private static void Click(GameSession session, string widget)
     {

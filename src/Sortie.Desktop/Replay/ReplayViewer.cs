@@ -35,7 +35,7 @@ internal sealed class ReplayViewer(GameSession session, Replay replay, TextWrite
         owed += drawnSeconds * speed;
         for (int i = 0; owed > 0 && i < MaxFramesPerStep * speed && !session.World.QuitRequested; i++)
         {
-            if (!player.Next(session.World.Input, out float dt)) break;
+            if (!player.Next(session.World, out float dt)) break;
             session.Step(dt);
             owed -= dt;
             if (!player.Agrees(session.World)) break;

@@ -17,12 +17,15 @@ public sealed partial class GameControl
     public const string OverrunText = "all your bases have been overrun!";
 
     /// <summary>The start button of the choice panel: load the sortie's resources and take off.</summary>
-    public void startGame()
+    public void startGame() => startGame(pilot1);
+
+    /// <summary>A pilot's start button: load its sortie's resources and take off.</summary>
+    public void startGame(Pilot pilot)
     {
-        resetInfoBars();
-        aircraftChoicePanel.SetActive(false);
-        playerScript?.startEngineSound();
-        playerTakeOff();
+        pilot.resetInfoBars();
+        pilot.aircraftChoicePanel.SetActive(false);
+        pilot.playerScript?.startEngineSound();
+        playerTakeOff(pilot);
     }
 
     public void setNotification(string text)
@@ -46,7 +49,7 @@ public sealed partial class GameControl
     {
         Time.TimeScale = 0f;
         isGamePaused = true;
-        playerScript?.stopEngineSound();
+        for (int i = 0; i < pilots.Count; i++) pilots[i].playerScript?.stopEngineSound();
     }
 
     public void resumePlay()
@@ -56,7 +59,7 @@ public sealed partial class GameControl
         if (gameOverPanel != null && gameOverPanel.ActiveSelf) return;
         isGamePaused = false;
         Time.TimeScale = 1f;
-        playerScript?.startEngineSound();
+        for (int i = 0; i < pilots.Count; i++) pilots[i].playerScript?.startEngineSound();
     }
 
     /// <summary>What the back key does (and the pause button and key with it): stop the game,
@@ -84,6 +87,25 @@ public sealed partial class GameControl
     public void addBomberKill() => bomberKills++;
     public void addGroundTargetKill() => groundTargetKills++;
 
+    // A kill by a pilot: the rules count the home side's; each pilot keeps its own tally.
+    public void addFighterKill(Pilot? by)
+    {
+        if (by == null || !by.isEnemySide) fighterKills++;
+        if (by != null) by.fighterKills++;
+    }
+
+    public void addBomberKill(Pilot? by)
+    {
+        if (by == null || !by.isEnemySide) bomberKills++;
+        if (by != null) by.bomberKills++;
+    }
+
+    public void addGroundTargetKill(Pilot? by)
+    {
+        if (by == null || !by.isEnemySide) groundTargetKills++;
+        if (by != null) by.groundTargetKills++;
+    }
+
     public void changeScore(int value)
     {
         score += value;
@@ -97,11 +119,7 @@ public sealed partial class GameControl
         }
     }
 
-    public void addLife()
-    {
-        if (lives < Constants.playerLives) lives++;
-        setPlayerLives();
-    }
+    public void addLife() => giveHomeLife();
 
     /// <summary>The pause menu's retire button.</summary>
     public void quitGame()
