@@ -64,8 +64,18 @@ down)
     for f in "$dir/wirefilter.pid" "$dir/sleep.pid" "$dir/switch.pid"; do
         [ -s "$f" ] && kill "$(cat "$f")" 2>/dev/null || true
     done
-    ip netns del "$name-a" 2>/dev/null || true
-    ip netns del "$name-b" 2>/dev/null || true
     rm -rf "$dir"
+    # the games that ran inside may still be on their way out: wait for them (5 s at most), then again if need be
+    for ns in a b; do
+        for _ in $(seq 50); do
+            [ -z "$(ip netns pids "$name-$ns" 2>/dev/null)" ] && break
+            sleep 0.1
+        done
+        for _ in 1 2 3; do
+            ip netns del "$name-$ns" 2>/dev/null && break
+            [ -e "/run/netns/$name-$ns" ] || break
+            sleep 0.5
+        done
+    done
     ;;
 esac

@@ -68,11 +68,13 @@ public sealed class BadLinkTests : IDisposable
     private GameProcess In(string side, params string[] args) =>
         new([.. args, "--prefs", Path.Combine(dir, side + ".json")], ["ip", "netns", "exec", $"{name}-{side}"]);
 
-    [NetnsFact]
-    public void A_whole_game_over_a_slow_lossy_link_plays_the_same_on_both_and_a_stall_resumes()
+    [NetnsTheory]
+    [InlineData("coop")]
+    [InlineData("versus")]
+    public void A_whole_game_over_a_slow_lossy_link_plays_the_same_on_both_and_a_stall_resumes(string mode)
     {
         Up();
-        using var host = In("a", "--headless", "--autopilot", "--host", "--key", "K7Q2ZP", "--seconds", "40", "--seed", "2");
+        using var host = In("a", "--headless", "--autopilot", "--host", "--key", "K7Q2ZP", "--seconds", "40", "--seed", "2", "--players", "2", "--mode", mode);
         Assert.NotNull(host.WaitForError("hosting on port", 60));
         using var joiner = In("b", "--headless", "--autopilot", "--join", "10.77.0.1", "--key", "K7Q2ZP");
         Assert.NotNull(host.WaitForError("playing with", 60));
@@ -85,6 +87,7 @@ public sealed class BadLinkTests : IDisposable
         Assert.Equal(0, host.Wait(30));
         Assert.Equal(host.SummaryButWall, joiner.SummaryButWall);
         Assert.Contains("\"ticks\":2000,", host.Summary);
+        Assert.Contains($"\"mode\":\"{mode}\"", host.Summary);
         foreach (var side in new[] { host, joiner })
         {
             Assert.Contains("sortie: waiting for the other pilot", side.Err);

@@ -6,14 +6,27 @@ namespace Sortie.Net.Tests;
 /// (not root, a tool missing, or the kernel refusing).</summary>
 public sealed class NetnsFactAttribute : FactAttribute
 {
-    private static readonly string? problem = Problem();
-
     public NetnsFactAttribute()
     {
-        if (problem != null) Skip = problem;
+        if (Netns.Problem != null) Skip = Netns.Problem;
     }
+}
 
-    private static string? Problem()
+/// <inheritdoc cref="NetnsFactAttribute"/>
+public sealed class NetnsTheoryAttribute : TheoryAttribute
+{
+    public NetnsTheoryAttribute()
+    {
+        if (Netns.Problem != null) Skip = Netns.Problem;
+    }
+}
+
+internal static class Netns
+{
+    /// <summary>Why this machine cannot make network namespaces, or null.</summary>
+    public static readonly string? Problem = Check();
+
+    private static string? Check()
     {
         if (Environment.UserName != "root") return "making network namespaces needs root";
         foreach (var tool in new[] { "ip", "vde_switch", "wirefilter", "nft" })
