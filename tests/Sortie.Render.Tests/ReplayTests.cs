@@ -176,6 +176,7 @@ public sealed class ReplayTests : IDisposable
 
         for (int n = 0; n < 180; n++) session.Step(1f / 60f);   // the menu's battle a while
         Tap(session, InputAction.Start | InputAction.Confirm);  // Enter: PLAY
+        Tap(session, InputAction.Start | InputAction.Confirm);  // Enter: ONE PILOT
         Tap(session, InputAction.Start);                        // and take off
         for (int n = 0; n < 600; n++)
         {
