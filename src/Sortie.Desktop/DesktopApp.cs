@@ -79,7 +79,7 @@ internal static class DesktopApp
                 painter.Prepare(w, h, dt);
                 Raylib.BeginDrawing();
                 painter.Draw(dt);
-                replay?.Draw(text, h);
+                replay?.Draw(text, w, h);
                 net?.Draw(text, w, h);
                 if (last && o.ScreenshotPath != null && !Screenshot(o.ScreenshotPath)) exit = 1;
                 Raylib.EndDrawing();

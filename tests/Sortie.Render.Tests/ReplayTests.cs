@@ -236,6 +236,40 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal((windowWidth, windowHeight), ReplayLauncher.WindowSize(replay));
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    [InlineData(2560, 1080)]
+    [InlineData(720, 1280)]
+    public void The_replay_label_keeps_clear_of_the_menus_cards(int width, int height)
+    {
+        var world = Sortie.Game.Content.SceneCatalog.CreateWorld(1, new MemoryPreferenceStore());
+        world.Input.ScreenWidth = width;
+        world.Input.ScreenHeight = height;
+        world.Scenes.LoadNow(Sortie.Game.Content.SceneCatalog.MainMenu);
+        world.Step(1f / 60f);
+        var menu = world.Objects.Select(o => o.GetComponent<MainMenuScript>()).First(m => m != null)!;
+        float size = ReplayViewer.LabelSize(height);
+        // the longest label, measured wide (the font's letters are narrower than this)
+        const string longest = "REPLAY PAUSED - Space plays";
+        float textWidth = longest.Length * size * 0.65f;
+        var at = ReplayViewer.LabelAt(width, height, textWidth, size);
+        var label = new UIBox(at.X, at.Y, textWidth, size * 1.3f);
+        foreach (var (open, card) in new (Action, string)[] { (menu.showSettings, "SettingsCard"), (menu.showHelp, "HelpCard") })
+        {
+            open();
+            world.Step(1f / 60f);
+            var cardObject = world.Objects.First(o => o.Name == card && o.ActiveInHierarchy);
+            var canvas = cardObject.GetComponentInParent<Canvas>()!;
+            var box = cardObject.GetComponent<UIRect>()!.Box;
+            var pixels = new UIBox(box.X * canvas.Scale, box.Y * canvas.Scale, box.W * canvas.Scale, box.H * canvas.Scale);
+            bool overlaps = label.X < pixels.X + pixels.W && pixels.X < label.X + label.W && label.Y < pixels.Y + pixels.H && pixels.Y < label.Y + label.H;
+            Assert.False(overlaps, $"at {width}x{height} the label {label} covers the {card} {pixels}");
+            cardObject.Transform.Parent!.GameObject.SetActive(false);
+        }
+    }
+
     public static TheoryData<string, Func<byte[]>, string> Refused => new()
     {
         { "settings file", () => "{\"ints\":{\"difficulty\":1}}"u8.ToArray(), "not a Sortie replay" },

@@ -28,8 +28,9 @@ public sealed class FlightInstruments
 {
     /// <summary>World units a second in one unit of speed per fixed tick.</summary>
     public const float TicksPerSecond = 50f;
-    /// <summary>The warning starts below this share of cruise speed over the stall and ends above the next.</summary>
-    public const float CautionMargin = 0.12f, CautionClearMargin = 0.17f;
+    /// <summary>Once on, the warning holds until a held pull would keep this share of cruise speed over
+    /// the stall, so a climb at the edge does not flicker.</summary>
+    public const float CautionClearMargin = 0.02f;
     /// <summary>The ground warning: lower than this, and at the rate of descent the ground is this close in time.</summary>
     public const float GroundWarningHeight = 12f, GroundWarningSeconds = 2.2f;
     /// <summary>Sinking slower than this (world units a second, steeper than any approach to land) never warns.</summary>
@@ -181,11 +182,10 @@ public sealed class FlightInstruments
     {
         if (!airborne || pa.isCrashing) return StallWarning.None;
         if (pa.status == AircraftModel.STALLING) return StallWarning.Stalling;
-        double share = pa.cruiseSpeed > 0 ? pa.speed / (double)pa.cruiseSpeed : 1.0;
-        double start = pa.StallShare + CautionMargin, clear = pa.StallShare + CautionClearMargin;
-        // a little room between starting and ending, so a climb at the edge does not flicker
-        if (share < start || (Stall != StallWarning.None && share < clear)) return StallWarning.Caution;
-        return StallWarning.None;
+        if (!(pa.cruiseSpeed > 0)) return StallWarning.None;
+        // the warning says what holding Up would do now: it sounds when that pull ends in a stall
+        double floor = Stall == StallWarning.None ? pa.StallShare : pa.StallShare + CautionClearMargin;
+        return HeldPull.Stalls(pa, floor) ? StallWarning.Caution : StallWarning.None;
     }
 
     /// <summary>Which supplies are low; a supply the sortie did not carry is never low.</summary>
