@@ -258,7 +258,7 @@ internal sealed class InstrumentPanel
         float k = cards.Scale;
         if (map == null || !(k > 0) || !map.GameObject.ActiveInHierarchy) return;
         var box = map.Box;
-        float fade = map.GameObject.GetComponent<UIFade>()?.Alpha ?? 1f;
+        float fade = cards.MapFade?.Alpha ?? 1f;
         foreach (var c in instruments.Air.Contacts)
         {
             float x = (box.X + HudIslandMap.MapX(c.Position.X)) * k;

@@ -83,6 +83,8 @@ public sealed partial class GameControl : Component
     internal GameObject takeoffButton { get => pilot1.takeoffButton; set => pilot1.takeoffButton = value; }
     internal GameObject shootButton { get => pilot1.shootButton; set => pilot1.shootButton = value; }
     public GameObject?[] airstrip = new GameObject?[8];
+    /// <summary>The island's villages, as the scene built them.</summary>
+    public GameObject?[] villages = System.Array.Empty<GameObject?>();
     internal UISlider damageBar { get => pilot1.damageBar; set => pilot1.damageBar = value; }
     internal UISlider fuelBar { get => pilot1.fuelBar; set => pilot1.fuelBar = value; }
     internal UISlider ammoBar { get => pilot1.ammoBar; set => pilot1.ammoBar = value; }

@@ -30,7 +30,7 @@ public static class GameScene
         world.CreateObject("Constants").AddComponent<Constants>();
         world.CreateObject("ObjectPool").AddComponent<ObjectPool>();
         SceneryBuilder.Build(world, split ? 1 : 0);
-        VillageBuilder.Build(world);
+        var villages = VillageBuilder.Build(world);
 
         var hud = HudBuilder.Build(world);
         var choicePanel = AircraftChoicePanelBuilder.Build(world, hud.Canvas);
@@ -44,6 +44,7 @@ public static class GameScene
         var home = attract ? null : world.CreateObject("FlyMeHome").AddComponent<FlyMeHome>();
         var gc = world.CreateObject("GameControl").AddComponent<GameControl>();
         gc.AttractMode = attract;
+        gc.villages = villages;
         if (home != null) home.game = gc;
         if (!attract) world.CreateObject("LossLines").AddComponent(new LossLines { game = gc, Line = hud.LossLine, ReportLine = hud.ReportLossLine });
         hud.WireInto(gc, choicePanel);
