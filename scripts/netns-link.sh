@@ -4,12 +4,18 @@
 # NAME-b (10.77.0.2); `netns-link.sh down NAME` takes them away again. The wire is a tap in each
 # namespace, the two joined by a VDE hub and wirefilter (delay and jitter, both ways); nftables in each
 # namespace drops the given share of what arrives. Nothing is routed anywhere else.
-# `netns-link.sh block NAME` drops everything arriving in NAME-a until `netns-link.sh unblock NAME`.
+# `netns-link.sh block NAME` drops everything arriving in NAME-a until `netns-link.sh unblock NAME`;
+# `netns-link.sh list` names the links this script made that are still up.
 set -euo pipefail
-cmd="$1"; name="$2"
+cmd="$1"; name="${2:-}"
 dir="/tmp/$name.vde"
 case "$cmd" in
+list)
+    ip netns list | sed -n 's/^\(sortie[0-9]*\)-a\b.*/\1/p'
+    ;;
 up)
+    # what a stopped run may have left under this name goes first
+    "$0" down "$name"
     delay="$3"; jitter="$4"; loss="$5"
     ip netns add "$name-a"
     ip netns add "$name-b"

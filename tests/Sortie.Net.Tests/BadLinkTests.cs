@@ -10,7 +10,7 @@ namespace Sortie.Net.Tests;
 /// </summary>
 public sealed class BadLinkTests : IDisposable
 {
-    private readonly string name = $"sortie{Environment.ProcessId % 100000}";
+    private readonly string name = $"sortie{Environment.ProcessId}";
     private readonly string dir = Directory.CreateTempSubdirectory("sortie-netns-").FullName;
     private readonly string script = Path.Combine(RepoRoot(), "scripts", "netns-link.sh");
     private bool up;
@@ -24,8 +24,13 @@ public sealed class BadLinkTests : IDisposable
 
     private void Up()
     {
+        // a run stopped before it could take its link down left it behind: this test's own, by its name and gone process
+        var (_, list) = Shell("list");
+        foreach (var left in list.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+            if (int.TryParse(left.AsSpan("sortie".Length), out int pid) && !Alive(pid)) Shell("down", left);
         var (code, err) = Shell("up", name, "50", "20", "2");
         up = true;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Down();
         Assert.True(code == 0, "the link between the namespaces was not made: " + err);
     }
 
@@ -36,14 +41,27 @@ public sealed class BadLinkTests : IDisposable
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var err = p.StandardError.ReadToEndAsync();
-        p.StandardOutput.ReadToEnd();
+        string output = p.StandardOutput.ReadToEnd();
         if (!p.WaitForExit(30_000)) { p.Kill(true); return (-1, "the script did not finish"); }
-        return (p.ExitCode, err.Result);
+        return (p.ExitCode, args[0] == "list" ? output : err.Result);
+    }
+
+    private static bool Alive(int pid)
+    {
+        try { using var p = Process.GetProcessById(pid); return !p.HasExited; }
+        catch (ArgumentException) { return false; }
+    }
+
+    private void Down()
+    {
+        if (!up) return;
+        up = false;
+        Shell("down", name);
     }
 
     public void Dispose()
     {
-        if (up) Shell("down", name);
+        Down();
         Directory.Delete(dir, true);
     }
 
