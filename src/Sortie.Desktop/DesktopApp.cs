@@ -18,7 +18,7 @@ internal static class DesktopApp
     /// <param name="beforeDisplayLossExit">What else must be written when the display takes the window
     /// away, which ends the process at once (the recording), after the settings.</param>
     public static int Run(GameSession session, Options o, Func<bool>? stopRequested = null, ReplayViewer? replay = null,
-        Net.NetWindow? net = null, ArtCache? art = null, Action? beforeDisplayLossExit = null, Func<TextDrawer>? makeText = null)
+        Net.NetWindow? net = null, ArtCache? art = null, Action? beforeDisplayLossExit = null)
     {
         var world = session.World;
         if (!Raylib.IsWindowReady() && !GameWindow.Open(o))
@@ -42,7 +42,7 @@ internal static class DesktopApp
 
         var input = new DesktopInput(msg => Console.Error.WriteLine("warning: " + msg)) { AssumeFocus = o.Frames != null };
         art ??= new ArtCache(msg => Console.Error.WriteLine("warning: " + msg));
-        var text = makeText?.Invoke() ?? new TextDrawer();
+        var text = new TextDrawer();
         var worldRenderer = new WorldRenderer(world, art);
         var ui = new UIRenderer(art, text);
         var instruments = new InstrumentPanel(text);

@@ -1,6 +1,5 @@
 using Sortie.Engine;
 using Sortie.Game.Content;
-using Sortie.Desktop.Rendering;
 using Sortie.Desktop.Replays;
 
 namespace Sortie.Desktop;
@@ -80,7 +79,7 @@ public static class Program
         {
             exit = o.Headless
                 ? HeadlessRunner.Run(session, o, seed => GameSession.Create(o with { Seed = seed }, prefs, Console.Error, out _), Console.Out, stop)
-                : windowOpen ? DesktopApp.Run(session, o, stop, art: start.Art, makeText: () => new TextDrawer(start.Font), beforeDisplayLossExit: () =>
+                : windowOpen ? DesktopApp.Run(session, o, stop, art: start.Art, beforeDisplayLossExit: () =>
                     RecordingEnd.Finish(session, o, prefs.FilePath, HeadlessRunner.Ended(session.World), Console.Out, Console.Error)) : 1;
         }
         finally

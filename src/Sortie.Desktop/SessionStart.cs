@@ -6,7 +6,7 @@ namespace Sortie.Desktop;
 
 /// <summary>
 /// The first scene made ready: the session with its scene loaded and, for a window, the layouts
-/// of the pictures its first frame shows and the font's letters. For a window this runs on a worker while the main
+/// of the pictures its first frame shows. For a window this runs on a worker while the main
 /// thread opens the window, so neither waits for the other.
 /// </summary>
 internal sealed class SessionStart
@@ -16,8 +16,6 @@ internal sealed class SessionStart
     public string? Problem { get; private init; }
     /// <summary>The pictures laid out for the first frame (a window's only).</summary>
     public ArtCache? Art { get; private init; }
-    /// <summary>The font made ready to upload (a window's only; null there when no font is installed).</summary>
-    public TextDrawer.Made? Font { get; private init; }
 
     public static Task<SessionStart> Begin(Options o, IPreferenceStore prefs, TextWriter errors)
     {
@@ -29,13 +27,11 @@ internal sealed class SessionStart
     {
         var session = GameSession.Create(o, prefs, errors, out var problem, RecordingEnd.Records(o));
         ArtCache? art = null;
-        TextDrawer.Made? font = null;
         if (session != null && windowed)
         {
             art = new ArtCache(msg => errors.WriteLine("warning: " + msg));
             art.LayOut(session.World);
-            font = TextDrawer.Prepare();
         }
-        return new SessionStart { Session = session, Problem = problem, Art = art, Font = font };
+        return new SessionStart { Session = session, Problem = problem, Art = art };
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
 
@@ -13,7 +12,7 @@ namespace Sortie.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class TextDrawer : IDisposable
 {
-    private const int LoadSize = 72, Padding = 4;
+    private const int LoadSize = 72;
     private static readonly string[] Candidates =
     {
         "DejaVuSans.ttf", "LiberationSans-Regular.ttf", "NotoSans-Regular.ttf", "DejaVuSansCondensed.ttf",
@@ -33,37 +32,21 @@ internal sealed unsafe class TextDrawer : IDisposable
 
     public string? FontPath { get; }
 
-    public TextDrawer() : this(Prepare()) { }
-
-    /// <summary>Text in the font <paramref name="made"/> (see <see cref="Prepare"/>); raylib's own if null.</summary>
-    public TextDrawer(Made? made)
+    public TextDrawer()
     {
-        if (made != null)
+        FontPath = FindFont();
+        if (FontPath != null)
         {
-            FontPath = made.Path;
-            font = Upload(made);
-            owned = true;
-            return;
+            font = LoadMipmapped(FontPath, Ascii);
+            if (font.Texture.Id != 0)
+            {
+                owned = true;
+                return;
+            }
+            FontPath = null;
         }
         font = Raylib.GetFontDefault();
     }
-
-    /// <summary>
-    /// A font's glyphs and its atlas's levels, made without a window (a worker makes the first while
-    /// the window opens); the drawer that takes them uploads the atlas.
-    /// </summary>
-    public sealed class Made
-    {
-        internal string Path = "";
-        internal GlyphInfo* Glyphs;
-        internal Rectangle* Recs;
-        internal byte* Chain;
-        internal int Width, Height, Length, Count;
-        internal PixelFormat Format;
-    }
-
-    /// <summary>The system font's ASCII letters made ready to upload; null if no font is installed or it does not load.</summary>
-    public static Made? Prepare() => FindFont() is { } path ? Make(path, Ascii) : null;
 
     /// <summary>Printable ASCII: all most screens show, in an atlas a quarter the size of the whole set.</summary>
     private static readonly int[] Ascii = Enumerable.Range(32, 95).ToArray();
@@ -79,52 +62,40 @@ internal sealed unsafe class TextDrawer : IDisposable
     {
         if (whole || !owned || text.IndexOfAnyExceptInRange((char)32, (char)126) < 0) return;
         whole = true;
-        if (Make(FontPath!, Whole) is not { } more) return; // the ASCII letters go on; the rest draw as raylib's fallback
+        var more = LoadMipmapped(FontPath!, Whole);
+        if (more.Texture.Id == 0) return; // the ASCII letters go on; the rest draw as raylib's fallback
         Raylib.UnloadFont(font);
-        font = Upload(more);
+        font = more;
     }
 
     /// <summary>
     /// The font as raylib's own loader makes it (the same glyphs, packing and padding), with the
-    /// atlas's mipmaps made on the CPU; null if the file does not load. Needs no window.
+    /// atlas's mipmaps made on the CPU before it is uploaded; no texture if the file does not load.
     /// </summary>
-    private static Made? Make(string path, int[] codepoints)
+    private static Font LoadMipmapped(string path, int[] codepoints)
     {
+        const int padding = 4;
         byte[] file;
         try { file = File.ReadAllBytes(path); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return null; }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return default; }
         GlyphInfo* glyphs;
         fixed (byte* data = file)
         fixed (int* cps = codepoints)
             glyphs = Raylib.LoadFontData(data, file.Length, LoadSize, cps, codepoints.Length, FontType.Default);
-        if (glyphs == null) return null;
+        if (glyphs == null) return default;
         Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, LoadSize, Padding, 0);
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, LoadSize, padding, 0);
         int channels = Raylib.GetPixelDataSize(1, 1, atlas.Format);
-        var made = new Made
-        {
-            Path = path, Glyphs = glyphs, Recs = recs, Count = codepoints.Length,
-            Width = atlas.Width, Height = atlas.Height, Format = atlas.Format,
-            Length = MipChain.Size(atlas.Width, atlas.Height, channels),
-        };
-        made.Chain = (byte*)NativeMemory.Alloc((nuint)made.Length);
-        var chain = new Span<byte>(made.Chain, made.Length);
+        var chain = MipChain.Rent(MipChain.Size(atlas.Width, atlas.Height, channels));
         new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * channels).CopyTo(chain);
+        MipChain.Build(chain, atlas.Width, atlas.Height, channels);
+        var texture = MipChain.Upload(chain, atlas.Width, atlas.Height, atlas.Format);
+        MipChain.Return(chain);
         Raylib.UnloadImage(atlas);
-        MipChain.Build(chain, made.Width, made.Height, channels);
-        return made;
-    }
-
-    /// <summary>The font with its atlas uploaded (on the window's thread); the made levels are let go.</summary>
-    private static Font Upload(Made made)
-    {
-        var texture = MipChain.Upload(new ReadOnlySpan<byte>(made.Chain, made.Length), made.Width, made.Height, made.Format);
-        NativeMemory.Free(made.Chain);
-        made.Chain = null;
         return new Font
         {
-            BaseSize = LoadSize, GlyphCount = made.Count, GlyphPadding = Padding,
-            Texture = texture, Recs = made.Recs, Glyphs = made.Glyphs,
+            BaseSize = LoadSize, GlyphCount = codepoints.Length, GlyphPadding = padding,
+            Texture = texture, Recs = recs, Glyphs = glyphs,
         };
     }
 
