@@ -227,6 +227,18 @@ public sealed partial class PhysicsWorld
         int kept = 0;
         for (int i = 0; i < live.Count; i++)
         {
+            if (placedStamp[i] == freshStamp)
+            {
+                // made ready in the walk in creation order: copied from flat arrays, the collider untouched
+                active[kept] = live[i];
+                shapes[kept] = placedShapes[i];
+                ref var box = ref boxes[kept];
+                box = placedBoxes[i];
+                box.Index = kept;
+                if (box.Body < 0) box.Body = ~kept;   // a body not yet numbered stands for itself alone
+                kept++;
+                continue;
+            }
             var c = live[i];
             if (c.SlotStale) { c.SlotStale = false; c.InMoving = false; continue; }   // it is among the newcomers
             if (c.FreshStamp != freshStamp)
@@ -258,7 +270,12 @@ public sealed partial class PhysicsWorld
         // next tick starts from this order
         System.Runtime.InteropServices.CollectionsMarshal.SetCount(live, count);
         var order = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(live);
-        for (int i = 0; i < count; i++) order[i] = active[boxes[i].Index];
+        for (int i = 0; i < count; i++)
+        {
+            var c = active[boxes[i].Index];
+            order[i] = c;
+            c.LivePlace = i;
+        }
     }
 
     private void Grow(int count)
@@ -267,7 +284,16 @@ public sealed partial class PhysicsWorld
         Array.Resize(ref shapes, n);
         Array.Resize(ref active, n);
         Array.Resize(ref boxes, n);
+        Array.Resize(ref placedShapes, n);
+        Array.Resize(ref placedBoxes, n);
+        Array.Resize(ref placedStamp, n);
     }
+
+    // The moving colliders' shapes and boxes made in the walk in creation order, at their places in
+    // last tick's x order, for the walk in x order to copy; valid where the stamp is this tick's.
+    private ShapeData[] placedShapes = new ShapeData[1024];
+    private SweepBox[] placedBoxes = new SweepBox[1024];
+    private int[] placedStamp = new int[1024];
 
     /// <summary>Walks the moving colliders in creation order and brings the shape of each one in play up
     /// to date, stamping it: the walk in x order that follows then reads only the collider itself.</summary>
@@ -284,8 +310,24 @@ public sealed partial class PhysicsWorld
             if (!c.IsActiveAndEnabled || c.Layer == CollisionLayer.SizeOnly || c.AttachedBody == null) continue;
             c.WorldShape(ref c.CachedShape);
             c.FreshStamp = freshStamp;
+            // in last tick's x order at its place, and not left since: ready there for the walk in x order
+            int at = c.LivePlace;
+            if (c.InMoving && !c.SlotStale && (uint)at < (uint)live.Count && ReferenceEquals(live[at], c))
+            {
+                placedShapes[at] = c.CachedShape;
+                Box(c, ref c.CachedShape, ref placedBoxes[at]);
+                placedStamp[at] = freshStamp;
+            }
         }
         movingInOrder.Truncate(kept);
+    }
+
+    private void Box(Collider c, ref ShapeData s, ref SweepBox box)
+    {
+        box.MinX = s.Min.X; box.MaxX = s.Max.X; box.MinY = s.Min.Y; box.MaxY = s.Max.Y;
+        box.Layer = 1u << (int)c.Layer;
+        box.Mask = matrix[(int)c.Layer];
+        box.Body = c.BodyNumber;
     }
 
     private void Gather(Collider c, int index, ref SweepBox box)
@@ -294,9 +336,7 @@ public sealed partial class PhysicsWorld
         ref var s = ref shapes[index];
         if (c.FreshStamp == freshStamp) s = c.CachedShape;
         else c.WorldShape(ref s);
-        box.MinX = s.Min.X; box.MaxX = s.Max.X; box.MinY = s.Min.Y; box.MaxY = s.Max.Y;
-        box.Layer = 1u << (int)c.Layer;
-        box.Mask = matrix[(int)c.Layer];
+        Box(c, ref s, ref box);
         // resolved with the body just before; a body not yet numbered stands for itself alone
         box.Body = c.BodyNumber >= 0 ? c.BodyNumber : ~index;
         box.Index = index;
