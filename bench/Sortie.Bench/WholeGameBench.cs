@@ -19,6 +19,10 @@ public class WholeGameBench
     [Params(0, 2)]
     public int Difficulty;
 
+    /// <summary>One pilot, or two flown by two autopilots: a two-pilot tick allocates nothing either.</summary>
+    [Params(GameMode.OnePilot, GameMode.Coop, GameMode.Versus)]
+    public GameMode Mode;
+
     private World world = null!;
 
     [GlobalSetup(Targets = new[] { nameof(AutopilotBlock) })]
@@ -69,6 +73,7 @@ public class WholeGameBench
         world.Scenes.LoadNow(SceneCatalog.Game);
         world.Step(0f);
         world.CreateObject("Autopilot").AddComponent<Autopilot>();
+        if (Mode != GameMode.OnePilot) Autopilot.AddFor(world, 2);
         for (int i = 0; i < WarmUpTicks; i++) world.Step(0.02f);
     }
 
@@ -76,6 +81,7 @@ public class WholeGameBench
     {
         var p = new MemoryPreferenceStore();
         p.SetInt(PrefKeys.Difficulty, Difficulty);
+        GameModePrefs.Store(p, Mode, GameModePrefs.DefaultVersusMinutes);
         return p;
     }
 }

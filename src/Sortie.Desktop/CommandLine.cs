@@ -32,6 +32,10 @@ public sealed record Options
     public bool FixedIsland { get; init; }
     /// <summary>Headless: this many games one after another (seeds S, S+1, ...).</summary>
     public int Games { get; init; } = 1;
+    /// <summary>Pilots to store before starting (1 or 2), with the two-pilot mode and the versus time limit.</summary>
+    public int? Players { get; init; }
+    public Sortie.Game.GameMode? Mode { get; init; }
+    public int? VersusMinutes { get; init; }
 
     /// <summary>A network game: hosting (--host) or joining (--join), with its connection key.</summary>
     public Net.NetGameOptions? Net { get; init; }
@@ -61,6 +65,9 @@ public static class CommandLine
           --mute                 play no sound
           --scene N              start in scene N (0 main menu, 1 game, 99 the busiest load scene)
           --difficulty N         store the difficulty before starting (0 easy, 1 medium, 2 hard)
+          --players N            store the number of pilots before starting: 1, or 2 with --mode
+          --mode coop|versus     with --players 2: fly together, or pilot 2 for the enemy
+          --versus-minutes M     with --mode versus: the time limit, 5, 10 or 20 minutes (default 10)
           --autopilot            let the autopilot fly the game scene
           --headless             no window: run as fast as possible and print a summary (needs --seconds);
                                  the run ends early when the game is won or lost ("ended" in the summary)
@@ -169,6 +176,33 @@ public static class CommandLine
                         o = o with { Difficulty = d };
                         break;
                     }
+                case "--players":
+                    {
+                        var v = Next();
+                        if (v == null) return Missing(a, "N");
+                        if (v != "1" && v != "2") return Bad($"--players: '{v}' is not 1 or 2");
+                        o = o with { Players = v[0] - '0' };
+                        break;
+                    }
+                case "--mode":
+                    {
+                        var v = Next();
+                        if (v == null) return Missing(a, "coop or versus");
+                        Sortie.Game.GameMode? m = v switch { "coop" => Sortie.Game.GameMode.Coop, "versus" => Sortie.Game.GameMode.Versus, _ => null };
+                        if (m == null) return Bad($"--mode: '{v}' is not coop or versus");
+                        o = o with { Mode = m };
+                        break;
+                    }
+                case "--versus-minutes":
+                    {
+                        var v = Next();
+                        if (v == null) return Missing(a, "M");
+                        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int m)
+                            || Array.IndexOf(Sortie.Game.GameModePrefs.VersusMinutesChoices, m) < 0)
+                            return Bad($"--versus-minutes: '{v}' is not 5, 10 or 20");
+                        o = o with { VersusMinutes = m };
+                        break;
+                    }
                 case "--seconds":
                     {
                         var v = Next();
@@ -268,6 +302,9 @@ public static class CommandLine
         if (o.Load != null && o.StartScene != Sortie.Game.Content.StressScene.Index) return Bad("--load goes with --scene 99");
         if (o.FixedIsland && o.Load == null) return Bad("--fixed-island goes with --load K");
         if (o.Games > 1 && !o.Headless) return Bad("--games goes with --headless");
+        if (o.Players == 2 && o.Mode == null) return Bad("--players 2 needs --mode coop or --mode versus");
+        if (o.Mode != null && o.Players != 2) return Bad("--mode goes with --players 2");
+        if (o.VersusMinutes != null && o.Mode != Sortie.Game.GameMode.Versus) return Bad("--versus-minutes goes with --mode versus");
         if (o.Games > 1 && (o.RecordPath ?? o.ReplayPath ?? o.FlightLogPath) != null)
             return Bad("--games plays several games: leave out --record, --replay and --flight-log");
         if (Net.NetOptions.Conflict(o, args) is { } netClash) return Bad(netClash);
@@ -276,7 +313,8 @@ public static class CommandLine
 
     /// <summary>The first option that would change a replayed game, which a replay cannot take.</summary>
     private static string? ReplayConflict(IReadOnlyList<string> args) =>
-        args.FirstOrDefault(a => a is "--record" or "--seed" or "--scene" or "--difficulty" or "--autopilot" or "--seconds");
+        args.FirstOrDefault(a => a is "--record" or "--seed" or "--scene" or "--difficulty" or "--autopilot" or "--seconds"
+            or "--players" or "--mode" or "--versus-minutes");
     private static ParseResult Bad(string message) => new(null, false, message);
 
     /// <summary>Words that begin with "--" are options, never an option's value (a negative number is a value).</summary>

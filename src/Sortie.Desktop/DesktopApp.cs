@@ -46,9 +46,9 @@ internal static class DesktopApp
         var input = new DesktopInput(msg => Console.Error.WriteLine("warning: " + msg)) { AssumeFocus = o.Frames != null };
         art ??= new ArtCache(msg => Console.Error.WriteLine("warning: " + msg));
         var text = new TextDrawer();
-        var worldRenderer = new WorldRenderer(world, art);
-        var ui = new UIRenderer(art, text);
-        var instruments = new InstrumentPanel(text);
+        var painter = new ScreenPainter(world, art, text);
+        // a network game's window shows its own pilot's view only
+        if (net != null) { painter.OnlyPilot = net.Lockstep.LocalPilot + 1; painter.SizeCanvases = net.SizeCanvases; }
         int exit = 0;
         var timings = o.Timings ? new FrameTimings(o.Frames ?? 0) : null;
         try
@@ -73,7 +73,7 @@ internal static class DesktopApp
                 }
                 else
                 {
-                    input.Update(world.Input, dt);
+                    input.Update(world, dt);
                     session.Step(dt);
                 }
                 frame++;
@@ -81,15 +81,14 @@ internal static class DesktopApp
 
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
-                worldRenderer.Prepare(w, h, dt);
+                painter.Prepare(w, h, dt);
                 Raylib.BeginDrawing();
-                worldRenderer.Draw();
-                instruments.DrawWithUI(world, worldRenderer.View, worldRenderer.Effects, dt, ui);
-                replay?.Draw(text, h);
+                painter.Draw(dt);
+                replay?.Draw(text, w, h);
                 net?.Draw(text, w, h);
                 if (last && o.ScreenshotPath != null && !Screenshot(o.ScreenshotPath)) exit = 1;
                 Raylib.EndDrawing();
-                timings?.Add(t0, t1, System.Diagnostics.Stopwatch.GetTimestamp(), worldRenderer.Counts.Quads, worldRenderer.Counts.TextureChanges, worldRenderer.Counts.Pixels);
+                timings?.Add(t0, t1, System.Diagnostics.Stopwatch.GetTimestamp(), painter.World.Counts.Quads, painter.World.Counts.TextureChanges, painter.World.Counts.Pixels);
                 // a timed run marks its first shown frame, so a launcher can time the start-up from outside
                 if (frame == 1 && timings != null) Console.Out.WriteLine(FrameTimings.FirstFrameLine);
                 if (last) break;
@@ -101,7 +100,7 @@ internal static class DesktopApp
             net?.Leave();
             world.Sound.Sink = null;
             sink?.Dispose();
-            worldRenderer.Unload();
+            painter.Unload();
             text.Dispose();
             art.Dispose();
             Raylib.CloseWindow();

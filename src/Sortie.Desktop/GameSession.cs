@@ -52,6 +52,12 @@ public sealed class GameSession
             prefs.SetInt(PrefKeys.Difficulty, d);
             prefs.Flush();
         }
+        if (o.Players is int players)
+        {
+            GameModePrefs.Store(prefs, players == 2 ? o.Mode!.Value : GameMode.OnePilot,
+                o.VersusMinutes ?? GameModePrefs.VersusMinutes(prefs));
+            prefs.Flush();
+        }
         var session = new GameSession(world, errors);
         world.Scenes.Loaded += index => session.PlayedGame |= index == SceneCatalog.Game;
         world.Scenes.Unloading += _ => session.KeepGameAtItsEnd();
@@ -64,6 +70,8 @@ public sealed class GameSession
             {
                 if (index != SceneCatalog.Game) return;
                 world.CreateObject("Autopilot").AddComponent<Autopilot>();
+                // a second pilot is flown to its own side's goals
+                if (GameControl.Of(world)?.pilot2 != null) Autopilot.AddFor(world, 2);
                 if (GameControl.Of(world) is { } control) control.RecordsHighScore = false;
             };
         }
@@ -100,6 +108,7 @@ public sealed class GameSession
     /// <summary>Advances one frame of <paramref name="dt"/> seconds.</summary>
     public void Step(float dt)
     {
+        Recorder?.RecordSecondPilot(World.PilotInput(2));
         Recorder?.Record(World.Input, dt);
         try { World.Step(dt); }
         catch (Exception ex) { Report(ex); }

@@ -151,6 +151,32 @@ public class ReplayFormatTests
     }
 
     [Theory]
+    // frames a second, kilobytes a minute as the README gives them
+    [InlineData(60, 14)]
+    [InlineData(144, 35)]
+    public void A_window_games_replay_takes_what_the_readme_says_a_minute(int fps, int kilobytes)
+    {
+        // a window's frame times wander a little around the frame rate; a player taps and holds keys
+        var random = new Random(5);
+        var input = new InputState();
+        var rec = new ReplayRecorder(ReplayHeader.Of(Version, 1, 1, false, new MemoryPreferenceStore()));
+        double held = 0;
+        for (int n = 0; n < fps * 60; n++)
+        {
+            if ((held -= 1.0 / fps) <= 0)
+            {
+                var key = (InputAction)(1 << random.Next(4)) & (InputAction.NoseUp | InputAction.NoseDown | InputAction.TiltLeft | InputAction.Fire);
+                input.SetAction(InputAction.NoseUp | InputAction.NoseDown | InputAction.TiltLeft | InputAction.Fire, false);
+                if (key != 0 && random.Next(3) > 0) input.SetAction(key, true);
+                held = 0.1 + random.NextDouble() * 0.6;
+            }
+            rec.Record(input, (float)(1.0 / fps + (random.NextDouble() - 0.5) * 0.0004));
+        }
+        int bytes = rec.Finish("{\"score\":1}")!.Length;
+        Assert.InRange(bytes / 1024.0, kilobytes * 0.75, kilobytes * 1.25);
+    }
+
+    [Theory]
     [InlineData(float.NaN, 1280)]
     [InlineData(-0.01f, 1280)]
     [InlineData(5f, 1280)]

@@ -29,3 +29,12 @@ public sealed class DisplayFactAttribute : FactAttribute
         return null;
     }
 }
+
+/// <summary>A table of cases that needs a real window, skipped as <see cref="DisplayFactAttribute"/> is.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (DisplayFactAttribute.Reason is { } why) Skip = why;
+    }
+}

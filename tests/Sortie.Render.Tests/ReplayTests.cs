@@ -108,6 +108,60 @@ public sealed class ReplayTests : IDisposable
         }
     }
 
+    /// <summary>Pilot 1 of a two-pilot game at its keys (no mouse: it could leave for the menu and another mode).</summary>
+    private static void FirstPilot(InputState i, int n)
+    {
+        i.ScreenWidth = n < 900 ? 1280 : 1600;
+        i.ScreenHeight = n < 900 ? 720 : 900;
+        i.SetAction(InputAction.Start, n % 240 is >= 30 and < 34);
+        i.SetAction(InputAction.NoseUp, n is > 200 and < 320);
+        i.SetAction(InputAction.NoseDown, n % 400 < 40);
+        i.SetAction(InputAction.Fire, n % 90 < 30);
+        i.SetAction(InputAction.Bomb, n % 500 == 250);
+    }
+
+    /// <summary>Pilot 2 at its own keys, on a rhythm of its own.</summary>
+    private static void SecondPilot(InputState i, int n)
+    {
+        i.SetAction(InputAction.Start, n % 300 is >= 70 and < 74);
+        i.SetAction(InputAction.NoseUp, n is > 260 and < 330);
+        i.SetAction(InputAction.TiltLeft, n % 350 < 25);
+        i.SetAction(InputAction.Fire, n % 70 < 20);
+        i.SetAction(InputAction.Bomb, n % 450 == 300);
+    }
+
+    [Theory]
+    [InlineData("coop")]
+    [InlineData("versus")]
+    public void A_two_pilot_game_replays_both_pilots_to_the_summary_it_printed(string mode)
+    {
+        string prefsPath = Path.Combine(dir, "prefs.json");
+        string file = Path.Combine(dir, "two-" + mode + ReplayFormat.FileExtension);
+        var o = Parse("--scene", "1", "--players", "2", "--mode", mode, "--record", file);
+        var session = GameSession.Create(o, new MemoryPreferenceStore(), TextWriter.Null, out _, RecordingEnd.Records(o))!;
+        var gc = GameControl.Of(session.World)!;
+        var second = gc.pilot2!;
+        bool secondFlew = false;
+        for (int n = 0; n < 3600; n++)
+        {
+            FirstPilot(session.World.Input, n);
+            SecondPilot(session.World.PilotInput(2), n);
+            session.Step(FrameTime(n));
+            secondFlew |= second.getPlayerStatus() == AircraftModel.FLYING;
+            if (gc.gameOverPanel.ActiveSelf) break;   // its end: the keys would go on to the menu and another game
+        }
+        Assert.True(secondFlew, "pilot 2 never flew: its keys were not played");
+        Assert.True(second.getAmmo() < second.prefs.GetFloat(PrefKeys.PlayerP51Ammo, Constants.playerDefaultAmmo_P51),
+            "pilot 2's gun never fired: its keys were not played");
+        var printed = new StringWriter();
+        Assert.Equal(0, RecordingEnd.Finish(session, o, prefsPath, HeadlessRunner.Ended(session.World), printed, TextWriter.Null));
+        Assert.Contains("\"pilots\"", printed.ToString());
+
+        var (exit, replayed, errors) = PlayHeadless(file);
+        Assert.True(exit == 0, errors);
+        Assert.Equal(printed.ToString().Trim(), WithoutWallTime(replayed.Trim()));
+    }
+
     /// <summary>A finger on a widget of the session's scene, down one frame and up the next, as the window hands a click over.</summary>
     private static void Click(GameSession session, string widget)
     {
@@ -135,6 +189,7 @@ public sealed class ReplayTests : IDisposable
 
         for (int n = 0; n < 180; n++) session.Step(1f / 60f);   // the menu's battle a while
         Tap(session, InputAction.Start | InputAction.Confirm);  // Enter: PLAY
+        Tap(session, InputAction.Start | InputAction.Confirm);  // Enter: ONE PILOT
         Tap(session, InputAction.Start);                        // and take off
         for (int n = 0; n < 600; n++)
         {
@@ -192,6 +247,40 @@ public sealed class ReplayTests : IDisposable
     {
         var replay = Replay.Parse(OneFrame(ReplayFiles.GameVersion, width, height), ReplayFiles.GameVersion);
         Assert.Equal((windowWidth, windowHeight), ReplayLauncher.WindowSize(replay));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    [InlineData(2560, 1080)]
+    [InlineData(720, 1280)]
+    public void The_replay_label_keeps_clear_of_the_menus_cards(int width, int height)
+    {
+        var world = Sortie.Game.Content.SceneCatalog.CreateWorld(1, new MemoryPreferenceStore());
+        world.Input.ScreenWidth = width;
+        world.Input.ScreenHeight = height;
+        world.Scenes.LoadNow(Sortie.Game.Content.SceneCatalog.MainMenu);
+        world.Step(1f / 60f);
+        var menu = world.Objects.Select(o => o.GetComponent<MainMenuScript>()).First(m => m != null)!;
+        float size = ReplayViewer.LabelSize(height);
+        // the longest label, measured wide (the font's letters are narrower than this)
+        const string longest = "REPLAY PAUSED - Space plays";
+        float textWidth = longest.Length * size * 0.65f;
+        var at = ReplayViewer.LabelAt(width, height, textWidth, size);
+        var label = new UIBox(at.X, at.Y, textWidth, size * 1.3f);
+        foreach (var (open, card) in new (Action, string)[] { (menu.showSettings, "SettingsCard"), (menu.showHelp, "HelpCard") })
+        {
+            open();
+            world.Step(1f / 60f);
+            var cardObject = world.Objects.First(o => o.Name == card && o.ActiveInHierarchy);
+            var canvas = cardObject.GetComponentInParent<Canvas>()!;
+            var box = cardObject.GetComponent<UIRect>()!.Box;
+            var pixels = new UIBox(box.X * canvas.Scale, box.Y * canvas.Scale, box.W * canvas.Scale, box.H * canvas.Scale);
+            bool overlaps = label.X < pixels.X + pixels.W && pixels.X < label.X + label.W && label.Y < pixels.Y + pixels.H && pixels.Y < label.Y + label.H;
+            Assert.False(overlaps, $"at {width}x{height} the label {label} covers the {card} {pixels}");
+            cardObject.Transform.Parent!.GameObject.SetActive(false);
+        }
     }
 
     public static TheoryData<string, Func<byte[]>, string> Refused => new()

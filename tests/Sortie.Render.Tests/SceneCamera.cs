@@ -22,9 +22,10 @@ public sealed class SceneCamera : IDisposable
     public const string SetUpMarkVariable = "SORTIE_WINDOW_SETUP_MARK";
     private readonly ArtCache? art;
     private readonly TextDrawer? text;
-    private readonly UIRenderer? ui;
-    private readonly InstrumentPanel? instruments;
-    private WorldRenderer? worldRenderer;
+    private ScreenPainter? painter;
+
+    /// <summary>The painter of the last picture taken (its views, for where things were drawn).</summary>
+    internal ScreenPainter? Painter => painter;
     private World? drawn;
     public readonly bool Open;
 
@@ -43,8 +44,6 @@ public sealed class SceneCamera : IDisposable
         if (mark != null) File.Delete(mark);
         art = new ArtCache(_ => { });
         text = new TextDrawer();
-        ui = new UIRenderer(art, text);
-        instruments = new InstrumentPanel(text);
     }
 
     /// <summary>A game session on the given scene, with its preferences in memory.</summary>
@@ -72,14 +71,13 @@ public sealed class SceneCamera : IDisposable
         var world = session.World;
         if (!ReferenceEquals(world, drawn))
         {
-            worldRenderer?.Unload();
-            worldRenderer = new WorldRenderer(world, art!);
+            painter?.Unload();
+            painter = new ScreenPainter(world, art!, text!);
             drawn = world;
         }
-        worldRenderer!.Prepare(Width, Height, 1f / 60f);
+        painter!.Prepare(Width, Height, 1f / 60f);
         Raylib.BeginDrawing();
-        worldRenderer.Draw();
-        instruments!.DrawWithUI(world, worldRenderer.View, worldRenderer.Effects, 1f / 60f, ui!);
+        painter.Draw(1f / 60f);
         Rlgl.DrawRenderBatchActive();
         var img = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();
@@ -99,7 +97,7 @@ public sealed class SceneCamera : IDisposable
 
     public void Dispose()
     {
-        worldRenderer?.Unload();
+        painter?.Unload();
         text?.Dispose();
         art?.Dispose();
         if (Open) Raylib.CloseWindow();

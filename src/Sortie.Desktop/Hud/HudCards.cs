@@ -22,6 +22,8 @@ internal sealed class HudCards
     private Canvas? canvasComponent;
 
     public UIRect? Map { get; private set; }
+    /// <summary>The map's own fade, when it has one.</summary>
+    public UIFade? MapFade { get; private set; }
     public UIText? Notification { get; private set; }
     /// <summary>Pixels per canvas unit.</summary>
     public float Scale => canvasComponent?.Scale ?? 0f;
@@ -33,6 +35,7 @@ internal sealed class HudCards
         canvas = hudCanvas;
         cards.Clear();
         Map = null;
+        MapFade = null;
         Notification = null;
         canvasComponent = hudCanvas?.GetComponent<Canvas>();
         if (hudCanvas == null) return;
@@ -40,7 +43,11 @@ internal sealed class HudCards
             if (fade.GameObject.GetComponent<UIRect>() is { } rect) cards.Add((rect, fade));
         foreach (var rect in hudCanvas.GetComponentsInChildren<UIRect>(includeInactive: true))
         {
-            if (rect.GameObject.Name == "IslandMap") Map = rect;
+            if (rect.GameObject.Name == "IslandMap")
+            {
+                Map = rect;
+                MapFade = rect.GameObject.GetComponent<UIFade>();
+            }
             if (rect.GameObject.Name == "NotificationText") Notification = rect.GameObject.GetComponent<UIText>();
         }
     }

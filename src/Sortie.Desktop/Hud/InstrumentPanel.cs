@@ -29,6 +29,7 @@ internal sealed class InstrumentPanel
     private static readonly Color EnemyArrow = new(235, 64, 52, 235);
     private static readonly Color BomberArrow = new(200, 40, 90, 235);
     private static readonly Color BaseArrow = new(70, 205, 100, 240);
+    private static readonly Color PilotArrow = new(255, 214, 96, 245);
     private static readonly Color ArrowEdge = new(10, 14, 24, 200);
 
     private readonly TextDrawer text;
@@ -40,9 +41,13 @@ internal sealed class InstrumentPanel
     private float blink, scale;
     private bool drawing, flyingHome;
 
-    public InstrumentPanel(TextDrawer text)
+    /// <summary>The pilot whose aircraft and view these are: 1, or 2 in a split screen.</summary>
+    private readonly int pilotNumber;
+
+    public InstrumentPanel(TextDrawer text, int pilotNumber = 1)
     {
         this.text = text;
+        this.pilotNumber = pilotNumber;
         marks = new WorldMarks(text);
     }
 
@@ -51,17 +56,36 @@ internal sealed class InstrumentPanel
 
     /// <summary>The instruments and the HUD's canvases in their order: the marks in the world and the
     /// hit cue, then the cards, then what must never hide under a card (arrows, banners, the map's traffic).</summary>
-    public void DrawWithUI(World world, in WorldView view, CombatEffects effects, float dt, UIRenderer? ui)
+    /// <param name="uiView">the canvases drawn between: a split screen's pilot's own, or every one</param>
+    public void DrawWithUI(World world, in WorldView view, CombatEffects effects, float dt, UIRenderer? ui, int uiView = UISystem.AllViews)
     {
         var gc = GameControl.Of(world);
         if (!ReferenceEquals(gc, boundGame))
         {
             boundGame = gc;
-            hudCanvas = world.Find(HudBuilder.CanvasName);
+            hudCanvas = world.Find(pilotNumber == 1 ? HudBuilder.CanvasName : HudPilotBuilder.CanvasName(pilotNumber));
         }
-        DrawUnder(gc, gc?.playerScript as PlayerAircraft, hudCanvas, view, effects, dt);
-        ui?.Draw(world);
+        if (pilotNumber == 1) DrawUnder(gc, gc?.playerScript as PlayerAircraft, hudCanvas, view, effects, dt);
+        else DrawUnderSecond(gc?.pilotNumber(pilotNumber), view, dt);
+        ui?.Draw(world, uiView);
         DrawOver(view);
+    }
+
+    /// <summary>A second pilot's instruments: its flight and its arrows (the marks in the world, the
+    /// cards giving way and the map are pilot 1's).</summary>
+    private void DrawUnderSecond(Pilot? pilot, in WorldView view, float dt)
+    {
+        drawing = false;
+        if (pilot == null) return;
+        blink = (blink + (float.IsFinite(dt) && dt > 0 ? dt : 0f)) % 1f;
+        var half = view.HalfExtent;
+        instruments.Update(pilot, view.Center - half, view.Center + half);
+        scale = MathF.Min(view.Width / 1280f, view.Height / 720f);
+        if (!(scale > 0) || !instruments.Active) return;
+        int status = pilot.getPlayerStatus();
+        if (status == AircraftModel.STANDBY || status == AircraftModel.DEAD) return;
+        drawing = true;
+        flyingHome = false;
     }
 
     /// <summary>The instruments alone, with no cards drawn between.</summary>
@@ -101,7 +125,7 @@ internal sealed class InstrumentPanel
     {
         if (!drawing) return;
         float s = scale;
-        MapTraffic();
+        if (pilotNumber == 1) MapTraffic();
         Readouts(s, view);
         Warnings(s, view.Width);
         for (int i = 0; i < instruments.MarkerCount; i++) Arrow(instruments.Markers[i], view, s);
@@ -234,7 +258,7 @@ internal sealed class InstrumentPanel
         float k = cards.Scale;
         if (map == null || !(k > 0) || !map.GameObject.ActiveInHierarchy) return;
         var box = map.Box;
-        float fade = map.GameObject.GetComponent<UIFade>()?.Alpha ?? 1f;
+        float fade = cards.MapFade?.Alpha ?? 1f;
         foreach (var c in instruments.Air.Contacts)
         {
             float x = (box.X + HudIslandMap.MapX(c.Position.X)) * k;
@@ -263,10 +287,11 @@ internal sealed class InstrumentPanel
     {
         if (!EdgeArrow.Place(view.ToScreen(m.Position), view.Width, view.Height, s, out var at, out var u)) return;
         var n = new Vector2(-u.Y, u.X);
-        float size = (m.Kind == MarkerKind.Airstrip ? 15f : m.Kind == MarkerKind.EnemyBomber ? 14f : 11f) * s;
+        float size = (m.Kind == MarkerKind.Airstrip || m.Kind == MarkerKind.OtherPilot ? 15f : m.Kind == MarkerKind.EnemyBomber ? 14f : 11f) * s;
         var colour = m.Kind switch
         {
             MarkerKind.Airstrip => BaseArrow,
+            MarkerKind.OtherPilot => PilotArrow,
             MarkerKind.EnemyBomber => BomberArrow,
             _ => EnemyArrow,
         };

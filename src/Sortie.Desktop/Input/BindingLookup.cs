@@ -12,29 +12,34 @@ internal sealed class BindingLookup
     private readonly KeyboardKey[][] keys = new KeyboardKey[ControlBindings.ActionCount][];
     private readonly GamepadButton[][] buttons = new GamepadButton[ControlBindings.ActionCount][];
     private readonly Action<string> warn;
-    private ControlBindings? source;
-    private int version = -1;
+    private ControlBindings? source, without;
+    private int version = -1, withoutVersion = -1;
 
     public BindingLookup(Action<string> warn) => this.warn = warn;
 
-    public void Refresh(ControlBindings bindings)
+    /// <param name="others">another pilot's table, whose keys this one leaves to it (two pilots on one keyboard)</param>
+    public void Refresh(ControlBindings bindings, ControlBindings? others = null)
     {
-        if (ReferenceEquals(bindings, source) && bindings.Version == version) return;
+        if (ReferenceEquals(bindings, source) && bindings.Version == version
+            && ReferenceEquals(others, without) && (others == null || others.Version == withoutVersion)) return;
         source = bindings;
         version = bindings.Version;
+        without = others;
+        withoutVersion = others?.Version ?? -1;
         for (int i = 0; i < ControlBindings.ActionCount; i++)
         {
             var action = (BoundAction)i;
-            keys[i] = Parse<KeyboardKey>(bindings.Keys(action), action, "key");
+            var names = others == null ? bindings.Keys(action) : bindings.Keys(action).Where(k => !others.HasKey(k)).ToArray();
+            keys[i] = Parse<KeyboardKey>(names, action, "key");
             buttons[i] = Parse<GamepadButton>(bindings.Buttons(action), action, "gamepad button");
         }
     }
 
-    public bool IsDown(BoundAction action, bool padAvailable)
+    public bool IsDown(BoundAction action, bool padAvailable, int pad = 0)
     {
         foreach (var k in keys[(int)action]) if (Raylib.IsKeyDown(k)) return true;
         if (!padAvailable) return false;
-        foreach (var b in buttons[(int)action]) if (Raylib.IsGamepadButtonDown(0, b)) return true;
+        foreach (var b in buttons[(int)action]) if (Raylib.IsGamepadButtonDown(pad, b)) return true;
         return false;
     }
 

@@ -14,26 +14,63 @@ internal sealed class DesktopInput
 {
     private readonly int[] touchIdOfFinger = Enumerable.Repeat(-1, 10).ToArray();
     private readonly bool[] seen = new bool[10];
-    private readonly BindingLookup lookup;
+    private readonly BindingLookup lookup, secondLookup;
 
     /// <summary>When set, the window always counts as focused (unattended frame capture).</summary>
     public bool AssumeFocus;
 
-    public DesktopInput(Action<string> warn) => lookup = new BindingLookup(warn);
+    public DesktopInput(Action<string> warn)
+    {
+        lookup = new BindingLookup(warn);
+        secondLookup = new BindingLookup(warn);
+    }
 
-    public void Update(InputState input, float dt)
+    /// <summary>Feeds the world's pilots: pilot 1 (and the menus, the mouse and touches) from its
+    /// bindings and the first gamepad; in a two-pilot game pilot 2 from its own bindings and the second
+    /// gamepad, and pilot 1 then leaves pilot 2's keys alone.</summary>
+    public void Update(World world, float dt)
+    {
+        int pads = 0;
+        while (pads < 4 && Raylib.IsGamepadAvailable(pads)) pads++;
+        world.Input.GamepadCount = pads;
+        bool two = Sortie.Game.GameControl.Of(world)?.pilot2 != null;
+        var second = world.PilotInput(2);
+        Update(world.Input, dt, two ? second.Bindings : null);
+        if (!two) return;
+        second.ScreenWidth = world.Input.ScreenWidth;
+        second.ScreenHeight = world.Input.ScreenHeight;
+        second.HasFocus = world.Input.HasFocus;
+        secondLookup.Refresh(second.Bindings);
+        Keys(second, secondLookup, 1, ownArrows: false);
+    }
+
+    public void Update(InputState input, float dt) => Update(input, dt, null);
+
+    private void Update(InputState input, float dt, ControlBindings? secondPilot)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         input.ScreenWidth = w;
         input.ScreenHeight = h;
         input.HasFocus = AssumeFocus || Raylib.IsWindowFocused();
-        lookup.Refresh(input.Bindings);
+        lookup.Refresh(input.Bindings, secondPilot);
+        BindingPress.Update(input, Raylib.IsGamepadAvailable(0));
+        Keys(input, lookup, 0, ownArrows: secondPilot == null);
 
-        bool pad = Raylib.IsGamepadAvailable(0);
-        BindingPress.Update(input, pad);
+        var mouse = Raylib.GetMousePosition();
+        bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.SetFinger(0, mouseDown, new Vector2(mouse.X, h - mouse.Y));
+        Touches(input, h, mouseDown, mouse);
+    }
+
+    /// <summary>One pilot's keys and gamepad <paramref name="pad"/>. With <paramref name="ownArrows"/>
+    /// the menus answer the arrow keys whatever the steering keys are (one pilot); else each pilot's
+    /// own steering keys move through its menus, so the arrows of pilot 2 never move pilot 1's.</summary>
+    private static void Keys(InputState input, BindingLookup lookup, int pad, bool ownArrows)
+    {
+        bool padOn = Raylib.IsGamepadAvailable(pad);
         InputAction held = 0;
         for (int i = 0; i < ControlBindings.ActionCount; i++)
-            if (lookup.IsDown((BoundAction)i, pad)) held |= ControlBindings.ActionOf((BoundAction)i);
+            if (lookup.IsDown((BoundAction)i, padOn, pad)) held |= ControlBindings.ActionOf((BoundAction)i);
 
         bool back = (held & InputAction.Back) != 0;
         input.SetBack(back);
@@ -50,19 +87,24 @@ internal sealed class DesktopInput
         Set(input, held, InputAction.NoseDown);
         Set(input, held, InputAction.TiltLeft);
         Set(input, held, InputAction.TiltRight);
-        // menus always answer the arrows and the d-pad, whatever the steering keys are
-        input.SetAction(InputAction.Up, Down(KeyboardKey.Up) || Pad(pad, GamepadButton.LeftFaceUp));
-        input.SetAction(InputAction.Down, Down(KeyboardKey.Down) || Pad(pad, GamepadButton.LeftFaceDown));
-        input.SetAction(InputAction.Left, Down(KeyboardKey.Left) || Pad(pad, GamepadButton.LeftFaceLeft));
-        input.SetAction(InputAction.Right, Down(KeyboardKey.Right) || Pad(pad, GamepadButton.LeftFaceRight));
+        if (ownArrows)
+        {
+            // menus always answer the arrows and the d-pad, whatever the steering keys are
+            input.SetAction(InputAction.Up, Down(KeyboardKey.Up) || Pad(padOn, pad, GamepadButton.LeftFaceUp));
+            input.SetAction(InputAction.Down, Down(KeyboardKey.Down) || Pad(padOn, pad, GamepadButton.LeftFaceDown));
+            input.SetAction(InputAction.Left, Down(KeyboardKey.Left) || Pad(padOn, pad, GamepadButton.LeftFaceLeft));
+            input.SetAction(InputAction.Right, Down(KeyboardKey.Right) || Pad(padOn, pad, GamepadButton.LeftFaceRight));
+        }
+        else
+        {
+            input.SetAction(InputAction.Up, (held & InputAction.NoseUp) != 0);
+            input.SetAction(InputAction.Down, (held & InputAction.NoseDown) != 0);
+            input.SetAction(InputAction.Left, (held & InputAction.TiltLeft) != 0);
+            input.SetAction(InputAction.Right, (held & InputAction.TiltRight) != 0);
+        }
 
-        input.StickX = pad ? Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX) : 0f;
-        input.StickY = pad ? -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY) : 0f; // the device's y points down
-
-        var mouse = Raylib.GetMousePosition();
-        bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.SetFinger(0, mouseDown, new Vector2(mouse.X, h - mouse.Y));
-        Touches(input, h, mouseDown, mouse);
+        input.StickX = padOn ? Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX) : 0f;
+        input.StickY = padOn ? -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY) : 0f; // the device's y points down
     }
 
     private static void Set(InputState input, InputAction held, InputAction a) => input.SetAction(a, (held & a) != 0);
@@ -99,5 +141,5 @@ internal sealed class DesktopInput
     }
 
     private static bool Down(KeyboardKey k) => Raylib.IsKeyDown(k);
-    private static bool Pad(bool available, GamepadButton b) => available && Raylib.IsGamepadButtonDown(0, b);
+    private static bool Pad(bool available, int pad, GamepadButton b) => available && Raylib.IsGamepadButtonDown(pad, b);
 }

@@ -25,9 +25,13 @@ internal sealed class UIRenderer
         measure = text.Width;
     }
 
-    public void Draw(World world)
+    public void Draw(World world) => Draw(world, UISystem.AllViews);
+
+    /// <summary>The canvases of one view (a split screen's pilot, or 0 for those over the whole window),
+    /// into the area the caller has made current.</summary>
+    public void Draw(World world, int view)
     {
-        var order = world.UI.CollectDrawOrder();
+        var order = world.UI.CollectDrawOrder(view);
         for (int i = 0; i < order.Count; i++)
         {
             var go = order[i];
@@ -49,6 +53,15 @@ internal sealed class UIRenderer
             if (go.GetComponent<UIText>() is { Enabled: true } label) DrawText(label, box, s);
             if (button is { Enabled: true, Focused: true }) DrawFocusRing(box, s);
         }
+    }
+
+    /// <summary>Rasterises every picture the canvases show that is not baked yet. Baking draws into a
+    /// texture of its own, which must not happen inside a split screen's clipped part of the window.</summary>
+    public void BakeAhead(World world)
+    {
+        var order = world.UI.CollectDrawOrder();
+        for (int i = 0; i < order.Count; i++)
+            if (order[i].GetComponent<UIImage>() is { Enabled: true, Sprite: { } sprite }) art.Get(sprite);
     }
 
     private Color C(Rgba c) => new(c.R, c.G, c.B, fade >= 1f ? c.A : (byte)(c.A * fade));

@@ -36,10 +36,15 @@ internal sealed class WorldRenderer
     private readonly PoseTracker poses;
     private readonly List<Item> items = new(2048);
     private readonly Texture2D dot;
-    private readonly ViewDirector director = new();
+    private readonly ViewDirector[] directors = { new(), new() };
+    private readonly WorldView[] views = new WorldView[World.MaxPilots];
+    private readonly Vector2[] lastCamera = new Vector2[World.MaxPilots];
     private readonly TracerTrails trails = new();
     private readonly CombatEffectsDrawer effectsDrawer;
-    private Vector2 lastCamera;
+    private int viewCount = 1;
+    /// <summary>The view being drawn, and which sprites it shows (0: all; n: those of view 0 and n).</summary>
+    private WorldView current;
+    private int currentView;
 
     public WorldRenderer(World world, ArtCache art)
     {
@@ -50,14 +55,20 @@ internal sealed class WorldRenderer
         effectsDrawer = new CombatEffectsDrawer(dot);
         world.Scenes.Loaded += _ =>
         {
-            director.Reset();
+            foreach (var d in directors) d.Reset();
             Effects.Reset();
             trails.Clear();
         };
     }
 
-    /// <summary>The view the last frame was drawn with.</summary>
-    public WorldView View { get; private set; }
+    /// <summary>The view the last frame was drawn with (pilot 1's, in a split screen).</summary>
+    public WorldView View => views[0];
+
+    /// <summary>Views prepared this frame: one, or one per pilot in a split screen.</summary>
+    public int ViewCount => viewCount;
+
+    /// <summary>The view of pilot <paramref name="index"/> + 1 this frame.</summary>
+    public WorldView ViewOf(int index) => views[index];
 
     /// <summary>What the fight's events show this frame (flashes, flak, the player-hit cue, the shake).</summary>
     public CombatEffects Effects { get; } = new();
@@ -66,35 +77,49 @@ internal sealed class WorldRenderer
     /// <paramref name="dt"/> is the frame's real seconds, which ease the view.</summary>
     public void Prepare(int width, int height, float dt)
     {
+        Span<ScreenRect> one = stackalloc ScreenRect[1];
+        one[0] = new ScreenRect(0, 0, width, height);
+        Prepare(one, dt);
+    }
+
+    /// <summary>As <see cref="Prepare(int, int, float)"/> for one view per rectangle: the first follows
+    /// pilot 1 with the scene's camera, the second pilot 2 with its own. The draw list is made once and
+    /// serves every view.</summary>
+    public void Prepare(ReadOnlySpan<ScreenRect> rects, float dt)
+    {
         alpha = world.Time.TimeScale <= 0 ? 1f : world.Time.InterpolationAlpha;
+        Counts = default;
         items.Clear();
         poses.BeginFrame();
         trails.BeginFrame();
-        var cam = world.MainCamera;
-        Vector2 center = lastCamera;
-        float tall = 10f;
-        if (cam != null)
-        {
-            center = poses.Get(cam.GameObject, alpha).Position;
-            poses.Track(cam.GameObject);
-            tall = 2f * cam.OrthographicSize;
-            if (!(tall > 0)) tall = 10f;
-        }
-        lastCamera = center;
-        width = Math.Max(1, width);
-        height = Math.Max(1, height);
-
         var gc = GameControl.Of(world);
         bool shakeOn = world.Prefs.GetInt(ViewPrefs.CameraShake, ViewPrefs.DefaultCameraShake) != 0;
         Effects.Update(gc, world.Time.DeltaTime, shakeOn);
         var shake = Effects.ShakeOffset(dt);
-        if (gc != null && gc.playerScript != null && cam != null)
+        int zoom = world.Prefs.GetInt(ViewPrefs.Zoom, ViewPrefs.DefaultZoom);
+        viewCount = Math.Clamp(rects.Length, 1, views.Length);
+        for (int i = 0; i < viewCount; i++)
         {
-            int zoom = world.Prefs.GetInt(ViewPrefs.Zoom, ViewPrefs.DefaultZoom);
-            var subject = new ViewSubject(center, gc.playerScript.getAngle(), true);
-            View = director.Frame(subject, width, height, dt, zoom, gc.AttractMode ? Framing.Backdrop : Framing.Cockpit, shake);
+            var cam = i == 0 ? world.MainCamera : gc?.pilotNumber(i + 1)?.camera?.GetComponent<Camera>();
+            Vector2 center = lastCamera[i];
+            float tall = 10f;
+            if (cam != null)
+            {
+                center = poses.Get(cam.GameObject, alpha).Position;
+                poses.Track(cam.GameObject);
+                tall = 2f * cam.OrthographicSize;
+                if (!(tall > 0)) tall = 10f;
+            }
+            lastCamera[i] = center;
+            int width = Math.Max(1, rects[i].Width), height = Math.Max(1, rects[i].Height);
+            var aircraft = gc?.pilotNumber(i + 1)?.playerScript;
+            if (gc != null && aircraft != null && cam != null)
+            {
+                var subject = new ViewSubject(center, aircraft.getAngle(), true);
+                views[i] = directors[i].Frame(subject, width, height, dt, zoom, gc.AttractMode ? Framing.Backdrop : Framing.Cockpit, shake);
+            }
+            else views[i] = new WorldView(center, tall, width, height);
         }
-        else View = new WorldView(center, tall, width, height);
 
         var drawables = world.Drawables;
         for (int i = 0; i < drawables.Count; i++)
@@ -106,8 +131,7 @@ internal sealed class WorldRenderer
                     items.Add(new Item { Order = sr.Order, Id = go.Id, Sprite = sr });
                     poses.Track(go);
                     // only a picture about to be seen is rasterised now (bullets are drawn as tracers, never as pictures)
-                    if (TracerLook.Of(sr.Sprite) == null && art.Find(sr.Sprite) is { NeedsBake: true } unbaked &&
-                        OnScreen(unbaked.Min, unbaked.Max, SpriteMatrix(sr, View.Matrix)))
+                    if (TracerLook.Of(sr.Sprite) == null && art.Find(sr.Sprite) is { NeedsBake: true } unbaked && SeenInAnyView(sr, unbaked))
                         art.Bake(unbaked);
                     break;
                 case ParticleEmitter pe when pe.IsActiveAndEnabled && pe.AliveCount > 0:
@@ -119,26 +143,46 @@ internal sealed class WorldRenderer
         art.BakeAhead();
     }
 
+    private bool SeenInAnyView(SpriteRenderer sr, BakedArt unbaked)
+    {
+        for (int v = 0; v < viewCount; v++)
+        {
+            if (viewCount > 1 && sr.View != 0 && sr.View != v + 1) continue;
+            current = views[v];
+            if (OnScreen(unbaked.Min, unbaked.Max, SpriteMatrix(sr, current.Matrix))) return true;
+        }
+        return false;
+    }
+
     private float alpha;
 
-    /// <summary>What the last <see cref="Draw"/> put through the batch (for timed runs).</summary>
+    /// <summary>What the views drawn since the last <see cref="Prepare(ReadOnlySpan{ScreenRect}, float)"/> put through the batch (for timed runs).</summary>
     public DrawCounts Counts;
 
-    public void Draw()
+    public void Draw() => Draw(0);
+
+    /// <summary>Draws view <paramref name="index"/> into the area the caller has made current (its
+    /// top-left corner at the origin); each view shows the shared world and its own scenery rows.</summary>
+    public void Draw(int index)
     {
-        Counts = default;
+        current = views[index];
+        currentView = viewCount > 1 ? index + 1 : 0;
         var bg = world.MainCamera?.Background ?? new Rgba(120, 180, 235);
         Raylib.ClearBackground(new Color(bg.R, bg.G, bg.B, (byte)255));
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        var view = View.Matrix;
+        var view = current.Matrix;
         for (int i = 0; i < items.Count; i++)
         {
             var it = items[i];
-            if (it.Sprite != null) DrawSprite(it.Sprite, view);
+            if (it.Sprite != null)
+            {
+                if (currentView != 0 && it.Sprite.View != 0 && it.Sprite.View != currentView) continue;
+                DrawSprite(it.Sprite, view);
+            }
             else if (it.Emitter != null) DrawParticles(it.Emitter, view);
         }
-        effectsDrawer.DrawBursts(Effects.Bursts, view, View.PixelsPerUnit);
+        effectsDrawer.DrawBursts(Effects.Bursts, view, current.PixelsPerUnit);
         Raylib.EndBlendMode();
     }
 
@@ -152,7 +196,7 @@ internal sealed class WorldRenderer
         if (body != null && body.Velocity.LengthSquared() > 1e-6f) dir = Vector2.Normalize(body.Velocity);
         float speed = body?.Velocity.Length() ?? 0f;
         float trail = trails.Length(go, head, dir * speed);
-        if (effectsDrawer.DrawTracer(head, dir, trail, look, view, View.PixelsPerUnit, View.Width, View.Height))
+        if (effectsDrawer.DrawTracer(head, dir, trail, look, view, current.PixelsPerUnit, current.Width, current.Height))
             Counts.Add(dot.Id, 3);
     }
 
@@ -210,7 +254,7 @@ internal sealed class WorldRenderer
     private Matrix3x2 SpriteMatrix(SpriteRenderer sr, in Matrix3x2 view)
     {
         var pose = poses.Get(sr.GameObject, alpha);
-        var pos = pose.Position + View.Center * sr.Parallax;
+        var pos = pose.Position + current.Center * sr.Parallax;
         var spriteScale = sr.Scale;
         if (sr.FlipX) spriteScale.X = -spriteScale.X;
         return Matrix3x2.CreateScale(spriteScale) * Matrix3x2.CreateTranslation(sr.Offset) *
@@ -226,13 +270,13 @@ internal sealed class WorldRenderer
         var d = Vector2.Transform(new Vector2(max.X, min.Y), m);
         float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
         float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-        return x1 >= 0 && y1 >= 0 && x0 <= View.Width && y0 <= View.Height;
+        return x1 >= 0 && y1 >= 0 && x0 <= current.Width && y0 <= current.Height;
     }
 
     private void DrawParticles(ParticleEmitter pe, in Matrix3x2 view)
     {
         var ps = pe.Particles;
-        float ppu = View.PixelsPerUnit;
+        float ppu = current.PixelsPerUnit;
         Rlgl.SetTexture(dot.Id);
         Rlgl.CheckRenderBatchLimit(ps.Length * 4);
         Rlgl.Begin(DrawMode.Quads);
@@ -244,7 +288,7 @@ internal sealed class WorldRenderer
             float half = (p.Size0 + (p.Size1 - p.Size0) * t) * 0.5f * ppu;
             var col = GlDraw.Premultiply(Rgba.Lerp(pe.ColorStart, pe.ColorEnd, t), Rgba.White, pe.Additive);
             var c = Vector2.Transform(p.Position, view);
-            if (c.X + half < 0 || c.Y + half < 0 || c.X - half > View.Width || c.Y - half > View.Height) continue; // off screen
+            if (c.X + half < 0 || c.Y + half < 0 || c.X - half > current.Width || c.Y - half > current.Height) continue; // off screen
             Rlgl.Color4ub(col.R, col.G, col.B, col.A);
             Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(c.X - half, c.Y - half);
             Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(c.X - half, c.Y + half);

@@ -62,7 +62,7 @@ public static class ReplayLauncher
         var player = replay.Play();
         var world = session.World;
         var clock = Stopwatch.StartNew();
-        while (!world.QuitRequested && player.Next(world.Input, out float dt))
+        while (!world.QuitRequested && player.Next(world, out float dt))
         {
             session.Step(dt);
             if (!player.Agrees(world)) break;

@@ -35,7 +35,7 @@ internal sealed class ReplayViewer(GameSession session, Replay replay, TextWrite
         owed += drawnSeconds * speed;
         for (int i = 0; owed > 0 && i < MaxFramesPerStep * speed && !session.World.QuitRequested; i++)
         {
-            if (!player.Next(session.World.Input, out float dt)) break;
+            if (!player.Next(session.World, out float dt)) break;
             session.Step(dt);
             owed -= dt;
             if (!player.Agrees(session.World)) break;
@@ -54,7 +54,7 @@ internal sealed class ReplayViewer(GameSession session, Replay replay, TextWrite
         }
     }
 
-    public void Draw(TextDrawer text, int height)
+    public void Draw(TextDrawer text, int width, int height)
     {
         string label = ended ? "END OF REPLAY - Esc quits" : paused ? "REPLAY PAUSED - Space plays" : speed switch
         {
@@ -62,9 +62,16 @@ internal sealed class ReplayViewer(GameSession session, Replay replay, TextWrite
             2 => "REPLAY 2x",
             _ => "REPLAY 4x",
         };
-        float size = Math.Max(16f, height / 30f);
-        var at = new Vector2(size * 0.6f, height - size * 1.6f);
+        float size = LabelSize(height);
+        var at = LabelAt(width, height, text.Width(label, size), size);
         text.Draw(label, at + new Vector2(2, 2), size, new Color(0, 0, 0, 160));
         text.Draw(label, at, size, Color.White);
     }
+
+    internal static float LabelSize(int height) => Math.Max(16f, height / 30f);
+
+    /// <summary>Where the label goes: the bottom right corner, clear of the menu's cards (the settings
+    /// and help cards stand at the left and reach down to the window's foot).</summary>
+    internal static Vector2 LabelAt(int width, int height, float textWidth, float size) =>
+        new(width - textWidth - size * 0.6f, height - size * 1.6f);
 }

@@ -92,6 +92,10 @@ public sealed class SoundSystem
     /// <summary>One-shots asked for since the world began (tests read this).</summary>
     public long OneShotCount { get; internal set; }
 
+    /// <summary>A split screen's second camera: every sound is then heard from whichever camera is
+    /// nearer it, in one mix. Null, sounds are heard from the main camera alone.</summary>
+    public GameObject? SecondListener { get; set; }
+
     internal SoundSystem(World world) => this.world = world;
 
     public IReadOnlyList<AudioSource> Sources => sources;

@@ -18,7 +18,8 @@ public sealed class SoundMixer : ISoundSink
     private readonly World world;
     private readonly MixVoice[] voices = new MixVoice[MaxVoices];
     private readonly float[] bus = new float[MaxBlockFrames * 2];
-    private Vector2 listener;
+    private Vector2 listener, secondListener;
+    private bool twoListeners;
 
     public int SampleRate { get; }
     public Limiter Limiter { get; }
@@ -92,6 +93,9 @@ public sealed class SoundMixer : ISoundSink
     public void Update(IReadOnlyList<AudioSource> sources)
     {
         listener = world.MainCamera?.Transform.Position ?? Vector2.Zero;
+        var second = world.Sound.SecondListener;
+        twoListeners = second is { IsDestroyed: false };
+        if (twoListeners) secondListener = second!.Transform.Position;
         for (int i = 0; i < sources.Count; i++)
         {
             var s = sources[i];
@@ -141,8 +145,11 @@ public sealed class SoundMixer : ISoundSink
         float level = v.Bus == SoundBus.Music ? MusicGain : EffectsGain * world.Sound.Volume;
         float volume = v.Owner != null ? v.Owner.Volume : v.Volume;
         if (v.Owner != null) v.Pitch = v.Owner.Pitch;
-        float gain = Math.Clamp(volume, 0f, 1f) * Math.Max(0f, level) * SpatialMix.Gain(v.Position, listener, spatial);
-        SpatialMix.Balance(SpatialMix.Pan(v.Position, listener, spatial), out float l, out float r);
+        // two cameras: the sound is weighted and panned for the nearer one
+        var ear = twoListeners && VectorMath.DistanceSquared(v.Position, secondListener) < VectorMath.DistanceSquared(v.Position, listener)
+            ? secondListener : listener;
+        float gain = Math.Clamp(volume, 0f, 1f) * Math.Max(0f, level) * SpatialMix.Gain(v.Position, ear, spatial);
+        SpatialMix.Balance(SpatialMix.Pan(v.Position, ear, spatial), out float l, out float r);
         v.Aim(gain * l, gain * r);
     }
 

@@ -11,7 +11,21 @@ public sealed partial class World
 {
     public GameClock Time { get; } = new();
     public SeededRandom Random { get; }
+    /// <summary>Pilot 1's devices, and the UI's: touches, the mouse, the back key and the screen.</summary>
     public InputState Input { get; } = new();
+
+    /// <summary>The most pilots a world feeds input to.</summary>
+    public const int MaxPilots = 2;
+    private readonly InputState secondPilot = new();
+
+    /// <summary>The input of pilot <paramref name="number"/> (1 or 2): pilot 1's is <see cref="Input"/>.
+    /// Both begin their frame together, so a host fills each before <see cref="Step"/>.</summary>
+    public InputState PilotInput(int number) => number switch
+    {
+        1 => Input,
+        2 => secondPilot,
+        _ => throw new ArgumentOutOfRangeException(nameof(number), number, "a world has pilots 1 and 2"),
+    };
     public IPreferenceStore Prefs { get; set; }
     public PhysicsWorld Physics { get; }
     public UISystem UI { get; }
@@ -229,6 +243,7 @@ public sealed partial class World
         t.realTime += frameSeconds;
         t.FrameCount++;
         Input.BeginFrame();
+        secondPilot.BeginFrame();
         Lifecycle.RunPendingStarts();
 
         double fixedDt = Math.Round((double)t.FixedDeltaTime, 6); // 0.02 exactly, not 0.0199999995

@@ -17,6 +17,8 @@ public sealed class SpriteRenderer : Component
     public Vector2 Scale = Vector2.One;
     /// <summary>0 moves with the world; 1 stays fixed to the camera (for sky backdrops).</summary>
     public float Parallax;
+    /// <summary>Drawn only in the view of this number (a split screen's own scenery); 0 in every view.</summary>
+    public int View;
 }
 
 /// <summary>Boolean animation flags and a playback speed that the drawing reads (wheels, propellers).</summary>

@@ -57,6 +57,39 @@ public sealed class ControlBindings
         return b;
     }
 
+    /// <summary>A second pilot's own layout: the arrows and the keys around them, sharing no key with
+    /// <see cref="Defaults"/> but the arrows (which a two-pilot game gives to pilot 2), and the same
+    /// buttons on the second gamepad.</summary>
+    public static ControlBindings SecondPilotDefaults()
+    {
+        var b = Defaults();
+        b.SetKeys(BoundAction.NoseUp, ["Up"]);
+        b.SetKeys(BoundAction.NoseDown, ["Down"]);
+        b.SetKeys(BoundAction.TiltLeft, ["Left"]);
+        b.SetKeys(BoundAction.TiltRight, ["Right"]);
+        b.SetKeys(BoundAction.Fire, ["RightControl"]);
+        b.SetKeys(BoundAction.Bomb, ["RightShift"]);
+        b.SetKeys(BoundAction.Land, ["End"]);
+        b.SetKeys(BoundAction.Start, ["PageUp"]);
+        b.SetKeys(BoundAction.Pause, ["Pause"]);
+        b.SetKeys(BoundAction.SwitchAircraft, ["PageDown"]);
+        b.SetKeys(BoundAction.FlyHome, ["Home"]);
+        b.SetKeys(BoundAction.Back, []);
+        b.Version = 0;
+        return b;
+    }
+
+    /// <summary>The layout pilot <paramref name="pilot"/> starts from.</summary>
+    public static ControlBindings DefaultsOf(int pilot) => pilot == 2 ? SecondPilotDefaults() : Defaults();
+
+    /// <summary>Whether any action of this table has the key <paramref name="name"/>.</summary>
+    public bool HasKey(string name)
+    {
+        for (int i = 0; i < ActionCount; i++)
+            if (Array.IndexOf(keys[i], name) >= 0) return true;
+        return false;
+    }
+
     public IReadOnlyList<string> Keys(BoundAction action) => keys[Index(action)];
     public IReadOnlyList<string> Buttons(BoundAction action) => buttons[Index(action)];
 

@@ -116,6 +116,9 @@ public sealed class Replay
     {
         public InputFrame Frame;
         public float Dt;
+        /// <summary>Pilot 2's input, as its last change left it (its screen and focus are pilot 1's, set as it is played).</summary>
+        public InputFrame Second;
+        private float secondDt;
         /// <summary>The state hash the game had after this frame, when the recording checked it.</summary>
         public ulong? Check;
         private ulong runLeft;
@@ -138,6 +141,16 @@ public sealed class Replay
         private bool NextEntry(ref ByteReader r)
         {
             byte tag = r.Byte("a frame");
+            if (tag == ReplayFormat.SecondPilot)
+            {
+                byte changed = r.Byte("pilot 2's frame");
+                if (changed == 0 || (changed & ReplayFormat.End) != 0 || (changed & ReplayFormat.DtChanged) != 0)
+                    throw new DamagedReplayException($"it holds an unknown entry for pilot 2 ({changed})");
+                FrameCodec.Read(ref r, changed, ref Second, ref secondDt);
+                tag = r.Byte("a frame");
+                if (tag == ReplayFormat.SecondPilot || tag == ReplayFormat.End || tag == ReplayFormat.StateCheck)
+                    throw new DamagedReplayException("pilot 2's frame is not followed by a frame");
+            }
             if (tag == ReplayFormat.End) return false;
             if (tag == ReplayFormat.Run)
             {
@@ -178,7 +191,12 @@ public sealed class ReplayPlayer
     }
 
     /// <summary>Sets the input for the next frame and gives its time; false when every frame was played.</summary>
-    public bool Next(InputState input, out float dt)
+    public bool Next(InputState input, out float dt) => Next(input, null, out dt);
+
+    /// <summary>As <see cref="Next(InputState, out float)"/> for both of the world's pilots.</summary>
+    public bool Next(World world, out float dt) => Next(world.Input, world.PilotInput(2), out dt);
+
+    private bool Next(InputState input, InputState? second, out float dt)
     {
         dt = 0;
         if (Finished) return false;
@@ -186,6 +204,15 @@ public sealed class ReplayPlayer
         cursor.Advance(ref r);
         position = r.Position;
         input.ApplyHost(cursor.Frame);
+        if (second != null)
+        {
+            var s = cursor.Second;
+            // pilot 2 sees the window pilot 1 saw
+            s.ScreenWidth = cursor.Frame.ScreenWidth;
+            s.ScreenHeight = cursor.Frame.ScreenHeight;
+            s.HasFocus = cursor.Frame.HasFocus;
+            second.ApplyHost(s);
+        }
         dt = cursor.Dt;
         FramesPlayed++;
         return true;

@@ -28,6 +28,9 @@ public static class ReplayFormat
     internal const byte Run = 0x00;
     internal const byte End = 0x80;
     internal const byte StateCheck = 0x81;
+    /// <summary>Pilot 2's input changed for the frame whose entry follows: a tag of changed fields and
+    /// the fields, as a frame's (its frame time unused). A one-pilot game never writes one.</summary>
+    internal const byte SecondPilot = 0x82;
     internal const byte DtChanged = 0x01, TiltChanged = 0x02, StickChanged = 0x04, ScreenChanged = 0x08,
         FlagsChanged = 0x10, ActionsChanged = 0x20, FingersChanged = 0x40;
 

@@ -11,7 +11,9 @@ public sealed class ReplayRecorder
     private const int TrailerRoom = ReplayFormat.MaxTextBytes + 64;
 
     private readonly ByteWriter w;
-    private InputFrame last = FrameCodec.Start, frame;
+    private InputFrame last = FrameCodec.Start, frame, second;
+    // pilot 2's screen and focus are never its own: both sides hold them fixed
+    private InputFrame lastSecond = FrameCodec.Start with { ScreenWidth = 1, ScreenHeight = 1, HasFocus = true };
     private float lastDt;
     private long run;
     private bool finished;
@@ -30,6 +32,24 @@ public sealed class ReplayRecorder
         w.Bytes(ReplayFormat.Magic);
         w.UInt16(ReplayFormat.Version);
         header.Write(w);
+    }
+
+    /// <summary>Records pilot 2's input for the frame about to be recorded (before <see cref="Record"/>):
+    /// only when it changed, so a game of one pilot holds nothing of it.</summary>
+    public void RecordSecondPilot(InputState input)
+    {
+        if (Problem != null || finished) return;
+        input.CaptureHost(ref second);
+        // its screen and focus are the window's, as pilot 1's: only what its hands did is its own
+        second.ScreenWidth = second.ScreenHeight = 1;
+        second.HasFocus = true;
+        if (ReplayFormat.Check(second, 0f) is { } bad) { Problem = $"pilot 2's frame held {bad}, which a replay cannot store"; return; }
+        byte tag = FrameCodec.Changes(lastSecond, 0f, second, 0f);
+        if (tag == 0) return;
+        FlushRun();
+        w.Byte(ReplayFormat.SecondPilot);
+        FrameCodec.Write(w, tag, lastSecond, 0f, second, 0f);
+        lastSecond = second;
     }
 
     /// <summary>Records the frame the host has just set up, about to be stepped by <paramref name="dt"/>.</summary>

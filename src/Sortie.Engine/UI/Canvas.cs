@@ -9,6 +9,16 @@ public readonly record struct UIBox(float X, float Y, float W, float H)
     public Vector2 Center => new(X + W / 2, Y + H / 2);
 }
 
+/// <summary>A rectangle of the window in pixels, y down from the top-left corner.</summary>
+public readonly record struct ScreenRect(int X, int Y, int Width, int Height);
+
+/// <summary>The part of the window a canvas (or a view of the world) takes, worked out from the input's
+/// screen size, so that touches and drawing agree frame by frame (and a replay's too).</summary>
+public interface IScreenArea
+{
+    ScreenRect Area(InputState input);
+}
+
 /// <summary>
 /// The root of a UI tree. Layout is in reference units (1280 x 720); the canvas scales uniformly to
 /// fit the window and stretches its rectangle over the spare width or height, so anchored widgets
@@ -22,25 +32,40 @@ public sealed class Canvas : Component
     /// <summary>Whether it is drawn. A canvas that is not drawn still takes touches, so a finger
     /// that lands where a hidden button sits presses it.</summary>
     public bool Visible = true;
+    /// <summary>The part of the window the canvas takes (one pilot's half of a split screen); null, all of it.</summary>
+    public IScreenArea? Area;
+    /// <summary>Which view the canvas belongs to, so it is drawn with it: a pilot's number, or 0 for the whole window.</summary>
+    public int View;
+
+    /// <summary>The window pixels the canvas takes.</summary>
+    public ScreenRect Rect
+    {
+        get
+        {
+            var inp = World.Input;
+            return Area?.Area(inp) ?? new ScreenRect(0, 0, inp.ScreenWidth, inp.ScreenHeight);
+        }
+    }
 
     /// <summary>Canvas units to window pixels.</summary>
     public float Scale
     {
         get
         {
-            var inp = World.Input;
-            return MathF.Min(inp.ScreenWidth / ReferenceSize.X, inp.ScreenHeight / ReferenceSize.Y);
+            var r = Rect;
+            return MathF.Min(r.Width / ReferenceSize.X, r.Height / ReferenceSize.Y);
         }
     }
 
-    /// <summary>The whole window in canvas units.</summary>
+    /// <summary>The canvas's part of the window in canvas units, its top-left corner at the origin.</summary>
     public UIBox Box
     {
         get
         {
             float s = Scale;
             if (s <= 0) return new UIBox(0, 0, ReferenceSize.X, ReferenceSize.Y);
-            return new UIBox(0, 0, World.Input.ScreenWidth / s, World.Input.ScreenHeight / s);
+            var r = Rect;
+            return new UIBox(0, 0, r.Width / s, r.Height / s);
         }
     }
 
@@ -49,14 +74,16 @@ public sealed class Canvas : Component
     {
         float s = Scale;
         if (s <= 0) s = 1;
-        return new Vector2(pixelsYUp.X / s, (World.Input.ScreenHeight - pixelsYUp.Y) / s);
+        var r = Rect;
+        return new Vector2((pixelsYUp.X - r.X) / s, (World.Input.ScreenHeight - pixelsYUp.Y - r.Y) / s);
     }
 
     /// <summary>Canvas units (y down) to window pixels with y up.</summary>
     public Vector2 CanvasToScreen(Vector2 canvas)
     {
         float s = Scale;
-        return new Vector2(canvas.X * s, World.Input.ScreenHeight - canvas.Y * s);
+        var r = Rect;
+        return new Vector2(r.X + canvas.X * s, World.Input.ScreenHeight - r.Y - canvas.Y * s);
     }
 
     public override void OnEnable() => World.UI.Register(this);

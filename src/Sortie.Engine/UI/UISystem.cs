@@ -26,11 +26,17 @@ public sealed class UISystem
     internal void Compact() => canvases.RemoveAll(static c => c.Destroyed);
 
     /// <summary>Every active UI object in drawing order (parents before children, later siblings on top).</summary>
-    public IReadOnlyList<GameObject> CollectDrawOrder()
+    public IReadOnlyList<GameObject> CollectDrawOrder() => CollectDrawOrder(AllViews);
+
+    /// <summary>Every view's canvases, for <see cref="CollectDrawOrder(int)"/>.</summary>
+    public const int AllViews = -1;
+
+    /// <summary>The active UI objects of the canvases of one view (<see cref="Canvas.View"/>), in drawing order.</summary>
+    public IReadOnlyList<GameObject> CollectDrawOrder(int view)
     {
         drawOrder.Clear();
         foreach (var c in canvases)
-            if (c.IsActiveAndEnabled) Collect(c.Transform);
+            if (c.IsActiveAndEnabled && (view == AllViews || c.View == view)) Collect(c.Transform);
         return drawOrder;
     }
 

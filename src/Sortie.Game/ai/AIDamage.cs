@@ -53,7 +53,7 @@ public static class AIDamage
             && GameControl.instance.getBoolPref(PrefKeys.MidAirCollisions, PrefKeys.Defaults.MidAirCollisions))
             GoDown(aircraft);
 
-        if (tag.Contains(Tags.Bullet, StringComparison.Ordinal)) bulletHit(aircraft, tag);
+        if (tag.Contains(Tags.Bullet, StringComparison.Ordinal)) bulletHit(aircraft, tag, otherObject);
 
         if (tag == Tags.Ground && !aircraft.IsDead)
         {
@@ -67,39 +67,49 @@ public static class AIDamage
 
     private static bool IsEnemy(AIKind kind) => kind == AIKind.EnemyFighter || kind == AIKind.EnemyBomber;
 
-    private static void bulletHit(IAIAircraft aircraft, string tag)
+    private static void bulletHit(IAIAircraft aircraft, string tag, GameObject bullet)
     {
         bool enemy = IsEnemy(aircraft.Kind);
         bool playerBullet = tag == Tags.PlayerBullet;
+        Pilot? owner = null;
         if (enemy)
         {
             if (playerBullet)
             {
                 aircraft.Damage += 4;
-                GameControl.instance.changeScore(Constants.scoreList["bulletHit"]);
+                owner = PilotFire.Owner(bullet);
+                GameControl.instance.scoreFor(owner, Constants.scoreList["bulletHit"]);
             }
             else if (tag == Tags.FriendlyBullet) aircraft.Damage += 1;
         }
-        else if (tag != Tags.FriendlyBullet) aircraft.Damage += 1;
+        else if (tag != Tags.FriendlyBullet)
+        {
+            // a pilot flying for the enemy hits as hard as the player does
+            owner = PilotFire.Owner(bullet);
+            if (owner != null && owner.isEnemySide)
+            {
+                aircraft.Damage += 4;
+                GameControl.instance.scoreFor(owner, Constants.scoreList["bulletHit"]);
+            }
+            else
+            {
+                owner = null;
+                aircraft.Damage += 1;
+            }
+        }
 
         if (aircraft.Damage >= aircraft.DamageLimit && !aircraft.IsCrashing)
         {
             showExplosion(aircraft.GameObject.Transform.Position);
             aircraft.IsCrashing = true;
             startSmoke(aircraft);
-            if (enemy && playerBullet)
+            if ((enemy && playerBullet) || owner != null)
             {
                 var control = GameControl.instance;
-                if (aircraft.Kind == AIKind.EnemyFighter)
-                {
-                    control.changeScore(Constants.scoreList["enemyFighter"]);
-                    control.addFighterKill();
-                }
-                else
-                {
-                    control.changeScore(Constants.scoreList["enemyBomber"]);
-                    control.addBomberKill();
-                }
+                bool fighter = aircraft.Kind == AIKind.EnemyFighter || aircraft.Kind == AIKind.FriendlyFighter;
+                control.scoreFor(owner, Constants.scoreList[fighter ? "enemyFighter" : "enemyBomber"]);
+                if (fighter) control.addFighterKill(owner);
+                else control.addBomberKill(owner);
             }
         }
     }

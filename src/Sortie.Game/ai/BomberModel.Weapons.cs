@@ -25,6 +25,13 @@ public abstract partial class BomberModel
 
     /// <summary>Offers, in list order, every active aircraft of <paramref name="pool"/> within gun range that is
     /// neither a wreck nor crashing.</summary>
+    /// <summary>A pilot flying for the enemy (versus) within reach draws the turrets' fire.</summary>
+    protected void OfferEnemyPilot(Vector2 position)
+    {
+        var pilot = GameControl.instance.enemyPilotNear(position, GunRange);
+        if (pilot != null) chooseGunBarrel(pilot.getPlayerTransform()!.Position - position);
+    }
+
     protected void OfferTargets<T>(PoolTargets targets, Vector2 position) where T : Component, IAIAircraft
     {
         var pool = targets.Copies;

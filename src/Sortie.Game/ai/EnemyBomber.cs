@@ -29,11 +29,11 @@ public sealed class EnemyBomber : BomberModel
         OfferTargets<FriendlyFighter>(pool.NearFriendlyFighters1(), position);
         OfferTargets<FriendlyFighter>(pool.NearFriendlyFighters2(), position);
 
-        var control = GameControl.instance;
-        var player = control.getPlayerTransform();
-        if (player == null) return;
+        var pilot = GameControl.instance.targetPilot(position, AirstripModel.JAP);
+        var player = pilot?.getPlayerTransform();
+        if (pilot == null || player == null) return;
         Vector2 toPlayer = player.Position - position;
-        if (VectorMath.Length(toPlayer) < 10f && control.getPlayerStatus() != AircraftModel.DEAD && !control.getPlayerCrashing())
+        if (VectorMath.Length(toPlayer) < 10f && pilot.getPlayerStatus() != AircraftModel.DEAD && !pilot.getPlayerCrashing())
             chooseGunBarrel(toPlayer);
     }
 

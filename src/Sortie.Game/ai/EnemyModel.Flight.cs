@@ -16,7 +16,9 @@ public sealed partial class EnemyModel
         var control = GameControl.instance;
         Vector2 position = Transform.Position;
         var friendly = getFriendlyFighter();
-        Vector2 target = control.getPlayerTransform()!.Position;
+        // the nearest live pilot of the home side (for one pilot, the player whatever its state)
+        var pilot = control.targetPilot(position, AirstripModel.JAP)!;
+        Vector2 target = pilot.getPlayerTransform()!.Position;
         float distance = VectorMath.Distance(position, target);
         if (friendly != null)
         {
@@ -34,12 +36,12 @@ public sealed partial class EnemyModel
         {
             fightStatus = ATTACK;
             // A downed player is no target unless a friendly aircraft is about.
-            if (friendly == null && (control.getPlayerStatus() == AircraftModel.DEAD || control.getPlayerCrashing()))
+            if (friendly == null && (pilot.getPlayerStatus() == AircraftModel.DEAD || pilot.getPlayerCrashing()))
                 fightStatus = LOITER;
         }
         else if (distance > AttackRange) fightStatus = LOITER;
 
         if (isCrashing) return;
-        FightStep(distance, angleDelta, position.Y, control.getPlayerStatus() == AircraftModel.FLYING ? 1f : 4f);
+        FightStep(distance, angleDelta, position.Y, pilot.getPlayerStatus() == AircraftModel.FLYING ? 1f : 4f);
     }
 }

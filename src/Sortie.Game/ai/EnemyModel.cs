@@ -28,6 +28,20 @@ public sealed partial class EnemyModel : FighterModel
     protected override AIKind Kind => AIKind.EnemyFighter;
     protected override int DamageLimit => maxDamage;
 
+    /// <summary>The enemy's pilot (versus) this fighter escorts, its patrol leg centred on it; usually none.</summary>
+    internal Pilot? escorted;
+
+    public override void OnDisable()
+    {
+        base.OnDisable();
+        escorted = null;
+    }
+
+    protected override void BeforeSteps()
+    {
+        if (escorted?.getPlayerTransform() is { } t) loiterPosition = t.Position.X;
+    }
+
     // Tuning before the first launch that differs from other AI aircraft.
     public EnemyModel()
     {

@@ -39,6 +39,7 @@ public sealed class FriendlyBomber : BomberModel
         OfferTargets<EnemyModel>(pool.NearFighters1(), position);
         OfferTargets<EnemyModel>(pool.NearFighters2(), position);
         OfferTargets<EnemyModel>(pool.NearFighters3(), position);
+        OfferEnemyPilot(position);
     }
 
     protected override ReadOnlySpan<BomberTurretSector> TurretSectors() => BomberTurretSectors.Friendly(type, flightDirection);

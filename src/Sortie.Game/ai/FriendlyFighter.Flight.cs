@@ -14,7 +14,7 @@ public sealed partial class FriendlyFighter
     /// <summary>An escort's patrol leg is centred on the player.</summary>
     protected override void BeforeSteps()
     {
-        if (missionState == FOLLOW) loiterPosition = GameControl.instance.getPlayerTransform()!.Position.X;
+        if (missionState == FOLLOW) loiterPosition = Escorted.getPlayerTransform()!.Position.X;
     }
 
     protected override void FlyingStep()
@@ -35,7 +35,7 @@ public sealed partial class FriendlyFighter
                 fightStatus = ATTACK;
                 // An escort does not leave the player to chase a bomber.
                 if (missionState == FOLLOW && enemyIsBomber
-                    && MathF.Abs(GameControl.instance.getPlayerTransform()!.Position.X - position.X) > EscortLeash)
+                    && MathF.Abs(Escorted.getPlayerTransform()!.Position.X - position.X) > EscortLeash)
                     fightStatus = LOITER;
             }
             else if (distance > AttackRange) fightStatus = LOITER;

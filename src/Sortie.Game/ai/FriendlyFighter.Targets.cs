@@ -21,6 +21,13 @@ public sealed partial class FriendlyFighter
         pool.NearEnemyBombers1().Nearest<EnemyBomber>(position, ref best, ref bestDistance);
         pool.NearEnemyBombers2().Nearest<EnemyBomber>(position, ref best, ref bestDistance);
         enemyIsBomber = best != fighter;
+        // a pilot flying for the enemy (versus) is a fighter like the others
+        var pilot = GameControl.instance.enemyPilotNear(position, bestDistance);
+        if (pilot != null)
+        {
+            best = pilot.player;
+            enemyIsBomber = false;
+        }
         return best;
     }
 }

@@ -54,7 +54,12 @@ public sealed partial class FriendlyFighter : FighterModel
     {
         base.OnDisable();
         missionState = PATROL;
+        escorted = null;
     }
+
+    /// <summary>The pilot an escort follows; unset, the rules' player.</summary>
+    internal Pilot? escorted;
+    private Pilot Escorted => escorted ?? GameControl.instance.pilot1;
 
     /// <summary>Sets the leg direction and turns the aircraft to face it straight away.</summary>
     public void setFlightDirection(int value)
@@ -65,6 +70,13 @@ public sealed partial class FriendlyFighter : FighterModel
     }
 
     public void setMissionState(int value) => missionState = value;
+
+    /// <summary>Makes this an escort of <paramref name="pilot"/>.</summary>
+    internal void escort(Pilot pilot)
+    {
+        escorted = pilot;
+        missionState = FOLLOW;
+    }
 
     public void setType(int value)
     {

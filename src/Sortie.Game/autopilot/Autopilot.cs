@@ -23,7 +23,17 @@ public sealed class Autopilot : Component
     /// player's "fly me home" key hands it the aircraft in this mode.</summary>
     internal bool HomeOnly;
 
-    private readonly SeededRandom ownRandom = new(12345); // never the world's: replays must match
+    /// <summary>The pilot it flies: 1, the rules' player, or 2 (each side's own goals).</summary>
+    public int pilotNumber = 1;
+
+    /// <summary>A second pilot reads its panel a little longer, so two autopilots do not fly as one.</summary>
+    private float GroundWait => pilotNumber == 1 ? 0f : 1.5f;
+
+    /// <summary>An autopilot for pilot <paramref name="number"/> of the world's game.</summary>
+    public static void AddFor(World world, int number)
+    {
+        world.CreateObject(number == 1 ? "Autopilot" : "Autopilot" + number).AddComponent(new Autopilot { pilotNumber = number });
+    }
     private float standbySince = -1;
     private int runDirection = 1;       // +1 attacking towards +x, -1 towards -x
     private GameObject? target;
@@ -32,7 +42,8 @@ public sealed class Autopilot : Component
 
     public override void Awake()
     {
-        Controls = new PilotControls(World.Input);
+        Controls = new PilotControls(World.PilotInput(pilotNumber));
+        if (pilotNumber != 1) CruiseAltitude = 9f;
     }
 
     /// <summary>Switched off, it takes its hands off the controls: nothing it held steers on without it.</summary>
@@ -40,8 +51,9 @@ public sealed class Autopilot : Component
 
     public override void Update()
     {
-        var gc = GameControl.Of(World);
-        if (gc == null || gc.playerScript == null || gc.isGamePaused || gc.gameOverPanel == null || gc.gameOverPanel.ActiveSelf)
+        var control = GameControl.Of(World);
+        var gc = control?.pilotNumber(pilotNumber);
+        if (control == null || gc == null || gc.playerScript == null || gc.isOut || control.isGamePaused || control.gameOverPanel == null || control.gameOverPanel.ActiveSelf)
         {
             Release();
             Controls.EndFrame(Time.FrameCount);
@@ -55,7 +67,7 @@ public sealed class Autopilot : Component
             {
                 if (standbySince < 0) standbySince = Time.Now;
                 // a moment on the ground, as a player reads the panel
-                if (Time.Now - standbySince > 0.8f) { Controls.Tap(InputAction.Start); standbySince = -1; }
+                if (Time.Now - standbySince > 0.8f + GroundWait) { Controls.Tap(InputAction.Start); standbySince = -1; }
             }
         }
         else if (status == AircraftModel.FLYING)
@@ -77,7 +89,7 @@ public sealed class Autopilot : Component
         Controls.Hold(InputAction.Fire, false);
     }
 
-    private void Fly(GameControl gc)
+    private void Fly(Pilot gc)
     {
         var me = gc.getPlayerTransform()!;
         Vector2 pos = me.Position;
@@ -92,7 +104,7 @@ public sealed class Autopilot : Component
 
         float desired;
         bool fire = false;
-        var enemy = Current == Mission.Attack && gc.getAmmo() > 0 ? EnemyAhead(World, pos, heading, 18f, 55f) : null;
+        var enemy = Current == Mission.Attack && gc.getAmmo() > 0 ? EnemyAhead(gc, pos, heading, 18f, 55f) : null;
         if (enemy != null)
         {
             Current = Mission.Dogfight;
@@ -125,7 +137,7 @@ public sealed class Autopilot : Component
         Controls.Hold(InputAction.Fire, fire && gc.getAmmo() > 0);
     }
 
-    private float AttackHeading(GameControl gc, Vector2 pos, Vector2 vel, float heading, ref bool fire)
+    private float AttackHeading(Pilot gc, Vector2 pos, Vector2 vel, float heading, ref bool fire)
     {
         var strip = NearestEnemyAirstrip(gc, pos.X);
         if (strip == null) { Current = Mission.Home; return HomeHeading(gc, pos, true); }
@@ -144,7 +156,7 @@ public sealed class Autopilot : Component
         float climb = Math.Clamp((BombingAltitude - pos.Y) * 6f, -20f, 20f);
         float desired = runDirection > 0 ? level + climb : level - climb;
 
-        var standing = StandingStructure(strip, pos.X, runDirection);
+        var standing = StandingStructure(strip, gc.isEnemySide ? strip.airstripObjectsUSA : strip.airstripObjectsJAP, pos.X, runDirection);
         if (gc.getBombs() > 0 && standing != null && Time.Now - lastBombAt > 0.35f)
         {
             float impact = ImpactX(pos, vel, standing.Transform.Position.Y + 0.4f);
@@ -168,7 +180,7 @@ public sealed class Autopilot : Component
         return desired;
     }
 
-    private float HomeHeading(GameControl gc, Vector2 pos, bool facingRight)
+    private float HomeHeading(Pilot gc, Vector2 pos, bool facingRight)
     {
         var home = NearestFriendlyAirstrip(gc, pos.X);
         if (home == null) return facingRight ? 0f : 180f;
@@ -192,7 +204,7 @@ public sealed class Autopilot : Component
         return (facingRight ? 0f : 180f) + dev;
     }
 
-    private void Steer(GameControl gc, float heading, float desired)
+    private void Steer(Pilot gc, float heading, float desired)
     {
         float err = AngleDiff(desired, heading);
         if (MathF.Abs(err) > 110f)
@@ -240,28 +252,31 @@ public sealed class Autopilot : Component
         return d > 180f ? d - 360f : d;
     }
 
-    private static AirstripModel? NearestEnemyAirstrip(GameControl gc, float x)
+    private static AirstripModel? NearestEnemyAirstrip(Pilot gc, float x)
     {
         AirstripModel? best = null;
         float bestD = float.MaxValue;
-        for (int i = 0; i < gc.airstrip.Length; i++)
+        var strips = gc.control.airstrip;
+        int theirs = gc.isEnemySide ? AirstripModel.USA : AirstripModel.JAP;
+        for (int i = 0; i < strips.Length; i++)
         {
-            var a = gc.airstrip[i]?.GetComponent<AirstripModel>();
-            if (a == null || a.getStatus() != AirstripModel.JAP) continue;
+            var a = strips[i]?.GetComponent<AirstripModel>();
+            if (a == null || a.getStatus() != theirs) continue;
             float d = MathF.Abs(a.Transform.Position.X - x);
             if (d < bestD) { bestD = d; best = a; }
         }
         return best;
     }
 
-    private static AirstripModel? NearestFriendlyAirstrip(GameControl gc, float x)
+    private static AirstripModel? NearestFriendlyAirstrip(Pilot gc, float x)
     {
         AirstripModel? best = null;
         float bestD = float.MaxValue;
-        for (int i = 0; i < gc.airstrip.Length; i++)
+        var strips = gc.control.airstrip;
+        for (int i = 0; i < strips.Length; i++)
         {
-            var a = gc.airstrip[i]?.GetComponent<AirstripModel>();
-            if (a == null || a.getStatus() != AirstripModel.USA) continue;
+            var a = strips[i]?.GetComponent<AirstripModel>();
+            if (a == null || a.getStatus() != gc.side) continue;
             float d = MathF.Abs(a.Transform.Position.X - x);
             if (d < bestD) { bestD = d; best = a; }
         }
@@ -269,11 +284,10 @@ public sealed class Autopilot : Component
     }
 
     /// <summary>The next standing enemy structure ahead in the direction of the run (else the nearest).</summary>
-    private static GameObject? StandingStructure(AirstripModel strip, float x, int dir)
+    private static GameObject? StandingStructure(AirstripModel strip, GameObject?[] set, float x, int dir)
     {
         GameObject? ahead = null, any = null;
         float bestAhead = float.MaxValue, bestAny = float.MaxValue;
-        var set = strip.airstripObjectsJAP;
         for (int i = 0; i < set.Length; i++)
         {
             var s = set[i];
@@ -285,23 +299,35 @@ public sealed class Autopilot : Component
         return ahead ?? any;
     }
 
-    /// <summary>The nearest enemy aircraft within range and within the cone ahead of the nose.</summary>
-    private static GameObject? EnemyAhead(World world, Vector2 pos, float heading, float range, float cone)
+    /// <summary>The nearest aircraft of the other side within range and within the cone ahead of the nose:
+    /// for the home side the enemy's aircraft; for a pilot flying for the enemy the friendly fighters,
+    /// bombers and the home side's pilots.</summary>
+    private static GameObject? EnemyAhead(Pilot gc, Vector2 pos, float heading, float range, float cone)
     {
-        var pools = ObjectPool.Of(world);
+        var pools = ObjectPool.Of(gc.control.World);
         if (pools == null) return null;
         GameObject? best = null;
         float bestD = range * range;
-        foreach (var o in pools.Active(PoolKinds.EnemyAircraft))
+        if (!gc.isEnemySide)
         {
-            Vector2 to = o.Transform.Position - pos;
-            float d = VectorMath.LengthSquared(to);
-            if (d >= bestD || o.Transform.Position.Y < 1f) continue;
-            float bearing = GameMath.Atan2Deg(to.Y, to.X);
-            if (MathF.Abs(AngleDiff(bearing, heading)) > cone) continue;
-            bestD = d;
-            best = o;
+            foreach (var o in pools.Active(PoolKinds.EnemyAircraft)) Consider(o, pos, heading, cone, ref best, ref bestD);
+            return best;
         }
+        foreach (var o in pools.Active(PoolKinds.FriendlyAircraft)) Consider(o, pos, heading, cone, ref best, ref bestD);
+        var pilots = gc.control.pilots;
+        for (int i = 0; i < pilots.Count; i++)
+            if (!pilots[i].isEnemySide && pilots[i].isLiveTarget) Consider(pilots[i].player!, pos, heading, cone, ref best, ref bestD);
         return best;
+    }
+
+    private static void Consider(GameObject o, Vector2 pos, float heading, float cone, ref GameObject? best, ref float bestD)
+    {
+        Vector2 to = o.Transform.Position - pos;
+        float d = VectorMath.LengthSquared(to);
+        if (d >= bestD || o.Transform.Position.Y < 1f) return;
+        float bearing = GameMath.Atan2Deg(to.Y, to.X);
+        if (MathF.Abs(AngleDiff(bearing, heading)) > cone) return;
+        bestD = d;
+        best = o;
     }
 }

@@ -16,7 +16,7 @@ public sealed class FlyMeHome : Component
     private PlayerAircraft? flown;
 
     /// <summary>The autopilot has the aircraft.</summary>
-    public bool Engaged { get; private set; }
+    public bool Engaged => flown != null;
 
     /// <summary>Times the key handed the aircraft over, for the hints and tests.</summary>
     public int Handovers { get; private set; }
@@ -54,7 +54,6 @@ public sealed class FlyMeHome : Component
 
     private void Engage(PlayerAircraft a)
     {
-        Engaged = true;
         flown = a;
         a.FlownHome = true;
         Handovers++;
@@ -63,7 +62,6 @@ public sealed class FlyMeHome : Component
 
     private void Release()
     {
-        Engaged = false;
         if (flown != null) flown.FlownHome = false;
         flown = null;
         // the autopilot's hands come off the controls as it is switched off

@@ -20,6 +20,8 @@ public sealed partial class AirstripModel
                 var control = GameControl.instance;
                 control.removeNotification();
                 control.setNotification("friendly base overrun");
+                // in versus the enemy's pilot is paid for a home base as the player is for an enemy one
+                if (control.mode == GameMode.Versus) control.changeEnemyScore(Constants.scoreList["japBaseTakeOver"]);
                 setDeployStatus();
             }
         }

@@ -37,6 +37,8 @@ public sealed class AirstripStructures : Component
         SetLimit();
         string otherTag = other.Tag;
         bool enemyStructure = Tag.Contains(Tags.Jap);
+        bool players = otherTag == Tags.PlayerBullet || otherTag == Tags.PlayerBomb;
+        var by = players ? PilotFire.Owner(other) : null;
 
         if (otherTag.Contains(Tags.Bullet))
         {
@@ -46,8 +48,8 @@ public sealed class AirstripStructures : Component
                 killObject();
                 if (otherTag == Tags.PlayerBullet)
                 {
-                    addScore();
-                    if (enemyStructure) GameControl.instance.addGroundTargetKill();
+                    addScore(by);
+                    if (enemyStructure) GameControl.instance.addGroundTargetKill(by);
                 }
             }
         }
@@ -57,14 +59,14 @@ public sealed class AirstripStructures : Component
             killObject();
             if (otherTag == Tags.PlayerBomb)
             {
-                addScore();
-                if (enemyStructure) GameControl.instance.addGroundTargetKill();
+                addScore(by);
+                if (enemyStructure) GameControl.instance.addGroundTargetKill(by);
             }
             other.SetActive(false);
         }
 
-        if ((otherTag == Tags.PlayerBullet || otherTag == Tags.PlayerBomb) && enemyStructure)
-            GameControl.instance.changeScore(Constants.scoreList["bulletHit"]);
+        if (players && enemyStructure)
+            GameControl.instance.scoreFor(by, Constants.scoreList["bulletHit"]);
     }
 
     /// <summary>Destroys the structure now: explosion, wreck in its place, hits forgotten.</summary>
@@ -81,10 +83,15 @@ public sealed class AirstripStructures : Component
         damage = 0;
     }
 
-    /// <summary>Pays the structure's score; friendly structures have none.</summary>
-    public void addScore()
+    /// <summary>Pays the structure's score to the rules' player; friendly structures have none.</summary>
+    public void addScore() => addScore(null);
+
+    /// <summary>Pays the structure's score to the home pilot who brought it down (a pilot flying for the
+    /// enemy scores only for the aircraft it shoots down).</summary>
+    public void addScore(Pilot? by)
     {
+        if (by != null && by.isEnemySide) return;
         if (Constants.scoreList.TryGetValue(Tag, out int points))
-            GameControl.instance.changeScore(points);
+            GameControl.instance.scoreFor(by, points);
     }
 }

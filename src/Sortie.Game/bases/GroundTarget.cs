@@ -15,19 +15,21 @@ internal static class GroundTarget
         {
             damage += 1;
             bool byPlayer = otherTag == Tags.PlayerBullet;
-            if (byPlayer) GameControl.instance.changeScore(Constants.scoreList["bulletHit"]);
+            var by = byPlayer ? PilotFire.Owner(hit) : null;
+            if (byPlayer) GameControl.instance.scoreFor(by, Constants.scoreList["bulletHit"]);
             if (damage >= Constants.damageList[limitKey])
             {
                 Destroy(target);
-                if (byPlayer) GameControl.instance.changeScore(Constants.scoreList[scoreKey]);
+                if (byPlayer) GameControl.instance.scoreFor(by, Constants.scoreList[scoreKey]);
             }
         }
 
         if (otherTag == Tags.PlayerBomb || otherTag == Tags.EnemyBomb || otherTag == Tags.FriendlyBomb)
         {
+            var by = otherTag == Tags.PlayerBomb ? PilotFire.Owner(hit) : null;
             Destroy(target);
             hit.SetActive(false);
-            if (otherTag == Tags.PlayerBomb) GameControl.instance.changeScore(Constants.scoreList[scoreKey]);
+            if (otherTag == Tags.PlayerBomb) GameControl.instance.scoreFor(by, Constants.scoreList[scoreKey]);
         }
     }
 

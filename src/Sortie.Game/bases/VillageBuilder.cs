@@ -12,16 +12,20 @@ public static class VillageBuilder
     /// or under a take-off, and inside the island's ±593.</summary>
     public static readonly float[] Positions = { -540f, -400f, -275f, -100f, 75f, 245f, 525f };
 
-    public static void Build(World world)
+    /// <summary>Builds the villages; the game is handed them, so nothing looks for them by name.</summary>
+    public static GameObject?[] Build(World world)
     {
+        var built = new GameObject?[Positions.Length];
         var template = Templates.Load(TemplatePaths.Village);
-        if (template == null) return;
+        if (template == null) return built;
         for (int i = 0; i < Positions.Length; i++)
         {
             var village = world.Instantiate(template, new Vector2(Positions[i], SceneLayout.SurfaceY));
             village.Name = "village" + (i + 1);
+            built[i] = village;
             var sprite = village.GetComponent<SpriteRenderer>();
             if (sprite != null) sprite.Sprite = VillageTemplate.Pictures[i % VillageTemplate.Pictures.Length];
         }
+        return built;
     }
 }

@@ -21,7 +21,8 @@ public sealed class japAAgun : AAGun
         Vector2 position = Transform.Position;
         var friendly = getFriendlyFighter();
 
-        var player = control.getPlayerTransform();
+        var pilot = control.targetPilot(position, AirstripModel.JAP);
+        var player = pilot?.getPlayerTransform();
         Vector2 aim = player != null ? player.Position : position;
         float distance = player != null ? VectorMath.Distance(position, aim) : float.PositiveInfinity;
         if (friendly != null)
@@ -36,7 +37,7 @@ public sealed class japAAgun : AAGun
         }
 
         if (distance < EngageRange)
-            state = friendly == null && control.getPlayerStatus() == AircraftModel.DEAD ? STANDBY : ATTACK;
+            state = friendly == null && (pilot == null || pilot.getPlayerStatus() == AircraftModel.DEAD) ? STANDBY : ATTACK;
         else state = STANDBY;
         if (state != ATTACK) return;
         Engage(position, aim, distance);

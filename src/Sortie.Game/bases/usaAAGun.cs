@@ -28,7 +28,9 @@ public sealed class usaAAGun : AAGun
         float best = SearchRadius;
         GameObject? found = null;
         Nearest<EnemyModel>(pool.Active(PoolKinds.EnemyFighters), position, ref best, ref found);
-        return found;
+        // a pilot flying for the enemy (versus) draws the flak as its fighters do
+        var pilot = GameControl.instance.enemyPilotNear(position, best);
+        return pilot != null ? pilot.player : found;
     }
 
     private protected override GameObject? PooledBullet(ObjectPool pool) => pool.GetPooledFriendlyBullet();

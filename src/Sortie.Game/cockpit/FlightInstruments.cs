@@ -9,7 +9,7 @@ public enum StallWarning { None, Caution, Stalling }
 [Flags]
 public enum LowSupply { None = 0, Fuel = 1, Rounds = 2, Bombs = 4 }
 
-public enum MarkerKind { EnemyFighter, EnemyBomber, Airstrip }
+public enum MarkerKind { EnemyFighter, EnemyBomber, Airstrip, OtherPilot }
 
 /// <summary>Something off screen worth pointing at, in world units.</summary>
 public struct Marker
@@ -28,8 +28,9 @@ public sealed class FlightInstruments
 {
     /// <summary>World units a second in one unit of speed per fixed tick.</summary>
     public const float TicksPerSecond = 50f;
-    /// <summary>The warning starts below this share of cruise speed over the stall and ends above the next.</summary>
-    public const float CautionMargin = 0.12f, CautionClearMargin = 0.17f;
+    /// <summary>Once on, the warning holds until a held pull would keep this share of cruise speed over
+    /// the stall, so a climb at the edge does not flicker.</summary>
+    public const float CautionClearMargin = 0.02f;
     /// <summary>The ground warning: lower than this, and at the rate of descent the ground is this close in time.</summary>
     public const float GroundWarningHeight = 12f, GroundWarningSeconds = 2.2f;
     /// <summary>Sinking slower than this (world units a second, steeper than any approach to land) never warns.</summary>
@@ -95,18 +96,63 @@ public sealed class FlightInstruments
             BombPoint = point;
         }
         AddEnemies(ObjectPool.Of(gc.World), pos, viewMin, viewMax);
-        if (Low != LowSupply.None) AddAirstrip(gc, pos, viewMin, viewMax);
+        AddOtherPilot(gc.pilot1, pos, viewMin, viewMax);
+        if (Low != LowSupply.None) AddAirstrip(gc.pilot1, pos, viewMin, viewMax);
+    }
+
+    /// <summary>As <see cref="Update(GameControl?, Vector2, Vector2)"/> for one pilot of a split screen:
+    /// pilot 1 reads everything; pilot 2 its flight, its enemies (the home side's aircraft when it flies
+    /// for the enemy), the other pilot and its airstrip.</summary>
+    public void Update(Pilot? pilot, Vector2 viewMin, Vector2 viewMax)
+    {
+        if (pilot == null || pilot.number == 1) { Update(pilot?.control, viewMin, viewMax); return; }
+        ReadFlight(pilot);
+        LeavingIsland = false;
+        HasBombPoint = false;
+        if (!Active || !airborne) return;
+        var pos = pilot.playerScript!.Transform.Position;
+        var pool = ObjectPool.Of(pilot.control.World);
+        if (pool != null && pilot.isEnemySide)
+        {
+            AddEnemies(pool.Active(PoolKinds.FriendlyFighters), MarkerKind.EnemyFighter, pos, viewMin, viewMax);
+            AddEnemies(pool.Active(PoolKind.FriendlyBomber), MarkerKind.EnemyBomber, pos, viewMin, viewMax);
+        }
+        else AddEnemies(pool, pos, viewMin, viewMax);
+        AddOtherPilot(pilot, pos, viewMin, viewMax);
+        if (Low != LowSupply.None) AddAirstrip(pilot, pos, viewMin, viewMax);
+    }
+
+    /// <summary>The other pilot of a two-pilot game, wherever it is, while it flies.</summary>
+    private void AddOtherPilot(Pilot me, Vector2 from, Vector2 viewMin, Vector2 viewMax)
+    {
+        var pilots = me.control.pilots;
+        for (int i = 0; i < pilots.Count; i++)
+        {
+            var other = pilots[i];
+            if (other == me || other.isOut || other.getPlayerTransform() is not { } t) continue;
+            int status = other.getPlayerStatus();
+            if (status == AircraftModel.STANDBY || status == AircraftModel.DEAD) continue;
+            var at = t.Position;
+            if (Inside(at, viewMin, viewMax)) continue;
+            // it always shows, taking the place of the farthest enemy if need be
+            if (MarkerCount == MaxMarkers) MarkerCount--;
+            markers[MarkerCount++] = new Marker { Kind = MarkerKind.OtherPilot, Position = at, Distance = VectorMath.Distance(at, from) };
+        }
     }
 
     private bool airborne;
 
     /// <summary>Reads height, speed and the warnings, without the markers.</summary>
-    public void ReadFlight(GameControl? gc) => ReadFlight(gc, gc?.playerScript as PlayerAircraft);
+    public void ReadFlight(GameControl? gc) => ReadFlight(gc?.pilot1);
 
-    /// <summary>Reads height, speed and the warnings of <paramref name="pa"/>, without the markers.</summary>
-    public void ReadFlight(GameControl? gc, PlayerAircraft? pa)
+    /// <summary>Reads height, speed and the warnings of <paramref name="pa"/> (a pilot's aircraft), without the markers.</summary>
+    public void ReadFlight(GameControl? gc, PlayerAircraft? pa) => ReadFlight(pa != null && gc != null ? pa.Pilot : gc?.pilot1);
+
+    /// <summary>Reads height, speed and the warnings of one pilot's aircraft.</summary>
+    public void ReadFlight(Pilot? gc)
     {
         MarkerCount = 0;
+        var pa = gc?.playerScript as PlayerAircraft;
         if (gc == null || pa == null || !pa.GameObject.ActiveInHierarchy)
         {
             Active = false;
@@ -136,15 +182,16 @@ public sealed class FlightInstruments
     {
         if (!airborne || pa.isCrashing) return StallWarning.None;
         if (pa.status == AircraftModel.STALLING) return StallWarning.Stalling;
-        double share = pa.cruiseSpeed > 0 ? pa.speed / (double)pa.cruiseSpeed : 1.0;
-        double start = pa.StallShare + CautionMargin, clear = pa.StallShare + CautionClearMargin;
-        // a little room between starting and ending, so a climb at the edge does not flicker
-        if (share < start || (Stall != StallWarning.None && share < clear)) return StallWarning.Caution;
-        return StallWarning.None;
+        if (!(pa.cruiseSpeed > 0)) return StallWarning.None;
+        // the warning says what holding Up would do now: it sounds when that pull ends in a stall
+        double floor = Stall == StallWarning.None ? pa.StallShare : pa.StallShare + CautionClearMargin;
+        return HeldPull.Stalls(pa, floor) ? StallWarning.Caution : StallWarning.None;
     }
 
     /// <summary>Which supplies are low; a supply the sortie did not carry is never low.</summary>
-    public static LowSupply LowFor(GameControl gc)
+    public static LowSupply LowFor(GameControl gc) => LowFor(gc.pilot1);
+
+    public static LowSupply LowFor(Pilot gc)
     {
         var low = LowSupply.None;
         if (gc.maxFuel > 0 && gc.fuel < gc.maxFuel * LowShare) low |= LowSupply.Fuel;
@@ -175,19 +222,19 @@ public sealed class FlightInstruments
         }
     }
 
-    private void AddAirstrip(GameControl gc, Vector2 from, Vector2 viewMin, Vector2 viewMax)
+    private void AddAirstrip(Pilot gc, Vector2 from, Vector2 viewMin, Vector2 viewMax)
     {
-        var pool = ObjectPool.Of(gc.World);
+        var pool = ObjectPool.Of(gc.control.World);
         if (pool == null) return;
         var strips = pool.getAirstrips();
-        int n = Math.Min(gc.bases, strips.Count);
+        int n = Math.Min(gc.control.bases, strips.Count);
         bool found = false;
         Vector2 best = default;
         float bestD = float.MaxValue;
         for (int i = 0; i < n; i++)
         {
             var strip = strips[i].GetComponent<AirstripModel>();
-            if (strip == null || strip.getStatus() != AirstripModel.USA) continue;
+            if (strip == null || strip.getStatus() != gc.side) continue;
             var at = strips[i].Transform.Position;
             float d = MathF.Abs(at.X - from.X);
             if (d < bestD) { bestD = d; best = at; found = true; }

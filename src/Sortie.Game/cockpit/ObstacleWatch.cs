@@ -19,9 +19,6 @@ public sealed class ObstacleWatch
     /// <summary>Above this height over a top nothing of it can be struck soon.</summary>
     public const float HighAbove = 6f;
 
-    private readonly GameObject?[] villages = new GameObject?[VillageBuilder.Positions.Length];
-    private World? villagesOf;
-
     public ObstacleKind Ahead { get; private set; }
     /// <summary>Distance along the way to the obstacle, world units, while <see cref="Ahead"/> is one.</summary>
     public float Distance { get; private set; }
@@ -41,8 +38,7 @@ public sealed class ObstacleWatch
         var pool = ObjectPool.Of(world);
         if (pool != null)
             foreach (var tree in pool.Active(new PoolKinds(PoolKind.Tree1, PoolKind.Tree3))) Check(tree, ObstacleKind.Trees);
-        FindVillages(world);
-        foreach (var v in villages) Check(v, ObstacleKind.Village);
+        foreach (var v in gc.villages) Check(v, ObstacleKind.Village);
         for (int k = 0; k < gc.bases && k < gc.airstrip.Length; k++)
         {
             var strip = gc.airstrip[k]?.GetComponent<AirstripModel>();
@@ -57,14 +53,6 @@ public sealed class ObstacleWatch
     private void CheckAll(GameObject?[] set)
     {
         for (int i = 0; i < set.Length; i++) Check(set[i], ObstacleKind.Building);
-    }
-
-    /// <summary>Villages are made with the island and stay; found by name once per world.</summary>
-    private void FindVillages(World world)
-    {
-        if (villagesOf == world) return;
-        villagesOf = world;
-        for (int i = 0; i < villages.Length; i++) villages[i] = world.Find("village" + (i + 1));
     }
 
     private void Check(GameObject? go, ObstacleKind kind)

@@ -5,6 +5,8 @@ public static class TemplatePaths
 {
     public const string PlayerP51 = "Prefabs/Player_P51";
     public const string PlayerBomber = "Prefabs/Player_bomber1";
+    /// <summary>The fighter a pilot flying for the enemy (versus) takes: an enemy fighter's looks on the player's flight model.</summary>
+    public const string PlayerEnemyFighter = "Prefabs/Player_enemyFighter";
 
     public const string SmallExplosion = "Prefabs/smallExplosion";
     public const string Smoke = "Prefabs/smoke";

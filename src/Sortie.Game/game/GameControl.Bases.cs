@@ -31,9 +31,12 @@ public sealed partial class GameControl
     public int getBases() => bases;
 
     /// <summary>Base number of the airstrip nearest the player, whoever holds it; the lower number wins a tie.</summary>
-    public int findClosestBase()
+    public int findClosestBase() => findClosestBase(pilot1);
+
+    /// <summary>Base number of the airstrip nearest <paramref name="pilot"/>, whoever holds it.</summary>
+    public int findClosestBase(Pilot pilot)
     {
-        float x = PlayerX();
+        float x = pilot.PlayerX();
         float bestDistance = NoBaseDistance;
         int best = 0;
         for (int k = 0; k < bases; k++)

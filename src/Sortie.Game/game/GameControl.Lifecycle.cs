@@ -22,12 +22,14 @@ public sealed partial class GameControl
             return;
         }
         hubs.Control = this;
+        pilot1.input = World.Input;
     }
 
     public override void OnDestroy()
     {
         var hubs = GameHubs.Of(World);
         if (hubs.Control == this) hubs.Control = null;
+        if (pilot2?.camera is { } second && World.Sound.SecondListener == second) World.Sound.SecondListener = null;
     }
 
     public override void Start()
@@ -41,11 +43,7 @@ public sealed partial class GameControl
         else if (level == 1) difficultyFactor = 1f;
         else if (level == 2) difficultyFactor = Constants.difficultyFactor;
 
-        playerBomber = CopyAircraft(Constants.PREFAB_PLAYER_BOMBER, out playerScriptBomber);
-        playerP51 = CopyAircraft(Constants.PREFAB_PLAYER_P51, out playerScriptP51);
-        playerBomber?.SetActive(false);
-        playerP51?.SetActive(false);
-
+        MakeAircraft(pilot1, Constants.PREFAB_PLAYER_BOMBER, Constants.PREFAB_PLAYER_P51);
         setPlayerAircraft(Prefs.GetInt(PrefKeys.PlayerAircraft, P51));
 
         PlaceAirstrips();
@@ -54,6 +52,18 @@ public sealed partial class GameControl
 
         resetPlayer();
         resetInfoBars();
+        if (pilot2 is { } second) StartSecondPilot(second);
+    }
+
+    /// <summary>The pilot's bomber and fighter from their templates, parked and hidden until chosen.</summary>
+    private void MakeAircraft(Pilot pilot, string? bomberPath, string fighterPath)
+    {
+        pilot.playerBomber = bomberPath == null ? null : CopyAircraft(bomberPath, out pilot.playerScriptBomber);
+        pilot.playerP51 = CopyAircraft(fighterPath, out pilot.playerScriptP51);
+        if (pilot.playerScriptBomber != null) pilot.playerScriptBomber.pilot = pilot;
+        if (pilot.playerScriptP51 != null) pilot.playerScriptP51.pilot = pilot;
+        pilot.playerBomber?.SetActive(false);
+        pilot.playerP51?.SetActive(false);
     }
 
     /// <summary>Copies an aircraft template at the origin; a template that is not there yet gives none.</summary>
@@ -156,7 +166,8 @@ public sealed partial class GameControl
         {
             lastBaseCheckTime = now;
             setBaseStatus();
-            if (checkBaseStatus()) Invoke(nameof(wonGame), WinDelaySeconds);
+            if (mode == GameMode.Versus) checkVersusEnd();
+            else if (checkBaseStatus()) Invoke(nameof(wonGame), WinDelaySeconds);
         }
 
         if (now > lastUpdatedTime + scoreUpdateDelay)
@@ -176,8 +187,15 @@ public sealed partial class GameControl
             hadFocus = focused;
         }
 
-        if (playerScript == null) return;
-        Steer(playerScript);
+        // pilot 2's card: the team's score as pilot 1's counts it up, or its own side's
+        if (pilot2 is { scoreText: { } card } second)
+        {
+            int shown = second.isEnemySide ? enemyScore : displayScore;
+            if (shown != second.shownScore) card.Text = NumberText.Of(second.shownScore = shown);
+        }
+
+        for (int i = 0; i < pilots.Count; i++)
+            if (pilots[i].playerScript is { } aircraft && !pilots[i].isOut) Steer(pilots[i], aircraft);
     }
 
     private void ShowDisplayScore() => scoreText.Text = NumberText.Of(displayScore);

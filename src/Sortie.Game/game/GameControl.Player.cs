@@ -3,52 +3,23 @@ using Sortie.Engine;
 
 namespace Sortie.Game;
 
-// The player's aircraft, its resources, the bars and the life icons.
+// The pilots' aircraft between sorties: where one stands after a landing or a crash, the take-off
+// with its escort; and the rules' player's calls, which are pilot 1's.
 public sealed partial class GameControl
 {
     private const float NoBaseDistance = 10000f;
 
-    /// <summary>Makes the fighter (P51) or the bomber (BOMBER) the aircraft in use, facing the way
-    /// the one in use faced.</summary>
-    public void setPlayerAircraft(int playerAircraft)
-    {
-        var current = playerScript;
-        if (current != null)
-        {
-            playerScriptP51?.setTakeoffDirection(current.getTakeoffDirection());
-            playerScriptBomber?.setTakeoffDirection(current.getTakeoffDirection());
-            playerScriptP51?.setAngle(current.getAngle());
-            playerScriptBomber?.setAngle(current.getAngle());
-            playerScriptP51?.checkForFlip();
-            playerScriptBomber?.checkForFlip();
-            if (playerBomber != null) playerBomber.Transform.Rotation = current.getAngle();
-            if (playerP51 != null) playerP51.Transform.Rotation = current.getAngle();
-        }
+    public void setPlayerAircraft(int playerAircraft) => pilot1.setPlayerAircraft(playerAircraft);
 
-        if (playerAircraft == BOMBER)
-        {
-            playerP51?.SetActive(false);
-            player = playerBomber;
-            playerScript = playerScriptBomber;
-            playerStartY = Constants.playerStartY_Bomber;
-            shootButton.SetActive(false); // the bomber's turrets aim and fire by themselves
-        }
-        if (playerAircraft == P51)
-        {
-            playerBomber?.SetActive(false);
-            player = playerP51;
-            playerScript = playerScriptP51;
-            playerStartY = Constants.playerStartY_P51;
-            shootButton.SetActive(true);
-        }
-        player?.SetActive(true);
-    }
-
-    /// <summary>Parks the aircraft at the near end of the nearest friendly airstrip and shows the
+    /// <summary>Parks the rules' player at the near end of the nearest friendly airstrip and shows the
     /// choice panel; with no friendly airstrip left the game is over.</summary>
-    public void resetPlayer()
+    public void resetPlayer() => resetPlayer(pilot1);
+
+    /// <summary>Parks <paramref name="pilot"/> at the near end of the nearest airstrip its side holds and
+    /// shows its choice panel; with none left its side has lost.</summary>
+    public void resetPlayer(Pilot pilot)
     {
-        float x = PlayerX();
+        float x = pilot.PlayerX();
         GameObject? best = null;
         float bestDistance = NoBaseDistance;
         for (int k = 0; k < bases; k++)
@@ -56,34 +27,37 @@ public sealed partial class GameControl
             var strip = airstrip[k];
             if (strip == null) continue;
             var model = strip.GetComponent<AirstripModel>();
-            if (model == null || model.getStatus() != AirstripModel.USA) continue;
+            if (model == null || model.getStatus() != pilot.side) continue;
             float d = MathF.Abs(x - strip.Transform.Position.X);
             if (d < bestDistance) { bestDistance = d; best = strip; }
         }
 
         if (best != null)
         {
-            if (player != null && playerScript != null)
+            if (pilot.player != null && pilot.playerScript != null)
             {
                 float bx = best.Transform.Position.X;
-                float standX = playerScript.getTakeoffDirection() == AircraftModel.LEFT ? bx + StripHalfRun : bx - StripHalfRun;
-                player.Transform.Position = new Vector2(standX, playerStartY);
+                float standX = pilot.playerScript.getTakeoffDirection() == AircraftModel.LEFT ? bx + StripHalfRun : bx - StripHalfRun;
+                pilot.player.Transform.Position = new Vector2(standX, pilot.playerStartY);
             }
         }
         else
         {
-            showGameOverPanel(OverrunText, false);
+            sideOverrun(pilot.side);
         }
 
-        landButton.SetActive(false);
-        playerScript?.stopEngineSound();
-        aircraftChoicePanel.SetActive(true);
+        pilot.landButton.SetActive(false);
+        pilot.playerScript?.stopEngineSound();
+        if (!pilot.isOut) pilot.aircraftChoicePanel.SetActive(true);
     }
 
-    /// <summary>Starts the sortie; two times in three a squadron of two or three escorts follows.</summary>
-    public void playerTakeOff()
+    /// <summary>Starts the rules' player's sortie.</summary>
+    public void playerTakeOff() => playerTakeOff(pilot1);
+
+    /// <summary>Starts a sortie; two times in three a squadron of two or three escorts follows.</summary>
+    public void playerTakeOff(Pilot pilot)
     {
-        setPlayerStatus(AircraftModel.TAKEOFF);
+        pilot.setPlayerStatus(AircraftModel.TAKEOFF);
         int n = Random.Range(0, 3);
         if (n >= 1)
         {
@@ -91,85 +65,45 @@ public sealed partial class GameControl
             for (int i = 0; i < n + 1; i++)
             {
                 t += Random.Range(0.5f, 1.5f);
-                Invoke(nameof(deploySquadron), t);
+                Invoke(pilot.number == 1 ? nameof(deploySquadron) : nameof(deploySquadronPilot2), t);
             }
         }
     }
 
-    public void setPlayerStatus(int value) => playerScript?.setStatus(value);
+    public void setPlayerStatus(int value) => pilot1.setPlayerStatus(value);
 
-    public Transform? getPlayerTransform() => playerScript?.getTransform();
-    public Vector2 getPlayerVelocity() => playerScript?.getVelocity() ?? Vector2.Zero;
-    public int getPlayerStatus() => playerScript?.getStatus() ?? AircraftModel.STANDBY;
-    public bool getPlayerCrashing() => playerScript?.getCrashing() ?? false;
+    public Transform? getPlayerTransform() => pilot1.getPlayerTransform();
+    public Vector2 getPlayerVelocity() => pilot1.getPlayerVelocity();
+    public int getPlayerStatus() => pilot1.getPlayerStatus();
+    public bool getPlayerCrashing() => pilot1.getPlayerCrashing();
 
-    public void setDesiredPlayerAngle(float angle) => playerDesiredAngle = angle;
-    public void resetDesiredPlayerAngle() { if (playerScript != null) playerDesiredAngle = playerScript.getAngle(); }
+    public void setDesiredPlayerAngle(float angle) => pilot1.setDesiredPlayerAngle(angle);
+    public void resetDesiredPlayerAngle() => pilot1.resetDesiredPlayerAngle();
 
-    public void setLandButtonState(bool state) => landButton.SetActive(state);
-    public void setTakeoffButtonState(bool state) => takeoffButton.SetActive(state);
+    public void setLandButtonState(bool state) => pilot1.setLandButtonState(state);
+    public void setTakeoffButtonState(bool state) => pilot1.setTakeoffButtonState(state);
 
-    public void setPlayerShootState(bool value) => playerScript?.setShootState(value);
-    public void playerBomb() => playerScript?.dropBomb();
+    public void setPlayerShootState(bool value) => pilot1.setPlayerShootState(value);
+    public void playerBomb() => pilot1.playerBomb();
 
-    /// <summary>Loads the stored loadout of the chosen aircraft as full tanks. Rounds and bombs are
-    /// whole: a stored fraction is dropped.</summary>
-    public void resetInfoBars()
-    {
-        if (Prefs.GetInt(PrefKeys.PlayerAircraft, PrefKeys.Defaults.PlayerAircraft) == P51)
-        {
-            maxFuel = Prefs.GetFloat(PrefKeys.PlayerP51Fuel, Constants.playerDefaultFuel_P51);
-            maxAmmo = (int)Prefs.GetFloat(PrefKeys.PlayerP51Ammo, Constants.playerDefaultAmmo_P51);
-            maxBombs = (int)Prefs.GetFloat(PrefKeys.PlayerP51Bombs, Constants.playerDefaultBombs_P51);
-        }
-        else
-        {
-            maxFuel = Prefs.GetFloat(PrefKeys.PlayerBomberFuel, Constants.playerDefaultFuel_Bomber);
-            maxAmmo = (int)Prefs.GetFloat(PrefKeys.PlayerBomberAmmo, Constants.playerDefaultAmmo_Bomber);
-            maxBombs = (int)Prefs.GetFloat(PrefKeys.PlayerBomberBombs, Constants.playerDefaultBombs_Bomber);
-        }
-        fuel = maxFuel;
-        ammo = maxAmmo;
-        bombs = maxBombs;
-        setFuelBar();
-        setAmmoBar();
-        setBombBar();
-    }
+    public void resetInfoBars() => pilot1.resetInfoBars();
+    public void setFuelBar() => pilot1.setFuelBar();
+    public void setAmmoBar() => pilot1.setAmmoBar();
+    public void setBombBar() => pilot1.setBombBar();
+    public void setDamageBar(float value) => pilot1.setDamageBar(value);
 
-    // An empty loadout shows an empty bar rather than 0/0.
-    public void setFuelBar() => fuelBar.Value = maxFuel > 0 ? fuel / maxFuel : 0f;
-    public void setAmmoBar() => ammoBar.Value = maxAmmo > 0 ? (float)ammo / (float)maxAmmo : 0f;
-    public void setBombBar() => bombBar.Value = maxBombs > 0 ? (float)bombs / (float)maxBombs : 0f;
+    public float getFuel() => pilot1.getFuel();
+    public float getAmmo() => pilot1.getAmmo();
+    public float getBombs() => pilot1.getBombs();
 
-    /// <summary>A full bar is an undamaged aircraft.</summary>
-    public void setDamageBar(float value)
-    {
-        int chosen = Prefs.GetInt(PrefKeys.PlayerAircraft, PrefKeys.Defaults.PlayerAircraft);
-        float limit;
-        if (chosen == P51) limit = Constants.damageList["player_P51"];
-        else if (chosen == BOMBER) limit = Constants.damageList["player_Bomber"];
-        else return;
-        damageBar.Value = 1f - value / limit;
-    }
+    public void changeFuel(float value) => pilot1.changeFuel(value);
+    public void changeAmmo(int value) => pilot1.changeAmmo(value);
+    public void changeBombs(int value) => pilot1.changeBombs(value);
 
-    public float getFuel() => fuel;
-    public float getAmmo() => ammo;
-    public float getBombs() => bombs;
+    public void setPlayerLives() => pilot1.setPlayerLives();
+    public void changeLives(int value) => pilot1.changeLives(value);
+    public int getPlayerlives() => pilot1.getPlayerlives();
 
-    // Consumption: a positive value is used up. Nothing clamps; the aircraft watches for empty.
-    public void changeFuel(float value) { fuel -= value; setFuelBar(); }
-    public void changeAmmo(int value) { ammo -= value; setAmmoBar(); }
-    public void changeBombs(int value) { bombs -= value; setBombBar(); }
-
-    public void setPlayerLives()
-    {
-        for (int i = 0; i < Constants.playerLives; i++)
-            playerLives[i].SetActive(i < lives);
-    }
-
-    public void changeLives(int value) { lives += value; setPlayerLives(); }
-    public int getPlayerlives() => lives;
-
-    /// <summary>Where the aircraft in use stands along the island (0 with none yet).</summary>
-    private float PlayerX() => player != null && playerScript != null ? player.Transform.Position.X : 0f;
+    /// <summary>Where the rules' player stands along the island (0 with none yet).</summary>
+    private float PlayerX() => pilot1.PlayerX();
 }

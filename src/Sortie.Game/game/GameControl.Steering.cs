@@ -6,32 +6,34 @@ namespace Sortie.Game;
 // through their own steady-rate mapping.
 public sealed partial class GameControl
 {
-    /// <summary>The keyboard and gamepad steering, for the flight log and tests.</summary>
-    public KeySteering KeySteering { get; } = new();
+    /// <summary>The rules' player's keyboard and gamepad steering, for the flight log and tests.</summary>
+    public KeySteering KeySteering => pilot1.keySteering;
 
-    private void Steer(AircraftModel aircraft)
+    private void Steer(Pilot pilot, AircraftModel aircraft)
     {
+        var input = pilot.input;
         // A paused game holds its aircraft still, whatever steers it (tilt, joystick, keys or stick):
         // the arrows then move through the pause menu.
-        if (isGamePaused) { KeySteering.Reset(); return; }
+        if (isGamePaused) { pilot.keySteering.Reset(); return; }
         if (AttractMode)
         {
             // the battle behind the main menu: only the autopilot's tilt steers
-            TiltTurn(aircraft, Input.PilotTilt);
+            TiltTurn(aircraft, input.PilotTilt);
             return;
         }
         if (aircraft is PlayerAircraft { FlownHome: true })
         {
             // handed to the autopilot to fly home: its tilt steers, whichever control is chosen
-            TiltTurn(aircraft, Input.PilotTilt);
-            KeySteering.Reset();
+            TiltTurn(aircraft, input.PilotTilt);
+            pilot.keySteering.Reset();
             return;
         }
-        int control = World.Prefs.GetInt(PrefKeys.Control, PrefKeys.Defaults.Control);
-        if (control == 0) TiltTurn(aircraft, Input.TiltX);
+        // the touch joystick is pilot 1's: a second pilot steers by keys, stick or tilt
+        int control = pilot.number == 1 ? World.Prefs.GetInt(PrefKeys.Control, PrefKeys.Defaults.Control) : 0;
+        if (control == 0) TiltTurn(aircraft, input.TiltX);
         if (control == 1)
         {
-            float d = playerDesiredAngle - aircraft.getAngle();
+            float d = pilot.playerDesiredAngle - aircraft.getAngle();
             if (MathF.Abs(d) > 2f)
             {
                 float r = Mathx.Wrap360(d);
@@ -39,9 +41,9 @@ public sealed partial class GameControl
             }
         }
 
-        bool turned = KeySteering.Frame(Input, aircraft, Time.UnscaledDeltaTime);
+        bool turned = pilot.keySteering.Frame(input, aircraft, Time.UnscaledDeltaTime);
         // keys steering while the touch joystick is chosen: its held heading follows, not fights
-        if (turned && control == 1) playerDesiredAngle = aircraft.getAngle();
+        if (turned && control == 1) pilot.playerDesiredAngle = aircraft.getAngle();
     }
 
     /// <summary>A tilt turns the aircraft by its square, so small tilts steer finely.</summary>

@@ -17,6 +17,12 @@ public readonly record struct GameSummary(
     /// <summary>False when no game scene was running.</summary>
     public bool HasGame { get; init; } = true;
 
+    /// <summary>Each pilot's standing in a two-pilot game; null for one pilot, whose summary is the rules' fields alone.</summary>
+    public PilotSummary[]? Pilots { get; init; }
+    /// <summary>A two-pilot game's mode, and in versus the side that won once it is over.</summary>
+    public GameMode Mode { get; init; }
+    public int WinnerSide { get; init; } = AirstripModel.NONE;
+
     /// <summary>Where <paramref name="world"/>'s game stands. The battle behind the main menu is the
     /// autopilot's show, no one's game: with it, as with no controller, there is no game.</summary>
     public static GameSummary Capture(World world)
@@ -37,8 +43,14 @@ public readonly record struct GameSummary(
                 else if (side == AirstripModel.NONE) none++;
             }
         }
+        PilotSummary[]? pilots = null;
+        if (gc.pilots.Count > 1)
+        {
+            pilots = new PilotSummary[gc.pilots.Count];
+            for (int i = 0; i < pilots.Length; i++) pilots[i] = PilotSummary.Of(gc.pilots[i]);
+        }
         return new GameSummary(gc.score, gc.lives, gc.fighterKills, gc.bomberKills, gc.groundTargetKills,
-            usa, jap, none, gc.getPlayerStatus());
+            usa, jap, none, gc.getPlayerStatus()) { Pilots = pilots, Mode = gc.mode, WinnerSide = gc.winnerSide };
     }
 
     /// <summary>The name of a player aircraft status, or its number if it is none of them.</summary>
@@ -66,5 +78,34 @@ public readonly record struct GameSummary(
         w.WriteNumber("basesNONE", BasesNONE);
         w.WriteNumber("status", Status);
         w.WriteString("statusName", HasGame ? StatusName(Status) : NoGame);
+        if (Pilots == null) return;
+        w.WriteString("mode", GameModePrefs.Name(Mode));
+        if (Mode == GameMode.Versus) w.WriteString("winner", WinnerSide == AirstripModel.USA ? "pilot 1" : WinnerSide == AirstripModel.JAP ? "pilot 2" : "none");
+        w.WriteStartArray("pilots");
+        foreach (var p in Pilots) p.Write(w);
+        w.WriteEndArray();
+    }
+}
+
+/// <summary>Where one pilot of a two-pilot game stands: its side, its side's score and its own points,
+/// what it shot down, its lives and its flight status.</summary>
+public readonly record struct PilotSummary(int Number, int Side, int SideScore, int Points, int Kills, int Lives, int Status, bool Out)
+{
+    public static PilotSummary Of(Pilot p) => new(p.number, p.side, p.control.sideScore(p.side), p.points,
+        p.fighterKills + p.bomberKills + p.pilotKills, p.lives, p.getPlayerStatus(), p.isOut);
+
+    public void Write(Utf8JsonWriter w)
+    {
+        w.WriteStartObject();
+        w.WriteNumber("pilot", Number);
+        w.WriteString("side", Side == AirstripModel.JAP ? "enemy" : "home");
+        w.WriteNumber("score", SideScore);
+        w.WriteNumber("points", Points);
+        w.WriteNumber("kills", Kills);
+        w.WriteNumber("lives", Lives);
+        w.WriteNumber("status", Status);
+        w.WriteString("statusName", GameSummary.StatusName(Status));
+        w.WriteBoolean("out", Out);
+        w.WriteEndObject();
     }
 }

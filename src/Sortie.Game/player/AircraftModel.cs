@@ -37,6 +37,12 @@ public abstract class AircraftModel : Component
     public virtual void setTakeoffDirection(int value) { }
     public virtual void setAngle(float value) { }
 
+    /// <summary>The pilot this aircraft was made for; unset, the rules' player.</summary>
+    internal Pilot? pilot;
+
+    /// <summary>The pilot flying this aircraft.</summary>
+    public Pilot Pilot => pilot ?? (GameControl.Of(World) ?? throw new InvalidOperationException("this world has no game controller")).pilot1;
+
     /// <summary>Runs as the delayed call "endOfGame" after the last life is lost on the ground.</summary>
-    public void endOfGame() => GameControl.instance.showGameOverPanel("you have finally been defeated!", false);
+    public void endOfGame() => Pilot.control.pilotDefeated(Pilot);
 }

@@ -13,7 +13,8 @@ public abstract partial class PlayerAircraft
     {
         var otherObject = other.GameObject;
         string tag = otherObject.Tag;
-        var gc = GameControl.instance;
+        var pilot = Pilot;
+        var gc = pilot.control;
 
         // 1. Ground targets count only in the air.
         if (status != TAKEOFF && status != LANDING && status != STANDBY)
@@ -29,7 +30,7 @@ public abstract partial class PlayerAircraft
                     {
                         var structure = otherObject.GetComponent<AirstripStructures>();
                         structure?.killObject();
-                        structure?.addScore();
+                        structure?.addScore(pilot);
                     }
                 }
             }
@@ -52,7 +53,7 @@ public abstract partial class PlayerAircraft
         }
 
         // 3. Enemy fire: one point of damage a hit; past the limit the aircraft goes down.
-        if (tag == Tags.EnemyBullet)
+        if (PilotFire.Hurts(pilot, tag))
         {
             if (status != STANDBY) damage += 1f;
             setDamageBar();
@@ -64,11 +65,12 @@ public abstract partial class PlayerAircraft
                 showExplosion(Transform.Position);
                 isCrashing = true;
                 startSmoke();
+                if (PilotFire.Owner(otherObject) is { } by && by != pilot) gc.pilotShotDown(by);
             }
         }
 
         // 4. The ground.
-        if (tag == Tags.Ground && status != DEAD) Die(gc);
+        if (tag == Tags.Ground && status != DEAD) Die(pilot);
     }
 
     /// <summary>The first cause of a loss is the one told; what follows on the way down is not.</summary>
@@ -86,7 +88,7 @@ public abstract partial class PlayerAircraft
         setDamageBar();
     }
 
-    private void Die(GameControl gc)
+    private void Die(Pilot gc)
     {
         NoteLoss(status == STALLING ? LossCause.StalledTooLow
             : MathF.Abs(Transform.Position.X) > IslandEdge.HalfLength ? LossCause.CameDownInSea
@@ -120,10 +122,10 @@ public abstract partial class PlayerAircraft
         if (animator != null) animator.Speed = 3f;
         setDamageBar();
         angle = takeoffDirection == RIGHT ? 0f : 180f;
-        GameControl.instance.resetPlayer();
+        Pilot.control.resetPlayer(Pilot);
     }
 
-    private void setDamageBar() => GameControl.instance.setDamageBar(damage);
+    private void setDamageBar() => Pilot.setDamageBar(damage);
 
     private static void showExplosion(Vector2 position)
     {

@@ -9,7 +9,7 @@ public abstract partial class PlayerAircraft
 {
     public override void FixedUpdate()
     {
-        var gc = GameControl.instance;
+        var gc = Pilot;
 
         // 1. The engine note follows the speed.
         if (engineAudioSource != null) engineAudioSource.Pitch = speed / cruiseSpeed * 0.3f + 0.8f;
@@ -164,11 +164,11 @@ public abstract partial class PlayerAircraft
     {
         speed = 0f;
         damage = 0f;
-        GameControl.instance.setDamageBar(0f);
+        Pilot.setDamageBar(0f);
         velocity = Vector2.Zero;
         status = STANDBY;
         angle = takeoffDirection == RIGHT ? 0f : 180f;
-        GameControl.instance.resetPlayer();
+        Pilot.control.resetPlayer(Pilot);
     }
 
     public override void playerAdjustAngle(float acceleration)
@@ -185,13 +185,14 @@ public abstract partial class PlayerAircraft
     public override bool inLandingPosition()
     {
         var strips = ObjectPool.instance.getAirstrips();
-        int bases = GameControl.instance.getBases();
+        var pilot = Pilot;
+        int bases = pilot.control.getBases();
         var p = Transform.Position;
         float r = Mathx.Wrap360(angle);
         for (int i = 0; i < bases && i < strips.Count; i++)
         {
             var model = strips[i].GetComponent<AirstripModel>();
-            if (model == null || model.getStatus() != AirstripModel.USA) continue;
+            if (model == null || model.getStatus() != pilot.side) continue;
             if (LandingWindow.Contains(strips[i].Transform.Position.X, p.X, p.Y, r)) return true;
         }
         return false;

@@ -137,26 +137,34 @@ public abstract partial class PlayerAircraft : AircraftModel
         bulletAudioSource.PlayOneShot(bulletSound, volume);
     }
 
-    /// <summary>Takes a player bullet and sends it from the muzzle with an impulse of 20 along <paramref name="direction"/>.</summary>
-    protected static void FireBullet(Vector2 muzzle, float rotation, Vector2 direction)
+    /// <summary>Takes a bullet of the pilot's side and sends it from the muzzle with an impulse of 20 along <paramref name="direction"/>.</summary>
+    protected void FireBullet(Vector2 muzzle, float rotation, Vector2 direction)
     {
-        var bullet = ObjectPool.instance.GetPooledPlayerBullet();
+        var pilot = Pilot;
+        var pool = ObjectPool.instance;
+        var bullet = pilot.isEnemySide ? pool.GetPooledEnemyBullet() : pool.GetPooledPlayerBullet();
         if (bullet == null) return;
         bullet.SetActive(true);
         bullet.Transform.Position = muzzle;
         bullet.Transform.Rotation = rotation;
+        PilotFire.SetOwner(bullet, pilot);
+        // to the pilot it strikes, an enemy pilot's round is a fighter's
+        if (pilot.isEnemySide) Bullet.Mark(bullet, ShotSource.Fighter);
         // A zero direction (no motion step yet) would give the bullet a NaN velocity.
         if (direction != Vector2.Zero) bullet.GetComponent<Rigidbody>()?.AddImpulse(VectorMath.Normalize(direction) * 20f);
     }
 
-    /// <summary>Takes a player bomb and lets it go here with the aircraft's last velocity.</summary>
+    /// <summary>Takes a bomb of the pilot's side and lets it go here with the aircraft's last velocity.</summary>
     protected void ReleaseBomb()
     {
-        var bomb = ObjectPool.instance.GetPooledPlayerBomb();
+        var pilot = Pilot;
+        var pool = ObjectPool.instance;
+        var bomb = pilot.isEnemySide ? pool.GetPooledEnemyBomb() : pool.GetPooledPlayerBomb();
         if (bomb == null) return;
         bomb.SetActive(true);
         bomb.Transform.Position = Transform.Position;
         bomb.Transform.Rotation = Transform.Rotation;
+        PilotFire.SetOwner(bomb, pilot);
         bomb.GetComponent<Bomb>()?.setSpeed(velocity);
     }
 }

@@ -15,6 +15,9 @@ public sealed partial class PlayerModel_Bomber1
         var pool = ObjectPool.instance;
         OfferFighters(pool.Active(PoolKinds.EnemyFighters));
         OfferBombers(pool.Active(PoolKinds.EnemyBombers));
+        // a pilot flying for the enemy (versus) is fired at as its fighters are
+        var enemyPilot = Pilot.control.enemyPilotNear(Transform.Position, TurretReach);
+        if (enemyPilot != null) Offer(enemyPilot.getPlayerTransform()!.Position);
     }
 
     private void OfferFighters(ActiveMembers fighters)
@@ -72,7 +75,7 @@ public sealed partial class PlayerModel_Bomber1
     /// <summary>One round from a turret, aimed straight at where the target is now.</summary>
     public void shoot(Transform gunBarrelTransform, float angleToAircraft, Vector2 vectorToAircraft)
     {
-        var gc = GameControl.instance;
+        var gc = Pilot;
         if (!(Time.Now > lastFiredTime + shootDelay) || !(gc.getAmmo() > 0f) || status == DEAD) return;
         gc.changeAmmo(1);
         lastFiredTime = Time.Now;

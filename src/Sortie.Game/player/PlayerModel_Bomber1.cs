@@ -41,7 +41,7 @@ public sealed partial class PlayerModel_Bomber1 : PlayerAircraft
     /// <summary>A bomb, only in flight, on its own timer so the turrets keep firing.</summary>
     public override void dropBomb()
     {
-        var gc = GameControl.instance;
+        var gc = Pilot;
         if (!(Time.Now > lastBombedTime + shootDelay) || !(gc.getBombs() > 0f) || status != FLYING) return;
         lastBombedTime = Time.Now;
         gc.changeBombs(1);

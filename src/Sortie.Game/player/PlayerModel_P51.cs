@@ -31,7 +31,7 @@ public sealed class PlayerModel_P51 : PlayerAircraft
     /// <summary>One round from the gun, at most one per shot delay.</summary>
     public void shoot()
     {
-        var gc = GameControl.instance;
+        var gc = Pilot;
         if (!(Time.Now > lastFiredTime + shootDelay) || !(gc.getAmmo() > 0f) || status == DEAD) return;
         gc.changeAmmo(1);
         lastFiredTime = Time.Now;
@@ -42,7 +42,7 @@ public sealed class PlayerModel_P51 : PlayerAircraft
     /// <summary>A bomb, only in flight; the gun and the bombs share one timer.</summary>
     public override void dropBomb()
     {
-        var gc = GameControl.instance;
+        var gc = Pilot;
         if (!(Time.Now > lastFiredTime + shootDelay) || !(gc.getBombs() > 0f) || status != FLYING) return;
         lastFiredTime = Time.Now;
         gc.changeBombs(1);

@@ -10,6 +10,11 @@ public sealed class Bomb : Component
     /// <summary>Velocity in world units per fixed tick.</summary>
     internal float xSpeed;
     internal float ySpeed;
+    /// <summary>The pilot who dropped it, or null for the AI's bombs.</summary>
+    internal Pilot? owner;
+
+    // cleared as it leaves the pool: what it struck reads it after it has put itself away
+    public override void OnEnable() => owner = null;
 
     public void setSpeed(Vector2 value)
     {

@@ -21,6 +21,7 @@ public readonly record struct PoolKinds(PoolKind First, PoolKind Last)
     public static readonly PoolKinds EnemyBombers = new(PoolKind.EnemyBomber1, PoolKind.EnemyBomber2);
     public static readonly PoolKinds EnemyAircraft = new(PoolKind.Fighter1, PoolKind.EnemyBomber2);
     public static readonly PoolKinds FriendlyFighters = new(PoolKind.FriendlyFighter1, PoolKind.FriendlyFighter2);
+    public static readonly PoolKinds FriendlyAircraft = new(PoolKind.FriendlyFighter1, PoolKind.FriendlyBomber);
 
     public static implicit operator PoolKinds(PoolKind kind) => new(kind, kind);
 }

@@ -33,16 +33,39 @@ public static class SceneryBuilder
 
     private const float ShoreY = -0.81f;
 
-    public static void Build(World world)
+    public static void Build(World world) => Build(world, 0);
+
+    /// <param name="view">0 for one view; in a split screen 1, pilot 1's, whose view alone draws these rows</param>
+    public static void Build(World world, int view)
     {
-        BuildSky(world);
-        BuildBackHills(world);
-        BuildFrontHills(world);
-        BuildSeas(world);
-        BuildGroundRow(world);
+        BuildRows(world, StartX, 1, view);
         BuildShores(world);
         BuildGroundColliders(world);
         BuildCamera(world);
+    }
+
+    /// <summary>
+    /// A split screen's second view: its own sky, hill rows, seas and ground row around
+    /// <paramref name="startX"/>, following pilot <paramref name="pilot"/> and drawn only in its view, and
+    /// the camera that follows it. The shores, the ground and everything on the island are shared.
+    /// </summary>
+    public static GameObject BuildForPilot(World world, float startX, int pilot)
+    {
+        BuildRows(world, startX, pilot, pilot);
+        var cam = world.CreateObject("Camera" + pilot);
+        cam.Transform.Position = new Vector2(startX, CameraBehaviour.LowestY);
+        cam.AddComponent(new Camera { OrthographicSize = 5f, Background = HighSky });
+        cam.AddComponent(new CameraBehaviour { pilot = pilot });
+        return cam;
+    }
+
+    private static void BuildRows(World world, float startX, int pilot, int view)
+    {
+        BuildSky(world, startX, pilot, view);
+        BuildBackHills(world, startX, pilot, view);
+        BuildFrontHills(world, startX, pilot, view);
+        BuildSeas(world, pilot, view);
+        BuildGroundRow(world, startX, pilot, view);
     }
 
     /// <summary>Bottom edge of the sky picture when the player stands on the runway.</summary>
@@ -56,66 +79,66 @@ public static class SceneryBuilder
     /// moves with the world; its behaviour keeps it over the player and lifts it by a fifth of each
     /// climb, so the view rises into the deeper blue as the player climbs.
     /// </summary>
-    public static GameObject Sky(World world, Vector2 at)
+    public static GameObject Sky(World world, Vector2 at, int view = 0)
     {
         var sky = world.CreateObject("Sky");
         sky.Transform.Position = at;
         sky.Transform.LocalScale = SkySize;
         sky.AddComponent(new SpriteRenderer
         {
-            Sprite = ArtNames.Sky, Order = DrawOrder.Sky,
+            Sprite = ArtNames.Sky, Order = DrawOrder.Sky, View = view,
             Offset = PictureOffset(new Vector2(0, -1), new Vector2(1, 0), Anchor.Bottom),
         });
         return sky;
     }
 
-    private static void BuildSky(World world) =>
-        Sky(world, new Vector2(StartX, SkyBottom)).AddComponent<sky_behaviour>();
+    private static void BuildSky(World world, float startX, int pilot, int view) =>
+        Sky(world, new Vector2(startX, SkyBottom), view).AddComponent(new sky_behaviour { pilot = pilot });
 
-    private static void BuildBackHills(World world)
+    private static void BuildBackHills(World world, float startX, int pilot, int view)
     {
-        float first = StartX - (TilesPerRow - 1) * 0.5f * BackHillWidth;
+        float first = startX - (TilesPerRow - 1) * 0.5f * BackHillWidth;
         for (int i = 0; i < TilesPerRow; i++)
         {
             var tile = Tile(world, "BackHills" + i, ArtNames.BackHills, DrawOrder.BackHills,
-                new Vector2(first + i * BackHillWidth, BackHillFoot), BackHillWidth, BackHillHeight, Anchor.Bottom);
-            tile.AddComponent<HillBackBehaviour>();
+                new Vector2(first + i * BackHillWidth, BackHillFoot), BackHillWidth, BackHillHeight, Anchor.Bottom, view);
+            tile.AddComponent(new HillBackBehaviour { pilot = pilot });
         }
     }
 
-    private static void BuildFrontHills(World world)
+    private static void BuildFrontHills(World world, float startX, int pilot, int view)
     {
-        float first = StartX - (TilesPerRow - 1) * 0.5f * FrontHillWidth;
+        float first = startX - (TilesPerRow - 1) * 0.5f * FrontHillWidth;
         for (int i = 0; i < TilesPerRow; i++)
         {
             var tile = Tile(world, "FrontHills" + i, ArtNames.FrontHills, DrawOrder.FrontHills,
-                new Vector2(first + i * FrontHillWidth, FrontHillFoot), FrontHillWidth, FrontHillHeight, Anchor.Bottom);
-            tile.AddComponent<HillFrontBehaviour>();
+                new Vector2(first + i * FrontHillWidth, FrontHillFoot), FrontHillWidth, FrontHillHeight, Anchor.Bottom, view);
+            tile.AddComponent(new HillFrontBehaviour { pilot = pilot });
         }
     }
 
-    private static void BuildSeas(World world)
+    private static void BuildSeas(World world, int pilot, int view)
     {
         float edge = Constants.groundWidth * Constants.islandWidth;
         for (int i = 0; i < TilesPerRow; i++)
         {
             float offset = SeaTileWidth * (i + 0.5f);
             Tile(world, "SeaLeft" + i, ArtNames.Sea, DrawOrder.Sea, new Vector2(-edge - offset, SeaTop),
-                SeaTileWidth, SeaTileHeight, Anchor.Top).AddComponent<SeaLeftBehaviour>();
+                SeaTileWidth, SeaTileHeight, Anchor.Top, view).AddComponent(new SeaLeftBehaviour { pilot = pilot });
             Tile(world, "SeaRight" + i, ArtNames.Sea, DrawOrder.Sea, new Vector2(edge + offset, SeaTop),
-                SeaTileWidth, SeaTileHeight, Anchor.Top).AddComponent<SeaRightBehaviour>();
+                SeaTileWidth, SeaTileHeight, Anchor.Top, view).AddComponent(new SeaRightBehaviour { pilot = pilot });
         }
     }
 
-    private static void BuildGroundRow(World world)
+    private static void BuildGroundRow(World world, float startX, int pilot, int view)
     {
         // Tile edges on the 10.22 grid, so the row meets the shores exactly at the island's ends.
-        int firstIndex = (int)MathF.Floor(StartX / GroundTileWidth) - TilesPerRow / 2;
+        int firstIndex = (int)MathF.Floor(startX / GroundTileWidth) - TilesPerRow / 2;
         for (int i = 0; i < TilesPerRow; i++)
         {
             float cx = (firstIndex + i + 0.5f) * GroundTileWidth;
             Tile(world, "GroundTile" + i, ArtNames.GroundTile, DrawOrder.Ground, new Vector2(cx, SceneLayout.SurfaceY),
-                GroundTileWidth, GroundTileHeight, Anchor.Top).AddComponent<BackgroundBehaviour>();
+                GroundTileWidth, GroundTileHeight, Anchor.Top, view).AddComponent(new BackgroundBehaviour { pilot = pilot });
         }
     }
 
@@ -171,7 +194,7 @@ public static class SceneryBuilder
 
     /// <summary>A row tile: its position is the centre of its top (or bottom) edge; its box lends the width.</summary>
     private static GameObject Tile(World world, string name, string picture, int order, Vector2 at,
-        float width, float height, Anchor anchor)
+        float width, float height, Anchor anchor, int view)
     {
         var tile = world.CreateObject(name);
         tile.Transform.Position = at;
@@ -182,7 +205,7 @@ public static class SceneryBuilder
         tile.AddComponent(new SpriteRenderer
         {
             Sprite = picture, Order = order, Offset = PictureOffset(nominalMin, nominalMax, anchor),
-            Scale = SeamCover(width),
+            Scale = SeamCover(width), View = view,
         });
         return tile;
     }

@@ -25,9 +25,12 @@ public static class TileWrap
     public static float HalfWidthOf(BoxCollider? box) => box == null ? 0f : box.WorldSize.X * 0.5f;
 
     /// <summary>The player's transform in <paramref name="world"/>, or null while there is no controller or no aircraft.</summary>
-    public static Transform? PlayerTransform(World world)
-    {
-        var gc = GameControl.Of(world);
-        return gc == null ? null : gc.getPlayerTransform();
-    }
+    public static Transform? PlayerTransform(World world) => PlayerTransform(world, 1);
+
+    /// <summary>The transform of pilot <paramref name="pilot"/>'s aircraft (a split screen's second
+    /// scenery follows pilot 2), or null while there is none.</summary>
+    public static Transform? PlayerTransform(World world, int pilot) => FollowedPilot(world, pilot)?.getPlayerTransform();
+
+    /// <summary>Pilot <paramref name="pilot"/> of <paramref name="world"/>'s game, or null.</summary>
+    public static Pilot? FollowedPilot(World world, int pilot) => GameControl.Of(world)?.pilotNumber(pilot);
 }

@@ -6,12 +6,14 @@ namespace Sortie.Game;
 public sealed class sky_behaviour : Component
 {
     internal float ySpeedFactor;
+    /// <summary>The pilot whose view this sky fills (a split screen has one for each).</summary>
+    public int pilot = 1;
 
     public override void Awake() => ySpeedFactor = 0.2f;
 
     public override void FixedUpdate()
     {
-        var gc = GameControl.Of(World);
+        var gc = TileWrap.FollowedPilot(World, pilot);
         if (gc == null) return;
         var player = gc.getPlayerTransform();
         if (player == null) return;

@@ -24,8 +24,13 @@ public sealed class AircraftSelection : Component
     internal float ammoValue;
     internal float bombValue;
 
-    // the game's own store: the battle behind the main menu keeps its loadouts apart from the player's
-    private IPreferenceStore Prefs => GameControl.Of(World)?.Prefs ?? World.Prefs;
+    /// <summary>The pilot whose panel this is; unset, the rules' player.</summary>
+    internal Pilot? pilot;
+    private Pilot? Owner => pilot ?? GameControl.Of(World)?.pilot1;
+
+    // the game's own store: the battle behind the main menu keeps its loadouts apart from the player's,
+    // and a second pilot keeps its own aircraft and loadouts
+    private IPreferenceStore Prefs => Owner?.prefs ?? World.Prefs;
     private int ChosenAircraft => Prefs.GetInt(SettingsScript.PLAYER_AIRCRAFT_PREF, 0);
 
     public override void Start()
@@ -47,7 +52,7 @@ public sealed class AircraftSelection : Component
     /// part full, or empty if none is taken), not what the last sortie left in the tanks.</summary>
     private void ShowComingLoadout()
     {
-        var gc = GameControl.Of(World);
+        var gc = Owner;
         if (gc == null) return;
         gc.fuelBar?.SetValueWithoutNotify(fuelValue > 0f ? 1f : 0f);
         gc.ammoBar?.SetValueWithoutNotify((int)ammoValue > 0 ? 1f : 0f);
@@ -111,7 +116,9 @@ public sealed class AircraftSelection : Component
     public void nextAircraftChoice()
     {
         int chosen = ChosenAircraft;
-        var gc = GameControl.Of(World);
+        var gc = Owner;
+        // a pilot flying for the enemy has its one fighter
+        if (gc != null && gc.isEnemySide) return;
         if (chosen == GameControl.P51)
         {
             StoreLoadout(GameControl.P51);
@@ -128,7 +135,7 @@ public sealed class AircraftSelection : Component
         }
         Prefs.Flush();
         resetSliders();
-        gc?.resetPlayer();
+        if (gc != null) gc.control.resetPlayer(gc);
     }
 
     public void startGame()
@@ -137,7 +144,7 @@ public sealed class AircraftSelection : Component
         if (chosen == GameControl.P51) StoreLoadout(GameControl.P51);
         else if (chosen == GameControl.BOMBER) StoreLoadout(GameControl.BOMBER);
         Prefs.Flush();
-        GameControl.Of(World)?.startGame();
+        if (Owner is { } p) p.control.startGame(p);
     }
 
     private void StoreLoadout(int aircraft)

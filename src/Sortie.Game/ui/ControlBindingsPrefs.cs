@@ -15,29 +15,38 @@ public static class ControlBindingsPrefs
     public static string KeyPref(BoundAction a) => $"bind {a} key";
     public static string ButtonPref(BoundAction a) => $"bind {a} button";
 
+    /// <summary>Pilot 2's are kept apart: "pilot 2 bind Fire key".</summary>
+    public static string KeyPref(BoundAction a, int pilot) => pilot == 2 ? PilotPrefs.Prefix(2) + KeyPref(a) : KeyPref(a);
+    public static string ButtonPref(BoundAction a, int pilot) => pilot == 2 ? PilotPrefs.Prefix(2) + ButtonPref(a) : ButtonPref(a);
+
     /// <summary>The bindings the store holds, over the defaults.</summary>
-    public static ControlBindings Load(IPreferenceStore prefs, Action<string> warn)
+    public static ControlBindings Load(IPreferenceStore prefs, Action<string> warn) => Load(prefs, warn, 1);
+
+    /// <summary>Pilot <paramref name="pilot"/>'s bindings the store holds, over that pilot's defaults.</summary>
+    public static ControlBindings Load(IPreferenceStore prefs, Action<string> warn, int pilot)
     {
-        var b = ControlBindings.Defaults();
+        var b = ControlBindings.DefaultsOf(pilot);
         for (int i = 0; i < ControlBindings.ActionCount; i++)
         {
             var a = (BoundAction)i;
-            if (Read(prefs, KeyPref(a), warn) is { } keys) b.SetKeys(a, keys);
-            if (Read(prefs, ButtonPref(a), warn) is { } buttons) b.SetButtons(a, buttons);
+            if (Read(prefs, KeyPref(a, pilot), warn) is { } keys) b.SetKeys(a, keys);
+            if (Read(prefs, ButtonPref(a, pilot), warn) is { } buttons) b.SetButtons(a, buttons);
         }
         return b;
     }
 
     /// <summary>Stores what differs from the defaults and forgets what does not, so a later change of
     /// the game's own layout reaches every action the player left alone.</summary>
-    public static void Save(ControlBindings b, IPreferenceStore prefs)
+    public static void Save(ControlBindings b, IPreferenceStore prefs) => Save(b, prefs, 1);
+
+    public static void Save(ControlBindings b, IPreferenceStore prefs, int pilot)
     {
-        var d = ControlBindings.Defaults();
+        var d = ControlBindings.DefaultsOf(pilot);
         for (int i = 0; i < ControlBindings.ActionCount; i++)
         {
             var a = (BoundAction)i;
-            Store(prefs, KeyPref(a), b.Keys(a), d.Keys(a));
-            Store(prefs, ButtonPref(a), b.Buttons(a), d.Buttons(a));
+            Store(prefs, KeyPref(a, pilot), b.Keys(a), d.Keys(a));
+            Store(prefs, ButtonPref(a, pilot), b.Buttons(a), d.Buttons(a));
         }
     }
 

@@ -23,13 +23,17 @@ public sealed class KeyboardButtons : Component
     /// <summary>In the battle behind the main menu only the autopilot presses these buttons.</summary>
     internal bool PilotOnly;
 
+    /// <summary>Whose keys press these buttons: a second pilot's own; unset, the world's input (pilot 1).</summary>
+    internal InputState? source;
+    private InputState Keys => source ?? Input;
+
     private UIButton? startButton, switchButton;
     /// <summary>The pause menu or the report showed at the end of the last frame.</summary>
     private bool overlayWasShown;
 
     // The autopilot's keys press the buttons too; in the battle behind the menu only they do.
-    private bool Pressed(InputAction a) => Input.PilotWasPressed(a) || (!PilotOnly && Input.WasPressed(a));
-    private bool Released(InputAction a) => Input.PilotWasReleased(a) || (!PilotOnly && Input.WasReleased(a));
+    private bool Pressed(InputAction a) => Keys.PilotWasPressed(a) || (!PilotOnly && Keys.WasPressed(a));
+    private bool Released(InputAction a) => Keys.PilotWasReleased(a) || (!PilotOnly && Keys.WasReleased(a));
 
     public override void Update()
     {
@@ -45,7 +49,7 @@ public sealed class KeyboardButtons : Component
         // focus (Enter alone resumes, or leaves), the choice panel starts the sortie.
         if (confirm)
         {
-            bool byPilot = Input.PilotWasPressed(InputAction.Start) || Input.PilotWasPressed(InputAction.Confirm);
+            bool byPilot = Keys.PilotWasPressed(InputAction.Start) || Keys.PilotWasPressed(InputAction.Confirm);
             if (IsShowing(pausePanel)) { if (byPilot) ResumeButton?.Click(); }
             else if (IsShowing(gameOverPanel)) { if (byPilot) GameOverMenuButton?.Click(); }
             // a key that closed the pause menu or the report this frame is theirs, not the choice panel's

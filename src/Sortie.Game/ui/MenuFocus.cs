@@ -31,6 +31,8 @@ public sealed class MenuFocus : Component
     internal bool HandlesConfirm = true;
     /// <summary>While this holds the focus stands still (the game's pause and end panels lie over the choice panel).</summary>
     internal Func<bool>? SuspendedWhen;
+    /// <summary>Whose keys move the focus: a second pilot's panel listens to that pilot; unset, the world's input.</summary>
+    internal InputState? Source;
 
     /// <summary>Items per row: Up/Down move by a whole row (the controls page's key and pad columns).</summary>
     public int Columns = 1;
@@ -60,7 +62,7 @@ public sealed class MenuFocus : Component
         if (justShown) { justShown = false; return; }
         for (int i = 0; i < Blockers.Count; i++) if (Blockers[i].ActiveInHierarchy) return;
         if (SuspendedWhen != null && SuspendedWhen()) return;
-        var input = World.Input;
+        var input = Source ?? World.Input;
         if (input.WasPressed(InputAction.Up)) Move(-Math.Max(1, Columns));
         else if (input.WasPressed(InputAction.Down)) Move(+Math.Max(1, Columns));
         else if (input.WasPressed(InputAction.Left)) Adjust(-1);

@@ -19,10 +19,12 @@ public class FlightInstrumentsTests
     }
 
     [Theory]
-    // share of cruise speed, status, what the warning says (the fighter stalls under 0.3 of cruise)
+    // share of cruise speed, status, what the warning says in level flight (the fighter stalls under
+    // 0.3 of cruise; a held pull from level flight loops from about 0.35 up)
     [InlineData(1.0f, 2, StallWarning.None)]
     [InlineData(0.5f, 2, StallWarning.None)]
-    [InlineData(0.41f, 2, StallWarning.Caution)]
+    [InlineData(0.41f, 2, StallWarning.None)]
+    [InlineData(0.33f, 2, StallWarning.Caution)]
     [InlineData(0.31f, 2, StallWarning.Caution)]
     [InlineData(0.2f, 3, StallWarning.Stalling)]
     [InlineData(0.5f, 3, StallWarning.Stalling)]   // still stalled until the speed gives the nose back
@@ -34,6 +36,7 @@ public class FlightInstrumentsTests
         using var _ = c;
         p.status = status;
         p.speed = p.cruiseSpeed * share;
+        p.angle = 0f;
         var fi = new FlightInstruments();
         fi.ReadFlight(c.Gc);
         Assert.Equal(expected, fi.Stall);
@@ -45,6 +48,7 @@ public class FlightInstrumentsTests
         var (c, p) = Airborne(aircraft);
         using var _ = c;
         var fi = new FlightInstruments();
+        p.angle = 0f;
         return shares.Select(share =>
         {
             p.speed = p.cruiseSpeed * share;
@@ -58,14 +62,14 @@ public class FlightInstrumentsTests
     {
         Assert.Equal(
             new[] { StallWarning.Caution, StallWarning.Caution, StallWarning.None, StallWarning.None, StallWarning.Caution },
-            Warnings(0, 0.40f, 0.45f, 0.48f, 0.45f, 0.41f));
+            Warnings(0, 0.33f, 0.355f, 0.45f, 0.355f, 0.33f));
     }
 
     [Fact]
     public void A_bomber_warns_at_its_own_stall_speed_and_a_crashing_aircraft_gets_no_horn()
     {
-        // the bomber stalls under 0.2 of its cruise speed, so 0.35 is still safe and 0.3 is not
-        Assert.Equal(new[] { StallWarning.None, StallWarning.Caution }, Warnings(1, 0.35f, 0.3f));
+        // the bomber climbs heavily: a held pull stalls it soon from anything much under its cruise speed
+        Assert.Equal(new[] { StallWarning.None, StallWarning.Caution }, Warnings(1, 1.0f, 0.3f));
 
         var (c, p) = Airborne();
         using var _ = c;

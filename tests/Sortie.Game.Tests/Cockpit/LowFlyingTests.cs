@@ -59,6 +59,35 @@ public class LowFlyingTests
     }
 
     [Fact]
+    public void The_village_ahead_is_still_warned_in_the_next_game_of_the_same_world()
+    {
+        var (c, p) = Flying(new Vector2(0f, 0f), 0f);
+        using var _ = c;
+        // one set of instruments for the whole run, as the desktop keeps it
+        var fi = new FlightInstruments();
+        for (int game = 1; game <= 2; game++)
+        {
+            if (game == 2)
+            {
+                // game over, back to the menu, and a new game in the same world
+                c.World.Scenes.LoadNow(SceneCatalog.MainMenu);
+                c.World.Step(0f);
+                c.World.Scenes.LoadNow(SceneCatalog.Game);
+                c.World.Step(0f);
+                c.TakeOff();
+                p = (PlayerAircraft)c.Aircraft;
+                p.angle = 0f;
+                p.speed = p.cruiseSpeed;
+                p.velocity = new Vector2(p.speed, 0f);
+            }
+            ClearTrees(c);
+            p.Transform.Position = c.G.Find("village1").Transform.Position + new Vector2(-10f, 0.6f);
+            fi.Update(c.Gc, new Vector2(-1e5f), new Vector2(1e5f));
+            Assert.True(fi.Obstacle == ObstacleKind.Village, $"game {game}: {fi.Obstacle}");
+        }
+    }
+
+    [Fact]
     public void Villages_and_an_airstrips_buildings_are_warned_as_what_they_are()
     {
         var (c, p) = Flying(new Vector2(0f, 0f), 0f);

@@ -13,25 +13,27 @@ public sealed class KeyFlight : IDisposable
 {
     public Cockpit C { get; }
     public PlayerModel_P51 F => C.Fighter;
+    /// <summary>The aircraft flown, fighter or bomber.</summary>
+    public PlayerAircraft A => (PlayerAircraft)C.Aircraft;
     public InputState Input => C.World.Input;
     public float Fps { get; }
 
-    public KeyFlight(float heading = 0f, float fps = 60f, float sensitivity = 0.5f, float speedOfCruise = 1f, int control = 0)
+    public KeyFlight(float heading = 0f, float fps = 60f, float sensitivity = 0.5f, float speedOfCruise = 1f, int control = 0, int aircraft = 0)
     {
-        C = new Cockpit(prefs: p => { p.SetFloat("control sensitivity", sensitivity); p.SetInt("control", control); });
+        C = new Cockpit(aircraft, prefs: p => { p.SetFloat("control sensitivity", sensitivity); p.SetInt("control", control); });
         Fps = fps;
         C.ParkInTheSky();
-        F.status = AircraftModel.FLYING;
-        F.angle = heading;
-        F.speed = F.cruiseSpeed * speedOfCruise;
+        A.status = AircraftModel.FLYING;
+        A.angle = heading;
+        A.speed = A.cruiseSpeed * speedOfCruise;
         C.World.Step(GameWorldTick);     // one tick: the pose and the mirroring follow the heading
-        F.angle = heading;
+        A.angle = heading;
         C.Gc.setDesiredPlayerAngle(heading);
     }
 
     private const float GameWorldTick = 0.02f;
 
-    public float Heading => F.angle;
+    public float Heading => A.angle;
 
     /// <summary>Runs <paramref name="frames"/> frames with <paramref name="keys"/> held; returns the turn (degrees, + against the clock).</summary>
     public float Hold(InputAction keys, int frames)

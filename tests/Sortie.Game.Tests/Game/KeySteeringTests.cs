@@ -112,6 +112,69 @@ public class KeySteeringTests(ITestOutputHelper output)
             Assert.True(sign * (headings[i] - headings[i - 1]) >= 0, $"the nose turned back at frame {i}, heading {headings[i]:0}");
     }
 
+    [Theory]
+    // aircraft, heading, sensitivity setting, frames a second
+    [InlineData(0, 0f, 0.5f, 60f)]
+    [InlineData(0, 180f, 0.5f, 60f)]
+    [InlineData(0, 40f, 0.5f, 60f)]      // already climbing
+    [InlineData(0, -35f, 0.5f, 60f)]     // diving: the pull gathers speed first
+    [InlineData(0, 0f, 0.1f, 60f)]       // a slow turn spends longer climbing
+    [InlineData(0, 0f, 0.5f, 144f)]
+    [InlineData(1, 0f, 0.5f, 60f)]       // the bomber
+    [InlineData(1, 160f, 0.9f, 60f)]
+    public void The_stall_warning_sounds_when_a_held_pull_would_soon_stall_and_only_then(int aircraft, float heading, float sensitivity, float fps)
+    {
+        var shares = Enumerable.Range(0, 70).Select(i => (aircraft == 0 ? 0.31f : 0.21f) + i * 0.01f).ToArray();
+        var warned = new bool[shares.Length];
+        var stallAfter = new float[shares.Length];   // seconds of pull to the stall, or infinity: it looped
+        var warnedBefore = new bool[shares.Length];  // the warning sounded during the pull before its stall
+        for (int i = 0; i < shares.Length; i++)
+        {
+            using var f = new KeyFlight(heading, fps, sensitivity, shares[i], aircraft: aircraft);
+            var instruments = new FlightInstruments();
+            instruments.ReadFlight(f.C.Gc);
+            warned[i] = instruments.Stall != StallWarning.None;
+            float start = f.Heading;
+            int frames = 0;
+            stallAfter[i] = float.PositiveInfinity;
+            f.Trace(Up, f.FramesIn(40f), () =>
+            {
+                if (f.A.status == AircraftModel.STALLING) { stallAfter[i] = frames / f.Fps; return true; }
+                instruments.ReadFlight(f.C.Gc);
+                warnedBefore[i] |= instruments.Stall != StallWarning.None;
+                frames++;
+                return MathF.Abs(f.Heading - start) >= 360f;
+            });
+            Assert.True(stallAfter[i] < 40f || MathF.Abs(f.Heading - start) >= 360f, $"at {shares[i]:0.00} of cruise the pull neither stalled nor looped");
+        }
+        output.WriteLine(string.Join(" ", shares.Select((s, i) => $"{s:0.00}:{(warned[i] ? "W" : "-")}{(float.IsFinite(stallAfter[i]) ? stallAfter[i].ToString("0.0") : "loop")}")));
+        bool Soon(int i) => stallAfter[i] <= HeldPull.HorizonSeconds;
+        for (int i = 0; i < shares.Length; i++)
+        {
+            // right at the edge (a tenth of a second, or a hundredth of cruise speed) either side may come out
+            bool edge = MathF.Abs(stallAfter[i] - HeldPull.HorizonSeconds) < 0.1f
+                || (i > 0 && Soon(i - 1) != Soon(i)) || (i + 1 < shares.Length && Soon(i + 1) != Soon(i));
+            Assert.True(warned[i] == Soon(i) || edge,
+                $"at {shares[i]:0.00} of cruise the warning {(warned[i] ? "sounds" : "is silent")} but a held pull {(float.IsFinite(stallAfter[i]) ? $"stalls after {stallAfter[i]:0.0} s" : "loops")}");
+            // and every stall a held pull comes to is warned of before it comes
+            if (float.IsFinite(stallAfter[i])) Assert.True(warnedBefore[i], $"at {shares[i]:0.00} of cruise the pull stalled unwarned");
+        }
+    }
+
+    [Fact]
+    public void A_fighter_at_four_tenths_of_cruise_loops_on_a_held_pull_with_no_warning_and_stalls_below_a_third_with_one()
+    {
+        foreach (var (share, stalls) in new[] { (0.40f, false), (0.32f, true) })
+        {
+            using var f = new KeyFlight(0f, speedOfCruise: share);
+            var instruments = new FlightInstruments();
+            instruments.ReadFlight(f.C.Gc);
+            bool stalled = false;
+            f.Trace(Up, f.FramesIn(6f), () => (stalled |= f.A.status == AircraftModel.STALLING) || f.Heading >= 360f);
+            Assert.Equal((stalls, stalls), (stalled, instruments.Stall != StallWarning.None));
+        }
+    }
+
     [Fact]
     public void A_held_nose_up_when_slow_ends_in_a_stall_not_pinned_upright()
     {

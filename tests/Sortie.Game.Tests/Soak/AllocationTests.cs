@@ -14,10 +14,13 @@ public sealed class AllocationTests
     // game (a structure's wreck, an effect, a base's first change of side), a few kilobytes at most.
     private const long FirstUseAllowance = 64 * 1024;
 
-    [Fact]
-    public void Ten_minutes_of_play_run_no_collection_and_allocate_only_on_first_use()
+    [Theory]
+    [InlineData(GameMode.OnePilot)]
+    [InlineData(GameMode.Coop)]
+    [InlineData(GameMode.Versus)]
+    public void Ten_minutes_of_play_run_no_collection_and_allocate_only_on_first_use(GameMode mode)
     {
-        using var game = new AutopilotGame(seed: 8, new Sortie.Engine.MemoryPreferenceStore());
+        using var game = new AutopilotGame(seed: 8, new Sortie.Engine.MemoryPreferenceStore(), mode: mode);
         game.Run(WarmUp);
         QuietHeap.Settle();
 

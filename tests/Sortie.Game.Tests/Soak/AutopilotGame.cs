@@ -20,14 +20,17 @@ public sealed class AutopilotGame : IDisposable
     /// <summary>Whether the player's aircraft was seen in the air.</summary>
     public bool Flew { get; private set; }
 
-    public AutopilotGame(long seed, IPreferenceStore prefs, bool autopilot = true)
+    public AutopilotGame(long seed, IPreferenceStore prefs, bool autopilot = true, GameMode mode = GameMode.OnePilot)
     {
+        if (mode != GameMode.OnePilot) GameModePrefs.Store(prefs, mode, GameModePrefs.DefaultVersusMinutes);
         World = SceneCatalog.CreateWorld(seed, prefs);
         World.Warn = Warnings.Add;
         World.Scenes.Register(TeardownScene, static _ => { });
         World.Scenes.LoadNow(SceneCatalog.Game);
         World.Step(0f);
         if (autopilot) Pilot = World.CreateObject("Autopilot").AddComponent<Autopilot>();
+        // a second pilot is flown to its own side's goals
+        if (autopilot && mode != GameMode.OnePilot) Autopilot.AddFor(World, 2);
     }
 
     public GameControl Control => GameControl.Of(World)!;

@@ -13,7 +13,7 @@ public static class MixRender
     /// mixer listening from before it is built. Dispose the world.</summary>
     public static (GameWorld game, SoundMixer mixer) Open(int scene, long seed, Action<MemoryPreferenceStore>? prefs = null)
     {
-        foreach (var t in MusicBank.Tracks) MusicBank.Get(t); // made before the first frame, so a render is the same every run
+        MakeEverySound();
         var g = GameWorld.Scene(static _ => { }, seed, prefs);
         var mixer = new SoundMixer(g.World);
         g.World.Sound.Sink = mixer;
@@ -21,6 +21,15 @@ public static class MixRender
         g.World.Step(0f);
         if (scene == SceneCatalog.Game) g.World.CreateObject("Autopilot").AddComponent<Autopilot>();
         return (g, mixer);
+    }
+
+    /// <summary>Every sound and both tracks made before the first frame, so a render is the same every
+    /// run, whichever test ran before, and no clip is made inside a measured stretch of play.</summary>
+    public static void MakeEverySound()
+    {
+        foreach (var c in SoundBank.Clips) c.Make();
+        WarningSounds.MakeAll();
+        foreach (var t in MusicBank.Tracks) MusicBank.Get(t);
     }
 
     /// <summary>Plays <paramref name="seconds"/> of a scene in frames of one fixed tick, recording the mix after every frame.</summary>

@@ -24,10 +24,13 @@ public static class GameScene
     /// autopilot flies, and the keyboard, touches and the back key are left to the menu.</summary>
     public static GameControl BuildIsland(World world, bool attract)
     {
+        // the battle behind the menu is always one pilot's
+        var mode = attract ? GameMode.OnePilot : GameModePrefs.Mode(world.Prefs);
+        bool split = mode != GameMode.OnePilot;
         world.CreateObject("Constants").AddComponent<Constants>();
         world.CreateObject("ObjectPool").AddComponent<ObjectPool>();
-        SceneryBuilder.Build(world);
-        VillageBuilder.Build(world);
+        SceneryBuilder.Build(world, split ? 1 : 0);
+        var villages = VillageBuilder.Build(world);
 
         var hud = HudBuilder.Build(world);
         var choicePanel = AircraftChoicePanelBuilder.Build(world, hud.Canvas);
@@ -41,10 +44,13 @@ public static class GameScene
         var home = attract ? null : world.CreateObject("FlyMeHome").AddComponent<FlyMeHome>();
         var gc = world.CreateObject("GameControl").AddComponent<GameControl>();
         gc.AttractMode = attract;
+        gc.villages = villages;
         if (home != null) home.game = gc;
         if (!attract) world.CreateObject("LossLines").AddComponent(new LossLines { game = gc, Line = hud.LossLine, ReportLine = hud.ReportLossLine });
         hud.WireInto(gc, choicePanel);
         hud.BindTo(gc);
+        var second = gc.setMode(mode);
+        if (second != gc.pilot1) BuildSecondPilot(world, gc, second, hud);
 
         var keys = world.CreateObject("KeyboardButtons").AddComponent<KeyboardButtons>();
         keys.PilotOnly = attract;
@@ -71,5 +77,30 @@ public static class GameScene
         }
         SoundScape.Build(world, menu: attract);
         return gc;
+    }
+
+    /// <summary>Pilot 2's input, settings, HUD and keys; its autopilot, if any, is the host's to add.</summary>
+    private static void BuildSecondPilot(World world, GameControl gc, Pilot second, HudWidgets shared)
+    {
+        // what is built so far but the pause and end panels is pilot 1's half of the window
+        int arrangement = SplitView.Arrangement(world.Prefs);
+        SplitView.Assign(world, 1, arrangement, shared.Overlay);
+        int firstOfSecond = world.Objects.Count;
+        second.input = world.PilotInput(second.number);
+        second.ownPrefs = new PilotPrefs(world.Prefs, second.number);
+        second.input.Bindings = ControlBindingsPrefs.Load(world.Prefs, world.Warn, second.number);
+        var hud = HudPilotBuilder.Build(world, gc, second);
+        SplitView.Assign(world, second.number, arrangement, fromObject: firstOfSecond);
+        PreferenceSchema.Sanitize(second.ownPrefs, world.Warn);
+        var keys = world.CreateObject("KeyboardButtons" + second.number).AddComponent<KeyboardButtons>();
+        keys.source = second.input;
+        keys.shootButton = hud.ShootButton;
+        keys.BombButton = hud.BombButton;
+        keys.landButton = hud.LandButton;
+        keys.ResumeButton = shared.ResumeButton;
+        keys.GameOverMenuButton = shared.GameOverMenuButton;
+        keys.aircraftChoicePanel = second.aircraftChoicePanel;
+        keys.pausePanel = shared.PausePanel;
+        keys.gameOverPanel = shared.GameOverPanel;
     }
 }

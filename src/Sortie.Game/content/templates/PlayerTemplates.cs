@@ -28,18 +28,26 @@ public static class PlayerTemplates
     {
         Templates.Register(TemplatePaths.PlayerP51, BuildFighter);
         Templates.Register(TemplatePaths.PlayerBomber, BuildBomber);
+        Templates.Register(TemplatePaths.PlayerEnemyFighter, BuildEnemyFighter);
     }
 
-    private static GameObject BuildFighter(World world)
+    private static GameObject BuildFighter(World world) =>
+        Fighter(world, "Player_P51", FighterTag, ArtNames.P51, ArtNames.P51Wreck);
+
+    /// <summary>The enemy's colours and tag (its own side's rounds fly past it), the player's fighter inside.</summary>
+    private static GameObject BuildEnemyFighter(World world) =>
+        Fighter(world, "Player_enemyFighter", Tags.EnemyFighter, ArtNames.EnemyFighter2, ArtNames.EnemyFighterWreck);
+
+    private static GameObject Fighter(World world, string name, string tag, string look, string wreck)
     {
-        var root = world.CreateObject("Player_P51");
-        root.Tag = FighterTag;
+        var root = world.CreateObject(name);
+        root.Tag = tag;
         var model = new PlayerModel_P51();
         root.AddComponent(model);
         AddBody(root, SoundNames.EngineFighter, FighterColliderSize);
         model.bulletSound = AudioClips.Get(SoundNames.PlayerGun);
-        model.aliveSprite = AddLook(world, root, "aliveSprite", ArtNames.P51, -FighterPictureDrop, animated: true);
-        model.deadSprite = AddLook(world, root, "deadSprite", ArtNames.P51Wreck, -FighterPictureDrop, animated: false);
+        model.aliveSprite = AddLook(world, root, "aliveSprite", look, -FighterPictureDrop, animated: true);
+        model.deadSprite = AddLook(world, root, "deadSprite", wreck, -FighterPictureDrop, animated: false);
         model.deadSprite.SetActive(false);
         model.gunBarrel = AddPoint(world, root, "gunBarrel", FighterMuzzle);
         return root;

@@ -1,0 +1,57 @@
+using Sortie.Engine;
+
+namespace Sortie.Game;
+
+/// <summary>
+/// A second pilot's own HUD on a canvas of its own: its status card (score, bars, lives), its aircraft
+/// choice panel, and the fire, bomb and land buttons that only its keys press (a second pilot has no
+/// touch controls, so they are never drawn). The pause and end panels stay the game's, one for both.
+/// </summary>
+public static class HudPilotBuilder
+{
+    /// <summary>The name of pilot <paramref name="number"/>'s HUD canvas.</summary>
+    public static string CanvasName(int number) => HudBuilder.CanvasName + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public static HudWidgets Build(World world, GameControl gc, Pilot pilot)
+    {
+        string n = pilot.number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var w = new HudWidgets();
+        w.Canvas = world.CreateObject(CanvasName(pilot.number));
+        w.Canvas.AddComponent<Canvas>();
+        w.Canvas.AddComponent<UIRect>().Fill();
+        HudStatusCard.Build(world, w);
+
+        // buttons the keys press, on a canvas that is never drawn nor touched
+        w.TouchCanvas = world.CreateObject("PilotButtons" + n);
+        w.TouchCanvas.AddComponent(new Canvas { Visible = false }).Enabled = false;
+        w.TouchCanvas.AddComponent<UIRect>().Fill();
+        w.ShootButton = HudStyle.Button(world, "ShootButton", w.TouchCanvas, "FIRE", 26, HudStyle.FireButton, HudStyle.FireButtonPressed);
+        w.BombButton = HudStyle.Button(world, "BombButton", w.TouchCanvas, "BOMB", 22, HudStyle.BombButton, HudStyle.BombButtonPressed);
+        w.LandButton = HudStyle.Button(world, "LandButton", w.TouchCanvas, "LAND", 36, HudStyle.LandButton, HudStyle.LandButtonPressed);
+        w.LandButton.GameObject.SetActive(false);
+        w.TakeoffButton = HudStyle.Button(world, "TakeoffButton", w.TouchCanvas, "TAKE OFF", 30, HudStyle.LandButton, HudStyle.LandButtonPressed);
+        w.TakeoffButton.GameObject.SetActive(false);
+
+        var panel = AircraftChoicePanelBuilder.Build(world, w.Canvas, pilot.input.Bindings);
+        panel.GetComponent<AircraftSelection>()!.pilot = pilot;
+        panel.GetComponent<MenuFocus>()!.Source = pilot.input;
+
+        pilot.aircraftChoicePanel = panel;
+        pilot.landButton = w.LandButton.GameObject;
+        pilot.takeoffButton = w.TakeoffButton.GameObject;
+        pilot.shootButton = w.ShootButton.GameObject;
+        pilot.damageBar = w.DamageBar;
+        pilot.fuelBar = w.FuelBar;
+        pilot.ammoBar = w.AmmoBar;
+        pilot.bombBar = w.BombBar;
+        for (int i = 0; i < w.LifeIcons.Length; i++) pilot.playerLives[i] = w.LifeIcons[i];
+        pilot.scoreText = w.ScoreText;
+
+        w.ShootButton.Pressed += () => pilot.setPlayerShootState(true);
+        w.ShootButton.Released += () => pilot.setPlayerShootState(false);
+        w.BombButton.Clicked += pilot.playerBomb;
+        w.LandButton.Clicked += () => pilot.setPlayerStatus(AircraftModel.LANDING);
+        w.TakeoffButton.Clicked += () => gc.startGame(pilot);
+        return w;
+    }
+}
