@@ -44,6 +44,8 @@ internal static class DesktopApp
         art ??= new ArtCache(msg => Console.Error.WriteLine("warning: " + msg));
         var text = new TextDrawer();
         var painter = new ScreenPainter(world, art, text);
+        // a network game's window shows its own pilot's view only
+        if (net != null) { painter.OnlyPilot = net.Lockstep.LocalPilot + 1; painter.SizeCanvases = net.SizeCanvases; }
         int exit = 0;
         var timings = o.Timings ? new FrameTimings(o.Frames ?? 0) : null;
         try

@@ -2,7 +2,7 @@ using System.Text.RegularExpressions;
 
 namespace Sortie.Net.Tests;
 
-/// <summary>Two copies of the game, a host and a joiner, over the loopback address, each run bounded in time.</summary>
+/// <summary>Two copies of the game, a host (pilot 1) and a joiner (pilot 2), over the loopback address, each run bounded in time.</summary>
 public sealed class TwoProcessTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("sortie-net-").FullName;
@@ -34,8 +34,9 @@ public sealed class TwoProcessTests : IDisposable
         Assert.Equal(0, host.Wait(30));
         Assert.Contains("\"ticks\":12000,", host.Summary + host.Err);
         Assert.Equal(host.SummaryButWall, joiner.SummaryButWall);
-        // the network game is the game one machine plays from the same seed and input
-        using var alone = new GameProcess(["--headless", "--autopilot", "--seconds", "240", "--seed", "3", "--difficulty", "1", .. Prefs("alone")]);
+        // the network game is the co-op game one machine plays from the same seed and input
+        using var alone = new GameProcess(["--headless", "--autopilot", "--seconds", "240", "--seed", "3", "--difficulty", "1",
+            "--players", "2", "--mode", "coop", .. Prefs("alone")]);
         Assert.Equal(0, alone.Wait(120));
         Assert.Equal(alone.SummaryButWall, host.SummaryButWall);
         foreach (var replay in new[] { hostReplay, joinReplay })
@@ -77,5 +78,34 @@ public sealed class TwoProcessTests : IDisposable
         Assert.Equal(0, host.Wait(30));
         Assert.Equal(host.SummaryButWall, right.SummaryButWall);
         Assert.Matches(new Regex("\"ticks\":1000,"), host.Summary);
+    }
+
+    public static TheoryData<string[], string> Modes => new()
+    {
+        { ["--players", "2", "--mode", "coop"], "coop" },
+        { ["--players", "2", "--mode", "versus", "--versus-minutes", "5"], "versus" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Modes))]
+    public void Both_modes_play_one_whole_game_on_both_machines(string[] mode, string name)
+    {
+        using var host = Host(out int port, ["--autopilot", "--seconds", "200", "--seed", "5", .. mode]);
+        using var joiner = new GameProcess(["--headless", "--join", $"127.0.0.1:{port}", "--key", "K7Q2ZP", .. Prefs("joiner")]);
+        Assert.Equal(0, joiner.Wait(120));
+        Assert.Equal(0, host.Wait(30));
+        Assert.Equal(host.SummaryButWall, joiner.SummaryButWall);
+        Assert.Contains($"\"mode\":\"{name}\"", host.Summary);
+        Assert.Contains("\"pilots\":[", host.Summary);
+    }
+
+    [Fact]
+    public void A_joiner_who_wants_another_mode_is_refused_naming_both()
+    {
+        using var host = Host(out int port, "--autopilot", "--seconds", "20", "--players", "2", "--mode", "coop");
+        using var joiner = new GameProcess(["--headless", "--join", $"127.0.0.1:{port}", "--key", "K7Q2ZP", "--players", "2", "--mode", "versus", .. Prefs("joiner")]);
+        Assert.Equal(2, joiner.Wait(30));
+        Assert.Equal("sortie: cannot join: the host plays co-op, not versus", joiner.Err.Trim().Split('\n')[^1].Trim());
+        host.Kill();
     }
 }

@@ -192,4 +192,14 @@ internal sealed class Ignore : IPacketSink
 public static class NetModes
 {
     public const byte Any = 0, OnePilot = 1, Coop = 2, Versus = 3;
+
+    public static byte Of(Sortie.Game.GameMode mode) => mode switch
+    {
+        Sortie.Game.GameMode.Coop => Coop,
+        Sortie.Game.GameMode.Versus => Versus,
+        _ => OnePilot,
+    };
+
+    /// <summary>What a joiner asks for: the mode its options name, or whatever the host plays.</summary>
+    public static byte Asked(Options o) => o.Mode is { } m ? Of(m) : Any;
 }

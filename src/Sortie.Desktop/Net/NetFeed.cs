@@ -8,7 +8,8 @@ public static class NetFeed
 {
     public static void Apply(World world, LockstepSession lockstep)
     {
-        // the host's pilot is the rules' player; the joiner's record waits for a second pilot to fly
-        world.Input.ApplyHost(lockstep.Input(0));
+        // the host flies pilot 1 (the rules' player, whose input is also the menus'), the joiner pilot 2
+        world.PilotInput(1).ApplyHost(lockstep.Input(0));
+        world.PilotInput(2).ApplyHost(lockstep.Input(1));
     }
 }

@@ -13,23 +13,28 @@ namespace Sortie.Desktop.Net;
 public static class NetGameSetup
 {
     /// <summary>What the host welcomes a joiner with: its game as it stands before the first frame.</summary>
-    public static Welcome HostWelcome(Options o, IPreferenceStore prefs, byte mode)
+    public static Welcome HostWelcome(Options o, IPreferenceStore prefs)
     {
         if (o.Difficulty is int d)
         {
             prefs.SetInt(PrefKeys.Difficulty, d);
             prefs.Flush();
         }
-        var header = ReplayHeader.Of(ReplayFiles.GameVersion, o.Seed, Sortie.Game.Content.SceneCatalog.Game, o.Autopilot, prefs);
+        // two pilots, one a machine: co-op unless the host asked for versus; the player's own stored mode stays as it was
+        var game = ReplayHeader.Of(ReplayFiles.GameVersion, o.Seed, Sortie.Game.Content.SceneCatalog.Game, o.Autopilot, prefs).CreatePrefs();
+        var mode = o.Mode ?? GameMode.Coop;
+        GameModePrefs.Store(game, mode, o.VersusMinutes ?? GameModePrefs.VersusMinutes(game));
+        var header = ReplayHeader.Of(ReplayFiles.GameVersion, o.Seed, Sortie.Game.Content.SceneCatalog.Game, o.Autopilot, game);
         long frames = o.Seconds is float s ? (long)Math.Ceiling(s / HeadlessRunner.FrameSeconds - 1e-4) : 0;
-        return new Welcome(mode, 1, frames, header);
+        return new Welcome(NetModes.Of(mode), 1, frames, header);
     }
 
     /// <summary>This machine's session of the game the welcome describes, or null with the reason.</summary>
     public static GameSession? Session(Options o, Welcome w, TextWriter errors, out string? problem)
     {
         var h = w.Game;
-        var played = o with { Seed = h.Seed, Scene = h.Scene, Autopilot = h.Autopilot, Difficulty = null };
+        // the mode is among the settings the welcome carries
+        var played = o with { Seed = h.Seed, Scene = h.Scene, Autopilot = h.Autopilot, Difficulty = null, Players = null, Mode = null, VersusMinutes = null };
         return GameSession.Create(played, h.CreatePrefs(), errors, out problem, record: o.RecordPath != null);
     }
 

@@ -23,12 +23,12 @@ public static class NetHeadless
         if (net.Hosting)
         {
             string key = net.Key ?? NetOptions.NewKey();
-            var welcome = NetGameSetup.HostWelcome(o, prefs, NetModes.OnePilot);
+            var welcome = NetGameSetup.HostWelcome(o, prefs);
             var c = NetConnect.Host(net.Port, key, welcome, errors, stop, o.Headless ? NetConnect.HostSeconds : double.PositiveInfinity);
             if (c == null) exit = stop() ? 0 : EndedEarlyExitCode;
             return c;
         }
-        var joined = NetConnect.Join(net.Address!, net.Port, net.Key!, NetModes.Any, errors, stop, out bool refused);
+        var joined = NetConnect.Join(net.Address!, net.Port, net.Key!, NetModes.Asked(o), errors, stop, out bool refused);
         if (joined == null) exit = refused ? 2 : EndedEarlyExitCode;
         return joined;
     }

@@ -22,10 +22,10 @@ public static class NetLauncher
         if (o.Headless) c = NetHeadless.Connect(o, prefs, errors, stop, out failed);
         else if (o.Net!.Hosting)
         {
-            using var opening = new HostOpening(o.Net.Port, o.Net.Key ?? NetOptions.NewKey(), NetGameSetup.HostWelcome(o, prefs, NetModes.OnePilot));
+            using var opening = new HostOpening(o.Net.Port, o.Net.Key ?? NetOptions.NewKey(), NetGameSetup.HostWelcome(o, prefs));
             c = NetLobby.Host(o, opening, errors, stop);
         }
-        else c = NetLobby.Join(o, o.Net.Address!, o.Net.Port, o.Net.Key ?? "", NetModes.Any, errors, stop);
+        else c = NetLobby.Join(o, o.Net.Address!, o.Net.Port, o.Net.Key ?? "", NetModes.Asked(o), errors, stop);
         if (c == null) return failed;
         using var link = c.Link;
         var session = NetGameSetup.Session(o, c.Welcome, errors, out var problem);

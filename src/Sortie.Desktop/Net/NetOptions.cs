@@ -65,7 +65,7 @@ public static class NetOptions
         if (o.ReplayPath != null || o.Games > 1 || o.Frames != null || o.Load != null)
             return "a network game leaves out --replay, --games, --frames and --load";
         if (join && o.Net.Key == null && o.Headless) return "--join needs the host's --key KEY (a window asks for it)";
-        if (join && args.FirstOrDefault(a => a is "--seed" or "--difficulty" or "--seconds" or "--scene") is { } clash)
+        if (join && args.FirstOrDefault(a => a is "--seed" or "--difficulty" or "--seconds" or "--scene" or "--versus-minutes") is { } clash)
             return $"--join plays the host's game: leave out {clash}";
         return null;
     }

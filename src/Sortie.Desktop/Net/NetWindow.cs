@@ -68,6 +68,18 @@ internal sealed class NetWindow(GameSession session, IPeerLink link, int pilot, 
         }
     }
 
+    /// <summary>For the drawing only: a pilot's canvases laid out as if this window were that pilot's half of a
+    /// split one (twice as tall stacked, twice as wide side by side), the shared ones at the window's size.</summary>
+    public void SizeCanvases(int view)
+    {
+        var input = session.World.Input;
+        input.ScreenWidth = mine.ScreenWidth;
+        input.ScreenHeight = mine.ScreenHeight;
+        if (view == 0) return;
+        if (Sortie.Game.SplitView.Arrangement(session.World.Prefs) == Sortie.Game.SplitView.SideBySide) input.ScreenWidth *= 2;
+        else input.ScreenHeight *= 2;
+    }
+
     /// <summary>This pilot leaves (the window closes): the other is told.</summary>
     public void Leave()
     {

@@ -42,10 +42,20 @@ internal sealed class ScreenPainter
         return views;
     }
 
+    /// <summary>In a network game, the one pilot this machine flies (1 or 2), whose view alone fills the
+    /// window; 0 draws every pilot's.</summary>
+    public int OnlyPilot;
+    /// <summary>Called with a view's number (0: the panels over the whole window) just before its canvases
+    /// are drawn, so a window showing one pilot can lay that pilot's canvases out over all of it.</summary>
+    public Action<int>? SizeCanvases;
+
+    private bool OnePilotOfTwo => OnlyPilot > 0 && views > 1;
+
     /// <summary>Lays the frame out and collects what to draw (before the screen pass).</summary>
     public void Prepare(int width, int height, float dt)
     {
         Layout(width, height);
+        if (OnePilotOfTwo) rects[0] = rects[1] = new ScreenRect(0, 0, width, height);
         World.Prepare(rects.AsSpan(0, views), dt);
         if (views > 1) ui.BakeAhead(world);
     }
@@ -57,6 +67,16 @@ internal sealed class ScreenPainter
         {
             World.Draw(0);
             instruments[0].DrawWithUI(world, World.View, World.Effects, dt, ui);
+            return;
+        }
+        if (OnePilotOfTwo)
+        {
+            int only = OnlyPilot - 1;
+            World.Draw(only);
+            SizeCanvases?.Invoke(OnlyPilot);
+            instruments[only].DrawWithUI(world, World.ViewOf(only), World.Effects, dt, ui, OnlyPilot);
+            SizeCanvases?.Invoke(0);
+            ui.Draw(world, 0);
             return;
         }
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
