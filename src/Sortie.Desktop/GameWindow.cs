@@ -25,7 +25,7 @@ internal static class GameWindow
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (!o.Timings) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(o.Width, o.Height, "Sortie");
+        WindowSetUpMark.Around(() => Raylib.InitWindow(o.Width, o.Height, "Sortie"));
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(string.Format(DisplayCheck.Hint, "the window did not open"));

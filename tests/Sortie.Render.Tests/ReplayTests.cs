@@ -108,6 +108,18 @@ public sealed class ReplayTests : IDisposable
         }
     }
 
+    /// <summary>Pilot 1 of a two-pilot game at its keys (no mouse: it could leave for the menu and another mode).</summary>
+    private static void FirstPilot(InputState i, int n)
+    {
+        i.ScreenWidth = n < 900 ? 1280 : 1600;
+        i.ScreenHeight = n < 900 ? 720 : 900;
+        i.SetAction(InputAction.Start, n % 240 is >= 30 and < 34);
+        i.SetAction(InputAction.NoseUp, n is > 200 and < 320);
+        i.SetAction(InputAction.NoseDown, n % 400 < 40);
+        i.SetAction(InputAction.Fire, n % 90 < 30);
+        i.SetAction(InputAction.Bomb, n % 500 == 250);
+    }
+
     /// <summary>Pilot 2 at its own keys, on a rhythm of its own.</summary>
     private static void SecondPilot(InputState i, int n)
     {
@@ -132,10 +144,11 @@ public sealed class ReplayTests : IDisposable
         bool secondFlew = false;
         for (int n = 0; n < 3600; n++)
         {
-            Player(session.World.Input, n);
+            FirstPilot(session.World.Input, n);
             SecondPilot(session.World.PilotInput(2), n);
             session.Step(FrameTime(n));
             secondFlew |= second.getPlayerStatus() == AircraftModel.FLYING;
+            if (gc.gameOverPanel.ActiveSelf) break;   // its end: the keys would go on to the menu and another game
         }
         Assert.True(secondFlew, "pilot 2 never flew: its keys were not played");
         Assert.True(second.getAmmo() < second.prefs.GetFloat(PrefKeys.PlayerP51Ammo, Constants.playerDefaultAmmo_P51),
@@ -176,6 +189,7 @@ public sealed class ReplayTests : IDisposable
 
         for (int n = 0; n < 180; n++) session.Step(1f / 60f);   // the menu's battle a while
         Tap(session, InputAction.Start | InputAction.Confirm);  // Enter: PLAY
+        Tap(session, InputAction.Start | InputAction.Confirm);  // Enter: ONE PILOT
         Tap(session, InputAction.Start);                        // and take off
         for (int n = 0; n < 600; n++)
         {

@@ -30,6 +30,9 @@ internal sealed class DesktopInput
     /// gamepad, and pilot 1 then leaves pilot 2's keys alone.</summary>
     public void Update(World world, float dt)
     {
+        int pads = 0;
+        while (pads < 4 && Raylib.IsGamepadAvailable(pads)) pads++;
+        world.Input.GamepadCount = pads;
         bool two = Sortie.Game.GameControl.Of(world)?.pilot2 != null;
         var second = world.PilotInput(2);
         Update(world.Input, dt, two ? second.Bindings : null);

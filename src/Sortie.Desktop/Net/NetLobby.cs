@@ -77,7 +77,7 @@ internal static class NetLobby
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(o.Width, o.Height, "Sortie - network game");
+        WindowSetUpMark.Around(() => Raylib.InitWindow(o.Width, o.Height, "Sortie - network game"));
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         var text = new TextDrawer();

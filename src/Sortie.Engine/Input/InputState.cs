@@ -69,6 +69,9 @@ public sealed partial class InputState
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
 
+    /// <summary>Gamepads connected, as the host counts them (the mode panel says whose each is).</summary>
+    public int GamepadCount { get; set; }
+
     /// <summary>False while the window is in the background.</summary>
     public bool HasFocus { get; set; } = true;
 

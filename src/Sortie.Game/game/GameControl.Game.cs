@@ -69,6 +69,8 @@ public sealed partial class GameControl
         pauseGame();
         Prefs.Flush();
         pausePanel.SetActive(true);
+        if (pilots.Count > 1 && pauseResultsText != null)
+            pauseResultsText.Text = PilotResult(pilot1) + "      " + PilotResult(pilot2!);
     }
 
     /// <summary>The pause and back keys: the first press pauses, the next one resumes. Over the end
@@ -136,6 +138,12 @@ public sealed partial class GameControl
         if (World.Scenes.Has(Content.SceneCatalog.MainMenu)) World.Scenes.Load(Content.SceneCatalog.MainMenu);
     }
 
+    /// <summary>"PILOT 2  364 pts  9 kills  out": one pilot's line of a two-pilot report or pause menu.</summary>
+    public static string PilotResult(Pilot p) =>
+        "PILOT " + p.number.ToString(CultureInfo.InvariantCulture) + "  " + p.points.ToString(CultureInfo.InvariantCulture) + " pts  "
+        + (p.fighterKills + p.bomberKills + p.pilotKills).ToString(CultureInfo.InvariantCulture) + " kills  "
+        + (p.isOut ? "out" : p.lives.ToString(CultureInfo.InvariantCulture) + " lives");
+
     public void wonGame() => showGameOverPanel(WonText, true);
 
     public void showGameOverPanel(string text, bool won)
@@ -147,13 +155,27 @@ public sealed partial class GameControl
         GroundTargetsText.Text = "Ground Targets:  " + groundTargetKills.ToString(CultureInfo.InvariantCulture);
         gameOverInfoText.Text = text;
         finalScoreText.Text = score.ToString(CultureInfo.InvariantCulture);
-
-        // The level decides which best score this game is measured against. A new best is saved at once:
-        // the player may well close the game at this panel.
-        string? key = PrefKeys.HighScoreKey(Prefs.GetInt(PrefKeys.Difficulty, PrefKeys.Defaults.Difficulty));
-        if (!AttractMode && RecordsHighScore && key != null && score > Prefs.GetInt(key, PrefKeys.Defaults.HighScore))
+        int best = score;
+        if (pilots.Count > 1)
         {
-            Prefs.SetInt(key, score);
+            // both pilots' results in the report's rows; versus shows both sides' scores
+            fighterText.Text = PilotResult(pilot1);
+            bomberText.Text = PilotResult(pilot2!);
+            fighterText.FontSize = bomberText.FontSize = 20f;
+            if (mode == GameMode.Versus)
+            {
+                finalScoreText.Text = score.ToString(CultureInfo.InvariantCulture) + " : " + enemyScore.ToString(CultureInfo.InvariantCulture);
+                best = Math.Max(score, enemyScore);
+            }
+        }
+
+        // The level (and for two pilots the mode) decides which best score this game is measured against.
+        // A new best is saved at once: the player may well close the game at this panel.
+        string? key = PrefKeys.HighScoreKey(Prefs.GetInt(PrefKeys.Difficulty, PrefKeys.Defaults.Difficulty));
+        if (key != null && mode != GameMode.OnePilot) key += " " + GameModePrefs.Name(mode);
+        if (!AttractMode && RecordsHighScore && key != null && best > Prefs.GetInt(key, PrefKeys.Defaults.HighScore))
+        {
+            Prefs.SetInt(key, best);
             Prefs.Flush();
             newHighScoreBadge.SetActive(true);
         }

@@ -97,6 +97,8 @@ public sealed partial class GameControl : Component
     internal UIText bomberText = null!;
     internal UIText GroundTargetsText = null!;
     internal UIText gameOverInfoText = null!;
+    /// <summary>The pause menu's line of both pilots' results (empty for one pilot).</summary>
+    internal UIText? pauseResultsText;
     internal UIText finalScoreText = null!;
     internal GameObject newHighScoreBadge = null!;
     public GameObject youWonText = null!;

@@ -19,8 +19,10 @@ public static class AircraftChoicePanelBuilder
     private const float Width = 620, Height = 470, RaiseBy = 29;
     private const float LeftX = 28, LeftW = 270, RightX = 326, RightW = 266;
 
-    public static GameObject Build(World world, GameObject canvas)
+    /// <param name="keys">whose keys the hint line names: a second pilot's own; unset, the world's</param>
+    public static GameObject Build(World world, GameObject canvas, ControlBindings? keys = null)
     {
+        keys ??= world.Input.Bindings;
         var panel = Card(world, canvas, "AircraftChoicePanel", Width, Height, 0, -RaiseBy);
         var selection = panel.AddComponent<AircraftSelection>();
         var focus = panel.AddComponent(new MenuFocus { HandlesConfirm = false, SuspendedWhen = () => GamePaused(world) });
@@ -59,7 +61,8 @@ public static class AircraftChoicePanelBuilder
         var start = Button(world, panel, StartButtonName, "START", (Width - 280) / 2, 356, 280, 66, ButtonKind.Go, 36);
         start.Clicked += selection.startGame;
 
-        Label(world, panel, "ChoiceHints", ControlLabels.Key(world.Input.Bindings, PlayerAction.Start) + ": take off     " + ControlLabels.Key(world.Input.Bindings, PlayerAction.SwitchAircraft) + ": switch     Arrows: loadout",
+        Label(world, panel, "ChoiceHints", ControlLabels.Key(keys, PlayerAction.Start) + ": take off     " + ControlLabels.Key(keys, PlayerAction.SwitchAircraft) + ": switch     "
+            + (ReferenceEquals(keys, world.Input.Bindings) ? "Arrows" : ControlLabels.Key(keys, PlayerAction.NoseUp) + "/" + ControlLabels.Key(keys, PlayerAction.NoseDown)) + ": loadout",
             0, 430, Width, 28, MenuStyle.SmallSize, TextAlign.Center, MenuStyle.Muted);
 
         panel.SetActive(false);

@@ -30,6 +30,9 @@ public static class HudPausePanel
 
         // the arrows and Enter choose among the three; Enter alone still resumes
         root.AddComponent<MenuFocus>().AddButton(w.ResumeButton).AddButton(w.RetireButton).AddButton(w.PauseMenuButton);
+        // a two-pilot game's results, under the buttons
+        w.PauseResultsText = HudStyle.Label(world, "PauseResults", card, "", 18, TextAlign.Center, HudStyle.MutedText);
+        HudStyle.Rect(w.PauseResultsText.GameObject).At(0.5f, 1, 0, -8, CardWidth - 20, 28, 0.5f, 1);
 
         w.PausePanel = root;
         root.SetActive(false);

@@ -32,7 +32,7 @@ public static class HudPilotBuilder
         w.TakeoffButton = HudStyle.Button(world, "TakeoffButton", w.TouchCanvas, "TAKE OFF", 30, HudStyle.LandButton, HudStyle.LandButtonPressed);
         w.TakeoffButton.GameObject.SetActive(false);
 
-        var panel = AircraftChoicePanelBuilder.Build(world, w.Canvas);
+        var panel = AircraftChoicePanelBuilder.Build(world, w.Canvas, pilot.input.Bindings);
         panel.GetComponent<AircraftSelection>()!.pilot = pilot;
         panel.GetComponent<MenuFocus>()!.Source = pilot.input;
 

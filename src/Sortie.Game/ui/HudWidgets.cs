@@ -24,6 +24,7 @@ public sealed class HudWidgets
     internal UIButton LandButton = null!, TakeoffButton = null!, ShootButton = null!, BombButton = null!, PauseButton = null!;
 
     internal GameObject PausePanel = null!;
+    internal UIText PauseResultsText = null!;
     internal UIButton ResumeButton = null!, RetireButton = null!, PauseMenuButton = null!;
 
     internal GameObject GameOverPanel = null!;
@@ -36,6 +37,7 @@ public sealed class HudWidgets
     public void WireInto(GameControl gc, GameObject aircraftChoicePanel)
     {
         gc.pausePanel = PausePanel;
+        gc.pauseResultsText = PauseResultsText;
         gc.aircraftChoicePanel = aircraftChoicePanel;
         gc.landButton = LandButton.GameObject;
         gc.takeoffButton = TakeoffButton.GameObject;

@@ -10,6 +10,8 @@ public sealed class MainMenuScript : Component
 {
     internal GameObject? settingsPanel;
     internal GameObject? helpPanel;
+    /// <summary>What PLAY opens: who flies.</summary>
+    internal GameObject? modePanel;
     /// <summary>The controls page over the settings answers the back key itself.</summary>
     internal GameObject? ControlsPanel;
     internal UIText? difficultyLabel;
@@ -33,10 +35,12 @@ public sealed class MainMenuScript : Component
         if (!held) backUsedByPanel = false;
         if (PanelOpen(ControlsPanel)) { backUsedByPanel |= held; return; }
 
-        if (down && PanelOpen(settingsPanel)) { hideSettings(); backUsedByPanel = true; }
+        if (down && PanelOpen(modePanel)) { hideModes(); backUsedByPanel = true; }
+        else if (down && PanelOpen(settingsPanel)) { hideSettings(); backUsedByPanel = true; }
         else if (down && PanelOpen(helpPanel)) { hideHelp(); backUsedByPanel = true; }
-        else if (held && !backUsedByPanel && !PanelOpen(settingsPanel) && !PanelOpen(helpPanel)) Quit();
+        else if (held && !backUsedByPanel && !PanelOpen(settingsPanel) && !PanelOpen(helpPanel) && !PanelOpen(modePanel)) Quit();
 
+        if (PanelOpen(modePanel)) return;
         if (input.WasPressed(InputAction.Quit) && !PanelOpen(settingsPanel) && !PanelOpen(helpPanel)) Quit();
         else if (input.WasPressed(InputAction.Settings) && !PanelOpen(helpPanel)) showSettings();
         else if (input.WasPressed(InputAction.Help) && !PanelOpen(settingsPanel)) showHelp();
@@ -68,6 +72,11 @@ public sealed class MainMenuScript : Component
     }
 
     public void showHelp() => helpPanel?.SetActive(true);
+
+    /// <summary>PLAY: the choice of who flies.</summary>
+    public void showModes() => modePanel?.SetActive(true);
+
+    public void hideModes() => modePanel?.SetActive(false);
 
     public void hideHelp() => helpPanel?.SetActive(false);
 

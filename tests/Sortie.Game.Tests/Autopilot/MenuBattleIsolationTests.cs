@@ -35,6 +35,8 @@ public class MenuBattleIsolationTests
 
         g.Tap(g.Find("PlayButton"));
         g.Start();
+        g.Tap(g.Find("OnePilotButton"));
+        g.Start();
         Assert.Equal(SceneCatalog.Game, g.World.Scenes.CurrentIndex);
         float x0 = g.Control.player!.Transform.Position.X;
         g.Tap(g.Find(AircraftChoicePanelBuilder.StartButtonName));

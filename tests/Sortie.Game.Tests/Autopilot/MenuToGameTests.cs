@@ -24,9 +24,13 @@ public class MenuToGameTests
         return g;
     }
 
-    /// <summary>Enter, as the window maps it (start and confirm), on the menu's focused PLAY.</summary>
+    /// <summary>Enter, as the window maps it (start and confirm), on the menu's focused PLAY, and again
+    /// on ONE PILOT, where the choice of who flies has its focus.</summary>
     private static void PressPlay(GameWorld g)
     {
+        g.World.Input.TapAction(InputAction.Start | InputAction.Confirm);
+        g.World.Step(GameWorld.Tick);
+        g.World.Step(GameWorld.Tick);
         g.World.Input.TapAction(InputAction.Start | InputAction.Confirm);
         g.World.Step(GameWorld.Tick);
         g.World.Step(GameWorld.Tick);

@@ -10,11 +10,13 @@ using Cockpit = Sortie.Game.Tests.Player.Cockpit;
 public class MenuKeyTests
 {
     [Fact]
-    public void One_enter_on_the_main_menu_presses_play()
+    public void One_enter_on_the_main_menu_presses_play_and_the_next_plays_one_pilot()
     {
         using var g = MenuWorld.Open();
         int loaded = -1;
         g.World.Scenes.Loaded += index => loaded = index;
+        g.Press(InputAction.Confirm);
+        Assert.True(g.Find("ModePanel").ActiveSelf);
         g.Press(InputAction.Confirm);
         Assert.Equal(SceneCatalog.Game, loaded);
     }

@@ -41,6 +41,8 @@ public sealed class LongSoakTests(ITestOutputHelper output)
                     Assert.Equal(SceneCatalog.MainMenu, w.Scenes.CurrentIndex);
                     Button(w.Find("MainMenuPanel")!, "PlayButton").Click();
                     game.Step();
+                    Button(w.Find("ModePanel")!, "OnePilotButton").Click();
+                    game.Step();
                     Assert.Equal(SceneCatalog.Game, w.Scenes.CurrentIndex);
                     w.CreateObject("Autopilot").AddComponent<Autopilot>();
                     games++;

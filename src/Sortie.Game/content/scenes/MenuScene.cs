@@ -28,17 +28,22 @@ public static class MenuScene
 
         var settings = MenuSettingsPanelBuilder.Build(world, canvas);
         var help = HelpPanelBuilder.Build(world, canvas);
+        var modes = MenuModePanelBuilder.Build(world, canvas);
         mainFocus.Blockers.Add(settings.Panel);
         mainFocus.Blockers.Add(help.Panel);
+        mainFocus.Blockers.Add(modes.Panel);
 
         var menu = world.CreateObject("MainMenu").AddComponent(new MainMenuScript
         {
             settingsPanel = settings.Panel,
             helpPanel = help.Panel,
+            modePanel = modes.Panel,
             difficultyLabel = main.DifficultyLabel,
             highScore = main.HighScore,
         });
-        main.Play.Clicked += menu.fly;
+        main.Play.Clicked += menu.showModes;
+        modes.Choice.menu = menu;
+        modes.Back.Clicked += menu.hideModes;
         main.Settings.Clicked += menu.showSettings;
         main.Help.Clicked += menu.showHelp;
         main.Quit.Clicked += menu.Quit;

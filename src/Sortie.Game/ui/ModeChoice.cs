@@ -1,0 +1,68 @@
+using Sortie.Engine;
+
+namespace Sortie.Game;
+
+/// <summary>
+/// The mode panel's choices: a mode starts the game (stored first, so the game scene and a replay of
+/// it read the same), the versus time limit and the split screen's arrangement cycle, and a line says
+/// which gamepad flies which pilot, and that a second one joins by a press of a button.
+/// </summary>
+public sealed class ModeChoice : Component
+{
+    internal UIButton? timeButton;
+    internal UIButton? screenButton;
+    internal UIText? pads;
+    internal MainMenuScript? menu;
+    private int shownPads = -1;
+
+    public override void Start() => ShowSettings();
+
+    public override void Update()
+    {
+        int n = Input.GamepadCount;
+        if (n == shownPads || pads == null) return;
+        shownPads = n;
+        pads.Text = n switch
+        {
+            0 => "GAMEPADS: none. Press a button on one to join",
+            1 => "GAMEPAD 1 flies pilot 1. A second: press a button to join",
+            _ => "GAMEPAD 1 flies pilot 1, GAMEPAD 2 flies pilot 2",
+        };
+    }
+
+    /// <summary>Stores the mode and flies.</summary>
+    public void play(GameMode mode)
+    {
+        // only a change is written: one pilot, as ever, leaves the settings as they were
+        if (GameModePrefs.Mode(World.Prefs) != mode) World.Prefs.SetInt(GameModePrefs.ModeKey, (int)mode);
+        if (menu != null) menu.fly();
+        else World.Scenes.Load(Content.SceneCatalog.Game);
+    }
+
+    public void nextTimeLimit()
+    {
+        var choices = GameModePrefs.VersusMinutesChoices;
+        int i = Array.IndexOf(choices, GameModePrefs.VersusMinutes(World.Prefs));
+        World.Prefs.SetInt(GameModePrefs.VersusMinutesKey, choices[(i + 1) % choices.Length]);
+        ShowSettings();
+    }
+
+    public void nextScreen()
+    {
+        int next = SplitView.Arrangement(World.Prefs) == SplitView.Stacked ? SplitView.SideBySide : SplitView.Stacked;
+        World.Prefs.SetInt(SplitView.ArrangementKey, next);
+        ShowSettings();
+    }
+
+    private void ShowSettings()
+    {
+        Caption(timeButton, "VERSUS TIME LIMIT: " + GameModePrefs.VersusMinutes(World.Prefs).ToString(System.Globalization.CultureInfo.InvariantCulture) + " MIN");
+        Caption(screenButton, SplitView.Arrangement(World.Prefs) == SplitView.SideBySide ? "TWO PILOTS' SCREEN: SIDE BY SIDE" : "TWO PILOTS' SCREEN: TOP AND BOTTOM");
+    }
+
+    private static void Caption(UIButton? button, string text)
+    {
+        var label = button?.GameObject.GetComponentInChildren<UIText>();
+        if (label != null) label.Text = text;
+    }
+}
