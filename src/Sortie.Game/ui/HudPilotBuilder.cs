@@ -1,4 +1,5 @@
 using Sortie.Engine;
+using Sortie.Game.Content;
 
 namespace Sortie.Game;
 
@@ -35,6 +36,7 @@ public static class HudPilotBuilder
         var panel = AircraftChoicePanelBuilder.Build(world, w.Canvas, pilot.input.Bindings);
         panel.GetComponent<AircraftSelection>()!.pilot = pilot;
         panel.GetComponent<MenuFocus>()!.Source = pilot.input;
+        if (pilot.isEnemySide) EnemyFighterChoice(panel);
 
         pilot.aircraftChoicePanel = panel;
         pilot.landButton = w.LandButton.GameObject;
@@ -53,5 +55,17 @@ public static class HudPilotBuilder
         w.LandButton.Clicked += () => pilot.setPlayerStatus(AircraftModel.LANDING);
         w.TakeoffButton.Clicked += () => gc.startGame(pilot);
         return w;
+    }
+
+    /// <summary>A pilot flying for the enemy has one aircraft, the enemy's fighter: the panel shows it
+    /// and offers no switch.</summary>
+    private static void EnemyFighterChoice(GameObject panel)
+    {
+        foreach (var image in panel.GetComponentsInChildren<UIImage>(includeInactive: true))
+            if (image.GameObject.Name == "P51ImagePicture") image.Sprite = ArtNames.EnemyFighter2;
+        foreach (var text in panel.GetComponentsInChildren<UIText>(includeInactive: true))
+            if (text.GameObject.Name == "P51ImageCaption") text.Text = "ENEMY FIGHTER";
+        foreach (var button in panel.GetComponentsInChildren<UIButton>(includeInactive: true))
+            if (button.GameObject.Name == AircraftChoicePanelBuilder.SwitchButtonName) button.GameObject.SetActive(false);
     }
 }
