@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Sortie.Engine;
+using Sortie.Game.Content;
 using Sortie.Desktop.Audio;
 using Sortie.Desktop.Hud;
 using Sortie.Desktop.Input;
@@ -35,6 +36,8 @@ internal static class DesktopApp
         RaylibSoundSink? sink = null;
         if (!o.Mute)
         {
+            // made on a worker from here, once the window is up; the first sound played waits for its clip if need be
+            SoundBank.MakeInBackground();
             sink = RaylibSoundSink.TryOpen(world, out var problem);
             if (problem != null) Console.Error.WriteLine("sortie: " + problem);
             world.Sound.Sink = sink;

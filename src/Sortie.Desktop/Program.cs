@@ -27,8 +27,6 @@ public static class Program
             return 2;
         }
         var o = parsed.Options!;
-        // a game that will be heard has its sounds made from the start, beside the window and the scene
-        if (!o.Headless && !o.Mute) SoundBank.MakeInBackground();
         if (!o.Headless) NativeHeap.ReturnBigBlocks();
         if (o.ReplayPath != null) return ReplayLauncher.Run(o, Console.Out, Console.Error);
         var prefs = new JsonPreferenceStore(o.PrefsPath ?? JsonPreferenceStore.DefaultPath,
@@ -41,26 +39,15 @@ public static class Program
             signals.Finished();
             return signals.Requested ? signals.ExitCode : played;
         }
-        var starting = SessionStart.Begin(o, prefs, Console.Error);
-        bool windowOpen = false;
-        if (!o.Headless)
-        {
-            if (DisplayCheck.Problem() is { } noDisplay)
-            {
-                // a mistaken option is told before a missing display, as it would be without one
-                if (starting.GetAwaiter().GetResult() is { Session: null } failed) return NoScene(failed.Problem);
-                Console.Error.WriteLine(string.Format(DisplayCheck.Hint, noDisplay));
-                return 1;
-            }
-            // made hidden while the scene is made, shown only if the game can start
-            windowOpen = GameWindow.OpenHidden(o);
-        }
-        var start = starting.GetAwaiter().GetResult();
+        // The scene is made before the window is opened, not beside it: under a software renderer the
+        // window's set-up crashed now and then while another thread was busy making the scene.
+        var start = SessionStart.Make(o, prefs, Console.Error);
         var session = start.Session;
-        if (session == null)
+        if (session == null) return NoScene(start.Problem);
+        if (!o.Headless && DisplayCheck.Problem() is { } noDisplay)
         {
-            GameWindow.Close();
-            return NoScene(start.Problem);
+            Console.Error.WriteLine(string.Format(DisplayCheck.Hint, noDisplay));
+            return 1;
         }
         if (o.FlightLogPath != null)
         {
@@ -68,11 +55,10 @@ public static class Program
             if (session.FlightLog == null)
             {
                 Console.Error.WriteLine("sortie: " + logProblem);
-                GameWindow.Close();
                 return 1;
             }
         }
-        if (windowOpen) GameWindow.Show(o);
+        bool windowOpen = !o.Headless && GameWindow.Open(o);
         int exit = 1;
         Func<bool> stop = () => signals.Requested;
         try

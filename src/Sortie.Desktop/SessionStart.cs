@@ -6,8 +6,7 @@ namespace Sortie.Desktop;
 
 /// <summary>
 /// The first scene made ready: the session with its scene loaded and, for a window, the layouts
-/// of the pictures its first frame shows. For a window this runs on a worker while the main
-/// thread opens the window, so neither waits for the other.
+/// of the pictures its first frame shows, so that frame only rasterises them.
 /// </summary>
 internal sealed class SessionStart
 {
@@ -17,14 +16,9 @@ internal sealed class SessionStart
     /// <summary>The pictures laid out for the first frame (a window's only).</summary>
     public ArtCache? Art { get; private init; }
 
-    public static Task<SessionStart> Begin(Options o, IPreferenceStore prefs, TextWriter errors)
+    public static SessionStart Make(Options o, IPreferenceStore prefs, TextWriter errors)
     {
-        if (o.Headless) return Task.FromResult(Make(o, prefs, errors, windowed: false));
-        return Task.Run(() => Make(o, prefs, errors, windowed: true));
-    }
-
-    private static SessionStart Make(Options o, IPreferenceStore prefs, TextWriter errors, bool windowed)
-    {
+        bool windowed = !o.Headless;
         var session = GameSession.Create(o, prefs, errors, out var problem, RecordingEnd.Records(o));
         ArtCache? art = null;
         if (session != null && windowed)
