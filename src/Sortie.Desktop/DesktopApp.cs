@@ -36,7 +36,7 @@ internal static class DesktopApp
         RaylibSoundSink? sink = null;
         if (!o.Mute)
         {
-            // made on a worker from here, once the window is up; the first sound played waits for its clip if need be
+            // made on a worker from here, once the window is up; a sound wanted sooner is made first, unheard till then
             SoundBank.MakeInBackground();
             sink = RaylibSoundSink.TryOpen(world, out var problem);
             if (problem != null) Console.Error.WriteLine("sortie: " + problem);

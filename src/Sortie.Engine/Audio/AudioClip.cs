@@ -18,26 +18,31 @@ public sealed class AudioClip
     /// <summary>How many samples the clip holds, known before they are made.</summary>
     public int SampleCount { get; }
 
+    /// <summary>A clip of samples already made.</summary>
     public AudioClip(string name, float[] samples, int sampleRate = 44100)
-        : this(name, (samples ?? throw new ArgumentNullException(nameof(samples))).Length, () => samples, sampleRate) { }
+        : this(name, (samples ?? throw new ArgumentNullException(nameof(samples))).Length, sampleRate, new Lazy<float[]>(samples)) { }
 
     /// <summary>A clip of <paramref name="sampleCount"/> samples that <paramref name="make"/> makes when first needed.</summary>
     public AudioClip(string name, int sampleCount, Func<float[]> make, int sampleRate = 44100)
+        : this(name, sampleCount, sampleRate, Checked(name, sampleCount, make ?? throw new ArgumentNullException(nameof(make)))) { }
+
+    private AudioClip(string name, int sampleCount, int sampleRate, Lazy<float[]> samples)
     {
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
         if (sampleCount < 0) throw new ArgumentOutOfRangeException(nameof(sampleCount));
-        ArgumentNullException.ThrowIfNull(make);
         Name = name;
         SampleRate = sampleRate;
         SampleCount = sampleCount;
-        this.samples = new Lazy<float[]>(() =>
-        {
-            var s = make() ?? throw new InvalidOperationException($"the clip '{name}' made no samples");
-            if (s.Length != sampleCount)
-                throw new InvalidOperationException($"the clip '{name}' was to hold {sampleCount} samples but was made with {s.Length}");
-            return s;
-        }, LazyThreadSafetyMode.ExecutionAndPublication);
+        this.samples = samples;
     }
+
+    private static Lazy<float[]> Checked(string name, int sampleCount, Func<float[]> make) => new(() =>
+    {
+        var s = make() ?? throw new InvalidOperationException($"the clip '{name}' made no samples");
+        if (s.Length != sampleCount)
+            throw new InvalidOperationException($"the clip '{name}' was to hold {sampleCount} samples but was made with {s.Length}");
+        return s;
+    }, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>The samples, made now if they were not yet (a caller on another thread making them is waited for).</summary>
     public float[] Samples => samples.Value;
@@ -47,6 +52,11 @@ public sealed class AudioClip
 
     /// <summary>Makes the samples if they are not made yet.</summary>
     public void Make() => _ = samples.Value;
+
+    private int wanted;
+
+    /// <summary>True only the first time: a clip is asked of the <see cref="ClipMaker"/> once.</summary>
+    internal bool MarkWanted() => Interlocked.Exchange(ref wanted, 1) == 0;
 
     /// <summary>Length in seconds at pitch 1.</summary>
     public float Length => SampleCount / (float)SampleRate;

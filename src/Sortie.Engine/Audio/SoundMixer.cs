@@ -66,7 +66,7 @@ public sealed class SoundMixer : ISoundSink
     public void Play(AudioSource source)
     {
         Stop(source);
-        if (source.Clip == null || source.Clip.SampleCount == 0) return;
+        if (source.Clip == null || source.Clip.SampleCount == 0 || !Ready(source.Clip)) return;
         int i = FreeVoice();
         if (i < 0) return;
         voices[i].StartOwned(source);
@@ -82,10 +82,22 @@ public sealed class SoundMixer : ISoundSink
 
     public void OneShot(AudioSource source, AudioClip clip, float volume, float pitch)
     {
-        if (clip.SampleCount == 0) return;
+        if (clip.SampleCount == 0 || !Ready(clip)) return;
         int i = FreeVoice();
         if (i < 0) return;
         voices[i].StartOneShot(source, clip, volume, pitch);
+    }
+
+    /// <summary>
+    /// Whether a clip's samples are there to mix. One not made yet is asked of the clip maker, ahead
+    /// of the rest, and is not heard until it is made (a loop starts then, picked up by
+    /// <see cref="Update"/>): the mix never waits for a sound to be synthesised.
+    /// </summary>
+    private static bool Ready(AudioClip clip)
+    {
+        if (clip.IsMade) return true;
+        ClipMaker.Shared.Want(clip);
+        return false;
     }
 
     /// <summary>Once a frame: follows every source's volume, pitch and place, and picks up loops that

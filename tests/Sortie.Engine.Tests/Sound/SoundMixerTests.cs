@@ -52,6 +52,37 @@ public class SoundMixerTests
 
     private static readonly double ToneRms = 0.1 / Math.Sqrt(2);
 
+    [Fact]
+    public async Task A_sound_not_made_yet_never_holds_up_the_mix_and_its_loop_is_heard_once_made()
+    {
+        var s = new Stage();
+        var tone = Tone();
+        using var synthesised = new ManualResetEventSlim();
+        var slow = new AudioClip("slow tone", tone.SampleCount, () => { synthesised.Wait(TimeSpan.FromSeconds(30)); return tone.Samples; });
+        var src = s.Source();
+        src.Clip = slow;
+        src.Loop = true;
+        src.Play();
+        src.PlayOneShot(slow);
+        try
+        {
+            s.World.Step(0.02f);
+            // the sound card's frame goes on without the sound while the clip is still being made
+            var frame = Task.Run(() => s.Mixer.Render(s.Out, Frame));
+            Assert.True(await Task.WhenAny(frame, Task.Delay(TimeSpan.FromSeconds(5))) == frame, "the mix waited for the clip to be made");
+            Assert.All(s.Out, v => Assert.Equal(0f, v));
+        }
+        finally
+        {
+            synthesised.Set();
+        }
+        Assert.True(SpinWait.SpinUntil(() => slow.IsMade, TimeSpan.FromSeconds(10)));
+        s.Frame1();
+        var (l, r) = s.Frame1();
+        Assert.InRange(l, ToneRms * 0.5, ToneRms * 1.1);
+        Assert.InRange(r, ToneRms * 0.5, ToneRms * 1.1);
+    }
+
     // where the source is, how spatial, its volume, the world's volume, the bus; the level heard in each ear as a share of the tone's
     [Theory]
     [InlineData(0f, 1f, 1f, 1f, SoundBus.Effects, 1.0, 1.0)]        // on the camera, both ears alike

@@ -14,51 +14,53 @@ public static class MusicBank
     public const string Menu = "music_menu";
     public const string Play = "music_play";
 
-    private static readonly Lazy<AudioClip> menu = new(() => new AudioClip(Menu, MenuTheme(), Rate), LazyThreadSafetyMode.ExecutionAndPublication);
-    private static readonly Lazy<AudioClip> play = new(() => new AudioClip(Play, PlayTheme(), Rate), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly AudioClip menu = Track(Menu, MenuScore()), play = Track(Play, PlayScore());
 
     public static readonly string[] Tracks = { Menu, Play };
 
+    /// <summary>Both tracks, for the clip maker to make ahead.</summary>
+    internal static IReadOnlyList<AudioClip> Clips => new[] { menu, play };
+
     /// <summary>The track of that name, made now if it was not yet; null for a name that is no track.</summary>
-    public static AudioClip? Get(string name) => Of(name)?.Value;
+    public static AudioClip? Get(string name)
+    {
+        var clip = Of(name);
+        clip?.Make();
+        return clip;
+    }
 
     /// <summary>
-    /// The track if it is made; otherwise false, with the making started on another thread, so
-    /// the first frame of a scene does not wait a tenth of a second for its music.
+    /// The track if it is made; otherwise false, with it asked of the clip maker, so the first
+    /// frame of a scene does not wait a tenth of a second for its music.
     /// </summary>
     public static bool TryGet(string name, out AudioClip? clip)
     {
+        clip = Of(name);
+        if (clip == null) return false;
+        if (clip.IsMade) return true;
+        ClipMaker.Shared.Want(clip);
         clip = null;
-        var lazy = Of(name);
-        if (lazy == null) return false;
-        if (lazy.IsValueCreated)
-        {
-            clip = lazy.Value;
-            return true;
-        }
-        if (Interlocked.Exchange(ref making, 1) == 0)
-            Task.Run(() =>
-            {
-                foreach (var t in Tracks) _ = Of(t)!.Value;
-            });
         return false;
     }
 
-    private static int making;
-
-    private static Lazy<AudioClip>? Of(string name) => name switch
+    private static AudioClip? Of(string name) => name switch
     {
         Menu => menu,
         Play => play,
         _ => null,
     };
 
+    /// <summary>A track's length is known from its score before it is played.</summary>
+    private static AudioClip Track(string name, Score score) => new(name, Length(score), () => Render(score), Rate);
+
+    private static int Length(Score score) => Samples(60f / score.Bpm * score.BeatsPerChord * score.Chords.Length);
+
     /// <summary>A piece: its tempo, beats per chord, chords (MIDI notes of the pad, low to high),
     /// the bass note under each chord, and which chord tone the arpeggio plays on each of its steps.</summary>
     private sealed record Score(float Bpm, int BeatsPerChord, int[][] Chords, int[] Bass, int[] Arpeggio, int StepsPerBeat,
         float PadLevel, float ArpLevel, float BassLevel, float ArpDecay);
 
-    private static float[] MenuTheme() => Render(new Score(
+    private static Score MenuScore() => new(
         Bpm: 84, BeatsPerChord: 4,
         Chords: new[]
         {
@@ -73,9 +75,9 @@ public static class MusicBank
         },
         Bass: new[] { 50, 47, 43, 45, 50, 47, 40, 45 },
         Arpeggio: new[] { 0, 1, 2, 3, 2, 1, 2, 1 }, StepsPerBeat: 2,
-        PadLevel: 0.5f, ArpLevel: 0.45f, BassLevel: 0.55f, ArpDecay: 0.32f));
+        PadLevel: 0.5f, ArpLevel: 0.45f, BassLevel: 0.55f, ArpDecay: 0.32f);
 
-    private static float[] PlayTheme() => Render(new Score(
+    private static Score PlayScore() => new(
         Bpm: 72, BeatsPerChord: 8,
         Chords: new[]
         {
@@ -86,13 +88,13 @@ public static class MusicBank
         },
         Bass: new[] { 45, 41, 48, 43 },
         Arpeggio: new[] { 0, 1, 2, 1, 0, 2, 3, 2 }, StepsPerBeat: 1,
-        PadLevel: 0.55f, ArpLevel: 0.3f, BassLevel: 0.5f, ArpDecay: 0.5f));
+        PadLevel: 0.55f, ArpLevel: 0.3f, BassLevel: 0.5f, ArpDecay: 0.5f);
 
     private static float[] Render(Score score)
     {
         float beat = 60f / score.Bpm;
         float chordSeconds = beat * score.BeatsPerChord;
-        int n = Samples(chordSeconds * score.Chords.Length);
+        int n = Length(score);
         var s = new float[n];
         float step = beat / score.StepsPerBeat;
         int stepsPerChord = score.BeatsPerChord * score.StepsPerBeat;

@@ -31,16 +31,16 @@ public static class SoundBank
     }
 
     /// <summary>
-    /// Starts making every sound of the game, and both music tracks, on a worker thread, so a game
-    /// that will be heard has them ready without its window waiting for them. A clip wanted before
-    /// the worker reaches it is made by whoever wants it.
+    /// Hands every sound of the game, and both music tracks, to the clip maker, so a game that will
+    /// be heard has them ready without its window waiting for them. A clip a sound wants before the
+    /// maker reaches it is made next; until then that sound is not heard.
     /// </summary>
-    public static Task MakeInBackground() => Task.Run(() =>
+    public static void MakeInBackground()
     {
-        foreach (var clip in clips) clip.Make();
-        WarningSounds.MakeAll();
-        foreach (var track in MusicBank.Tracks) MusicBank.Get(track);
-    });
+        ClipMaker.Shared.Ahead(clips);
+        ClipMaker.Shared.Ahead(WarningSounds.Clips);
+        ClipMaker.Shared.Ahead(MusicBank.Clips);
+    }
 
     /// <summary>Makes a fresh copy of the whole set (the same every time).</summary>
     internal static AudioClip[] Generate()

@@ -21,6 +21,8 @@ public static class WarningSounds
         foreach (var clip in clips) AudioClips.Register(clip);
     }
 
+    internal static IReadOnlyList<AudioClip> Clips => clips;
+
     /// <summary>Makes both warnings' samples if they are not made yet.</summary>
     internal static void MakeAll()
     {
