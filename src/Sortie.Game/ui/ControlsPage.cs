@@ -6,7 +6,8 @@ namespace Sortie.Game;
 /// The controls page of the settings: a row per action with its keys and its gamepad buttons. Choosing
 /// one waits for the new key or button; one that another action uses is offered as a swap; reset puts
 /// the game's own layout back. Every change goes to the world's bindings at once and to the settings
-/// file under its own "bind ..." entries.
+/// file under its own "bind ..." entries. Two tabs show pilot 1's or pilot 2's table; a key the other
+/// pilot has is refused, so that in a two-pilot game no key flies both aircraft.
 /// </summary>
 public sealed class ControlsPage : Component
 {
@@ -23,6 +24,8 @@ public sealed class ControlsPage : Component
     }
 
     public readonly List<Row> Rows = new();
+    /// <summary>The PILOT 1 and PILOT 2 tabs; the shown one is lit.</summary>
+    public UIButton?[] Tabs = new UIButton?[2];
     public GameObject? WaitPrompt, SwapPrompt;
     public UIText? WaitText, SwapText;
 
@@ -33,11 +36,28 @@ public sealed class ControlsPage : Component
     public string? Pending { get; private set; }
     public BoundAction Holder { get; private set; }
 
-    private ControlBindings Bindings => World.Input.Bindings;
+    /// <summary>The pilot whose table is shown and rebound: 1 or 2.</summary>
+    public int Pilot { get; private set; } = 1;
+
+    // pilot 2's table lives only in the settings file while the menus run; the page keeps a copy
+    private ControlBindings? second;
+    private ControlBindings Second => second ??= ControlBindingsPrefs.Load(World.Prefs, World.Warn, 2);
+    private ControlBindings Bindings => Pilot == 2 ? Second : World.Input.Bindings;
+    private ControlBindings Other => Pilot == 2 ? World.Input.Bindings : Second;
 
     public override void OnEnable()
     {
         State = Mode.Idle;
+        second = null;
+        Refresh();
+    }
+
+    /// <summary>Shows pilot <paramref name="pilot"/>'s table (the PILOT 1 / PILOT 2 tabs).</summary>
+    public void ShowPilot(int pilot)
+    {
+        Pilot = pilot == 2 ? 2 : 1;
+        Pending = null;
+        Cancel();
         Refresh();
     }
 
@@ -100,7 +120,6 @@ public sealed class ControlsPage : Component
             if (WaitText != null) WaitText.Text = $"{name} is kept for the window (full screen, frame rate): press another key";
             return;
         }
-        World.Input.WantsBindingPress = false;
         var own = Names(Target);
         if (own.Contains(name))
         {
@@ -109,6 +128,13 @@ public sealed class ControlsPage : Component
             else Cancel();
             return;
         }
+        if (!ForGamepad && Other.HasKey(name))
+        {
+            // each pilot has a gamepad of its own, but the keyboard is shared
+            if (WaitText != null) WaitText.Text = $"{Label(name)} is pilot {3 - Pilot}'s key: press another key";
+            return;
+        }
+        World.Input.WantsBindingPress = false;
         int holder = -1;
         for (int i = 0; i < ControlBindings.ActionCount && holder < 0; i++)
             if ((BoundAction)i != Target && Names((BoundAction)i).Contains(name)) holder = i;
@@ -138,15 +164,26 @@ public sealed class ControlsPage : Component
         Changed();
     }
 
+    /// <summary>Puts the shown pilot's own layout back, less any key the other pilot has since taken
+    /// for itself (the arrows both layouts share stay: a two-pilot game gives them to pilot 2).</summary>
     public void ResetToDefaults()
     {
-        World.Input.Bindings = ControlBindings.Defaults();
+        var fresh = ControlBindings.DefaultsOf(Pilot);
+        var theirs = ControlBindings.DefaultsOf(3 - Pilot);
+        for (int i = 0; i < ControlBindings.ActionCount; i++)
+        {
+            var a = (BoundAction)i;
+            if (fresh.Keys(a).Any(k => Other.HasKey(k) && !theirs.HasKey(k)))
+                fresh.SetKeys(a, fresh.Keys(a).Where(k => !Other.HasKey(k) || theirs.HasKey(k)).ToArray());
+        }
+        if (Pilot == 2) second = fresh;
+        else World.Input.Bindings = fresh;
         Changed();
     }
 
     private void Changed()
     {
-        ControlBindingsPrefs.Save(Bindings, World.Prefs);
+        ControlBindingsPrefs.Save(Bindings, World.Prefs, Pilot);
         Pending = null;
         Cancel();
         Refresh();
@@ -182,6 +219,8 @@ public sealed class ControlsPage : Component
             if (r.Keys != null) r.Keys.Text = Bindings.KeyLabel(r.Action);
             if (r.Buttons != null) r.Buttons.Text = Bindings.ButtonLabel(r.Action);
         }
+        for (int i = 0; i < Tabs.Length; i++)
+            if (Tabs[i] is { } tab) tab.NormalColor = i + 1 == Pilot ? MenuStyle.GoButton : MenuStyle.QuietButton;
         Show();
     }
 

@@ -6,14 +6,15 @@ namespace Sortie.Game;
 
 /// <summary>
 /// The controls page over the settings: a CONTROLS button beside the settings' CLOSE opens it; a row
-/// per action with a keyboard and a gamepad button; a prompt while a key is awaited, another to offer
+/// per action (of the pilot its PILOT 1 / PILOT 2 tab shows) with a keyboard and a gamepad button; a prompt while a key is awaited, another to offer
 /// a swap; RESET TO DEFAULTS and CLOSE. Built after the main menu's script, so the menu sees the page
 /// open before the page answers the back key. Returns the page, inactive.
 /// </summary>
 public static class ControlsPageBuilder
 {
     private const float Width = 1000, Height = 690, LabelX = 40, KeysX = 360, PadX = 670, CellW = 290,
-        FirstRow = 108, Pitch = 38, RowH = 34, FooterY = 600, FooterW = 300, FooterH = 56;
+        TabY = 60, TabW = 220, TabH = 38,
+        HeadingY = 102, FirstRow = 134, Pitch = 36, RowH = 32, FooterY = 600, FooterW = 300, FooterH = 56;
 
     public sealed record Parts(GameObject Panel, ControlsPage Page, UIButton Open, UIButton Reset, UIButton Close,
         UIButton Swap, UIButton CancelSwap, UIButton CancelWait);
@@ -26,9 +27,17 @@ public static class ControlsPageBuilder
         var focus = panel.AddComponent(new MenuFocus { Columns = 2 });
         var page = panel.AddComponent<ControlsPage>();
 
-        Label(world, card, "ControlsTitle", "CONTROLS", 0, 16, Width, 52, MenuStyle.TitleSize, TextAlign.Center, MenuStyle.Accent);
-        Label(world, card, "KeyboardHeading", "KEYBOARD", KeysX, 72, CellW, 32, MenuStyle.BodySize, TextAlign.Center, MenuStyle.Muted);
-        Label(world, card, "GamepadHeading", "GAMEPAD", PadX, 72, CellW, 32, MenuStyle.BodySize, TextAlign.Center, MenuStyle.Muted);
+        Label(world, card, "ControlsTitle", "CONTROLS", 0, 10, Width, 48, MenuStyle.TitleSize, TextAlign.Center, MenuStyle.Accent);
+        for (int p = 1; p <= 2; p++)
+        {
+            int pilot = p;
+            var tab = Button(world, card, $"Pilot{p}TabButton", $"PILOT {p}", Width / 2 + (p == 1 ? -TabW - 8 : 8), TabY, TabW, TabH,
+                ButtonKind.Quiet, MenuStyle.SmallSize + 4);
+            tab.Clicked += () => page.ShowPilot(pilot);
+            page.Tabs[p - 1] = tab;
+        }
+        Label(world, card, "KeyboardHeading", "KEYBOARD", KeysX, HeadingY, CellW, 30, MenuStyle.BodySize, TextAlign.Center, MenuStyle.Muted);
+        Label(world, card, "GamepadHeading", "GAMEPAD", PadX, HeadingY, CellW, 30, MenuStyle.BodySize, TextAlign.Center, MenuStyle.Muted);
 
         float y = FirstRow;
         for (int i = 0; i < ControlBindings.ActionCount; i++, y += Pitch)
@@ -42,7 +51,7 @@ public static class ControlsPageBuilder
             focus.AddButton(keys).AddButton(pad);
             page.Rows.Add(new ControlsPage.Row { Action = action, Keys = Caption(keys), Buttons = Caption(pad) });
         }
-        Label(world, card, "ControlsHint", "Choose a key to change it; one already in use is offered as a swap.",
+        Label(world, card, "ControlsHint", "Choose a key to change it; one in use is offered as a swap; the other pilot's keys are refused.",
             0, y + 4, Width, 28, MenuStyle.SmallSize, TextAlign.Center, MenuStyle.Muted);
 
         var reset = Button(world, card, "ResetControlsButton", "RESET TO DEFAULTS", Width / 2 - FooterW - 10, FooterY, FooterW, FooterH,
@@ -51,6 +60,9 @@ public static class ControlsPageBuilder
         reset.Clicked += page.ResetToDefaults;
         close.Clicked += page.Close;
         focus.AddButton(reset).AddButton(close);
+        // the tabs come last in the focus order: Up from the top row wraps to them, and the focus still
+        // starts on the first action's key
+        focus.AddButton(page.Tabs[0]!).AddButton(page.Tabs[1]!);
 
         var (wait, waitText, cancelWait, _) = Prompt(world, card, "WaitPrompt", withSwap: false);
         var (swapPrompt, swapText, cancelSwap, swap) = Prompt(world, card, "SwapPrompt", withSwap: true);

@@ -13,9 +13,9 @@ public sealed class TwoPilotGame : IDisposable
     public Pilot P1 => Gc.pilot1;
     public Pilot P2 => Gc.pilot2!;
 
-    public TwoPilotGame(GameMode mode, int versusMinutes = 10, long seed = 1)
+    public TwoPilotGame(GameMode mode, int versusMinutes = 10, long seed = 1, Action<MemoryPreferenceStore>? prefs = null)
     {
-        G = GameWorld.Game(seed, p => GameModePrefs.Store(p, mode, versusMinutes));
+        G = GameWorld.Game(seed, p => { prefs?.Invoke(p); GameModePrefs.Store(p, mode, versusMinutes); });
     }
 
     /// <summary>Both pilots start their sortie; returns once both fly (at most 20 s).</summary>

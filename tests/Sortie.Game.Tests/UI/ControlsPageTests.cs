@@ -9,7 +9,7 @@ namespace Sortie.Game.Tests.UI;
 /// </summary>
 public class ControlsPageTests
 {
-    private static GameWorld OpenControls(Action<MemoryPreferenceStore>? prefs = null)
+    internal static GameWorld OpenControls(Action<MemoryPreferenceStore>? prefs = null)
     {
         var g = MenuWorld.Open(prefs);
         g.Tap(g.Find("SettingsButton"));
@@ -19,7 +19,7 @@ public class ControlsPageTests
     }
 
     /// <summary>The host names a key (or gamepad button) pressed for one frame, then none.</summary>
-    private static void PressKey(GameWorld g, string name, bool gamepad = false)
+    internal static void PressKey(GameWorld g, string name, bool gamepad = false)
     {
         if (gamepad) g.World.Input.PressedButtonName = name; else g.World.Input.PressedKeyName = name;
         g.World.Step(GameWorld.Tick);
@@ -27,16 +27,19 @@ public class ControlsPageTests
         g.World.Step(GameWorld.Tick);
     }
 
-    private static string Shown(GameWorld g, BoundAction a, bool gamepad = false) =>
+    internal static string Shown(GameWorld g, BoundAction a, bool gamepad = false) =>
         g.Find($"{a}{(gamepad ? "Pad" : "Key")}ButtonText").GetComponent<UIText>()!.Text;
 
     private static ControlBindings Bound(GameWorld g) => g.World.Input.Bindings;
 
     /// <summary>A new world over a copy of this one's settings: the game started again.</summary>
-    private static GameWorld Restart(GameWorld g)
+    private static GameWorld Restart(GameWorld g) => MenuWorld.Open(CopyOf(g.Prefs));
+
+    /// <summary>Writes what <paramref name="from"/> holds now into another store.</summary>
+    internal static Action<MemoryPreferenceStore> CopyOf(MemoryPreferenceStore from)
     {
-        var stored = g.Prefs.Keys.Select(k => (k, g.Prefs.TryGet(k, out var v) ? v : default)).ToList();
-        return MenuWorld.Open(p =>
+        var stored = from.Keys.Select(k => (k, from.TryGet(k, out var v) ? v : default)).ToList();
+        return p =>
         {
             foreach (var (k, v) in stored)
             {
@@ -44,7 +47,7 @@ public class ControlsPageTests
                 else if (v.Kind == PrefKind.Float) p.SetFloat(k, v.Float);
                 else p.SetString(k, v.String ?? "");
             }
-        });
+        };
     }
 
     [Fact]
