@@ -38,16 +38,15 @@ public static class NetGameSetup
         return GameSession.Create(played, h.CreatePrefs(), errors, out problem, record: o.RecordPath != null);
     }
 
-    /// <summary>Keeps the high scores the game made in its own store in the player's settings.</summary>
-    public static void KeepResults(IPreferenceStore played, IPreferenceStore mine)
+    /// <summary>Keeps in the player's settings the best score this game made, and nothing else of the
+    /// host's: the game's own key only (its level and mode), and only when the game beat what the
+    /// welcome started it with, so the host's earlier scores never become this player's.</summary>
+    public static void KeepResults(IPreferenceStore played, IPreferenceStore atStart, IPreferenceStore mine)
     {
-        bool changed = false;
-        foreach (var key in played.Keys)
-        {
-            if (!key.StartsWith("high score", StringComparison.Ordinal)) continue;
-            int v = played.GetInt(key, 0);
-            if (v > mine.GetInt(key, 0)) { mine.SetInt(key, v); changed = true; }
-        }
-        if (changed) mine.Flush();
+        if (PrefKeys.HighScoreKey(played) is not { } key) return;
+        int v = played.GetInt(key, 0);
+        if (v <= atStart.GetInt(key, 0) || v <= mine.GetInt(key, 0)) return;
+        mine.SetInt(key, v);
+        mine.Flush();
     }
 }

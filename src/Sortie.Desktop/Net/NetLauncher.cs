@@ -46,7 +46,7 @@ public static class NetLauncher
             ended = HeadlessRunner.Ended(session.World);
             if (exit == 0 && net.Lockstep.End is Sortie.Engine.Net.NetEnd.PeerGone or Sortie.Engine.Net.NetEnd.Apart) exit = NetHeadless.EndedEarlyExitCode;
         }
-        NetGameSetup.KeepResults(session.World.Prefs, prefs);
+        NetGameSetup.KeepResults(session.World.Prefs, c.Welcome.Game.CreatePrefs(), prefs);
         int saved = RecordingEnd.Finish(session, o, prefs.FilePath, ended, o.Headless ? TextWriter.Null : output, errors);
         return exit != 0 ? exit : saved;
     }

@@ -147,5 +147,5 @@ public static class Handshake
     /// <summary>Whether two keys are the same, in a time that does not tell how much of a guess was right.</summary>
     public static bool SameKey(string a, string b) =>
         System.Security.Cryptography.CryptographicOperations.FixedTimeEquals(
-            System.Text.Encoding.UTF8.GetBytes(a), System.Text.Encoding.UTF8.GetBytes(b));
+            System.Text.Encoding.UTF8.GetBytes(a.ToUpperInvariant()), System.Text.Encoding.UTF8.GetBytes(b.ToUpperInvariant()));
 }

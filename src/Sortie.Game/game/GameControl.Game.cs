@@ -171,8 +171,7 @@ public sealed partial class GameControl
 
         // The level (and for two pilots the mode) decides which best score this game is measured against.
         // A new best is saved at once: the player may well close the game at this panel.
-        string? key = PrefKeys.HighScoreKey(Prefs.GetInt(PrefKeys.Difficulty, PrefKeys.Defaults.Difficulty));
-        if (key != null && mode != GameMode.OnePilot) key += " " + GameModePrefs.Name(mode);
+        string? key = PrefKeys.HighScoreKey(Prefs);
         if (!AttractMode && RecordsHighScore && key != null && best > Prefs.GetInt(key, PrefKeys.Defaults.HighScore))
         {
             Prefs.SetInt(key, best);

@@ -1,3 +1,5 @@
+using Sortie.Engine;
+
 namespace Sortie.Game;
 
 /// <summary>Difficulty levels as stored under "difficulty".</summary>
@@ -67,4 +69,13 @@ public static class PrefKeys
         2 => HighScoreDifficult,
         _ => null,
     };
+
+    /// <summary>The key a game played with these settings keeps its best score under: the level's,
+    /// and for two pilots the mode's beside it; null when the stored level is no level.</summary>
+    public static string? HighScoreKey(IPreferenceStore prefs)
+    {
+        string? key = HighScoreKey(prefs.GetInt(Difficulty, Defaults.Difficulty));
+        var mode = GameModePrefs.Mode(prefs);
+        return key != null && mode != GameMode.OnePilot ? key + " " + GameModePrefs.Name(mode) : key;
+    }
 }

@@ -1,0 +1,51 @@
+using Sortie.Desktop.Net;
+using Sortie.Engine;
+using Sortie.Engine.Net;
+using Sortie.Game;
+
+namespace Sortie.Net.Tests;
+
+/// <summary>What a joiner keeps of a network game, and how it types the host's key.</summary>
+public class JoinerResultsTests
+{
+    [Theory]
+    [InlineData("K7MPQ2", "K7MPQ2", true)]
+    [InlineData("K7MPQ2", "k7mpq2", true)]   // read off the host's screen and typed in lower case
+    [InlineData("K7MPQ2", "K7MPQ3", false)]
+    [InlineData("K7MPQ2", "K7MPQ", false)]
+    [InlineData("K7MPQ2", "", false)]
+    public void A_key_is_the_same_key_in_either_case(string host, string typed, bool same) =>
+        Assert.Equal(same, Handshake.SameKey(host, typed));
+
+    private static MemoryPreferenceStore Store(params (string Key, int Value)[] ints)
+    {
+        var s = new MemoryPreferenceStore();
+        foreach (var (k, v) in ints) s.SetInt(k, v);
+        return s;
+    }
+
+    [Fact]
+    public void Only_a_best_the_game_itself_made_is_kept_and_only_under_its_own_key()
+    {
+        string coopMedium = PrefKeys.HighScoreDefault + " coop";
+        // the host's settings as the welcome carried them: its own old bests, and a made-up key
+        var atStart = Store((PrefKeys.Difficulty, 1), (GameModePrefs.ModeKey, (int)GameMode.Coop),
+            (PrefKeys.HighScoreEasy, 9000), (coopMedium, 400), ("high score planted", 77));
+        var mine = Store((coopMedium, 300));
+
+        // a game that did not beat the host's 400: nothing of the host's becomes the joiner's
+        var played = Store((PrefKeys.Difficulty, 1), (GameModePrefs.ModeKey, (int)GameMode.Coop),
+            (PrefKeys.HighScoreEasy, 9000), (coopMedium, 400), ("high score planted", 77));
+        NetGameSetup.KeepResults(played, atStart, mine);
+        Assert.Equal(300, mine.GetInt(coopMedium, 0));
+        Assert.Equal(0, mine.GetInt(PrefKeys.HighScoreEasy, 0));
+        Assert.Equal(0, mine.GetInt("high score planted", 0));
+
+        // a new best in this game's level and mode is kept, and still nothing else
+        played.SetInt(coopMedium, 650);
+        NetGameSetup.KeepResults(played, atStart, mine);
+        Assert.Equal(650, mine.GetInt(coopMedium, 0));
+        Assert.Equal(0, mine.GetInt(PrefKeys.HighScoreEasy, 0));
+        Assert.Equal(0, mine.GetInt("high score planted", 0));
+    }
+}
