@@ -60,7 +60,9 @@ public static class Program
         }
         bool windowOpen = !o.Headless && GameWindow.Open(o);
         int exit = 1;
-        Func<bool> stop = () => signals.Requested;
+        Func<bool> stopped = () => signals.Requested;
+        var handOver = new HandOverWatch(session.World);
+        Func<bool> stop = o.Headless ? stopped : () => signals.Requested || handOver.Asked();
         try
         {
             exit = o.Headless
@@ -73,8 +75,15 @@ public static class Program
             prefs.Flush();
             session.FlightLog?.Dispose();
             if (exit == 0 && session.FlightLog?.Failed == true) exit = 1;
-            int saved = RecordingEnd.Finish(session, o, prefs.FilePath, HeadlessRunner.Ended(session.World, stop), Console.Out, Console.Error);
+            int saved = RecordingEnd.Finish(session, o, prefs.FilePath, HeadlessRunner.Ended(session.World, stopped), Console.Out, Console.Error);
             if (exit == 0) exit = saved;
+            if (handOver.Request == null) signals.Finished();
+        }
+        if (handOver.Request is { } r && !signals.Requested)
+        {
+            // the menu's HOST GAME / JOIN GAME: the local game is over and saved, the lobby takes the screen
+            exit = Net.NetLauncher.Run(HandOverWatch.NetOptionsFor(o, r), prefs, Console.Out, Console.Error, stopped);
+            prefs.Flush();
             signals.Finished();
         }
         return signals.Requested ? signals.ExitCode : exit;

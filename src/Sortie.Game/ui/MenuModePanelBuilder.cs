@@ -10,7 +10,7 @@ namespace Sortie.Game;
 /// </summary>
 public static class MenuModePanelBuilder
 {
-    public const float Width = 600, Height = 640;
+    public const float Width = 600, Height = 700;
     private const float ButtonX = 60, ButtonW = Width - 2 * ButtonX;
 
     public sealed record Parts(GameObject Panel, ModeChoice Choice, UIButton Back, MenuFocus Focus);
@@ -26,24 +26,29 @@ public static class MenuModePanelBuilder
         var one = Button(world, card, "OnePilotButton", "ONE PILOT", ButtonX, 80, ButtonW, 66, ButtonKind.Go, 32);
         var coop = Button(world, card, "CoopButton", "TWO PILOTS CO-OP", ButtonX, 158, ButtonW, 60);
         var versus = Button(world, card, "VersusButton", "TWO PILOTS VERSUS", ButtonX, 230, ButtonW, 60);
-        var time = Button(world, card, "VersusTimeButton", "", ButtonX, 302, ButtonW, 50, ButtonKind.Quiet, MenuStyle.BodySize);
-        var screen = Button(world, card, "SplitScreenButton", "", ButtonX, 362, ButtonW, 50, ButtonKind.Quiet, MenuStyle.BodySize);
+        const float HalfW = (ButtonW - 12) / 2;
+        var host = Button(world, card, "HostGameButton", "HOST GAME", ButtonX, 302, HalfW, 50);
+        var join = Button(world, card, "JoinGameButton", "JOIN GAME", ButtonX + HalfW + 12, 302, HalfW, 50);
+        var time = Button(world, card, "VersusTimeButton", "", ButtonX, 362, ButtonW, 50, ButtonKind.Quiet, MenuStyle.BodySize);
+        var screen = Button(world, card, "SplitScreenButton", "", ButtonX, 422, ButtonW, 50, ButtonKind.Quiet, MenuStyle.BodySize);
 
         var keys = world.Input.Bindings;
         var second = ControlBindingsPrefs.Load(world.Prefs, _ => { }, 2);
-        Label(world, card, "PilotOneKeys", "PILOT 1: " + PilotKeys(keys, second), 30, 424, Width - 60, 28, MenuStyle.SmallSize, TextAlign.Left, MenuStyle.Muted);
-        Label(world, card, "PilotTwoKeys", "PILOT 2: " + PilotKeys(second, null), 30, 454, Width - 60, 28, MenuStyle.SmallSize, TextAlign.Left, MenuStyle.Muted);
-        choice.pads = Label(world, card, "Gamepads", "", 30, 488, Width - 60, 28, MenuStyle.SmallSize, TextAlign.Left, MenuStyle.Text);
-        var back = Button(world, card, "ModeBackButton", "BACK", ButtonX, 550, ButtonW, 60, ButtonKind.Quiet);
+        Label(world, card, "PilotOneKeys", "PILOT 1: " + PilotKeys(keys, second), 30, 484, Width - 60, 28, MenuStyle.SmallSize, TextAlign.Left, MenuStyle.Muted);
+        Label(world, card, "PilotTwoKeys", "PILOT 2: " + PilotKeys(second, null), 30, 514, Width - 60, 28, MenuStyle.SmallSize, TextAlign.Left, MenuStyle.Muted);
+        choice.pads = Label(world, card, "Gamepads", "", 30, 548, Width - 60, 28, MenuStyle.SmallSize, TextAlign.Left, MenuStyle.Text);
+        var back = Button(world, card, "ModeBackButton", "BACK", ButtonX, 610, ButtonW, 60, ButtonKind.Quiet);
 
         choice.timeButton = time;
         choice.screenButton = screen;
         one.Clicked += () => choice.play(GameMode.OnePilot);
         coop.Clicked += () => choice.play(GameMode.Coop);
         versus.Clicked += () => choice.play(GameMode.Versus);
+        host.Clicked += () => choice.handOver(HandOverKind.Host);
+        join.Clicked += () => choice.handOver(HandOverKind.Join);
         time.Clicked += choice.nextTimeLimit;
         screen.Clicked += choice.nextScreen;
-        focus.AddButton(one).AddButton(coop).AddButton(versus).AddButton(time).AddButton(screen).AddButton(back);
+        focus.AddButton(one).AddButton(coop).AddButton(versus).AddButton(host).AddButton(join).AddButton(time).AddButton(screen).AddButton(back);
         panel.SetActive(false);
         return new Parts(panel, choice, back, focus);
     }

@@ -15,7 +15,18 @@ public sealed class ModeChoice : Component
     internal MainMenuScript? menu;
     private int shownPads = -1;
 
+    /// <summary>Set by HOST GAME or JOIN GAME; null until then.</summary>
+    public HandOverRequest? HandOver { get; private set; }
+
     public override void Start() => ShowSettings();
+
+    /// <summary>Asks to leave for a game with another machine, in the two-pilot mode last chosen
+    /// (co-op when one pilot was).</summary>
+    public void handOver(HandOverKind kind)
+    {
+        var mode = GameModePrefs.Mode(World.Prefs);
+        HandOver = new HandOverRequest(kind, mode == GameMode.OnePilot ? GameMode.Coop : mode);
+    }
 
     public override void Update()
     {

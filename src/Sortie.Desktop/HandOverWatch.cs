@@ -1,0 +1,33 @@
+using Sortie.Engine;
+using Sortie.Game;
+
+namespace Sortie.Desktop;
+
+/// <summary>
+/// Watches the menu for HOST GAME or JOIN GAME and, once one is pressed, says which network game to
+/// start instead: hosting on the game's own port with a fresh key, or joining with an empty address
+/// for the lobby to fill in, in the mode the panel chose.
+/// </summary>
+public sealed class HandOverWatch(World world)
+{
+    private ModeChoice? choice;
+
+    public HandOverRequest? Request { get; private set; }
+
+    /// <summary>True once a hand-over was asked for (checked every frame; finds the panel again after a scene change).</summary>
+    public bool Asked()
+    {
+        if (Request != null) return true;
+        if (choice == null || choice.GameObject.IsDestroyed) choice = world.Find("ModePanel")?.GetComponent<ModeChoice>();
+        Request = choice?.HandOver;
+        return Request != null;
+    }
+
+    /// <summary>The options the command line's --host or --join would give, from the local game's own.</summary>
+    public static Options NetOptionsFor(Options o, HandOverRequest r) => o with
+    {
+        Net = new Net.NetGameOptions(r.Kind == HandOverKind.Host, Sortie.Engine.Net.NetProtocol.DefaultPort,
+            r.Kind == HandOverKind.Join ? "" : null, null),
+        Mode = r.Mode,
+    };
+}
