@@ -37,6 +37,8 @@ internal sealed class InstrumentPanel
     private readonly HudCards cards = new();
     private readonly WorldMarks marks;
     private readonly BannerQueue banners = new();
+    private readonly SightMarks sightMarks;
+    private string tailWords = TailWords(ControlBindings.Defaults());
     private readonly char[] buffer = new char[48];
     private float blink, scale;
     private bool drawing, flyingHome;
@@ -49,7 +51,12 @@ internal sealed class InstrumentPanel
         this.text = text;
         this.pilotNumber = pilotNumber;
         marks = new WorldMarks(text);
+        sightMarks = new SightMarks(text);
     }
+
+    /// <summary>The banner for a fighter on the tail, naming the key that lifts the nose round onto it.</summary>
+    public static string TailWords(ControlBindings keys) =>
+        "FIGHTER ON YOUR TAIL: HOLD " + ControlLabels.Key(keys, PlayerAction.NoseUp).ToUpperInvariant();
 
     internal FlightInstruments Instruments => instruments;
     internal HudCards Cards => cards;
@@ -64,6 +71,7 @@ internal sealed class InstrumentPanel
         {
             boundGame = gc;
             hudCanvas = world.Find(pilotNumber == 1 ? HudBuilder.CanvasName : HudPilotBuilder.CanvasName(pilotNumber));
+            tailWords = TailWords(world.PilotInput(pilotNumber).Bindings);
         }
         if (pilotNumber == 1) DrawUnder(gc, gc?.playerScript as PlayerAircraft, hudCanvas, view, effects, dt);
         else DrawUnderSecond(gc?.pilotNumber(pilotNumber), view, dt);
@@ -128,6 +136,7 @@ internal sealed class InstrumentPanel
         if (pilotNumber == 1) MapTraffic();
         Readouts(s, view);
         Warnings(s, view.Width);
+        sightMarks.Draw(instruments, view, s);
         for (int i = 0; i < instruments.MarkerCount; i++) Arrow(instruments.Markers[i], view, s);
         marks.DrawOffScreen(instruments, view, s);
     }
@@ -206,6 +215,7 @@ internal sealed class InstrumentPanel
         if (instruments.Stall == StallWarning.Stalling) banners.Add(BannerQueue.Stall, "STALL", Red, flash);
         else if (instruments.Stall == StallWarning.Caution) banners.Add(BannerQueue.StallCaution, "STALL WARNING", Amber, false);
         if (instruments.GroundWarning) banners.Add(BannerQueue.PullUp, "PULL UP", Red, flash);
+        if (instruments.Tail.HasPursuer) banners.Add(BannerQueue.Tail, tailWords, Red, false);
         if (instruments.Obstacle != ObstacleKind.None) banners.Add(BannerQueue.Obstacle, ObstacleWords(instruments.Obstacle), Amber, false);
         if (instruments.LeavingIsland) banners.Add(BannerQueue.Shore, LeavingIslandWords, Amber, false);
         if (flyingHome) banners.Add(BannerQueue.Info, FlyingHomeWords, HomeBlue, false);
@@ -303,11 +313,12 @@ internal sealed class InstrumentPanel
         Raylib.DrawTriangle(tip + u * edge, left + n * edge - u * edge, right - n * edge - u * edge, ArrowEdge);
         Raylib.DrawTriangle(tip, right, left, colour);
         Raylib.DrawTriangle(tip, left, right, colour);
-        if (m.Kind != MarkerKind.Airstrip) return;
-
-        // the airstrip's arrow says what it is and how far
-        int len = WriteBaseLabel((int)MathF.Round(m.Distance * MetresPerUnit / 100f));
-        float size2 = 14 * s;
+        // the airstrip's arrow says what it is and how far, an aircraft's how far
+        int len = m.Kind == MarkerKind.Airstrip
+            ? WriteBaseLabel((int)MathF.Round(m.Distance * MetresPerUnit / 100f))
+            : WriteMetres(buffer, m.Distance);
+        var labelColour = m.Kind == MarkerKind.Airstrip ? BaseArrow : colour;
+        float size2 = (m.Kind == MarkerKind.Airstrip ? 14 : 13) * s;
         var span = buffer.AsSpan(0, len);
         float w = text.Width(span, size2);
         // beside the arrow on the screen's side of it, clear of the arrow whichever edge it is on
@@ -315,7 +326,17 @@ internal sealed class InstrumentPanel
         var labelAt = at - u * away - new Vector2(w * 0.5f, size2 * 0.5f);
         labelAt.X = Math.Clamp(labelAt.X, 4 * s, view.Width - w - 4 * s);
         text.Draw(span, labelAt + new Vector2(s, s), size2, Shadow);
-        text.Draw(span, labelAt, size2, BaseArrow);
+        text.Draw(span, labelAt, size2, labelColour);
+    }
+
+    /// <summary>"380 m" from a distance in world units, to the nearest ten metres; the count written.</summary>
+    public static int WriteMetres(char[] into, float units)
+    {
+        int metres = (int)MathF.Round(units * MetresPerUnit / 10f) * 10;
+        if (!metres.TryFormat(into, out int n) || n + 2 > into.Length) return 0;
+        into[n++] = ' ';
+        into[n++] = 'm';
+        return n;
     }
 
     /// <summary>"BASE 1.2 km" from a distance in hundreds of metres.</summary>
