@@ -40,7 +40,7 @@ public sealed class GunSight
         if (pa.status != AircraftModel.FLYING && pa.status != AircraftModel.STALLING) return;
         var muzzle = fighter.gunBarrel?.Position ?? pa.Transform.Position;
         var dir = pa.shootVelocity != Vector2.Zero ? VectorMath.Normalize(pa.shootVelocity) : GameMath.DirectionDeg(pa.angle);
-        float bestCos = MathF.Cos(Cone * MathF.PI / 180f);
+        float bestCos = GameMath.CosDeg(Cone);
         foreach (var go in pool.Active(Hostile(pilot)))
         {
             if (go.GetComponent<AIAircraftModel>() is not { } ai) continue;
@@ -51,9 +51,9 @@ public sealed class GunSight
             if (!Intercept(at - muzzle, v, out float t) || t > RoundLife) continue;
             var lead = at + v * t;
             var toLead = lead - muzzle;
-            float len = toLead.Length();
+            float len = VectorMath.Length(toLead);
             if (!(len > 1e-4f)) continue;
-            float cos = Vector2.Dot(toLead / len, dir);
+            float cos = VectorMath.Dot(toLead / len, dir);
             if (cos <= bestCos) continue;
             bestCos = cos;
             bool bomber = who.Kind is AIKind.EnemyBomber or AIKind.FriendlyBomber;
@@ -78,9 +78,9 @@ public sealed class GunSight
     public static bool Intercept(Vector2 offset, Vector2 velocity, out float t)
     {
         // |offset + velocity t| = speed t
-        float a = Vector2.Dot(velocity, velocity) - RoundSpeed * RoundSpeed;
-        float b = 2f * Vector2.Dot(offset, velocity);
-        float c = Vector2.Dot(offset, offset);
+        float a = VectorMath.Dot(velocity, velocity) - RoundSpeed * RoundSpeed;
+        float b = 2f * VectorMath.Dot(offset, velocity);
+        float c = VectorMath.Dot(offset, offset);
         t = 0f;
         if (a >= 0f) return false;   // as fast as a round: never in reach for long enough to matter
         float disc = b * b - 4f * a * c;

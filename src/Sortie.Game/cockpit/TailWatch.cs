@@ -28,7 +28,7 @@ public sealed class TailWatch
         if (pa.status != AircraftModel.FLYING && pa.status != AircraftModel.STALLING) return;
         var me = pa.Transform.Position;
         var nose = GameMath.DirectionDeg(pa.angle);
-        float behind = MathF.Cos(BehindFrom * MathF.PI / 180f), on = MathF.Cos(NoseOn * MathF.PI / 180f);
+        float behind = GameMath.CosDeg(BehindFrom), on = GameMath.CosDeg(NoseOn);
         float best = Range;
         foreach (var go in pool.Active(GunSight.Hostile(pilot)))
         {
@@ -38,10 +38,10 @@ public sealed class TailWatch
             if (who.Kind is AIKind.EnemyBomber or AIKind.FriendlyBomber) continue;
             var at = go.Transform.Position;
             var toIt = at - me;
-            float d = toIt.Length();
+            float d = VectorMath.Length(toIt);
             if (!(d > 1e-3f) || d >= best) continue;
-            if (Vector2.Dot(toIt / d, nose) > behind) continue;
-            if (Vector2.Dot(GameMath.DirectionDeg(ai.angle), -toIt / d) < on) continue;
+            if (VectorMath.Dot(toIt / d, nose) > behind) continue;
+            if (VectorMath.Dot(GameMath.DirectionDeg(ai.angle), -toIt / d) < on) continue;
             best = d;
             HasPursuer = true;
             Pursuer = at;
