@@ -35,7 +35,7 @@ public class GameLockstepTests
                 if (l.Frame >= welcome.Frames || !l.Ready) continue;
                 NetFeed.Apply(sessions[side].World, l);
                 sessions[side].Step(l.FrameSeconds);
-                l.Stepped(NetHash.Of(sessions[side].World));
+                l.Stepped(sessions[side].World);
             }
         }
         Assert.All(locksteps, l => Assert.Equal(NetEnd.None, l.End));
