@@ -81,7 +81,7 @@ public sealed class SplitScreenTests
         // each pilot's aircraft is drawn in its own view (they are far apart, so only there)
         for (int p = 1; p <= 2; p++)
         {
-            var (x0, y0, x1, y1) = Footprint(s, gc.pilotNumber(p)!.player!);
+            var (x0, y0, x1, y1) = Footprint(s, gc.PilotNumber(p)!.player!);
             Assert.True(x1 >= 0, $"pilot {p}'s aircraft is not drawn");
             var lo = p == 1 ? Vector2.Zero : second;
             var hi = lo + size;
@@ -114,8 +114,8 @@ public sealed class SplitScreenTests
         var s = SceneCamera.Session(1, prefs, "--autopilot", "--players", "2", "--mode", "coop");
         SceneCamera.Run(s, 60 * 12);
         var gc = GameControl.Of(s.World)!;
-        var one = (PlayerAircraft)gc.pilotNumber(1)!.playerScript!;
-        var two = (PlayerAircraft)gc.pilotNumber(2)!.playerScript!;
+        var one = (PlayerAircraft)gc.PilotNumber(1)!.playerScript!;
+        var two = (PlayerAircraft)gc.PilotNumber(2)!.playerScript!;
         Assert.Equal(AircraftModel.FLYING, one.status);
         Assert.Equal(AircraftModel.FLYING, two.status);
         // one fighter crossing ahead of pilot 2, another on pilot 1's tail
@@ -125,16 +125,16 @@ public sealed class SplitScreenTests
         StillEnemy(s.World, 1, one.Transform.Position - nose1 * 6f, one.angle);
 
         var read = new FlightInstruments();
-        read.Update(gc.pilotNumber(2), new Vector2(-1e5f), new Vector2(1e5f));
+        read.Update(gc.PilotNumber(2), new Vector2(-1e5f), new Vector2(1e5f));
         Assert.True(read.Sight.HasTarget, "no lead mark for pilot 2's target");
-        read.Update(gc.pilotNumber(1), new Vector2(-1e5f), new Vector2(1e5f));
+        read.Update(gc.PilotNumber(1), new Vector2(-1e5f), new Vector2(1e5f));
         Assert.True(read.Tail.HasPursuer, "pilot 1's pursuer is not on its tail");
 
         var img = camera.Take(s, "split-sight-and-tail");
         try
         {
             var painter = camera.Painter!;
-            read.Update(gc.pilotNumber(2), new Vector2(-1e5f), new Vector2(1e5f));
+            read.Update(gc.PilotNumber(2), new Vector2(-1e5f), new Vector2(1e5f));
             var lead = painter.World.ViewOf(1).ToScreen(read.Sight.Lead) + new Vector2(0, H / 2);
             int ring = 0, banner = 0;
             for (int y = (int)lead.Y - 30; y <= (int)lead.Y + 30; y++)

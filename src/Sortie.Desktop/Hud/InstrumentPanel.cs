@@ -74,7 +74,7 @@ internal sealed class InstrumentPanel
             tailWords = TailWords(world.PilotInput(pilotNumber).Bindings);
         }
         if (pilotNumber == 1) DrawUnder(gc, gc?.playerScript as PlayerAircraft, hudCanvas, view, effects, dt);
-        else DrawUnderSecond(gc?.pilotNumber(pilotNumber), view, dt);
+        else DrawUnderSecond(gc?.PilotNumber(pilotNumber), view, dt);
         ui?.Draw(world, uiView);
         DrawOver(view);
     }

@@ -71,7 +71,7 @@ public sealed class GunSight
     }
 
     /// <summary>The aircraft a pilot's gun is for: the enemy's, or the home side's for a pilot flying for the enemy.</summary>
-    public static PoolKinds Hostile(Pilot pilot) => pilot.isEnemySide ? PoolKinds.FriendlyAircraft : PoolKinds.EnemyAircraft;
+    public static PoolKinds Hostile(Pilot pilot) => pilot.IsEnemySide ? PoolKinds.FriendlyAircraft : PoolKinds.EnemyAircraft;
 
     /// <summary>The time a round at <see cref="RoundSpeed"/> from the origin takes to meet something at
     /// <paramref name="offset"/> moving at <paramref name="velocity"/> (units a second).</summary>
