@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # Plays one network game between two machines' builds: the published linux-x64 build hosts, the
 # win-x64 build joins under wine (and then the other way round), over 127.0.0.1 only. Both compare
-# the game's state hash every frame, so exit 0 on both and the same summary mean the same game,
-# hash for hash; a difference would end both with "the two games went apart at frame N" and exit 4.
+# the game's state hash every game second, so exit 0 on both and the same summary mean the same game,
+# hash for hash; a difference would end both with "the two games went apart in second S ..." and exit 4.
 #
 #   scripts/cross-machine-net.sh [--seconds S] [--seed N] [--difficulty D]
 #

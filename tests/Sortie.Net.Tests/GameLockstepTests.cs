@@ -35,7 +35,7 @@ public class GameLockstepTests
                 if (l.Frame >= welcome.Frames || !l.Ready) continue;
                 NetFeed.Apply(sessions[side].World, l);
                 sessions[side].Step(l.FrameSeconds);
-                l.Stepped(NetHash.Of(sessions[side].World));
+                l.Stepped(sessions[side].World);
             }
         }
         Assert.All(locksteps, l => Assert.Equal(NetEnd.None, l.End));
@@ -66,8 +66,8 @@ public class GameLockstepTests
         foreach (var s in sessions)
         {
             var gc = GameControl.Of(s.World)!;
-            Assert.Equal(AircraftModel.STANDBY, gc.pilot1.playerScript!.getStatus());
-            Assert.NotEqual(AircraftModel.STANDBY, gc.pilot2!.playerScript!.getStatus());
+            Assert.Equal(AircraftModel.STANDBY, gc.Pilot1.playerScript!.getStatus());
+            Assert.NotEqual(AircraftModel.STANDBY, gc.Pilot2!.playerScript!.getStatus());
         }
     }
 }

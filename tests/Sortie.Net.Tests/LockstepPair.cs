@@ -100,7 +100,7 @@ public sealed class LockstepPair
         w.Input.SetAction(InputAction.Bomb, (s.Input(1).Actions & InputAction.Fire) != 0);
         w.Step(s.FrameSeconds);
         AfterStep?.Invoke(side, frame);
-        s.Stepped(NetHash.Of(w));
+        s.Stepped(w);
     }
 
     public System.Numerics.Vector2 Position(int side) => Worlds[side].Find("mover")!.Transform.LocalPosition;

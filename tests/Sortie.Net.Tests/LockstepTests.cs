@@ -24,7 +24,7 @@ public class LockstepTests
         // each pilot's gun moved the mover on both machines, and the states agree frame for frame
         long played = Math.Min(a.Frame, b.Frame);
         Assert.True(pair.Position(0).X > 100 && pair.Position(0).Y > 100, $"{link}: {pair.Position(0)}");
-        Assert.True(a.FramesCompared >= played - 2 * NetProtocol.HashFrames - 2 * LockstepSession.MaxDelay, $"{link}: {a.FramesCompared} of {played} compared");
+        Assert.True(a.FramesCompared >= played - 2 * 60 - 2 * LockstepSession.MaxDelay, $"{link}: {a.FramesCompared} of {played} compared");
         Assert.True(a.FramesCompared > 0);
         // playable: the game keeps up with the drawn frames (a frame waited for now and then, never long)
         Assert.True(played >= pair.RenderFrames * 0.93, $"{link}: {played} frames played in {pair.RenderFrames} drawn");
@@ -94,17 +94,40 @@ public class LockstepTests
     }
 
     [Fact]
-    public void Games_that_go_apart_are_stopped_naming_the_first_frame_that_differs()
+    public void Games_that_go_apart_are_stopped_naming_the_second_and_the_frame_of_the_first_check_that_differs()
     {
         var pair = new LockstepPair(new LinkFaults(30, 10, 0.02));
-        // one machine's world is nudged after its 137th frame (counted from 1)
+        // one machine's world is nudged after its 137th frame (counted from 1); the frames at which the
+        // other's clock entered a new second are where the state is checked
+        var secondsBegan = new List<(long frame, long second)>();
+        long lastSecond = 0;
         pair.AfterStep = (side, frame) =>
         {
             if (side == 1 && frame == 136) pair.Worlds[1].Find("mover")!.Transform.LocalPosition += new System.Numerics.Vector2(0, 1e-3f);
+            long second = StateHash.Second(pair.Worlds[0]);
+            if (side == 0 && second != lastSecond) { secondsBegan.Add((frame + 1, second)); lastSecond = second; }
         };
         pair.Run(6);
         foreach (var s in pair.Sessions) Assert.Equal(NetEnd.Apart, s.End);
-        Assert.Equal(137, pair.Sessions[0].ApartFrame);
-        Assert.Equal("the two games went apart at frame 137 (their states differ there)", pair.Sessions[0].EndLine);
+        var (agreed, _) = secondsBegan.Last(c => c.frame < 137);
+        var (apart, inSecond) = secondsBegan.First(c => c.frame >= 137);
+        Assert.Equal(apart, pair.Sessions[0].ApartFrame);
+        Assert.Equal(inSecond, pair.Sessions[0].ApartSecond);
+        Assert.Equal($"the two games went apart in second {inSecond} of play (their states differ at frame {apart}, agreed at frame {agreed})",
+            pair.Sessions[0].EndLine);
+        Assert.Equal(agreed, pair.Sessions[1].FramesCompared);
+    }
+
+    [Fact]
+    public void The_state_is_hashed_once_a_game_second_not_every_frame()
+    {
+        var pair = new LockstepPair();
+        pair.Run(10);
+        var s = pair.Sessions[0];
+        long seconds = StateHash.Second(pair.Worlds[0]);
+        // drawn at 60 a second, checked at one: every second's check and no other was compared
+        Assert.True(s.Frame > 550, $"{s.Frame} frames");
+        Assert.InRange(s.ChecksCompared, seconds - 1, seconds);
+        Assert.Equal(NetEnd.None, s.End);
     }
 }

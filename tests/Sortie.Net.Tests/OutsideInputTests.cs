@@ -65,8 +65,13 @@ public class OutsideInputTests
         { "more records than a packet holds", [NetProtocol.Inputs, 0, 0, 0, 200] },
         { "a record tagged as a run", [NetProtocol.Inputs, 0, 0, 0, 1, 0x00] },
         { "a frame time of a minute", [NetProtocol.Inputs, 0, 0, 0, 1, 0x01, 0x80, 0x80, 0x80, 0xC8, 0x04] },
-        { "hashes out of order", [NetProtocol.Hashes, 9, 1, 1, 2, 3, 4] },
+        // kind, first check, count, then frame, second and hash for each
+        { "hashes out of order", [NetProtocol.Hashes, 9, 1, 1, 2, 1, 2, 3, 4] },
         { "hashes cut short", [NetProtocol.Hashes, 0, 2, 1, 2, 3, 4] },
+        { "a check of a frame further ahead than the game can be", [NetProtocol.Hashes, 0, 1, 0xE8, 0x07, 1, 1, 2, 3, 4] },
+        { "a check of no second", [NetProtocol.Hashes, 0, 1, 5, 0, 1, 2, 3, 4] },
+        { "checks going back a frame", [NetProtocol.Hashes, 0, 2, 9, 1, 1, 2, 3, 4, 8, 2, 1, 2, 3, 4] },
+        { "more checks than a packet holds", [NetProtocol.Hashes, 0, 17, 1, 1, 1, 2, 3, 4] },
         { "a farewell for no reason", [NetProtocol.Bye, 99, 0] },
         { "a hello in the middle of a game", Handshake.Write(hello) },
     };
@@ -76,7 +81,7 @@ public class OutsideInputTests
     public void A_forged_packet_is_dropped_and_changes_nothing(string what, byte[] packet)
     {
         var pair = new LockstepPair();
-        pair.Run(1);
+        pair.Run(0.5);   // before the first second's check, so each forged check is the first
         var s = pair.Sessions[1];
         long frame = s.Frame, badBefore = s.BadPackets;
         s.Receive(packet);

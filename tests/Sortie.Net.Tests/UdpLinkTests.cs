@@ -175,7 +175,7 @@ public class NetAllocationTests
                     {
                         s.Poll(now);
                         s.SubmitLocal(input, 1 / 60f);
-                        if (s.Ready) s.Stepped((uint)s.Frame * 2654435761u);
+                        if (s.Ready) s.Stepped(s.Frame / 50, (uint)s.Frame * 2654435761u);
                     }
                     Thread.Sleep(1);
                 }

@@ -60,7 +60,7 @@ public static class NetHeadless
             {
                 NetFeed.Apply(world, lockstep);
                 session.Step(lockstep.FrameSeconds);
-                lockstep.Stepped(NetHash.Of(world));
+                lockstep.Stepped(world);
                 if (told) { errors.WriteLine("sortie: the other pilot is back"); told = false; }
                 continue;
             }

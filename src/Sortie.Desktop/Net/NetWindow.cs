@@ -50,7 +50,7 @@ internal sealed class NetWindow(GameSession session, IPeerLink link, int pilot, 
             NotePause();
             NetFeed.Apply(world, lockstep);
             session.Step(lockstep.FrameSeconds);
-            lockstep.Stepped(NetHash.Of(world));
+            lockstep.Stepped(world);
         }
         // the game played at the host's screen size (the rules' player's); this window is drawn at its own,
         // which the next frame's records replace before anything plays again

@@ -9,14 +9,19 @@ public enum NetEnd { None, PeerLeft, PeerGone, Apart }
 /// input delay, adapted to the round trip) and sent at once, so the other's has usually arrived by
 /// the time the frame comes. The host's frame time is the frame time of both. Input packets are
 /// unreliable and carry every record the other side has not yet acknowledged, so a lost packet is
-/// made good by the next; after each frame the state's hash is kept, and a second's hashes go to
-/// the other side, which names the first frame whose hashes differ.
+/// made good by the next. Each time the game enters a new second of game time (as a replay checks it)
+/// the state's hash is taken and sent with its frame; the other side compares it with its own check of
+/// that second and names the second and frame where they differ. Hashing only then keeps a network
+/// game near a lone one's speed: a hash walks every object.
 /// Nothing here allocates once the game runs: records, hashes and packets live in rings made once.
 /// </summary>
 public sealed class LockstepSession : IPacketSink
 {
-    /// <summary>Frames of records and hashes each ring holds; far more than any delay plus a round trip.</summary>
+    /// <summary>Frames of records each ring holds; far more than any delay plus a round trip.</summary>
     public const int Ring = 512;
+    /// <summary>State checks (one a game second) held until both sides' are compared: a minute of play,
+    /// far more than an honest peer is ever behind; a side that many checks ahead waits for the other.</summary>
+    public const int CheckRing = 64;
     public const int MinDelay = 2, MaxDelay = 30;
     /// <summary>A side that has sent nothing for this long sends its acknowledgements again (and keeps the link alive).</summary>
     private const double ResendSeconds = 1 / 30.0;
@@ -24,14 +29,17 @@ public sealed class LockstepSession : IPacketSink
     private readonly IPeerLink link;
     private readonly InputFrame[] local = new InputFrame[Ring], remote = new InputFrame[Ring];
     private readonly float[] localDt = new float[Ring], remoteDt = new float[Ring];
-    private readonly uint[] localHash = new uint[Ring], remoteHash = new uint[Ring];
+    private readonly Check[] localChecks = new Check[CheckRing], remoteChecks = new Check[CheckRing];
     private readonly InputFrame[] staged = new InputFrame[NetProtocol.MaxRecordsPerPacket];
     private readonly float[] stagedDt = new float[NetProtocol.MaxRecordsPerPacket];
+    private readonly Check[] stagedChecks = new Check[NetProtocol.MaxChecksPerPacket];
     private readonly ByteWriter packet = new(NetProtocol.MaxPacketBytes, NetProtocol.MaxPacketBytes);
     private readonly ByteWriter body = new(NetProtocol.MaxPacketBytes, NetProtocol.MaxPacketBytes);
 
     private long next, localEnd, remoteEnd, peerAcked;
-    private long hashedEnd, hashesSent, remoteHashEnd, comparedEnd;
+    // checks counted from the first: made here, sent, arrived from the other side, compared
+    private long checkEnd, checksSent, remoteCheckEnd, comparedChecks, comparedFrames;
+    private long checkedSecond;
     private double now, lastSent = double.NegativeInfinity, lastStepAt, nextAdapt;
     private int lowerChecks;
     // the frame the other side left at, and what to say when this side gets there
@@ -49,15 +57,18 @@ public sealed class LockstepSession : IPacketSink
     public NetEnd End { get; private set; }
     /// <summary>The one line that says why the game ended, once it has.</summary>
     public string? EndLine { get; private set; }
-    /// <summary>The first frame (from 1) whose states differ, once the two games went apart.</summary>
+    /// <summary>Once the two games went apart: the frame (from 1) of the first state check that differs,
+    /// and the second of game time it closed (the games still agreed at the check before).</summary>
     public long ApartFrame { get; private set; }
+    public long ApartSecond { get; private set; }
     /// <summary>Packets that did not parse or broke the protocol; each was dropped.</summary>
     public long BadPackets { get; private set; }
     public long PacketsIn { get; private set; }
     /// <summary>Why the other side said it left, once it did.</summary>
     public ByeReason? PeerBye { get; private set; }
-    /// <summary>Frames played since the session began whose hashes both sides compared.</summary>
-    public long FramesCompared => comparedEnd;
+    /// <summary>Frames played up to the last state check both sides compared (the game agreed up to there).</summary>
+    public long FramesCompared => comparedFrames;
+    public long ChecksCompared => comparedChecks;
 
     public LockstepSession(IPeerLink link, int localPilot, double now)
     {
@@ -101,8 +112,8 @@ public sealed class LockstepSession : IPacketSink
         if (!sentSinceAdded || now - lastSent >= ResendSeconds) SendInputs();
     }
 
-    /// <summary>Both pilots' records for the next frame are here.</summary>
-    public bool Ready => End == NetEnd.None && next < localEnd && next < remoteEnd && next < peerLast;
+    /// <summary>Both pilots' records for the next frame are here (and room for its state check).</summary>
+    public bool Ready => End == NetEnd.None && next < localEnd && next < remoteEnd && next < peerLast && checkEnd - comparedChecks < CheckRing;
 
     /// <summary>The other side holds every record of this side's up to the frame played next.</summary>
     public bool Settled => peerAcked >= next;
@@ -114,15 +125,26 @@ public sealed class LockstepSession : IPacketSink
     /// <summary>The next frame's time: the host's.</summary>
     public float FrameSeconds => LocalPilot == 0 ? localDt[(int)(next % Ring)] : remoteDt[(int)(next % Ring)];
 
-    /// <summary>The world has played the next frame and its state hashes to <paramref name="hash"/>.</summary>
-    public void Stepped(uint hash)
+    /// <summary>The world has played the next frame; when it entered a new second of game time its
+    /// state is hashed, sent and compared.</summary>
+    public void Stepped(World world)
+    {
+        long second = StateHash.Second(world);
+        Stepped(second, second != checkedSecond ? NetHash.Of(world) : 0);
+    }
+
+    /// <summary>The next frame was played and the game's clock reached <paramref name="second"/>; when
+    /// that is a new one, <paramref name="hash"/> is its state check (read only then).</summary>
+    public void Stepped(long second, uint hash)
     {
         if (!Ready) throw new InvalidOperationException("a frame was played before both pilots' input was here");
-        localHash[(int)(next % Ring)] = hash;
         next++;
-        hashedEnd = next;
         lastStepAt = now;
-        if (hashedEnd - hashesSent >= NetProtocol.HashFrames) SendHashes();
+        if (second == checkedSecond) return;
+        checkedSecond = second;
+        localChecks[(int)(checkEnd % CheckRing)] = new Check(next, second, hash);
+        checkEnd++;
+        SendChecks();
         Compare();
     }
 
@@ -137,7 +159,7 @@ public sealed class LockstepSession : IPacketSink
     {
         if (End == NetEnd.None) Finish(NetEnd.PeerLeft, reason == ByeReason.Ended ? "the game ended" : "you left the game");
         if (link.State == LinkState.Closed) return;
-        if (hashedEnd > hashesSent) SendHashes();
+        if (checkEnd > checksSent) SendChecks();
         link.Send(Handshake.Write(new Bye(reason, next)), reliable: true);
         double until = clock() + lingerSeconds;
         while (!Settled && link.State != LinkState.Closed && clock() < until)
@@ -224,12 +246,24 @@ public sealed class LockstepSession : IPacketSink
         try
         {
             var r = new ByteReader(p) { Position = 1 };
-            long first = (long)r.VarUInt("the first frame", int.MaxValue);
+            long first = (long)r.VarUInt("the first check", int.MaxValue);
             int count = r.Byte("the count");
-            if (first != remoteHashEnd || count == 0 || count > NetProtocol.HashFrames || remoteHashEnd + count - comparedEnd > Ring) return false;
-            if (r.Remaining != count * 4) return false;
-            for (int i = 0; i < count; i++) remoteHash[(int)((remoteHashEnd + i) % Ring)] = r.UInt32("a hash");
-            remoteHashEnd += count;
+            // in order, no more than a packet holds, and never more than this side can keep uncompared
+            if (first != remoteCheckEnd || count == 0 || count > NetProtocol.MaxChecksPerPacket || remoteCheckEnd + count - comparedChecks > CheckRing) return false;
+            var last = remoteCheckEnd == 0 ? default : remoteChecks[(int)((remoteCheckEnd - 1) % CheckRing)];
+            for (int i = 0; i < count; i++)
+            {
+                long frame = (long)r.VarUInt("a check's frame", int.MaxValue);
+                long second = (long)r.VarUInt("a check's second", int.MaxValue);
+                uint hash = r.UInt32("a hash");
+                // frames and seconds only go forward, and no check is of a frame further ahead than the other side can be
+                if (frame <= last.Frame || second <= last.Second || frame > next + Ring) return false;
+                last = new Check(frame, second, hash);
+                stagedChecks[i] = last;
+            }
+            if (r.Remaining != 0) return false;
+            for (int i = 0; i < count; i++) remoteChecks[(int)((remoteCheckEnd + i) % CheckRing)] = stagedChecks[i];
+            remoteCheckEnd += count;
             Compare();
             return true;
         }
@@ -255,17 +289,22 @@ public sealed class LockstepSession : IPacketSink
 
     private void Compare()
     {
-        while (End == NetEnd.None && comparedEnd < hashedEnd && comparedEnd < remoteHashEnd)
+        while (End == NetEnd.None && comparedChecks < checkEnd && comparedChecks < remoteCheckEnd)
         {
-            int i = (int)(comparedEnd % Ring);
-            if (localHash[i] != remoteHash[i])
+            int i = (int)(comparedChecks % CheckRing);
+            Check mine = localChecks[i], theirs = remoteChecks[i];
+            if (mine != theirs)
             {
-                ApartFrame = comparedEnd + 1;
-                Finish(NetEnd.Apart, $"the two games went apart at frame {ApartFrame} (their states differ there)");
-                if (link.State != LinkState.Closed) link.Send(Handshake.Write(new Bye(ByeReason.Apart, comparedEnd)), reliable: true);
+                // a check on another frame or second is a difference too: the one that came first names it
+                var first = theirs.Frame < mine.Frame ? theirs : mine;
+                ApartFrame = first.Frame;
+                ApartSecond = first.Second;
+                Finish(NetEnd.Apart, $"the two games went apart in second {ApartSecond} of play (their states differ at frame {ApartFrame}, agreed at frame {comparedFrames})");
+                if (link.State != LinkState.Closed) link.Send(Handshake.Write(new Bye(ByeReason.Apart, next)), reliable: true);
                 return;
             }
-            comparedEnd++;
+            comparedFrames = mine.Frame;
+            comparedChecks++;
         }
     }
 
@@ -298,16 +337,22 @@ public sealed class LockstepSession : IPacketSink
         sentSinceAdded = true;
     }
 
-    private void SendHashes()
+    private void SendChecks()
     {
-        int count = (int)Math.Min(NetProtocol.HashFrames, hashedEnd - hashesSent);
+        int count = (int)Math.Min(NetProtocol.MaxChecksPerPacket, checkEnd - checksSent);
         packet.Clear();
         packet.Byte(NetProtocol.Hashes);
-        packet.VarUInt((ulong)hashesSent);
+        packet.VarUInt((ulong)checksSent);
         packet.Byte((byte)count);
-        for (int k = 0; k < count; k++) packet.UInt32(localHash[(int)((hashesSent + k) % Ring)]);
+        for (int k = 0; k < count; k++)
+        {
+            var c = localChecks[(int)((checksSent + k) % CheckRing)];
+            packet.VarUInt((ulong)c.Frame);
+            packet.VarUInt((ulong)c.Second);
+            packet.UInt32(c.Hash);
+        }
         link.Send(packet.Written, reliable: true);
-        hashesSent += count;
+        checksSent += count;
     }
 
     /// <summary>Once a second the delay follows the round trip: at once when it grew, a frame at a time
@@ -334,3 +379,7 @@ public sealed class LockstepSession : IPacketSink
         EndLine = line;
     }
 }
+
+/// <summary>One state check: the frame (from 1) after which it was taken, the second of game time the
+/// game had just entered, and the state's hash there.</summary>
+internal readonly record struct Check(long Frame, long Second, uint Hash);

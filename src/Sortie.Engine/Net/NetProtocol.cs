@@ -7,7 +7,7 @@ namespace Sortie.Engine.Net;
 public static class NetProtocol
 {
     /// <summary>Raised whenever a message changes shape; peers of different protocols refuse each other.</summary>
-    public const ushort Version = 1;
+    public const ushort Version = 2;
     /// <summary>"SNET", the first bytes of a hello, so a stray packet from another program is told apart.</summary>
     public const uint Magic = 0x54454E53;
     public const int DefaultPort = 47123;
@@ -20,8 +20,9 @@ public static class NetProtocol
     public const int MaxVersionBytes = 128;
     /// <summary>Input records in one packet at most, however few bytes they take.</summary>
     public const int MaxRecordsPerPacket = 64;
-    /// <summary>Frames whose hashes go in one check: about a second of play.</summary>
-    public const int HashFrames = 50;
+    /// <summary>State checks (a frame, its second of game time and its hash) in one packet at most; one
+    /// a second goes out as it is made, the rest are what a leaving side still owed.</summary>
+    public const int MaxChecksPerPacket = 16;
     /// <summary>Packets read from a link in one poll (about a millisecond's work at most): a flood waits for
     /// later polls, or is lost from the system's buffer, and never holds up a frame.</summary>
     public const int MaxPacketsPerPoll = 512;
