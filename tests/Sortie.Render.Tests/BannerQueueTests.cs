@@ -23,8 +23,8 @@ public class BannerQueueTests
 
     [Theory]
     // the key bound to lift the nose, the banner for a fighter on the tail
-    [InlineData(null, "FIGHTER ON YOUR TAIL: HOLD W / UP")]
-    [InlineData("I", "FIGHTER ON YOUR TAIL: HOLD I / UP")]
+    [InlineData(null, "FIGHTER ON YOUR TAIL: KEEP HOLDING W / UP")]
+    [InlineData("I", "FIGHTER ON YOUR TAIL: KEEP HOLDING I / UP")]
     public void The_tail_warning_names_the_key_that_lifts_the_nose(string? key, string words)
     {
         var keys = Sortie.Engine.ControlBindings.Defaults();

@@ -54,9 +54,10 @@ internal sealed class InstrumentPanel
         sightMarks = new SightMarks(text);
     }
 
-    /// <summary>The banner for a fighter on the tail, naming the key that lifts the nose round onto it.</summary>
+    /// <summary>The banner for a fighter on the tail, naming the key that lifts the nose: held, the loop
+    /// comes round behind the fighter (let go half way and it is still on the tail).</summary>
     public static string TailWords(ControlBindings keys) =>
-        "FIGHTER ON YOUR TAIL: HOLD " + ControlLabels.Key(keys, PlayerAction.NoseUp).ToUpperInvariant();
+        "FIGHTER ON YOUR TAIL: KEEP HOLDING " + ControlLabels.Key(keys, PlayerAction.NoseUp).ToUpperInvariant();
 
     internal FlightInstruments Instruments => instruments;
     internal HudCards Cards => cards;

@@ -119,7 +119,6 @@ public sealed class FlightInstruments
         air.Update(pilot.Control, pool, null);
         LeavingIsland = false;
         HasBombPoint = false;
-        var pool = ObjectPool.Of(pilot.Control.World);
         Threats(pool, Active && airborne ? pilot.playerScript as PlayerAircraft : null);
         if (!Active || !airborne) return;
         var pos = pilot.playerScript!.Transform.Position;

@@ -4,16 +4,17 @@ using Sortie.Engine;
 namespace Sortie.Game;
 
 /// <summary>
-/// A fighter on the aircraft's tail: a hostile fighter behind it, near enough for its gun, with
-/// its nose on the aircraft. The nearest such is told, so the pilot turns before the rounds come.
-/// It only reads the game.
+/// A fighter on the aircraft's tail: a hostile fighter behind it or climbing up at it from below,
+/// near enough for its gun, with its nose on the aircraft. The nearest such is told, so the pilot
+/// turns before the rounds come: a loop held all the way round out-turns the enemy's fighters and
+/// brings them under the lead mark. It only reads the game.
 /// </summary>
 public sealed class TailWatch
 {
     /// <summary>Within this range (world units: about the reach of a fighter's rounds and a second more of closing).</summary>
     public const float Range = 26f;
-    /// <summary>Behind: further round from the nose than this (degrees).</summary>
-    public const float BehindFrom = 100f;
+    /// <summary>Behind: further round from the nose than this (degrees); nearer the nose the lead mark shows it.</summary>
+    public const float BehindFrom = 70f;
     /// <summary>Its nose on the aircraft: within this many degrees.</summary>
     public const float NoseOn = 30f;
 

@@ -159,6 +159,8 @@ public class GunSightTests
     [InlineData(0f, -9f, 3f, -18f, false, true)]      // behind and above, diving on us
     [InlineData(0f, -8f, 0f, 180f, false, false)]     // behind, flying away
     [InlineData(0f, 8f, 0f, 180f, false, false)]      // ahead, head on: in sight, not on the tail
+    [InlineData(0f, 1f, -6f, 99.5f, false, true)]     // under the wing, climbing at us
+    [InlineData(0f, 4f, 5f, 231.3f, false, false)]    // ahead and above, diving at us: the lead mark's
     [InlineData(0f, -30f, 0f, 0f, false, false)]      // behind, too far for its gun
     [InlineData(0f, -8f, 0f, 0f, true, false)]        // a bomber behind does not chase
     [InlineData(180f, 8f, 0f, 180f, false, true)]     // flying left, it follows from the right
