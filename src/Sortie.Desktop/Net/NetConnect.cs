@@ -25,6 +25,8 @@ public sealed class HostOpening : IDisposable
 
     public int Port { get; private set; }
     public string Key { get; }
+    /// <summary>The mode the host plays (the handshake's number).</summary>
+    public byte Mode => welcome.Mode;
     public NetConnection? Connection { get; private set; }
     /// <summary>Why hosting cannot go on (the port cannot be had); null while it can.</summary>
     public string? Problem { get; private set; }
@@ -92,6 +94,8 @@ public sealed class JoinOpening : IDisposable
     /// <summary>Why the join did not happen, one line; null while it may.</summary>
     public string? Line { get; private set; }
     public bool Refused { get; private set; }
+    /// <summary>The port this try sends from (0 before it has one).</summary>
+    internal int LocalPort => link?.LocalPort ?? 0;
 
     public JoinOpening(string address, int port, string key, byte mode)
     {
