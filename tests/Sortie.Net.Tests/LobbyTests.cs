@@ -10,7 +10,7 @@ namespace Sortie.Net.Tests;
 /// <summary>The lobby's screens without their window: what Escape leaves behind, over the loopback address only.</summary>
 public class LobbyTests
 {
-    private static readonly Welcome Game = new(1, NetModes.Coop, 3000, new ReplayHeader(ReplayFiles.GameVersion, 9, 1, false, []));
+    private static readonly Welcome Game = new(NetModes.Coop, 1, 3000, new ReplayHeader(ReplayFiles.GameVersion, 9, 1, false, []));
 
     private static bool PortFree(int port)
     {

@@ -78,13 +78,13 @@ public sealed class InProcessLink : IPeerLink
         outbound.Queue.Add((at, packet.ToArray()));
     }
 
-    public int Poll(IPacketSink sink, int maxPackets)
+    public int Poll(IPacketSink sink)
     {
         if (State == LinkState.Closed) return 0;
         double now = clock();
         int handed = 0;
         // in order of arrival; the list is short (a few frames of packets)
-        while (handed < maxPackets && !severed)
+        while (handed < NetProtocol.MaxPacketsPerPoll && !severed)
         {
             int first = -1;
             for (int i = 0; i < inbound.Queue.Count; i++)
