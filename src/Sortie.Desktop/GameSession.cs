@@ -71,7 +71,7 @@ public sealed class GameSession
                 if (index != SceneCatalog.Game) return;
                 world.CreateObject("Autopilot").AddComponent<Autopilot>();
                 // a second pilot is flown to its own side's goals
-                if (GameControl.Of(world)?.pilot2 != null) Autopilot.AddFor(world, 2);
+                if (GameControl.Of(world)?.Pilot2 != null) Autopilot.AddFor(world, 2);
                 if (GameControl.Of(world) is { } control) control.RecordsHighScore = false;
             };
         }

@@ -87,7 +87,7 @@ public static class Program
                 return 1;
             }
         }
-        if (toModes) session.World.Find("MainMenu")?.GetComponent<Sortie.Game.MainMenuScript>()?.showModes();
+        if (toModes) session.World.Find("MainMenu")?.GetComponent<Sortie.Game.MainMenuScript>()?.ShowModes();
         bool windowOpen = !o.Headless && GameWindow.Open(o);
         // back from a lobby: a window that would not open again (seen once under a busy software renderer) gets one more try
         if (!windowOpen && toModes) { Thread.Sleep(250); windowOpen = GameWindow.Open(o); }

@@ -66,8 +66,8 @@ public class GameLockstepTests
         foreach (var s in sessions)
         {
             var gc = GameControl.Of(s.World)!;
-            Assert.Equal(AircraftModel.STANDBY, gc.pilot1.playerScript!.getStatus());
-            Assert.NotEqual(AircraftModel.STANDBY, gc.pilot2!.playerScript!.getStatus());
+            Assert.Equal(AircraftModel.STANDBY, gc.Pilot1.playerScript!.getStatus());
+            Assert.NotEqual(AircraftModel.STANDBY, gc.Pilot2!.playerScript!.getStatus());
         }
     }
 }

@@ -140,7 +140,7 @@ public sealed class ReplayTests : IDisposable
         var o = Parse("--scene", "1", "--players", "2", "--mode", mode, "--record", file);
         var session = GameSession.Create(o, new MemoryPreferenceStore(), TextWriter.Null, out _, RecordingEnd.Records(o))!;
         var gc = GameControl.Of(session.World)!;
-        var second = gc.pilot2!;
+        var second = gc.Pilot2!;
         bool secondFlew = false;
         for (int n = 0; n < 3600; n++)
         {
@@ -151,7 +151,7 @@ public sealed class ReplayTests : IDisposable
             if (gc.gameOverPanel.ActiveSelf) break;   // its end: the keys would go on to the menu and another game
         }
         Assert.True(secondFlew, "pilot 2 never flew: its keys were not played");
-        Assert.True(second.getAmmo() < second.prefs.GetFloat(PrefKeys.PlayerP51Ammo, Constants.playerDefaultAmmo_P51),
+        Assert.True(second.getAmmo() < second.Prefs.GetFloat(PrefKeys.PlayerP51Ammo, Constants.playerDefaultAmmo_P51),
             "pilot 2's gun never fired: its keys were not played");
         var printed = new StringWriter();
         Assert.Equal(0, RecordingEnd.Finish(session, o, prefsPath, HeadlessRunner.Ended(session.World), printed, TextWriter.Null));

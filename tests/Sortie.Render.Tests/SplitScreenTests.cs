@@ -81,7 +81,7 @@ public sealed class SplitScreenTests
         // each pilot's aircraft is drawn in its own view (they are far apart, so only there)
         for (int p = 1; p <= 2; p++)
         {
-            var (x0, y0, x1, y1) = Footprint(s, gc.pilotNumber(p)!.player!);
+            var (x0, y0, x1, y1) = Footprint(s, gc.PilotNumber(p)!.player!);
             Assert.True(x1 >= 0, $"pilot {p}'s aircraft is not drawn");
             var lo = p == 1 ? Vector2.Zero : second;
             var hi = lo + size;

@@ -66,7 +66,7 @@ internal sealed class InstrumentPanel
             hudCanvas = world.Find(pilotNumber == 1 ? HudBuilder.CanvasName : HudPilotBuilder.CanvasName(pilotNumber));
         }
         if (pilotNumber == 1) DrawUnder(gc, gc?.playerScript as PlayerAircraft, hudCanvas, view, effects, dt);
-        else DrawUnderSecond(gc?.pilotNumber(pilotNumber), view, dt);
+        else DrawUnderSecond(gc?.PilotNumber(pilotNumber), view, dt);
         ui?.Draw(world, uiView);
         DrawOver(view);
     }

@@ -33,7 +33,7 @@ internal sealed class DesktopInput
         int pads = 0;
         while (pads < 4 && Raylib.IsGamepadAvailable(pads)) pads++;
         world.Input.GamepadCount = pads;
-        bool two = Sortie.Game.GameControl.Of(world)?.pilot2 != null;
+        bool two = Sortie.Game.GameControl.Of(world)?.Pilot2 != null;
         var second = world.PilotInput(2);
         Update(world.Input, dt, two ? second.Bindings : null);
         if (!two) return;

@@ -36,8 +36,8 @@ internal sealed class ScreenPainter
     public int Layout(int width, int height)
     {
         var gc = GameControl.Of(world);
-        views = gc?.pilot2 != null ? 2 : 1;
-        int arrangement = gc?.pilot2 != null ? SplitView.Arrangement(world.Prefs) : SplitView.Stacked;
+        views = gc?.Pilot2 != null ? 2 : 1;
+        int arrangement = gc?.Pilot2 != null ? SplitView.Arrangement(world.Prefs) : SplitView.Stacked;
         for (int i = 0; i < views; i++) rects[i] = SplitView.Rect(views == 1 ? 0 : i + 1, views, arrangement, width, height);
         return views;
     }

@@ -100,7 +100,7 @@ internal sealed class WorldRenderer
         viewCount = Math.Clamp(rects.Length, 1, views.Length);
         for (int i = 0; i < viewCount; i++)
         {
-            var cam = i == 0 ? world.MainCamera : gc?.pilotNumber(i + 1)?.camera?.GetComponent<Camera>();
+            var cam = i == 0 ? world.MainCamera : gc?.PilotNumber(i + 1)?.Camera?.GetComponent<Camera>();
             Vector2 center = lastCamera[i];
             float tall = 10f;
             if (cam != null)
@@ -112,7 +112,7 @@ internal sealed class WorldRenderer
             }
             lastCamera[i] = center;
             int width = Math.Max(1, rects[i].Width), height = Math.Max(1, rects[i].Height);
-            var aircraft = gc?.pilotNumber(i + 1)?.playerScript;
+            var aircraft = gc?.PilotNumber(i + 1)?.playerScript;
             if (gc != null && aircraft != null && cam != null)
             {
                 var subject = new ViewSubject(center, aircraft.getAngle(), true);

@@ -78,7 +78,7 @@ public static class AIDamage
             {
                 aircraft.Damage += 4;
                 owner = PilotFire.Owner(bullet);
-                GameControl.instance.scoreFor(owner, Constants.scoreList["bulletHit"]);
+                GameControl.instance.ScoreFor(owner, Constants.scoreList["bulletHit"]);
             }
             else if (tag == Tags.FriendlyBullet) aircraft.Damage += 1;
         }
@@ -86,10 +86,10 @@ public static class AIDamage
         {
             // a pilot flying for the enemy hits as hard as the player does
             owner = PilotFire.Owner(bullet);
-            if (owner != null && owner.isEnemySide)
+            if (owner != null && owner.IsEnemySide)
             {
                 aircraft.Damage += 4;
-                GameControl.instance.scoreFor(owner, Constants.scoreList["bulletHit"]);
+                GameControl.instance.ScoreFor(owner, Constants.scoreList["bulletHit"]);
             }
             else
             {
@@ -107,7 +107,7 @@ public static class AIDamage
             {
                 var control = GameControl.instance;
                 bool fighter = aircraft.Kind == AIKind.EnemyFighter || aircraft.Kind == AIKind.FriendlyFighter;
-                control.scoreFor(owner, Constants.scoreList[fighter ? "enemyFighter" : "enemyBomber"]);
+                control.ScoreFor(owner, Constants.scoreList[fighter ? "enemyFighter" : "enemyBomber"]);
                 if (fighter) control.addFighterKill(owner);
                 else control.addBomberKill(owner);
             }

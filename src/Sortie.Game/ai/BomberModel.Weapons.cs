@@ -28,7 +28,7 @@ public abstract partial class BomberModel
     /// <summary>A pilot flying for the enemy (versus) within reach draws the turrets' fire.</summary>
     protected void OfferEnemyPilot(Vector2 position)
     {
-        var pilot = GameControl.instance.enemyPilotNear(position, GunRange);
+        var pilot = GameControl.instance.EnemyPilotNear(position, GunRange);
         if (pilot != null) chooseGunBarrel(pilot.getPlayerTransform()!.Position - position);
     }
 

@@ -29,7 +29,7 @@ public sealed class EnemyBomber : BomberModel
         OfferTargets<FriendlyFighter>(pool.NearFriendlyFighters1(), position);
         OfferTargets<FriendlyFighter>(pool.NearFriendlyFighters2(), position);
 
-        var pilot = GameControl.instance.targetPilot(position, AirstripModel.JAP);
+        var pilot = GameControl.instance.TargetPilot(position, AirstripModel.JAP);
         var player = pilot?.getPlayerTransform();
         if (pilot == null || player == null) return;
         Vector2 toPlayer = player.Position - position;

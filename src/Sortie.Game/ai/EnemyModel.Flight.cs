@@ -17,7 +17,7 @@ public sealed partial class EnemyModel
         Vector2 position = Transform.Position;
         var friendly = getFriendlyFighter();
         // the nearest live pilot of the home side (for one pilot, the player whatever its state)
-        var pilot = control.targetPilot(position, AirstripModel.JAP)!;
+        var pilot = control.TargetPilot(position, AirstripModel.JAP)!;
         Vector2 target = pilot.getPlayerTransform()!.Position;
         float distance = VectorMath.Distance(position, target);
         if (friendly != null)

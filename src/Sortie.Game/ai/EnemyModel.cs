@@ -29,17 +29,17 @@ public sealed partial class EnemyModel : FighterModel
     protected override int DamageLimit => maxDamage;
 
     /// <summary>The enemy's pilot (versus) this fighter escorts, its patrol leg centred on it; usually none.</summary>
-    internal Pilot? escorted;
+    internal Pilot? Escorted;
 
     public override void OnDisable()
     {
         base.OnDisable();
-        escorted = null;
+        Escorted = null;
     }
 
     protected override void BeforeSteps()
     {
-        if (escorted?.getPlayerTransform() is { } t) loiterPosition = t.Position.X;
+        if (Escorted?.getPlayerTransform() is { } t) loiterPosition = t.Position.X;
     }
 
     // Tuning before the first launch that differs from other AI aircraft.

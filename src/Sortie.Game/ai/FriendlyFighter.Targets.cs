@@ -22,7 +22,7 @@ public sealed partial class FriendlyFighter
         pool.NearEnemyBombers2().Nearest<EnemyBomber>(position, ref best, ref bestDistance);
         enemyIsBomber = best != fighter;
         // a pilot flying for the enemy (versus) is a fighter like the others
-        var pilot = GameControl.instance.enemyPilotNear(position, bestDistance);
+        var pilot = GameControl.instance.EnemyPilotNear(position, bestDistance);
         if (pilot != null)
         {
             best = pilot.player;

@@ -58,8 +58,8 @@ public sealed partial class FriendlyFighter : FighterModel
     }
 
     /// <summary>The pilot an escort follows; unset, the rules' player.</summary>
-    internal Pilot? escorted;
-    private Pilot Escorted => escorted ?? GameControl.instance.pilot1;
+    private Pilot? escorted;
+    private Pilot Escorted => escorted ?? GameControl.instance.Pilot1;
 
     /// <summary>Sets the leg direction and turns the aircraft to face it straight away.</summary>
     public void setFlightDirection(int value)
@@ -72,7 +72,7 @@ public sealed partial class FriendlyFighter : FighterModel
     public void setMissionState(int value) => missionState = value;
 
     /// <summary>Makes this an escort of <paramref name="pilot"/>.</summary>
-    internal void escort(Pilot pilot)
+    internal void Escort(Pilot pilot)
     {
         escorted = pilot;
         missionState = FOLLOW;

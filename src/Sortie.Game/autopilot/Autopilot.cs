@@ -24,15 +24,15 @@ public sealed class Autopilot : Component
     internal bool HomeOnly;
 
     /// <summary>The pilot it flies: 1, the rules' player, or 2 (each side's own goals).</summary>
-    public int pilotNumber = 1;
+    public int PilotNumber = 1;
 
     /// <summary>A second pilot reads its panel a little longer, so two autopilots do not fly as one.</summary>
-    private float GroundWait => pilotNumber == 1 ? 0f : 1.5f;
+    private float GroundWait => PilotNumber == 1 ? 0f : 1.5f;
 
     /// <summary>An autopilot for pilot <paramref name="number"/> of the world's game.</summary>
     public static void AddFor(World world, int number)
     {
-        world.CreateObject(number == 1 ? "Autopilot" : "Autopilot" + number).AddComponent(new Autopilot { pilotNumber = number });
+        world.CreateObject(number == 1 ? "Autopilot" : "Autopilot" + number).AddComponent(new Autopilot { PilotNumber = number });
     }
     private float standbySince = -1;
     private int runDirection = 1;       // +1 attacking towards +x, -1 towards -x
@@ -42,8 +42,8 @@ public sealed class Autopilot : Component
 
     public override void Awake()
     {
-        Controls = new PilotControls(World.PilotInput(pilotNumber));
-        if (pilotNumber != 1) CruiseAltitude = 9f;
+        Controls = new PilotControls(World.PilotInput(PilotNumber));
+        if (PilotNumber != 1) CruiseAltitude = 9f;
     }
 
     /// <summary>Switched off, it takes its hands off the controls: nothing it held steers on without it.</summary>
@@ -52,8 +52,8 @@ public sealed class Autopilot : Component
     public override void Update()
     {
         var control = GameControl.Of(World);
-        var gc = control?.pilotNumber(pilotNumber);
-        if (control == null || gc == null || gc.playerScript == null || gc.isOut || control.isGamePaused || control.gameOverPanel == null || control.gameOverPanel.ActiveSelf)
+        var gc = control?.PilotNumber(PilotNumber);
+        if (control == null || gc == null || gc.playerScript == null || gc.IsOut || control.isGamePaused || control.gameOverPanel == null || control.gameOverPanel.ActiveSelf)
         {
             Release();
             Controls.EndFrame(Time.FrameCount);
@@ -156,7 +156,7 @@ public sealed class Autopilot : Component
         float climb = Math.Clamp((BombingAltitude - pos.Y) * 6f, -20f, 20f);
         float desired = runDirection > 0 ? level + climb : level - climb;
 
-        var standing = StandingStructure(strip, gc.isEnemySide ? strip.airstripObjectsUSA : strip.airstripObjectsJAP, pos.X, runDirection);
+        var standing = StandingStructure(strip, gc.IsEnemySide ? strip.airstripObjectsUSA : strip.airstripObjectsJAP, pos.X, runDirection);
         if (gc.getBombs() > 0 && standing != null && Time.Now - lastBombAt > 0.35f)
         {
             float impact = ImpactX(pos, vel, standing.Transform.Position.Y + 0.4f);
@@ -256,8 +256,8 @@ public sealed class Autopilot : Component
     {
         AirstripModel? best = null;
         float bestD = float.MaxValue;
-        var strips = gc.control.airstrip;
-        int theirs = gc.isEnemySide ? AirstripModel.USA : AirstripModel.JAP;
+        var strips = gc.Control.airstrip;
+        int theirs = gc.IsEnemySide ? AirstripModel.USA : AirstripModel.JAP;
         for (int i = 0; i < strips.Length; i++)
         {
             var a = strips[i]?.GetComponent<AirstripModel>();
@@ -272,11 +272,11 @@ public sealed class Autopilot : Component
     {
         AirstripModel? best = null;
         float bestD = float.MaxValue;
-        var strips = gc.control.airstrip;
+        var strips = gc.Control.airstrip;
         for (int i = 0; i < strips.Length; i++)
         {
             var a = strips[i]?.GetComponent<AirstripModel>();
-            if (a == null || a.getStatus() != gc.side) continue;
+            if (a == null || a.getStatus() != gc.Side) continue;
             float d = MathF.Abs(a.Transform.Position.X - x);
             if (d < bestD) { bestD = d; best = a; }
         }
@@ -304,19 +304,19 @@ public sealed class Autopilot : Component
     /// bombers and the home side's pilots.</summary>
     private static GameObject? EnemyAhead(Pilot gc, Vector2 pos, float heading, float range, float cone)
     {
-        var pools = ObjectPool.Of(gc.control.World);
+        var pools = ObjectPool.Of(gc.Control.World);
         if (pools == null) return null;
         GameObject? best = null;
         float bestD = range * range;
-        if (!gc.isEnemySide)
+        if (!gc.IsEnemySide)
         {
             foreach (var o in pools.Active(PoolKinds.EnemyAircraft)) Consider(o, pos, heading, cone, ref best, ref bestD);
             return best;
         }
         foreach (var o in pools.Active(PoolKinds.FriendlyAircraft)) Consider(o, pos, heading, cone, ref best, ref bestD);
-        var pilots = gc.control.pilots;
+        var pilots = gc.Control.Pilots;
         for (int i = 0; i < pilots.Count; i++)
-            if (!pilots[i].isEnemySide && pilots[i].isLiveTarget) Consider(pilots[i].player!, pos, heading, cone, ref best, ref bestD);
+            if (!pilots[i].IsEnemySide && pilots[i].IsLiveTarget) Consider(pilots[i].player!, pos, heading, cone, ref best, ref bestD);
         return best;
     }
 

@@ -93,7 +93,7 @@ public sealed partial class AirstripModel
             }
             else
             {
-                var player = GameControl.instance.targetPilot(new Vector2(x0, 0f), JAP)?.getPlayerTransform();
+                var player = GameControl.instance.TargetPilot(new Vector2(x0, 0f), JAP)?.getPlayerTransform();
                 if (player != null && MathF.Abs(player.Position.X - x0) < FighterScrambleRange)
                 {
                     GameObject? aircraft = null;

@@ -21,7 +21,7 @@ public sealed partial class AirstripModel
                 control.removeNotification();
                 control.setNotification("friendly base overrun");
                 // in versus the enemy's pilot is paid for a home base as the player is for an enemy one
-                if (control.mode == GameMode.Versus) control.changeEnemyScore(Constants.scoreList["japBaseTakeOver"]);
+                if (control.Mode == GameMode.Versus) control.ChangeEnemyScore(Constants.scoreList["japBaseTakeOver"]);
                 setDeployStatus();
             }
         }

@@ -66,7 +66,7 @@ public sealed class AirstripStructures : Component
         }
 
         if (players && enemyStructure)
-            GameControl.instance.scoreFor(by, Constants.scoreList["bulletHit"]);
+            GameControl.instance.ScoreFor(by, Constants.scoreList["bulletHit"]);
     }
 
     /// <summary>Destroys the structure now: explosion, wreck in its place, hits forgotten.</summary>
@@ -90,8 +90,8 @@ public sealed class AirstripStructures : Component
     /// enemy scores only for the aircraft it shoots down).</summary>
     public void addScore(Pilot? by)
     {
-        if (by != null && by.isEnemySide) return;
+        if (by != null && by.IsEnemySide) return;
         if (Constants.scoreList.TryGetValue(Tag, out int points))
-            GameControl.instance.scoreFor(by, points);
+            GameControl.instance.ScoreFor(by, points);
     }
 }

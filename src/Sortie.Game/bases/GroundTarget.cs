@@ -16,11 +16,11 @@ internal static class GroundTarget
             damage += 1;
             bool byPlayer = otherTag == Tags.PlayerBullet;
             var by = byPlayer ? PilotFire.Owner(hit) : null;
-            if (byPlayer) GameControl.instance.scoreFor(by, Constants.scoreList["bulletHit"]);
+            if (byPlayer) GameControl.instance.ScoreFor(by, Constants.scoreList["bulletHit"]);
             if (damage >= Constants.damageList[limitKey])
             {
                 Destroy(target);
-                if (byPlayer) GameControl.instance.scoreFor(by, Constants.scoreList[scoreKey]);
+                if (byPlayer) GameControl.instance.ScoreFor(by, Constants.scoreList[scoreKey]);
             }
         }
 
@@ -29,7 +29,7 @@ internal static class GroundTarget
             var by = otherTag == Tags.PlayerBomb ? PilotFire.Owner(hit) : null;
             Destroy(target);
             hit.SetActive(false);
-            if (otherTag == Tags.PlayerBomb) GameControl.instance.scoreFor(by, Constants.scoreList[scoreKey]);
+            if (otherTag == Tags.PlayerBomb) GameControl.instance.ScoreFor(by, Constants.scoreList[scoreKey]);
         }
     }
 

@@ -21,7 +21,7 @@ public sealed class japAAgun : AAGun
         Vector2 position = Transform.Position;
         var friendly = getFriendlyFighter();
 
-        var pilot = control.targetPilot(position, AirstripModel.JAP);
+        var pilot = control.TargetPilot(position, AirstripModel.JAP);
         var player = pilot?.getPlayerTransform();
         Vector2 aim = player != null ? player.Position : position;
         float distance = player != null ? VectorMath.Distance(position, aim) : float.PositiveInfinity;

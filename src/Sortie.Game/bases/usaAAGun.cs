@@ -29,7 +29,7 @@ public sealed class usaAAGun : AAGun
         GameObject? found = null;
         Nearest<EnemyModel>(pool.Active(PoolKinds.EnemyFighters), position, ref best, ref found);
         // a pilot flying for the enemy (versus) draws the flak as its fighters do
-        var pilot = GameControl.instance.enemyPilotNear(position, best);
+        var pilot = GameControl.instance.EnemyPilotNear(position, best);
         return pilot != null ? pilot.player : found;
     }
 

@@ -96,8 +96,8 @@ public sealed class FlightInstruments
             BombPoint = point;
         }
         AddEnemies(ObjectPool.Of(gc.World), pos, viewMin, viewMax);
-        AddOtherPilot(gc.pilot1, pos, viewMin, viewMax);
-        if (Low != LowSupply.None) AddAirstrip(gc.pilot1, pos, viewMin, viewMax);
+        AddOtherPilot(gc.Pilot1, pos, viewMin, viewMax);
+        if (Low != LowSupply.None) AddAirstrip(gc.Pilot1, pos, viewMin, viewMax);
     }
 
     /// <summary>As <see cref="Update(GameControl?, Vector2, Vector2)"/> for one pilot of a split screen:
@@ -105,14 +105,14 @@ public sealed class FlightInstruments
     /// for the enemy), the other pilot and its airstrip.</summary>
     public void Update(Pilot? pilot, Vector2 viewMin, Vector2 viewMax)
     {
-        if (pilot == null || pilot.number == 1) { Update(pilot?.control, viewMin, viewMax); return; }
+        if (pilot == null || pilot.Number == 1) { Update(pilot?.Control, viewMin, viewMax); return; }
         ReadFlight(pilot);
         LeavingIsland = false;
         HasBombPoint = false;
         if (!Active || !airborne) return;
         var pos = pilot.playerScript!.Transform.Position;
-        var pool = ObjectPool.Of(pilot.control.World);
-        if (pool != null && pilot.isEnemySide)
+        var pool = ObjectPool.Of(pilot.Control.World);
+        if (pool != null && pilot.IsEnemySide)
         {
             AddEnemies(pool.Active(PoolKinds.FriendlyFighters), MarkerKind.EnemyFighter, pos, viewMin, viewMax);
             AddEnemies(pool.Active(PoolKind.FriendlyBomber), MarkerKind.EnemyBomber, pos, viewMin, viewMax);
@@ -125,11 +125,11 @@ public sealed class FlightInstruments
     /// <summary>The other pilot of a two-pilot game, wherever it is, while it flies.</summary>
     private void AddOtherPilot(Pilot me, Vector2 from, Vector2 viewMin, Vector2 viewMax)
     {
-        var pilots = me.control.pilots;
+        var pilots = me.Control.Pilots;
         for (int i = 0; i < pilots.Count; i++)
         {
             var other = pilots[i];
-            if (other == me || other.isOut || other.getPlayerTransform() is not { } t) continue;
+            if (other == me || other.IsOut || other.getPlayerTransform() is not { } t) continue;
             int status = other.getPlayerStatus();
             if (status == AircraftModel.STANDBY || status == AircraftModel.DEAD) continue;
             var at = t.Position;
@@ -143,10 +143,10 @@ public sealed class FlightInstruments
     private bool airborne;
 
     /// <summary>Reads height, speed and the warnings, without the markers.</summary>
-    public void ReadFlight(GameControl? gc) => ReadFlight(gc?.pilot1);
+    public void ReadFlight(GameControl? gc) => ReadFlight(gc?.Pilot1);
 
     /// <summary>Reads height, speed and the warnings of <paramref name="pa"/> (a pilot's aircraft), without the markers.</summary>
-    public void ReadFlight(GameControl? gc, PlayerAircraft? pa) => ReadFlight(pa != null && gc != null ? pa.Pilot : gc?.pilot1);
+    public void ReadFlight(GameControl? gc, PlayerAircraft? pa) => ReadFlight(pa != null && gc != null ? pa.Pilot : gc?.Pilot1);
 
     /// <summary>Reads height, speed and the warnings of one pilot's aircraft.</summary>
     public void ReadFlight(Pilot? gc)
@@ -189,7 +189,7 @@ public sealed class FlightInstruments
     }
 
     /// <summary>Which supplies are low; a supply the sortie did not carry is never low.</summary>
-    public static LowSupply LowFor(GameControl gc) => LowFor(gc.pilot1);
+    public static LowSupply LowFor(GameControl gc) => LowFor(gc.Pilot1);
 
     public static LowSupply LowFor(Pilot gc)
     {
@@ -224,17 +224,17 @@ public sealed class FlightInstruments
 
     private void AddAirstrip(Pilot gc, Vector2 from, Vector2 viewMin, Vector2 viewMax)
     {
-        var pool = ObjectPool.Of(gc.control.World);
+        var pool = ObjectPool.Of(gc.Control.World);
         if (pool == null) return;
         var strips = pool.getAirstrips();
-        int n = Math.Min(gc.control.bases, strips.Count);
+        int n = Math.Min(gc.Control.bases, strips.Count);
         bool found = false;
         Vector2 best = default;
         float bestD = float.MaxValue;
         for (int i = 0; i < n; i++)
         {
             var strip = strips[i].GetComponent<AirstripModel>();
-            if (strip == null || strip.getStatus() != gc.side) continue;
+            if (strip == null || strip.getStatus() != gc.Side) continue;
             var at = strips[i].Transform.Position;
             float d = MathF.Abs(at.X - from.X);
             if (d < bestD) { bestD = d; best = at; found = true; }

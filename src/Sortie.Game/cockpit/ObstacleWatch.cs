@@ -38,7 +38,7 @@ public sealed class ObstacleWatch
         var pool = ObjectPool.Of(world);
         if (pool != null)
             foreach (var tree in pool.Active(new PoolKinds(PoolKind.Tree1, PoolKind.Tree3))) Check(tree, ObstacleKind.Trees);
-        foreach (var v in gc.villages) Check(v, ObstacleKind.Village);
+        foreach (var v in gc.Villages) Check(v, ObstacleKind.Village);
         for (int k = 0; k < gc.bases && k < gc.airstrip.Length; k++)
         {
             var strip = gc.airstrip[k]?.GetComponent<AirstripModel>();

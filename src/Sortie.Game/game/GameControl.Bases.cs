@@ -31,7 +31,7 @@ public sealed partial class GameControl
     public int getBases() => bases;
 
     /// <summary>Base number of the airstrip nearest the player, whoever holds it; the lower number wins a tie.</summary>
-    public int findClosestBase() => findClosestBase(pilot1);
+    public int findClosestBase() => findClosestBase(Pilot1);
 
     /// <summary>Base number of the airstrip nearest <paramref name="pilot"/>, whoever holds it.</summary>
     public int findClosestBase(Pilot pilot)

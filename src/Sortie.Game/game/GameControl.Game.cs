@@ -17,7 +17,7 @@ public sealed partial class GameControl
     public const string OverrunText = "all your bases have been overrun!";
 
     /// <summary>The start button of the choice panel: load the sortie's resources and take off.</summary>
-    public void startGame() => startGame(pilot1);
+    public void startGame() => startGame(Pilot1);
 
     /// <summary>A pilot's start button: load its sortie's resources and take off.</summary>
     public void startGame(Pilot pilot)
@@ -49,7 +49,7 @@ public sealed partial class GameControl
     {
         Time.TimeScale = 0f;
         isGamePaused = true;
-        for (int i = 0; i < pilots.Count; i++) pilots[i].playerScript?.stopEngineSound();
+        for (int i = 0; i < Pilots.Count; i++) Pilots[i].playerScript?.stopEngineSound();
     }
 
     public void resumePlay()
@@ -59,7 +59,7 @@ public sealed partial class GameControl
         if (gameOverPanel != null && gameOverPanel.ActiveSelf) return;
         isGamePaused = false;
         Time.TimeScale = 1f;
-        for (int i = 0; i < pilots.Count; i++) pilots[i].playerScript?.startEngineSound();
+        for (int i = 0; i < Pilots.Count; i++) Pilots[i].playerScript?.startEngineSound();
     }
 
     /// <summary>What the back key does (and the pause button and key with it): stop the game,
@@ -69,8 +69,8 @@ public sealed partial class GameControl
         pauseGame();
         Prefs.Flush();
         pausePanel.SetActive(true);
-        if (pilots.Count > 1 && pauseResultsText != null)
-            pauseResultsText.Text = PilotResult(pilot1) + "      " + PilotResult(pilot2!);
+        if (Pilots.Count > 1 && PauseResultsText != null)
+            PauseResultsText.Text = PilotResult(Pilot1) + "      " + PilotResult(Pilot2!);
     }
 
     /// <summary>The pause and back keys: the first press pauses, the next one resumes. Over the end
@@ -92,19 +92,19 @@ public sealed partial class GameControl
     // A kill by a pilot: the rules count the home side's; each pilot keeps its own tally.
     public void addFighterKill(Pilot? by)
     {
-        if (by == null || !by.isEnemySide) fighterKills++;
+        if (by == null || !by.IsEnemySide) fighterKills++;
         if (by != null) by.fighterKills++;
     }
 
     public void addBomberKill(Pilot? by)
     {
-        if (by == null || !by.isEnemySide) bomberKills++;
+        if (by == null || !by.IsEnemySide) bomberKills++;
         if (by != null) by.bomberKills++;
     }
 
     public void addGroundTargetKill(Pilot? by)
     {
-        if (by == null || !by.isEnemySide) groundTargetKills++;
+        if (by == null || !by.IsEnemySide) groundTargetKills++;
         if (by != null) by.groundTargetKills++;
     }
 
@@ -121,7 +121,7 @@ public sealed partial class GameControl
         }
     }
 
-    public void addLife() => giveHomeLife();
+    public void addLife() => GiveHomeLife();
 
     /// <summary>The pause menu's retire button.</summary>
     public void quitGame()
@@ -140,9 +140,9 @@ public sealed partial class GameControl
 
     /// <summary>"PILOT 2  364 pts  9 kills  out": one pilot's line of a two-pilot report or pause menu.</summary>
     public static string PilotResult(Pilot p) =>
-        "PILOT " + p.number.ToString(CultureInfo.InvariantCulture) + "  " + p.points.ToString(CultureInfo.InvariantCulture) + " pts  "
-        + (p.fighterKills + p.bomberKills + p.pilotKills).ToString(CultureInfo.InvariantCulture) + " kills  "
-        + (p.isOut ? "out" : p.lives.ToString(CultureInfo.InvariantCulture) + " lives");
+        "PILOT " + p.Number.ToString(CultureInfo.InvariantCulture) + "  " + p.Points.ToString(CultureInfo.InvariantCulture) + " pts  "
+        + (p.fighterKills + p.bomberKills + p.PilotKills).ToString(CultureInfo.InvariantCulture) + " kills  "
+        + (p.IsOut ? "out" : p.lives.ToString(CultureInfo.InvariantCulture) + " lives");
 
     public void wonGame() => showGameOverPanel(WonText, true);
 
@@ -156,16 +156,16 @@ public sealed partial class GameControl
         gameOverInfoText.Text = text;
         finalScoreText.Text = score.ToString(CultureInfo.InvariantCulture);
         int best = score;
-        if (pilots.Count > 1)
+        if (Pilots.Count > 1)
         {
             // both pilots' results in the report's rows; versus shows both sides' scores
-            fighterText.Text = PilotResult(pilot1);
-            bomberText.Text = PilotResult(pilot2!);
+            fighterText.Text = PilotResult(Pilot1);
+            bomberText.Text = PilotResult(Pilot2!);
             fighterText.FontSize = bomberText.FontSize = 20f;
-            if (mode == GameMode.Versus)
+            if (Mode == GameMode.Versus)
             {
-                finalScoreText.Text = score.ToString(CultureInfo.InvariantCulture) + " : " + enemyScore.ToString(CultureInfo.InvariantCulture);
-                best = Math.Max(score, enemyScore);
+                finalScoreText.Text = score.ToString(CultureInfo.InvariantCulture) + " : " + EnemyScore.ToString(CultureInfo.InvariantCulture);
+                best = Math.Max(score, EnemyScore);
             }
         }
 

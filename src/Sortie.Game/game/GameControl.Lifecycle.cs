@@ -22,14 +22,14 @@ public sealed partial class GameControl
             return;
         }
         hubs.Control = this;
-        pilot1.input = World.Input;
+        Pilot1.Input = World.Input;
     }
 
     public override void OnDestroy()
     {
         var hubs = GameHubs.Of(World);
         if (hubs.Control == this) hubs.Control = null;
-        if (pilot2?.camera is { } second && World.Sound.SecondListener == second) World.Sound.SecondListener = null;
+        if (Pilot2?.Camera is { } second && World.Sound.SecondListener == second) World.Sound.SecondListener = null;
     }
 
     public override void Start()
@@ -43,7 +43,7 @@ public sealed partial class GameControl
         else if (level == 1) difficultyFactor = 1f;
         else if (level == 2) difficultyFactor = Constants.difficultyFactor;
 
-        MakeAircraft(pilot1, Constants.PREFAB_PLAYER_BOMBER, Constants.PREFAB_PLAYER_P51);
+        MakeAircraft(Pilot1, Constants.PREFAB_PLAYER_BOMBER, Constants.PREFAB_PLAYER_P51);
         setPlayerAircraft(Prefs.GetInt(PrefKeys.PlayerAircraft, P51));
 
         PlaceAirstrips();
@@ -52,7 +52,7 @@ public sealed partial class GameControl
 
         resetPlayer();
         resetInfoBars();
-        if (pilot2 is { } second) StartSecondPilot(second);
+        if (Pilot2 is { } second) StartSecondPilot(second);
     }
 
     /// <summary>The pilot's bomber and fighter from their templates, parked and hidden until chosen.</summary>
@@ -60,8 +60,8 @@ public sealed partial class GameControl
     {
         pilot.playerBomber = bomberPath == null ? null : CopyAircraft(bomberPath, out pilot.playerScriptBomber);
         pilot.playerP51 = CopyAircraft(fighterPath, out pilot.playerScriptP51);
-        if (pilot.playerScriptBomber != null) pilot.playerScriptBomber.pilot = pilot;
-        if (pilot.playerScriptP51 != null) pilot.playerScriptP51.pilot = pilot;
+        if (pilot.playerScriptBomber != null) pilot.playerScriptBomber.Pilot = pilot;
+        if (pilot.playerScriptP51 != null) pilot.playerScriptP51.Pilot = pilot;
         pilot.playerBomber?.SetActive(false);
         pilot.playerP51?.SetActive(false);
     }
@@ -166,7 +166,7 @@ public sealed partial class GameControl
         {
             lastBaseCheckTime = now;
             setBaseStatus();
-            if (mode == GameMode.Versus) checkVersusEnd();
+            if (Mode == GameMode.Versus) CheckVersusEnd();
             else if (checkBaseStatus()) Invoke(nameof(wonGame), WinDelaySeconds);
         }
 
@@ -188,14 +188,14 @@ public sealed partial class GameControl
         }
 
         // pilot 2's card: the team's score as pilot 1's counts it up, or its own side's
-        if (pilot2 is { scoreText: { } card } second)
+        if (Pilot2 is { scoreText: { } card } second)
         {
-            int shown = second.isEnemySide ? enemyScore : displayScore;
-            if (shown != second.shownScore) card.Text = NumberText.Of(second.shownScore = shown);
+            int shown = second.IsEnemySide ? EnemyScore : displayScore;
+            if (shown != second.ShownScore) card.Text = NumberText.Of(second.ShownScore = shown);
         }
 
-        for (int i = 0; i < pilots.Count; i++)
-            if (pilots[i].playerScript is { } aircraft && !pilots[i].isOut) Steer(pilots[i], aircraft);
+        for (int i = 0; i < Pilots.Count; i++)
+            if (Pilots[i].playerScript is { } aircraft && !Pilots[i].IsOut) Steer(Pilots[i], aircraft);
     }
 
     private void ShowDisplayScore() => scoreText.Text = NumberText.Of(displayScore);

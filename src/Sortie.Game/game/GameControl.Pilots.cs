@@ -12,49 +12,49 @@ public sealed partial class GameControl
     public const string VersusDrawText = "A draw!";
 
     /// <summary>The enemy side's score in versus (pilot 2's side); the home side's is <see cref="score"/>.</summary>
-    public int enemyScore;
-    internal int enemyNewLifeScore;
+    public int EnemyScore;
+    internal int EnemyNewLifeScore;
     /// <summary>Game seconds a versus game lasts at most.</summary>
-    public float versusSeconds;
+    public float VersusSeconds;
     /// <summary>When the versus clock started (the game's start).</summary>
-    internal float versusStart;
+    internal float VersusStart;
     /// <summary>The side that won a two-pilot game once it is over: USA, JAP, or NONE for a draw.</summary>
-    public int winnerSide = AirstripModel.NONE;
+    public int WinnerSide = AirstripModel.NONE;
 
     /// <summary>The pilot playing <paramref name="number"/> (1 or 2), or null.</summary>
-    public Pilot? pilotNumber(int number) => number >= 1 && number <= pilots.Count ? pilots[number - 1] : null;
+    public Pilot? PilotNumber(int number) => number >= 1 && number <= Pilots.Count ? Pilots[number - 1] : null;
 
     /// <summary>
     /// The pilot an aircraft or gun of <paramref name="attackerSide"/> at <paramref name="from"/> fights:
     /// the nearest live pilot of the other side, else the nearest of them in whatever state (for one
     /// pilot that is always the player, as the rules have it); null when the other side has no pilot.
     /// </summary>
-    public Pilot? targetPilot(Vector2 from, int attackerSide)
+    public Pilot? TargetPilot(Vector2 from, int attackerSide)
     {
         Pilot? live = null, any = null;
         float bestLive = float.PositiveInfinity, bestAny = float.PositiveInfinity;
-        for (int i = 0; i < pilots.Count; i++)
+        for (int i = 0; i < Pilots.Count; i++)
         {
-            var p = pilots[i];
-            if (p.side == attackerSide) continue;
+            var p = Pilots[i];
+            if (p.Side == attackerSide) continue;
             var t = p.getPlayerTransform();
             if (t == null) continue;
             float d = VectorMath.LengthSquared(from - t.Position);
             if (d < bestAny) { bestAny = d; any = p; }
-            if (d < bestLive && p.isLiveTarget) { bestLive = d; live = p; }
+            if (d < bestLive && p.IsLiveTarget) { bestLive = d; live = p; }
         }
         return live ?? any;
     }
 
     /// <summary>The nearest live pilot of the enemy side within <paramref name="range"/> (versus), or null.</summary>
-    public Pilot? enemyPilotNear(Vector2 from, float range)
+    public Pilot? EnemyPilotNear(Vector2 from, float range)
     {
         Pilot? best = null;
         float bestD = range;
-        for (int i = 0; i < pilots.Count; i++)
+        for (int i = 0; i < Pilots.Count; i++)
         {
-            var p = pilots[i];
-            if (!p.isEnemySide || !p.isLiveTarget) continue;
+            var p = Pilots[i];
+            if (!p.IsEnemySide || !p.IsLiveTarget) continue;
             float d = VectorMath.Distance(from, p.getPlayerTransform()!.Position);
             if (d < bestD) { bestD = d; best = p; }
         }
@@ -64,54 +64,54 @@ public sealed partial class GameControl
     /// <summary>Points a pilot's rounds or bombs earned: a home pilot's go to the rules' score (the team's
     /// in co-op, with its bonus lives), an enemy pilot's to its side's; the pilot's own tally keeps them too.
     /// A null pilot is the rules' player.</summary>
-    public void scoreFor(Pilot? pilot, int points)
+    public void ScoreFor(Pilot? pilot, int points)
     {
-        if (pilot != null && pilot.isEnemySide) changeEnemyScore(points);
+        if (pilot != null && pilot.IsEnemySide) ChangeEnemyScore(points);
         else changeScore(points);
-        if (pilot != null) pilot.points += points;
+        if (pilot != null) pilot.Points += points;
     }
 
     /// <summary>The enemy side's score, with the bonus life its pilot earns as the home side's does.</summary>
-    public void changeEnemyScore(int value)
+    public void ChangeEnemyScore(int value)
     {
-        enemyScore += value;
-        enemyNewLifeScore += value;
-        if (enemyNewLifeScore > BonusLifePoints)
+        EnemyScore += value;
+        EnemyNewLifeScore += value;
+        if (EnemyNewLifeScore > BonusLifePoints)
         {
-            enemyNewLifeScore = 0;
-            for (int i = 0; i < pilots.Count; i++)
-                if (pilots[i].isEnemySide && !pilots[i].isOut && pilots[i].lives < Constants.playerLives)
+            EnemyNewLifeScore = 0;
+            for (int i = 0; i < Pilots.Count; i++)
+                if (Pilots[i].IsEnemySide && !Pilots[i].IsOut && Pilots[i].lives < Constants.playerLives)
                 {
-                    pilots[i].lives++;
-                    pilots[i].setPlayerLives();
+                    Pilots[i].lives++;
+                    Pilots[i].setPlayerLives();
                 }
         }
     }
 
     /// <summary>The score of a side: the home side's is the rules' score.</summary>
-    public int sideScore(int side) => side == AirstripModel.JAP ? enemyScore : score;
+    public int SideScore(int side) => side == AirstripModel.JAP ? EnemyScore : score;
 
     /// <summary>A pilot shot down the other pilot: it scores as for a fighter.</summary>
-    public void pilotShotDown(Pilot by)
+    public void PilotShotDown(Pilot by)
     {
-        by.pilotKills++;
-        scoreFor(by, Constants.scoreList["enemyFighter"]);
+        by.PilotKills++;
+        ScoreFor(by, Constants.scoreList["enemyFighter"]);
     }
 
     /// <summary>The home side's bonus life: the player's, or in co-op the pilot in play with fewer lives
     /// (pilot 1 on a tie), while the team holds fewer than the rules' lives.</summary>
-    private void giveHomeLife()
+    private void GiveHomeLife()
     {
-        if (mode != GameMode.Coop)
+        if (Mode != GameMode.Coop)
         {
             if (lives < Constants.playerLives) lives++;
             setPlayerLives();
             return;
         }
-        var p1 = pilot1;
-        var p2 = pilot2!;
+        var p1 = Pilot1;
+        var p2 = Pilot2!;
         if (p1.lives + p2.lives >= Constants.playerLives) return;
-        Pilot? to = p1.isOut ? (p2.isOut ? null : p2) : p2.isOut ? p1 : (p2.lives < p1.lives ? p2 : p1);
+        Pilot? to = p1.IsOut ? (p2.IsOut ? null : p2) : p2.IsOut ? p1 : (p2.lives < p1.lives ? p2 : p1);
         if (to == null) return;
         to.lives++;
         to.setPlayerLives();
@@ -119,37 +119,37 @@ public sealed partial class GameControl
 
     /// <summary>A pilot's last life is lost: one pilot's game is over; of two, that pilot is out, and the
     /// game ends when the team has no pilot left (co-op) or the other side wins (versus).</summary>
-    public void pilotDefeated(Pilot pilot)
+    public void PilotDefeated(Pilot pilot)
     {
-        if (pilots.Count == 1) { showGameOverPanel(DefeatedText, false); return; }
-        pilot.isOut = true;
+        if (Pilots.Count == 1) { showGameOverPanel(DefeatedText, false); return; }
+        pilot.IsOut = true;
         pilot.aircraftChoicePanel.SetActive(false);
         pilot.landButton.SetActive(false);
-        if (mode == GameMode.Versus)
+        if (Mode == GameMode.Versus)
         {
-            endVersus(pilot.isEnemySide ? AirstripModel.USA : AirstripModel.JAP);
+            EndVersus(pilot.IsEnemySide ? AirstripModel.USA : AirstripModel.JAP);
             return;
         }
         bool anyLeft = false;
-        for (int i = 0; i < pilots.Count; i++) anyLeft |= !pilots[i].isOut;
+        for (int i = 0; i < Pilots.Count; i++) anyLeft |= !Pilots[i].IsOut;
         if (!anyLeft) showGameOverPanel(DefeatedText, false);
-        else setNotificationNow("Pilot " + pilot.number + " is out of lives");
+        else SetNotificationNow("Pilot " + pilot.Number + " is out of lives");
     }
 
     /// <summary>A side holds no airstrip any more: for the home side that is the rules' overrun; in
     /// versus the other side wins.</summary>
-    private void sideOverrun(int side)
+    private void SideOverrun(int side)
     {
         if (gameOverPanel != null && gameOverPanel.ActiveSelf) return;
-        if (mode == GameMode.Versus) endVersus(side == AirstripModel.JAP ? AirstripModel.USA : AirstripModel.JAP);
+        if (Mode == GameMode.Versus) EndVersus(side == AirstripModel.JAP ? AirstripModel.USA : AirstripModel.JAP);
         else showGameOverPanel(OverrunText, false);
     }
 
     /// <summary>Versus: one side holds every airstrip, or the time is up (more airstrips, then the
     /// higher score, wins). Checked with the island once a second.</summary>
-    private void checkVersusEnd()
+    private void CheckVersusEnd()
     {
-        if (mode != GameMode.Versus || (gameOverPanel != null && gameOverPanel.ActiveSelf)) return;
+        if (Mode != GameMode.Versus || (gameOverPanel != null && gameOverPanel.ActiveSelf)) return;
         int usa = 0, jap = 0;
         for (int k = 0; k < bases; k++)
         {
@@ -157,25 +157,25 @@ public sealed partial class GameControl
             if (s == AirstripModel.USA) usa++;
             else if (s == AirstripModel.JAP) jap++;
         }
-        if (jap == 0 && usa > 0) { endVersus(AirstripModel.USA); return; }
-        if (usa == 0 && jap > 0) { endVersus(AirstripModel.JAP); return; }
-        if (Time.Now - versusStart < versusSeconds) return;
+        if (jap == 0 && usa > 0) { EndVersus(AirstripModel.USA); return; }
+        if (usa == 0 && jap > 0) { EndVersus(AirstripModel.JAP); return; }
+        if (Time.Now - VersusStart < VersusSeconds) return;
         int winner = usa != jap ? (usa > jap ? AirstripModel.USA : AirstripModel.JAP)
-            : score != enemyScore ? (score > enemyScore ? AirstripModel.USA : AirstripModel.JAP)
+            : score != EnemyScore ? (score > EnemyScore ? AirstripModel.USA : AirstripModel.JAP)
             : AirstripModel.NONE;
-        endVersus(winner);
+        EndVersus(winner);
     }
 
-    private void endVersus(int winner)
+    private void EndVersus(int winner)
     {
         if (gameOverPanel != null && gameOverPanel.ActiveSelf) return;
-        winnerSide = winner;
+        WinnerSide = winner;
         string text = winner == AirstripModel.USA ? VersusPilot1WinsText : winner == AirstripModel.JAP ? VersusPilot2WinsText : VersusDrawText;
         showGameOverPanel(text, winner == AirstripModel.USA);
     }
 
     /// <summary>A notification that replaces the one showing.</summary>
-    private void setNotificationNow(string text)
+    private void SetNotificationNow(string text)
     {
         removeNotification();
         setNotification(text);
@@ -183,12 +183,12 @@ public sealed partial class GameControl
 
     /// <summary>Made by the scene builder before the game starts: who plays. A two-pilot mode adds pilot 2,
     /// whose input, settings and HUD the builder then wires.</summary>
-    public Pilot setMode(GameMode value)
+    public Pilot SetMode(GameMode value)
     {
-        mode = value;
-        if (value == GameMode.OnePilot || pilots.Count > 1) return pilot1;
+        Mode = value;
+        if (value == GameMode.OnePilot || Pilots.Count > 1) return Pilot1;
         var second = new Pilot(this, 2, value == GameMode.Versus ? AirstripModel.JAP : AirstripModel.USA);
-        pilots.Add(second);
+        Pilots.Add(second);
         return second;
     }
 
@@ -200,10 +200,10 @@ public sealed partial class GameControl
     /// </summary>
     private void StartSecondPilot(Pilot second)
     {
-        bool versus = mode == GameMode.Versus;
+        bool versus = Mode == GameMode.Versus;
         if (versus) MakeAircraft(second, null, Content.TemplatePaths.PlayerEnemyFighter);
         else MakeAircraft(second, Constants.PREFAB_PLAYER_BOMBER, Constants.PREFAB_PLAYER_P51);
-        second.setPlayerAircraft(versus ? P51 : second.prefs.GetInt(PrefKeys.PlayerAircraft, P51));
+        second.setPlayerAircraft(versus ? P51 : second.Prefs.GetInt(PrefKeys.PlayerAircraft, P51));
         // in co-op the second pilot's aircraft wear a warmer finish, to be told apart
         if (!versus) { Tint(second.playerP51, CoopTint); Tint(second.playerBomber, CoopTint); }
         if (versus && second.player != null && second.playerScript != null && airstrip[bases - 1] is { } rear)
@@ -215,21 +215,21 @@ public sealed partial class GameControl
         resetPlayer(second);
         second.resetInfoBars();
         // its own view: a camera and the scenery rows that follow it
-        second.camera = SceneryBuilder.BuildForPilot(World, second.PlayerX(), second.number);
-        World.Sound.SecondListener = second.camera;
+        second.Camera = SceneryBuilder.BuildForPilot(World, second.PlayerX(), second.Number);
+        World.Sound.SecondListener = second.Camera;
 
         if (versus)
         {
             second.lives = Constants.playerLives;
-            versusSeconds = 60f * GameModePrefs.VersusMinutes(Prefs);
-            versusStart = Time.Now;
+            VersusSeconds = 60f * GameModePrefs.VersusMinutes(Prefs);
+            VersusStart = Time.Now;
         }
         else
         {
-            pilot1.lives = (Constants.playerLives + 1) / 2;
+            Pilot1.lives = (Constants.playerLives + 1) / 2;
             second.lives = Constants.playerLives / 2;
         }
-        pilot1.setPlayerLives();
+        Pilot1.setPlayerLives();
         second.setPlayerLives();
     }
 

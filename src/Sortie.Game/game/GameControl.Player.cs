@@ -9,11 +9,11 @@ public sealed partial class GameControl
 {
     private const float NoBaseDistance = 10000f;
 
-    public void setPlayerAircraft(int playerAircraft) => pilot1.setPlayerAircraft(playerAircraft);
+    public void setPlayerAircraft(int playerAircraft) => Pilot1.setPlayerAircraft(playerAircraft);
 
     /// <summary>Parks the rules' player at the near end of the nearest friendly airstrip and shows the
     /// choice panel; with no friendly airstrip left the game is over.</summary>
-    public void resetPlayer() => resetPlayer(pilot1);
+    public void resetPlayer() => resetPlayer(Pilot1);
 
     /// <summary>Parks <paramref name="pilot"/> at the near end of the nearest airstrip its side holds and
     /// shows its choice panel; with none left its side has lost.</summary>
@@ -27,7 +27,7 @@ public sealed partial class GameControl
             var strip = airstrip[k];
             if (strip == null) continue;
             var model = strip.GetComponent<AirstripModel>();
-            if (model == null || model.getStatus() != pilot.side) continue;
+            if (model == null || model.getStatus() != pilot.Side) continue;
             float d = MathF.Abs(x - strip.Transform.Position.X);
             if (d < bestDistance) { bestDistance = d; best = strip; }
         }
@@ -43,16 +43,16 @@ public sealed partial class GameControl
         }
         else
         {
-            sideOverrun(pilot.side);
+            SideOverrun(pilot.Side);
         }
 
         pilot.landButton.SetActive(false);
         pilot.playerScript?.stopEngineSound();
-        if (!pilot.isOut) pilot.aircraftChoicePanel.SetActive(true);
+        if (!pilot.IsOut) pilot.aircraftChoicePanel.SetActive(true);
     }
 
     /// <summary>Starts the rules' player's sortie.</summary>
-    public void playerTakeOff() => playerTakeOff(pilot1);
+    public void playerTakeOff() => playerTakeOff(Pilot1);
 
     /// <summary>Starts a sortie; two times in three a squadron of two or three escorts follows.</summary>
     public void playerTakeOff(Pilot pilot)
@@ -65,45 +65,45 @@ public sealed partial class GameControl
             for (int i = 0; i < n + 1; i++)
             {
                 t += Random.Range(0.5f, 1.5f);
-                Invoke(pilot.number == 1 ? nameof(deploySquadron) : nameof(deploySquadronPilot2), t);
+                Invoke(pilot.Number == 1 ? nameof(deploySquadron) : nameof(DeploySquadronPilot2), t);
             }
         }
     }
 
-    public void setPlayerStatus(int value) => pilot1.setPlayerStatus(value);
+    public void setPlayerStatus(int value) => Pilot1.setPlayerStatus(value);
 
-    public Transform? getPlayerTransform() => pilot1.getPlayerTransform();
-    public Vector2 getPlayerVelocity() => pilot1.getPlayerVelocity();
-    public int getPlayerStatus() => pilot1.getPlayerStatus();
-    public bool getPlayerCrashing() => pilot1.getPlayerCrashing();
+    public Transform? getPlayerTransform() => Pilot1.getPlayerTransform();
+    public Vector2 getPlayerVelocity() => Pilot1.getPlayerVelocity();
+    public int getPlayerStatus() => Pilot1.getPlayerStatus();
+    public bool getPlayerCrashing() => Pilot1.getPlayerCrashing();
 
-    public void setDesiredPlayerAngle(float angle) => pilot1.setDesiredPlayerAngle(angle);
-    public void resetDesiredPlayerAngle() => pilot1.resetDesiredPlayerAngle();
+    public void setDesiredPlayerAngle(float angle) => Pilot1.setDesiredPlayerAngle(angle);
+    public void resetDesiredPlayerAngle() => Pilot1.resetDesiredPlayerAngle();
 
-    public void setLandButtonState(bool state) => pilot1.setLandButtonState(state);
-    public void setTakeoffButtonState(bool state) => pilot1.setTakeoffButtonState(state);
+    public void setLandButtonState(bool state) => Pilot1.setLandButtonState(state);
+    public void setTakeoffButtonState(bool state) => Pilot1.setTakeoffButtonState(state);
 
-    public void setPlayerShootState(bool value) => pilot1.setPlayerShootState(value);
-    public void playerBomb() => pilot1.playerBomb();
+    public void setPlayerShootState(bool value) => Pilot1.setPlayerShootState(value);
+    public void playerBomb() => Pilot1.playerBomb();
 
-    public void resetInfoBars() => pilot1.resetInfoBars();
-    public void setFuelBar() => pilot1.setFuelBar();
-    public void setAmmoBar() => pilot1.setAmmoBar();
-    public void setBombBar() => pilot1.setBombBar();
-    public void setDamageBar(float value) => pilot1.setDamageBar(value);
+    public void resetInfoBars() => Pilot1.resetInfoBars();
+    public void setFuelBar() => Pilot1.setFuelBar();
+    public void setAmmoBar() => Pilot1.setAmmoBar();
+    public void setBombBar() => Pilot1.setBombBar();
+    public void setDamageBar(float value) => Pilot1.setDamageBar(value);
 
-    public float getFuel() => pilot1.getFuel();
-    public float getAmmo() => pilot1.getAmmo();
-    public float getBombs() => pilot1.getBombs();
+    public float getFuel() => Pilot1.getFuel();
+    public float getAmmo() => Pilot1.getAmmo();
+    public float getBombs() => Pilot1.getBombs();
 
-    public void changeFuel(float value) => pilot1.changeFuel(value);
-    public void changeAmmo(int value) => pilot1.changeAmmo(value);
-    public void changeBombs(int value) => pilot1.changeBombs(value);
+    public void changeFuel(float value) => Pilot1.changeFuel(value);
+    public void changeAmmo(int value) => Pilot1.changeAmmo(value);
+    public void changeBombs(int value) => Pilot1.changeBombs(value);
 
-    public void setPlayerLives() => pilot1.setPlayerLives();
-    public void changeLives(int value) => pilot1.changeLives(value);
-    public int getPlayerlives() => pilot1.getPlayerlives();
+    public void setPlayerLives() => Pilot1.setPlayerLives();
+    public void changeLives(int value) => Pilot1.changeLives(value);
+    public int getPlayerlives() => Pilot1.getPlayerlives();
 
     /// <summary>Where the rules' player stands along the island (0 with none yet).</summary>
-    private float PlayerX() => pilot1.PlayerX();
+    private float PlayerX() => Pilot1.PlayerX();
 }

@@ -7,19 +7,19 @@ public sealed partial class GameControl
 {
     /// <summary>Launches one friendly escort fighter from the end of the airstrip nearest the player
     /// that the player took off from; its patrol track then follows the player.</summary>
-    public void deploySquadron() => deploySquadron(pilot1);
+    public void deploySquadron() => deploySquadron(Pilot1);
 
     /// <summary>The delayed call that launches one of pilot 2's escorts.</summary>
-    public void deploySquadronPilot2()
+    public void DeploySquadronPilot2()
     {
-        if (pilot2 is { } p) deploySquadron(p);
+        if (Pilot2 is { } p) deploySquadron(p);
     }
 
     /// <summary>One escort for <paramref name="pilot"/>: a friendly fighter for the home side, an enemy
     /// fighter for a pilot flying for the enemy (versus).</summary>
     public void deploySquadron(Pilot pilot)
     {
-        if (pilot.isEnemySide) { deployEnemyEscort(pilot); return; }
+        if (pilot.IsEnemySide) { DeployEnemyEscort(pilot); return; }
         var fighter = ObjectPool.instance.GetPooledFriendlyFighter2();
         int direction = EscortStart(pilot, fighter);
         if (fighter == null) return;
@@ -27,14 +27,14 @@ public sealed partial class GameControl
         var escort = fighter.GetComponent<FriendlyFighter>()!;
         escort.setFlightDirection(direction);
         EscortLeg(escort, pilot);
-        escort.escort(pilot);
+        escort.Escort(pilot);
         escort.setType(FriendlyFighter.P51);
         fighter.SetActive(true);
         escort.setStatus(FriendlyFighter.TAKEOFF);
     }
 
     /// <summary>An enemy fighter that takes off after the enemy's pilot and patrols around it.</summary>
-    private void deployEnemyEscort(Pilot pilot)
+    private void DeployEnemyEscort(Pilot pilot)
     {
         var fighter = ObjectPool.instance.GetPooledFighter2();
         int direction = EscortStart(pilot, fighter);
@@ -44,7 +44,7 @@ public sealed partial class GameControl
         escort.setFlightDirection(direction == AircraftModel.RIGHT ? EnemyModel.RIGHT : EnemyModel.LEFT);
         EscortLeg(escort, pilot);
         escort.setType(EnemyModel.FIGHTER2);
-        escort.escorted = pilot;
+        escort.Escorted = pilot;
         fighter.SetActive(true);
         escort.setStatus(EnemyModel.TAKEOFF);
     }

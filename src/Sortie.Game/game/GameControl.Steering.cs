@@ -7,14 +7,14 @@ namespace Sortie.Game;
 public sealed partial class GameControl
 {
     /// <summary>The rules' player's keyboard and gamepad steering, for the flight log and tests.</summary>
-    public KeySteering KeySteering => pilot1.keySteering;
+    public KeySteering KeySteering => Pilot1.KeySteering;
 
     private void Steer(Pilot pilot, AircraftModel aircraft)
     {
-        var input = pilot.input;
+        var input = pilot.Input;
         // A paused game holds its aircraft still, whatever steers it (tilt, joystick, keys or stick):
         // the arrows then move through the pause menu.
-        if (isGamePaused) { pilot.keySteering.Reset(); return; }
+        if (isGamePaused) { pilot.KeySteering.Reset(); return; }
         if (AttractMode)
         {
             // the battle behind the main menu: only the autopilot's tilt steers
@@ -25,11 +25,11 @@ public sealed partial class GameControl
         {
             // handed to the autopilot to fly home: its tilt steers, whichever control is chosen
             TiltTurn(aircraft, input.PilotTilt);
-            pilot.keySteering.Reset();
+            pilot.KeySteering.Reset();
             return;
         }
         // the touch joystick is pilot 1's: a second pilot steers by keys, stick or tilt
-        int control = pilot.number == 1 ? World.Prefs.GetInt(PrefKeys.Control, PrefKeys.Defaults.Control) : 0;
+        int control = pilot.Number == 1 ? World.Prefs.GetInt(PrefKeys.Control, PrefKeys.Defaults.Control) : 0;
         if (control == 0) TiltTurn(aircraft, input.TiltX);
         if (control == 1)
         {
@@ -41,7 +41,7 @@ public sealed partial class GameControl
             }
         }
 
-        bool turned = pilot.keySteering.Frame(input, aircraft, Time.UnscaledDeltaTime);
+        bool turned = pilot.KeySteering.Frame(input, aircraft, Time.UnscaledDeltaTime);
         // keys steering while the touch joystick is chosen: its held heading follows, not fights
         if (turned && control == 1) pilot.playerDesiredAngle = aircraft.getAngle();
     }

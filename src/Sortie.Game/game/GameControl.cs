@@ -26,36 +26,36 @@ public sealed partial class GameControl : Component
     public const int BOMBER = 1;
 
     /// <summary>The pilots in play: pilot 1, the rules' player, and in a two-pilot game pilot 2.</summary>
-    public readonly List<Pilot> pilots = new(Sortie.Engine.World.MaxPilots);
+    public readonly List<Pilot> Pilots = new(Sortie.Engine.World.MaxPilots);
     /// <summary>The rules' player: the pilot every one-pilot rule speaks of.</summary>
-    public readonly Pilot pilot1;
+    public readonly Pilot Pilot1;
     /// <summary>The second pilot of a two-pilot game, or null.</summary>
-    public Pilot? pilot2 => pilots.Count > 1 ? pilots[1] : null;
+    public Pilot? Pilot2 => Pilots.Count > 1 ? Pilots[1] : null;
     /// <summary>Who plays this game, fixed when it starts.</summary>
-    public GameMode mode { get; internal set; }
+    public GameMode Mode { get; internal set; }
 
     public GameControl()
     {
-        pilot1 = new Pilot(this, 1, AirstripModel.USA);
-        pilots.Add(pilot1);
+        Pilot1 = new Pilot(this, 1, AirstripModel.USA);
+        Pilots.Add(Pilot1);
     }
 
     // The rules' player's state is pilot 1's.
-    internal GameObject? playerP51 { get => pilot1.playerP51; set => pilot1.playerP51 = value; }
-    internal GameObject? playerBomber { get => pilot1.playerBomber; set => pilot1.playerBomber = value; }
-    public GameObject? player { get => pilot1.player; set => pilot1.player = value; }
-    internal AircraftModel? playerScriptBomber { get => pilot1.playerScriptBomber; set => pilot1.playerScriptBomber = value; }
-    internal AircraftModel? playerScriptP51 { get => pilot1.playerScriptP51; set => pilot1.playerScriptP51 = value; }
-    public AircraftModel? playerScript { get => pilot1.playerScript; set => pilot1.playerScript = value; }
-    internal float playerDesiredAngle { get => pilot1.playerDesiredAngle; set => pilot1.playerDesiredAngle = value; }
-    internal float playerStartY { get => pilot1.playerStartY; set => pilot1.playerStartY = value; }
-    public int lives { get => pilot1.lives; set => pilot1.lives = value; }
-    internal int ammo { get => pilot1.ammo; set => pilot1.ammo = value; }
-    public int bombs { get => pilot1.bombs; set => pilot1.bombs = value; }
-    internal int maxAmmo { get => pilot1.maxAmmo; set => pilot1.maxAmmo = value; }
-    internal int maxBombs { get => pilot1.maxBombs; set => pilot1.maxBombs = value; }
-    public float fuel { get => pilot1.fuel; set => pilot1.fuel = value; }
-    public float maxFuel { get => pilot1.maxFuel; set => pilot1.maxFuel = value; }
+    internal GameObject? playerP51 { get => Pilot1.playerP51; set => Pilot1.playerP51 = value; }
+    internal GameObject? playerBomber { get => Pilot1.playerBomber; set => Pilot1.playerBomber = value; }
+    public GameObject? player { get => Pilot1.player; set => Pilot1.player = value; }
+    internal AircraftModel? playerScriptBomber { get => Pilot1.playerScriptBomber; set => Pilot1.playerScriptBomber = value; }
+    internal AircraftModel? playerScriptP51 { get => Pilot1.playerScriptP51; set => Pilot1.playerScriptP51 = value; }
+    public AircraftModel? playerScript { get => Pilot1.playerScript; set => Pilot1.playerScript = value; }
+    internal float playerDesiredAngle { get => Pilot1.playerDesiredAngle; set => Pilot1.playerDesiredAngle = value; }
+    internal float playerStartY { get => Pilot1.playerStartY; set => Pilot1.playerStartY = value; }
+    public int lives { get => Pilot1.lives; set => Pilot1.lives = value; }
+    internal int ammo { get => Pilot1.ammo; set => Pilot1.ammo = value; }
+    public int bombs { get => Pilot1.bombs; set => Pilot1.bombs = value; }
+    internal int maxAmmo { get => Pilot1.maxAmmo; set => Pilot1.maxAmmo = value; }
+    internal int maxBombs { get => Pilot1.maxBombs; set => Pilot1.maxBombs = value; }
+    public float fuel { get => Pilot1.fuel; set => Pilot1.fuel = value; }
+    public float maxFuel { get => Pilot1.maxFuel; set => Pilot1.maxFuel = value; }
 
     internal bool isGamePaused;
     internal float difficultyFactor;
@@ -78,18 +78,18 @@ public sealed partial class GameControl : Component
 
     // scene widgets, wired by the scene builder
     internal GameObject pausePanel = null!;
-    internal GameObject aircraftChoicePanel { get => pilot1.aircraftChoicePanel; set => pilot1.aircraftChoicePanel = value; }
-    internal GameObject landButton { get => pilot1.landButton; set => pilot1.landButton = value; }
-    internal GameObject takeoffButton { get => pilot1.takeoffButton; set => pilot1.takeoffButton = value; }
-    internal GameObject shootButton { get => pilot1.shootButton; set => pilot1.shootButton = value; }
+    internal GameObject aircraftChoicePanel { get => Pilot1.aircraftChoicePanel; set => Pilot1.aircraftChoicePanel = value; }
+    internal GameObject landButton { get => Pilot1.landButton; set => Pilot1.landButton = value; }
+    internal GameObject takeoffButton { get => Pilot1.takeoffButton; set => Pilot1.takeoffButton = value; }
+    internal GameObject shootButton { get => Pilot1.shootButton; set => Pilot1.shootButton = value; }
     public GameObject?[] airstrip = new GameObject?[8];
     /// <summary>The island's villages, as the scene built them.</summary>
-    public GameObject?[] villages = System.Array.Empty<GameObject?>();
-    internal UISlider damageBar { get => pilot1.damageBar; set => pilot1.damageBar = value; }
-    internal UISlider fuelBar { get => pilot1.fuelBar; set => pilot1.fuelBar = value; }
-    internal UISlider ammoBar { get => pilot1.ammoBar; set => pilot1.ammoBar = value; }
-    internal UISlider bombBar { get => pilot1.bombBar; set => pilot1.bombBar = value; }
-    internal GameObject[] playerLives => pilot1.playerLives;
+    public GameObject?[] Villages = System.Array.Empty<GameObject?>();
+    internal UISlider damageBar { get => Pilot1.damageBar; set => Pilot1.damageBar = value; }
+    internal UISlider fuelBar { get => Pilot1.fuelBar; set => Pilot1.fuelBar = value; }
+    internal UISlider ammoBar { get => Pilot1.ammoBar; set => Pilot1.ammoBar = value; }
+    internal UISlider bombBar { get => Pilot1.bombBar; set => Pilot1.bombBar = value; }
+    internal GameObject[] playerLives => Pilot1.playerLives;
     internal UIText scoreText = null!;
     internal UIText notificationText = null!;
     public GameObject gameOverPanel = null!;
@@ -98,7 +98,7 @@ public sealed partial class GameControl : Component
     internal UIText GroundTargetsText = null!;
     internal UIText gameOverInfoText = null!;
     /// <summary>The pause menu's line of both pilots' results (empty for one pilot).</summary>
-    internal UIText? pauseResultsText;
+    internal UIText? PauseResultsText;
     internal UIText finalScoreText = null!;
     internal GameObject newHighScoreBadge = null!;
     public GameObject youWonText = null!;

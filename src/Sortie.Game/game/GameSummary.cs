@@ -44,13 +44,13 @@ public readonly record struct GameSummary(
             }
         }
         PilotSummary[]? pilots = null;
-        if (gc.pilots.Count > 1)
+        if (gc.Pilots.Count > 1)
         {
-            pilots = new PilotSummary[gc.pilots.Count];
-            for (int i = 0; i < pilots.Length; i++) pilots[i] = PilotSummary.Of(gc.pilots[i]);
+            pilots = new PilotSummary[gc.Pilots.Count];
+            for (int i = 0; i < pilots.Length; i++) pilots[i] = PilotSummary.Of(gc.Pilots[i]);
         }
         return new GameSummary(gc.score, gc.lives, gc.fighterKills, gc.bomberKills, gc.groundTargetKills,
-            usa, jap, none, gc.getPlayerStatus()) { Pilots = pilots, Mode = gc.mode, WinnerSide = gc.winnerSide };
+            usa, jap, none, gc.getPlayerStatus()) { Pilots = pilots, Mode = gc.Mode, WinnerSide = gc.WinnerSide };
     }
 
     /// <summary>The name of a player aircraft status, or its number if it is none of them.</summary>
@@ -91,8 +91,8 @@ public readonly record struct GameSummary(
 /// what it shot down, its lives and its flight status.</summary>
 public readonly record struct PilotSummary(int Number, int Side, int SideScore, int Points, int Kills, int Lives, int Status, bool Out)
 {
-    public static PilotSummary Of(Pilot p) => new(p.number, p.side, p.control.sideScore(p.side), p.points,
-        p.fighterKills + p.bomberKills + p.pilotKills, p.lives, p.getPlayerStatus(), p.isOut);
+    public static PilotSummary Of(Pilot p) => new(p.Number, p.Side, p.Control.SideScore(p.Side), p.Points,
+        p.fighterKills + p.bomberKills + p.PilotKills, p.lives, p.getPlayerStatus(), p.IsOut);
 
     public void Write(Utf8JsonWriter w)
     {

@@ -11,17 +11,17 @@ namespace Sortie.Game;
 public sealed partial class Pilot
 {
     /// <summary>1 or 2.</summary>
-    public readonly int number;
+    public readonly int Number;
     /// <summary><see cref="AirstripModel.USA"/> (the home side) or <see cref="AirstripModel.JAP"/>.</summary>
-    public readonly int side;
-    internal readonly GameControl control;
+    public readonly int Side;
+    internal readonly GameControl Control;
 
     /// <summary>Where this pilot's keys, stick and the autopilot's hands arrive.</summary>
-    public InputState input = null!;
+    public InputState Input = null!;
     /// <summary>Settings as this pilot sees them: its aircraft choice and loadouts are its own (pilot 1's
     /// are the game's own store).</summary>
-    public IPreferenceStore prefs => ownPrefs ?? control.Prefs;
-    internal IPreferenceStore? ownPrefs;
+    public IPreferenceStore Prefs => OwnPrefs ?? Control.Prefs;
+    internal IPreferenceStore? OwnPrefs;
 
     internal GameObject? playerP51;
     internal GameObject? playerBomber;
@@ -40,21 +40,21 @@ public sealed partial class Pilot
     internal int maxBombs;
     public int lives;
     /// <summary>Out of the game: its last life is lost (in a two-pilot game; one pilot's game simply ends).</summary>
-    public bool isOut;
+    public bool IsOut;
 
     // this pilot's own tally, for the results (the rules' counts are the home side's, on the controller)
-    public int points;
+    public int Points;
     public int fighterKills;
     public int bomberKills;
     public int groundTargetKills;
     /// <summary>Times this pilot shot down the other pilot (versus).</summary>
-    public int pilotKills;
+    public int PilotKills;
 
     /// <summary>The camera of this pilot's own view in a split screen (pilot 1's is the scene's main camera).</summary>
-    public GameObject? camera;
+    public GameObject? Camera;
 
     /// <summary>The keys and stick steering of this pilot.</summary>
-    public KeySteering keySteering { get; } = new();
+    public KeySteering KeySteering { get; } = new();
 
     // HUD widgets, wired by the scene builder
     internal GameObject aircraftChoicePanel = null!;
@@ -68,24 +68,24 @@ public sealed partial class Pilot
     internal GameObject[] playerLives = new GameObject[5];
     /// <summary>A second pilot's card shows its side's score (the team's in co-op); pilot 1's is the rules' label.</summary>
     internal UIText? scoreText;
-    internal int shownScore = -1;
+    internal int ShownScore = -1;
 
     internal Pilot(GameControl control, int number, int side)
     {
-        this.control = control;
-        this.number = number;
-        this.side = side;
+        this.Control = control;
+        this.Number = number;
+        this.Side = side;
     }
 
     /// <summary>Whether this pilot flies for the enemy (pilot 2 in versus).</summary>
-    public bool isEnemySide => side == AirstripModel.JAP;
+    public bool IsEnemySide => Side == AirstripModel.JAP;
 
     /// <summary>Neither crashing, dead, parked nor out: what an enemy may pick as its target.</summary>
-    public bool isLiveTarget
+    public bool IsLiveTarget
     {
         get
         {
-            if (isOut || playerScript == null || player == null || !player.ActiveInHierarchy) return false;
+            if (IsOut || playerScript == null || player == null || !player.ActiveInHierarchy) return false;
             int s = playerScript.getStatus();
             return s != AircraftModel.DEAD && s != AircraftModel.STANDBY && !playerScript.getCrashing();
         }
@@ -123,7 +123,7 @@ public sealed partial class Pilot
     /// <summary>A full bar is an undamaged aircraft.</summary>
     public void setDamageBar(float value)
     {
-        int chosen = prefs.GetInt(PrefKeys.PlayerAircraft, PrefKeys.Defaults.PlayerAircraft);
+        int chosen = Prefs.GetInt(PrefKeys.PlayerAircraft, PrefKeys.Defaults.PlayerAircraft);
         float limit;
         if (chosen == GameControl.P51) limit = Constants.damageList["player_P51"];
         else if (chosen == GameControl.BOMBER) limit = Constants.damageList["player_Bomber"];
@@ -144,17 +144,17 @@ public sealed partial class Pilot
     /// whole: a stored fraction is dropped.</summary>
     public void resetInfoBars()
     {
-        if (prefs.GetInt(PrefKeys.PlayerAircraft, PrefKeys.Defaults.PlayerAircraft) == GameControl.P51)
+        if (Prefs.GetInt(PrefKeys.PlayerAircraft, PrefKeys.Defaults.PlayerAircraft) == GameControl.P51)
         {
-            maxFuel = prefs.GetFloat(PrefKeys.PlayerP51Fuel, Constants.playerDefaultFuel_P51);
-            maxAmmo = (int)prefs.GetFloat(PrefKeys.PlayerP51Ammo, Constants.playerDefaultAmmo_P51);
-            maxBombs = (int)prefs.GetFloat(PrefKeys.PlayerP51Bombs, Constants.playerDefaultBombs_P51);
+            maxFuel = Prefs.GetFloat(PrefKeys.PlayerP51Fuel, Constants.playerDefaultFuel_P51);
+            maxAmmo = (int)Prefs.GetFloat(PrefKeys.PlayerP51Ammo, Constants.playerDefaultAmmo_P51);
+            maxBombs = (int)Prefs.GetFloat(PrefKeys.PlayerP51Bombs, Constants.playerDefaultBombs_P51);
         }
         else
         {
-            maxFuel = prefs.GetFloat(PrefKeys.PlayerBomberFuel, Constants.playerDefaultFuel_Bomber);
-            maxAmmo = (int)prefs.GetFloat(PrefKeys.PlayerBomberAmmo, Constants.playerDefaultAmmo_Bomber);
-            maxBombs = (int)prefs.GetFloat(PrefKeys.PlayerBomberBombs, Constants.playerDefaultBombs_Bomber);
+            maxFuel = Prefs.GetFloat(PrefKeys.PlayerBomberFuel, Constants.playerDefaultFuel_Bomber);
+            maxAmmo = (int)Prefs.GetFloat(PrefKeys.PlayerBomberAmmo, Constants.playerDefaultAmmo_Bomber);
+            maxBombs = (int)Prefs.GetFloat(PrefKeys.PlayerBomberBombs, Constants.playerDefaultBombs_Bomber);
         }
         fuel = maxFuel;
         ammo = maxAmmo;

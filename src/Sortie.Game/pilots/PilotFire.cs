@@ -8,7 +8,7 @@ public static class PilotFire
 {
     /// <summary>Whether a round with this tag damages <paramref name="pilot"/>'s aircraft: the enemy's
     /// rounds hurt the home side, the player's and the friendly rounds hurt a pilot flying for the enemy.</summary>
-    public static bool Hurts(Pilot pilot, string bulletTag) => pilot.isEnemySide
+    public static bool Hurts(Pilot pilot, string bulletTag) => pilot.IsEnemySide
         ? bulletTag == Tags.PlayerBullet || bulletTag == Tags.FriendlyBullet
         : bulletTag == Tags.EnemyBullet;
 
@@ -16,11 +16,11 @@ public static class PilotFire
     public static void SetOwner(GameObject shot, Pilot pilot)
     {
         var bullet = shot.GetComponent<Bullet>();
-        if (bullet != null) { bullet.owner = pilot; return; }
+        if (bullet != null) { bullet.Owner = pilot; return; }
         var bomb = shot.GetComponent<Bomb>();
-        if (bomb != null) bomb.owner = pilot;
+        if (bomb != null) bomb.Owner = pilot;
     }
 
     /// <summary>The pilot who fired or dropped <paramref name="shot"/>, or null for the AI's.</summary>
-    public static Pilot? Owner(GameObject shot) => shot.GetComponent<Bullet>()?.owner ?? shot.GetComponent<Bomb>()?.owner;
+    public static Pilot? Owner(GameObject shot) => shot.GetComponent<Bullet>()?.Owner ?? shot.GetComponent<Bomb>()?.Owner;
 }

@@ -38,11 +38,15 @@ public abstract class AircraftModel : Component
     public virtual void setAngle(float value) { }
 
     /// <summary>The pilot this aircraft was made for; unset, the rules' player.</summary>
-    internal Pilot? pilot;
+    private Pilot? pilot;
 
     /// <summary>The pilot flying this aircraft.</summary>
-    public Pilot Pilot => pilot ?? (GameControl.Of(World) ?? throw new InvalidOperationException("this world has no game controller")).pilot1;
+    public Pilot Pilot
+    {
+        get => pilot ?? (GameControl.Of(World) ?? throw new InvalidOperationException("this world has no game controller")).Pilot1;
+        internal set => pilot = value;
+    }
 
     /// <summary>Runs as the delayed call "endOfGame" after the last life is lost on the ground.</summary>
-    public void endOfGame() => Pilot.control.pilotDefeated(Pilot);
+    public void endOfGame() => Pilot.Control.PilotDefeated(Pilot);
 }

@@ -14,7 +14,7 @@ public abstract partial class PlayerAircraft
         var otherObject = other.GameObject;
         string tag = otherObject.Tag;
         var pilot = Pilot;
-        var gc = pilot.control;
+        var gc = pilot.Control;
 
         // 1. Ground targets count only in the air.
         if (status != TAKEOFF && status != LANDING && status != STANDBY)
@@ -65,7 +65,7 @@ public abstract partial class PlayerAircraft
                 showExplosion(Transform.Position);
                 isCrashing = true;
                 startSmoke();
-                if (PilotFire.Owner(otherObject) is { } by && by != pilot) gc.pilotShotDown(by);
+                if (PilotFire.Owner(otherObject) is { } by && by != pilot) gc.PilotShotDown(by);
             }
         }
 
@@ -122,7 +122,7 @@ public abstract partial class PlayerAircraft
         if (animator != null) animator.Speed = 3f;
         setDamageBar();
         angle = takeoffDirection == RIGHT ? 0f : 180f;
-        Pilot.control.resetPlayer(Pilot);
+        Pilot.Control.resetPlayer(Pilot);
     }
 
     private void setDamageBar() => Pilot.setDamageBar(damage);

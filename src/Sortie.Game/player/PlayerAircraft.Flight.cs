@@ -168,7 +168,7 @@ public abstract partial class PlayerAircraft
         velocity = Vector2.Zero;
         status = STANDBY;
         angle = takeoffDirection == RIGHT ? 0f : 180f;
-        Pilot.control.resetPlayer(Pilot);
+        Pilot.Control.resetPlayer(Pilot);
     }
 
     public override void playerAdjustAngle(float acceleration)
@@ -186,13 +186,13 @@ public abstract partial class PlayerAircraft
     {
         var strips = ObjectPool.instance.getAirstrips();
         var pilot = Pilot;
-        int bases = pilot.control.getBases();
+        int bases = pilot.Control.getBases();
         var p = Transform.Position;
         float r = Mathx.Wrap360(angle);
         for (int i = 0; i < bases && i < strips.Count; i++)
         {
             var model = strips[i].GetComponent<AirstripModel>();
-            if (model == null || model.getStatus() != pilot.side) continue;
+            if (model == null || model.getStatus() != pilot.Side) continue;
             if (LandingWindow.Contains(strips[i].Transform.Position.X, p.X, p.Y, r)) return true;
         }
         return false;

@@ -142,14 +142,14 @@ public abstract partial class PlayerAircraft : AircraftModel
     {
         var pilot = Pilot;
         var pool = ObjectPool.instance;
-        var bullet = pilot.isEnemySide ? pool.GetPooledEnemyBullet() : pool.GetPooledPlayerBullet();
+        var bullet = pilot.IsEnemySide ? pool.GetPooledEnemyBullet() : pool.GetPooledPlayerBullet();
         if (bullet == null) return;
         bullet.SetActive(true);
         bullet.Transform.Position = muzzle;
         bullet.Transform.Rotation = rotation;
         PilotFire.SetOwner(bullet, pilot);
         // to the pilot it strikes, an enemy pilot's round is a fighter's
-        if (pilot.isEnemySide) Bullet.Mark(bullet, ShotSource.Fighter);
+        if (pilot.IsEnemySide) Bullet.Mark(bullet, ShotSource.Fighter);
         // A zero direction (no motion step yet) would give the bullet a NaN velocity.
         if (direction != Vector2.Zero) bullet.GetComponent<Rigidbody>()?.AddImpulse(VectorMath.Normalize(direction) * 20f);
     }
@@ -159,7 +159,7 @@ public abstract partial class PlayerAircraft : AircraftModel
     {
         var pilot = Pilot;
         var pool = ObjectPool.instance;
-        var bomb = pilot.isEnemySide ? pool.GetPooledEnemyBomb() : pool.GetPooledPlayerBomb();
+        var bomb = pilot.IsEnemySide ? pool.GetPooledEnemyBomb() : pool.GetPooledPlayerBomb();
         if (bomb == null) return;
         bomb.SetActive(true);
         bomb.Transform.Position = Transform.Position;

@@ -16,7 +16,7 @@ public sealed partial class PlayerModel_Bomber1
         OfferFighters(pool.Active(PoolKinds.EnemyFighters));
         OfferBombers(pool.Active(PoolKinds.EnemyBombers));
         // a pilot flying for the enemy (versus) is fired at as its fighters are
-        var enemyPilot = Pilot.control.enemyPilotNear(Transform.Position, TurretReach);
+        var enemyPilot = Pilot.Control.EnemyPilotNear(Transform.Position, TurretReach);
         if (enemyPilot != null) Offer(enemyPilot.getPlayerTransform()!.Position);
     }
 

@@ -11,10 +11,10 @@ public sealed class Bomb : Component
     internal float xSpeed;
     internal float ySpeed;
     /// <summary>The pilot who dropped it, or null for the AI's bombs.</summary>
-    internal Pilot? owner;
+    internal Pilot? Owner;
 
     // cleared as it leaves the pool: what it struck reads it after it has put itself away
-    public override void OnEnable() => owner = null;
+    public override void OnEnable() => Owner = null;
 
     public void setSpeed(Vector2 value)
     {

@@ -11,13 +11,13 @@ public sealed class Bullet : Component
     /// <summary>Who fired it, set by the gun as it fires; only the HUD reads it.</summary>
     internal ShotSource Source;
     /// <summary>The pilot who fired it, or null for the AI's rounds.</summary>
-    internal Pilot? owner;
+    internal Pilot? Owner;
 
     // A bullet taken from the pool belongs to no pilot until one fires it (the owner is read by what
     // it struck, after the bullet has put itself away, so it is cleared here and not there).
     public override void OnEnable()
     {
-        owner = null;
+        Owner = null;
         Invoke(nameof(destroy), 1f);
     }
 

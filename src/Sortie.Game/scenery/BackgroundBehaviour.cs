@@ -10,7 +10,7 @@ public sealed class BackgroundBehaviour : Component
     internal float groundHorizontalLength;
     internal float endOfLand;
     /// <summary>The pilot whose view this row fills (a split screen has a row for each).</summary>
-    public int pilot = 1;
+    public int Pilot = 1;
 
     public override void Awake()
     {
@@ -22,7 +22,7 @@ public sealed class BackgroundBehaviour : Component
 
     public override void FixedUpdate()
     {
-        var player = TileWrap.PlayerTransform(World, pilot);
+        var player = TileWrap.PlayerTransform(World, Pilot);
         if (player == null) return;
         float x = player.Position.X;
         if (x > -endOfLand && x < endOfLand)

@@ -10,11 +10,11 @@ public sealed class CameraBehaviour : Component
     public const float LowestY = 3.55f;
 
     /// <summary>The pilot this camera follows: pilot 1's is the main camera, a split screen's second follows pilot 2.</summary>
-    public int pilot = 1;
+    public int Pilot = 1;
 
     public override void FixedUpdate()
     {
-        var player = TileWrap.PlayerTransform(World, pilot);
+        var player = TileWrap.PlayerTransform(World, Pilot);
         if (player == null) return;
         var p = player.Position;
         Transform.Position = new Vector2(p.X, MathF.Max(p.Y, LowestY));

@@ -14,7 +14,7 @@ public abstract class HillLayer : Component
     internal float xSpeedFactor;
     internal float ySpeedFactor;
     /// <summary>The pilot whose view this row fills (a split screen has a row for each).</summary>
-    public int pilot = 1;
+    public int Pilot = 1;
 
     protected abstract float WindowLeft { get; }
     protected abstract float WindowRight { get; }
@@ -30,7 +30,7 @@ public abstract class HillLayer : Component
 
     public override void FixedUpdate()
     {
-        var gc = TileWrap.FollowedPilot(World, pilot);
+        var gc = TileWrap.FollowedPilot(World, Pilot);
         if (gc == null) return;
         var player = gc.getPlayerTransform();
         if (player == null) return;

@@ -55,7 +55,7 @@ public static class SceneryBuilder
         var cam = world.CreateObject("Camera" + pilot);
         cam.Transform.Position = new Vector2(startX, CameraBehaviour.LowestY);
         cam.AddComponent(new Camera { OrthographicSize = 5f, Background = HighSky });
-        cam.AddComponent(new CameraBehaviour { pilot = pilot });
+        cam.AddComponent(new CameraBehaviour { Pilot = pilot });
         return cam;
     }
 
@@ -93,7 +93,7 @@ public static class SceneryBuilder
     }
 
     private static void BuildSky(World world, float startX, int pilot, int view) =>
-        Sky(world, new Vector2(startX, SkyBottom), view).AddComponent(new sky_behaviour { pilot = pilot });
+        Sky(world, new Vector2(startX, SkyBottom), view).AddComponent(new sky_behaviour { Pilot = pilot });
 
     private static void BuildBackHills(World world, float startX, int pilot, int view)
     {
@@ -102,7 +102,7 @@ public static class SceneryBuilder
         {
             var tile = Tile(world, "BackHills" + i, ArtNames.BackHills, DrawOrder.BackHills,
                 new Vector2(first + i * BackHillWidth, BackHillFoot), BackHillWidth, BackHillHeight, Anchor.Bottom, view);
-            tile.AddComponent(new HillBackBehaviour { pilot = pilot });
+            tile.AddComponent(new HillBackBehaviour { Pilot = pilot });
         }
     }
 
@@ -113,7 +113,7 @@ public static class SceneryBuilder
         {
             var tile = Tile(world, "FrontHills" + i, ArtNames.FrontHills, DrawOrder.FrontHills,
                 new Vector2(first + i * FrontHillWidth, FrontHillFoot), FrontHillWidth, FrontHillHeight, Anchor.Bottom, view);
-            tile.AddComponent(new HillFrontBehaviour { pilot = pilot });
+            tile.AddComponent(new HillFrontBehaviour { Pilot = pilot });
         }
     }
 
@@ -124,9 +124,9 @@ public static class SceneryBuilder
         {
             float offset = SeaTileWidth * (i + 0.5f);
             Tile(world, "SeaLeft" + i, ArtNames.Sea, DrawOrder.Sea, new Vector2(-edge - offset, SeaTop),
-                SeaTileWidth, SeaTileHeight, Anchor.Top, view).AddComponent(new SeaLeftBehaviour { pilot = pilot });
+                SeaTileWidth, SeaTileHeight, Anchor.Top, view).AddComponent(new SeaLeftBehaviour { Pilot = pilot });
             Tile(world, "SeaRight" + i, ArtNames.Sea, DrawOrder.Sea, new Vector2(edge + offset, SeaTop),
-                SeaTileWidth, SeaTileHeight, Anchor.Top, view).AddComponent(new SeaRightBehaviour { pilot = pilot });
+                SeaTileWidth, SeaTileHeight, Anchor.Top, view).AddComponent(new SeaRightBehaviour { Pilot = pilot });
         }
     }
 
@@ -138,7 +138,7 @@ public static class SceneryBuilder
         {
             float cx = (firstIndex + i + 0.5f) * GroundTileWidth;
             Tile(world, "GroundTile" + i, ArtNames.GroundTile, DrawOrder.Ground, new Vector2(cx, SceneLayout.SurfaceY),
-                GroundTileWidth, GroundTileHeight, Anchor.Top, view).AddComponent(new BackgroundBehaviour { pilot = pilot });
+                GroundTileWidth, GroundTileHeight, Anchor.Top, view).AddComponent(new BackgroundBehaviour { Pilot = pilot });
         }
     }
 

@@ -10,7 +10,7 @@ public abstract class SeaLayer : Component
     internal float seaHorizontalLength;
     internal float endOfLand;
     /// <summary>The pilot whose view this row fills (a split screen has a row for each).</summary>
-    public int pilot = 1;
+    public int Pilot = 1;
 
     public override void Awake()
     {
@@ -24,7 +24,7 @@ public abstract class SeaLayer : Component
 
     public override void FixedUpdate()
     {
-        var player = TileWrap.PlayerTransform(World, pilot);
+        var player = TileWrap.PlayerTransform(World, Pilot);
         if (player == null) return;
         float x = player.Position.X;
         if (OverThisSea(x)) TileWrap.Step(Transform, x, seaHorizontalLength, seaTiles);

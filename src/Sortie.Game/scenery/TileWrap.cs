@@ -32,5 +32,5 @@ public static class TileWrap
     public static Transform? PlayerTransform(World world, int pilot) => FollowedPilot(world, pilot)?.getPlayerTransform();
 
     /// <summary>Pilot <paramref name="pilot"/> of <paramref name="world"/>'s game, or null.</summary>
-    public static Pilot? FollowedPilot(World world, int pilot) => GameControl.Of(world)?.pilotNumber(pilot);
+    public static Pilot? FollowedPilot(World world, int pilot) => GameControl.Of(world)?.PilotNumber(pilot);
 }

@@ -7,13 +7,13 @@ public sealed class sky_behaviour : Component
 {
     internal float ySpeedFactor;
     /// <summary>The pilot whose view this sky fills (a split screen has one for each).</summary>
-    public int pilot = 1;
+    public int Pilot = 1;
 
     public override void Awake() => ySpeedFactor = 0.2f;
 
     public override void FixedUpdate()
     {
-        var gc = TileWrap.FollowedPilot(World, pilot);
+        var gc = TileWrap.FollowedPilot(World, Pilot);
         if (gc == null) return;
         var player = gc.getPlayerTransform();
         if (player == null) return;

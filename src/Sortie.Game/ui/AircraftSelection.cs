@@ -25,12 +25,12 @@ public sealed class AircraftSelection : Component
     internal float bombValue;
 
     /// <summary>The pilot whose panel this is; unset, the rules' player.</summary>
-    internal Pilot? pilot;
-    private Pilot? Owner => pilot ?? GameControl.Of(World)?.pilot1;
+    internal Pilot? Pilot;
+    private Pilot? Owner => Pilot ?? GameControl.Of(World)?.Pilot1;
 
     // the game's own store: the battle behind the main menu keeps its loadouts apart from the player's,
     // and a second pilot keeps its own aircraft and loadouts
-    private IPreferenceStore Prefs => Owner?.prefs ?? World.Prefs;
+    private IPreferenceStore Prefs => Owner?.Prefs ?? World.Prefs;
     private int ChosenAircraft => Prefs.GetInt(SettingsScript.PLAYER_AIRCRAFT_PREF, 0);
 
     public override void Start()
@@ -118,7 +118,7 @@ public sealed class AircraftSelection : Component
         int chosen = ChosenAircraft;
         var gc = Owner;
         // a pilot flying for the enemy has its one fighter
-        if (gc != null && gc.isEnemySide) return;
+        if (gc != null && gc.IsEnemySide) return;
         if (chosen == GameControl.P51)
         {
             StoreLoadout(GameControl.P51);
@@ -135,7 +135,7 @@ public sealed class AircraftSelection : Component
         }
         Prefs.Flush();
         resetSliders();
-        if (gc != null) gc.control.resetPlayer(gc);
+        if (gc != null) gc.Control.resetPlayer(gc);
     }
 
     public void startGame()
@@ -144,7 +144,7 @@ public sealed class AircraftSelection : Component
         if (chosen == GameControl.P51) StoreLoadout(GameControl.P51);
         else if (chosen == GameControl.BOMBER) StoreLoadout(GameControl.BOMBER);
         Prefs.Flush();
-        if (Owner is { } p) p.control.startGame(p);
+        if (Owner is { } p) p.Control.startGame(p);
     }
 
     private void StoreLoadout(int aircraft)

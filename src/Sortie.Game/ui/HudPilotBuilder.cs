@@ -15,9 +15,9 @@ public static class HudPilotBuilder
 
     public static HudWidgets Build(World world, GameControl gc, Pilot pilot)
     {
-        string n = pilot.number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string n = pilot.Number.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var w = new HudWidgets();
-        w.Canvas = world.CreateObject(CanvasName(pilot.number));
+        w.Canvas = world.CreateObject(CanvasName(pilot.Number));
         w.Canvas.AddComponent<Canvas>();
         w.Canvas.AddComponent<UIRect>().Fill();
         HudStatusCard.Build(world, w);
@@ -33,10 +33,10 @@ public static class HudPilotBuilder
         w.TakeoffButton = HudStyle.Button(world, "TakeoffButton", w.TouchCanvas, "TAKE OFF", 30, HudStyle.LandButton, HudStyle.LandButtonPressed);
         w.TakeoffButton.GameObject.SetActive(false);
 
-        var panel = AircraftChoicePanelBuilder.Build(world, w.Canvas, pilot.input.Bindings);
-        panel.GetComponent<AircraftSelection>()!.pilot = pilot;
-        panel.GetComponent<MenuFocus>()!.Source = pilot.input;
-        if (pilot.isEnemySide) EnemyFighterChoice(panel);
+        var panel = AircraftChoicePanelBuilder.Build(world, w.Canvas, pilot.Input.Bindings);
+        panel.GetComponent<AircraftSelection>()!.Pilot = pilot;
+        panel.GetComponent<MenuFocus>()!.Source = pilot.Input;
+        if (pilot.IsEnemySide) EnemyFighterChoice(panel);
 
         pilot.aircraftChoicePanel = panel;
         pilot.landButton = w.LandButton.GameObject;

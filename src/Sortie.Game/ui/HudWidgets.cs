@@ -37,7 +37,7 @@ public sealed class HudWidgets
     public void WireInto(GameControl gc, GameObject aircraftChoicePanel)
     {
         gc.pausePanel = PausePanel;
-        gc.pauseResultsText = PauseResultsText;
+        gc.PauseResultsText = PauseResultsText;
         gc.aircraftChoicePanel = aircraftChoicePanel;
         gc.landButton = LandButton.GameObject;
         gc.takeoffButton = TakeoffButton.GameObject;

@@ -24,8 +24,8 @@ public sealed class KeyboardButtons : Component
     internal bool PilotOnly;
 
     /// <summary>Whose keys press these buttons: a second pilot's own; unset, the world's input (pilot 1).</summary>
-    internal InputState? source;
-    private InputState Keys => source ?? Input;
+    internal InputState? Source;
+    private InputState Keys => Source ?? Input;
 
     private UIButton? startButton, switchButton;
     /// <summary>The pause menu or the report showed at the end of the last frame.</summary>

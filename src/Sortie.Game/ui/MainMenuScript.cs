@@ -11,7 +11,7 @@ public sealed class MainMenuScript : Component
     internal GameObject? settingsPanel;
     internal GameObject? helpPanel;
     /// <summary>What PLAY opens: who flies.</summary>
-    internal GameObject? modePanel;
+    internal GameObject? ModePanel;
     /// <summary>The controls page over the settings answers the back key itself.</summary>
     internal GameObject? ControlsPanel;
     internal UIText? difficultyLabel;
@@ -35,12 +35,12 @@ public sealed class MainMenuScript : Component
         if (!held) backUsedByPanel = false;
         if (PanelOpen(ControlsPanel)) { backUsedByPanel |= held; return; }
 
-        if (down && PanelOpen(modePanel)) { hideModes(); backUsedByPanel = true; }
+        if (down && PanelOpen(ModePanel)) { HideModes(); backUsedByPanel = true; }
         else if (down && PanelOpen(settingsPanel)) { hideSettings(); backUsedByPanel = true; }
         else if (down && PanelOpen(helpPanel)) { hideHelp(); backUsedByPanel = true; }
-        else if (held && !backUsedByPanel && !PanelOpen(settingsPanel) && !PanelOpen(helpPanel) && !PanelOpen(modePanel)) Quit();
+        else if (held && !backUsedByPanel && !PanelOpen(settingsPanel) && !PanelOpen(helpPanel) && !PanelOpen(ModePanel)) Quit();
 
-        if (PanelOpen(modePanel)) return;
+        if (PanelOpen(ModePanel)) return;
         if (input.WasPressed(InputAction.Quit) && !PanelOpen(settingsPanel) && !PanelOpen(helpPanel)) Quit();
         else if (input.WasPressed(InputAction.Settings) && !PanelOpen(helpPanel)) showSettings();
         else if (input.WasPressed(InputAction.Help) && !PanelOpen(settingsPanel)) showHelp();
@@ -74,9 +74,9 @@ public sealed class MainMenuScript : Component
     public void showHelp() => helpPanel?.SetActive(true);
 
     /// <summary>PLAY: the choice of who flies.</summary>
-    public void showModes() => modePanel?.SetActive(true);
+    public void ShowModes() => ModePanel?.SetActive(true);
 
-    public void hideModes() => modePanel?.SetActive(false);
+    public void HideModes() => ModePanel?.SetActive(false);
 
     public void hideHelp() => helpPanel?.SetActive(false);
 

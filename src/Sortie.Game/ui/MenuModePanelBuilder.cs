@@ -36,18 +36,18 @@ public static class MenuModePanelBuilder
         var second = ControlBindingsPrefs.Load(world.Prefs, _ => { }, 2);
         Label(world, card, "PilotOneKeys", "PILOT 1: " + PilotKeys(keys, second), 30, 484, Width - 60, 28, MenuStyle.SmallSize, TextAlign.Left, MenuStyle.Muted);
         Label(world, card, "PilotTwoKeys", "PILOT 2: " + PilotKeys(second, null), 30, 514, Width - 60, 28, MenuStyle.SmallSize, TextAlign.Left, MenuStyle.Muted);
-        choice.pads = Label(world, card, "Gamepads", "", 30, 548, Width - 60, 28, MenuStyle.SmallSize, TextAlign.Left, MenuStyle.Text);
+        choice.Pads = Label(world, card, "Gamepads", "", 30, 548, Width - 60, 28, MenuStyle.SmallSize, TextAlign.Left, MenuStyle.Text);
         var back = Button(world, card, "ModeBackButton", "BACK", ButtonX, 610, ButtonW, 60, ButtonKind.Quiet);
 
-        choice.timeButton = time;
-        choice.screenButton = screen;
-        one.Clicked += () => choice.play(GameMode.OnePilot);
-        coop.Clicked += () => choice.play(GameMode.Coop);
-        versus.Clicked += () => choice.play(GameMode.Versus);
-        host.Clicked += () => choice.handOver(HandOverKind.Host);
-        join.Clicked += () => choice.handOver(HandOverKind.Join);
-        time.Clicked += choice.nextTimeLimit;
-        screen.Clicked += choice.nextScreen;
+        choice.TimeButton = time;
+        choice.ScreenButton = screen;
+        one.Clicked += () => choice.Play(GameMode.OnePilot);
+        coop.Clicked += () => choice.Play(GameMode.Coop);
+        versus.Clicked += () => choice.Play(GameMode.Versus);
+        host.Clicked += () => choice.AskHandOver(HandOverKind.Host);
+        join.Clicked += () => choice.AskHandOver(HandOverKind.Join);
+        time.Clicked += choice.NextTimeLimit;
+        screen.Clicked += choice.NextScreen;
         focus.AddButton(one).AddButton(coop).AddButton(versus).AddButton(host).AddButton(join).AddButton(time).AddButton(screen).AddButton(back);
         panel.SetActive(false);
         return new Parts(panel, choice, back, focus);

@@ -9,10 +9,10 @@ namespace Sortie.Game;
 /// </summary>
 public sealed class ModeChoice : Component
 {
-    internal UIButton? timeButton;
-    internal UIButton? screenButton;
-    internal UIText? pads;
-    internal MainMenuScript? menu;
+    internal UIButton? TimeButton;
+    internal UIButton? ScreenButton;
+    internal UIText? Pads;
+    internal MainMenuScript? Menu;
     private int shownPads = -1;
 
     /// <summary>Set by HOST GAME or JOIN GAME; null until then.</summary>
@@ -22,7 +22,7 @@ public sealed class ModeChoice : Component
 
     /// <summary>Asks to leave for a game with another machine, in the two-pilot mode last chosen
     /// (co-op when one pilot was).</summary>
-    public void handOver(HandOverKind kind)
+    public void AskHandOver(HandOverKind kind)
     {
         var mode = GameModePrefs.Mode(World.Prefs);
         HandOver = new HandOverRequest(kind, mode == GameMode.OnePilot ? GameMode.Coop : mode);
@@ -31,9 +31,9 @@ public sealed class ModeChoice : Component
     public override void Update()
     {
         int n = Input.GamepadCount;
-        if (n == shownPads || pads == null) return;
+        if (n == shownPads || Pads == null) return;
         shownPads = n;
-        pads.Text = n switch
+        Pads.Text = n switch
         {
             0 => "GAMEPADS: none. Press a button on one to join",
             1 => "GAMEPAD 1 flies pilot 1. A second: press a button to join",
@@ -42,15 +42,15 @@ public sealed class ModeChoice : Component
     }
 
     /// <summary>Stores the mode and flies.</summary>
-    public void play(GameMode mode)
+    public void Play(GameMode mode)
     {
         // only a change is written: one pilot, as ever, leaves the settings as they were
         if (GameModePrefs.Mode(World.Prefs) != mode) World.Prefs.SetInt(GameModePrefs.ModeKey, (int)mode);
-        if (menu != null) menu.fly();
+        if (Menu != null) Menu.fly();
         else World.Scenes.Load(Content.SceneCatalog.Game);
     }
 
-    public void nextTimeLimit()
+    public void NextTimeLimit()
     {
         var choices = GameModePrefs.VersusMinutesChoices;
         int i = Array.IndexOf(choices, GameModePrefs.VersusMinutes(World.Prefs));
@@ -58,7 +58,7 @@ public sealed class ModeChoice : Component
         ShowSettings();
     }
 
-    public void nextScreen()
+    public void NextScreen()
     {
         int next = SplitView.Arrangement(World.Prefs) == SplitView.Stacked ? SplitView.SideBySide : SplitView.Stacked;
         World.Prefs.SetInt(SplitView.ArrangementKey, next);
@@ -67,8 +67,8 @@ public sealed class ModeChoice : Component
 
     private void ShowSettings()
     {
-        Caption(timeButton, "VERSUS TIME LIMIT: " + GameModePrefs.VersusMinutes(World.Prefs).ToString(System.Globalization.CultureInfo.InvariantCulture) + " MIN");
-        Caption(screenButton, SplitView.Arrangement(World.Prefs) == SplitView.SideBySide ? "TWO PILOTS' SCREEN: SIDE BY SIDE" : "TWO PILOTS' SCREEN: TOP AND BOTTOM");
+        Caption(TimeButton, "VERSUS TIME LIMIT: " + GameModePrefs.VersusMinutes(World.Prefs).ToString(System.Globalization.CultureInfo.InvariantCulture) + " MIN");
+        Caption(ScreenButton, SplitView.Arrangement(World.Prefs) == SplitView.SideBySide ? "TWO PILOTS' SCREEN: SIDE BY SIDE" : "TWO PILOTS' SCREEN: TOP AND BOTTOM");
     }
 
     private static void Caption(UIButton? button, string text)

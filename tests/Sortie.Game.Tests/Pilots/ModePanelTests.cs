@@ -17,7 +17,7 @@ public sealed class ModePanelTests
         Assert.NotEqual(Sortie.Game.Content.SceneCatalog.Game, g.World.Scenes.CurrentIndex); // the key that opened it pressed nothing inside
         g.Press(InputAction.Confirm);                   // ONE PILOT, where the focus starts
         Assert.Equal(Sortie.Game.Content.SceneCatalog.Game, g.World.Scenes.CurrentIndex);
-        Assert.Single(g.Control.pilots);
+        Assert.Single(g.Control.Pilots);
         Assert.Equal(GameMode.OnePilot, GameModePrefs.Mode(g.Prefs));
         Assert.Empty(g.Prefs.Keys);
     }
@@ -35,8 +35,8 @@ public sealed class ModePanelTests
         g.Start();
         Assert.Equal(Sortie.Game.Content.SceneCatalog.Game, g.World.Scenes.CurrentIndex);
         Assert.Equal(mode, GameModePrefs.Mode(g.Prefs));
-        Assert.Equal(mode, g.Control.mode);
-        Assert.Equal(GameModePrefs.Pilots(mode), g.Control.pilots.Count);
+        Assert.Equal(mode, g.Control.Mode);
+        Assert.Equal(GameModePrefs.Pilots(mode), g.Control.Pilots.Count);
     }
 
     [Fact]

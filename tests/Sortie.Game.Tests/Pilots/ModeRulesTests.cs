@@ -17,15 +17,15 @@ public sealed class ModeRulesTests
     {
         using var t = new TwoPilotGame(mode);
         var gc = t.Gc;
-        Assert.Equal(pilots, gc.pilots.Count);
-        Assert.Equal(mode, gc.mode);
-        Assert.Equal(USA, t.P1.side);
+        Assert.Equal(pilots, gc.Pilots.Count);
+        Assert.Equal(mode, gc.Mode);
+        Assert.Equal(USA, t.P1.Side);
         Assert.Equal(lives1, t.P1.lives);
         Assert.True(t.P1.aircraftChoicePanel.ActiveSelf);
-        if (pilots == 1) { Assert.Null(gc.pilot2); return; }
+        if (pilots == 1) { Assert.Null(gc.Pilot2); return; }
 
         var p2 = t.P2;
-        Assert.Equal(side2, p2.side);
+        Assert.Equal(side2, p2.Side);
         Assert.Equal(lives2, p2.lives);
         Assert.Equal(lives2, p2.playerLives.Count(l => l.ActiveSelf));
         Assert.True(p2.aircraftChoicePanel.ActiveSelf, "pilot 2 chooses its own aircraft");
@@ -35,7 +35,7 @@ public sealed class ModeRulesTests
         Assert.True(MathF.Abs(p2.player!.Transform.Position.X - stripX) < 12f, $"pilot 2 stands at {p2.player.Transform.Position.X}, not by airstrip {strip2}");
         Assert.Equal(left2 ? AircraftModel.LEFT : AircraftModel.RIGHT, p2.playerScript!.getTakeoffDirection());
         Assert.Equal(mode == GameMode.Versus ? Tags.EnemyFighter : Tags.PlayerFighter, p2.player.Tag);
-        if (mode == GameMode.Versus) Assert.Equal(600f, gc.versusSeconds);
+        if (mode == GameMode.Versus) Assert.Equal(600f, gc.VersusSeconds);
     }
 
     [Theory]
@@ -52,10 +52,10 @@ public sealed class ModeRulesTests
     {
         using var t = new TwoPilotGame(mode);
         var gc = t.Gc;
-        var by = gc.pilotNumber(shooter)!;
+        var by = gc.PilotNumber(shooter)!;
         if (victim == 'P')
         {
-            var other = gc.pilotNumber(3 - shooter)!;
+            var other = gc.PilotNumber(3 - shooter)!;
             var aircraft = (PlayerAircraft)other.playerScript!;
             TwoPilotGame.FlyAt(other, new Vector2(0, 8));
             aircraft.damage = Constants.damageList["player_P51"];
@@ -69,11 +69,11 @@ public sealed class ModeRulesTests
             t.Hit(by, target);
         }
         int hit = Constants.scoreList["bulletHit"];
-        bool paysHit = victim != 'P' && (victim == 'E') != by.isEnemySide;
-        Assert.Equal(home + (paysHit && !by.isEnemySide ? hit : 0), gc.score);
-        Assert.Equal(enemy + (paysHit && by.isEnemySide ? hit : 0), gc.enemyScore);
-        Assert.Equal(points + (paysHit ? hit : 0), by.points);
-        Assert.Equal(kills, by.fighterKills + by.pilotKills);
+        bool paysHit = victim != 'P' && (victim == 'E') != by.IsEnemySide;
+        Assert.Equal(home + (paysHit && !by.IsEnemySide ? hit : 0), gc.score);
+        Assert.Equal(enemy + (paysHit && by.IsEnemySide ? hit : 0), gc.EnemyScore);
+        Assert.Equal(points + (paysHit ? hit : 0), by.Points);
+        Assert.Equal(kills, by.fighterKills + by.PilotKills);
         // the rules' counter is the home side's
         Assert.Equal(victim == 'E' && kills > 0 ? 1 : 0, gc.fighterKills);
     }
@@ -88,19 +88,19 @@ public sealed class ModeRulesTests
     {
         using var t = new TwoPilotGame(mode);
         var gc = t.Gc;
-        var p = gc.pilotNumber(first)!;
+        var p = gc.PilotNumber(first)!;
         p.lives = 0;
-        gc.pilotDefeated(p);
-        Assert.True(p.isOut);
+        gc.PilotDefeated(p);
+        Assert.True(p.IsOut);
         Assert.False(p.aircraftChoicePanel.ActiveSelf);
         Assert.Equal(over, gc.gameOverPanel.ActiveSelf);
-        Assert.Equal(winner, gc.winnerSide);
+        Assert.Equal(winner, gc.WinnerSide);
         if (over) return;
 
         // co-op goes on with the other pilot until it, too, is out
-        var other = gc.pilotNumber(3 - first)!;
-        Assert.False(other.isOut);
-        gc.pilotDefeated(other);
+        var other = gc.PilotNumber(3 - first)!;
+        Assert.False(other.IsOut);
+        gc.PilotDefeated(other);
         Assert.True(gc.gameOverPanel.ActiveSelf);
         Assert.Equal(GameControl.DefeatedText, gc.gameOverInfoText.Text);
     }
@@ -118,7 +118,7 @@ public sealed class ModeRulesTests
     {
         using var t = new TwoPilotGame(GameMode.Versus, versusMinutes: 5);
         var gc = t.Gc;
-        Assert.Equal(300f, gc.versusSeconds);
+        Assert.Equal(300f, gc.VersusSeconds);
         for (int k = 0; k < sides.Length; k++)
         {
             // parked, so that their own rules do not change hands under the test
@@ -126,8 +126,8 @@ public sealed class ModeRulesTests
             gc.airstrip[k]!.GetComponent<AirstripModel>()!.airstripStatus = sides[k] == 'U' ? USA : JAP;
         }
         gc.score = home;
-        gc.enemyScore = enemy;
-        if (timeUp) gc.versusStart = gc.World.Time.Now - gc.versusSeconds;
+        gc.EnemyScore = enemy;
+        if (timeUp) gc.VersusStart = gc.World.Time.Now - gc.VersusSeconds;
         t.G.Seconds(1.1f);
         if (winner < 0)
         {
@@ -135,7 +135,7 @@ public sealed class ModeRulesTests
             return;
         }
         Assert.True(gc.gameOverPanel.ActiveSelf);
-        Assert.Equal(winner, gc.winnerSide);
+        Assert.Equal(winner, gc.WinnerSide);
         Assert.Equal(line, gc.gameOverInfoText.Text);
         Assert.Equal(winner == USA, gc.youWonText.ActiveSelf);
     }
@@ -154,7 +154,7 @@ public sealed class ModeRulesTests
         gc.addLife();
         Assert.Equal((3, 2), (t.P1.lives, t.P2.lives)); // a tie goes to pilot 1
         t.P2.lives = 0;
-        t.P2.isOut = true;
+        t.P2.IsOut = true;
         gc.addLife();
         Assert.Equal((4, 0), (t.P1.lives, t.P2.lives)); // an out pilot stays out
     }

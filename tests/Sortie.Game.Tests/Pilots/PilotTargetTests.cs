@@ -25,9 +25,9 @@ public sealed class PilotTargetTests
         using var t = new TwoPilotGame(GameMode.Coop);
         Place(t.P1, d1, state1);
         Place(t.P2, d2, state2);
-        Assert.Same(t.Gc.pilotNumber(picked), t.Gc.targetPilot(Enemy, AirstripModel.JAP));
+        Assert.Same(t.Gc.PilotNumber(picked), t.Gc.TargetPilot(Enemy, AirstripModel.JAP));
         // a home gun or fighter has no pilot to fight in co-op
-        Assert.Null(t.Gc.targetPilot(Enemy, AirstripModel.USA));
+        Assert.Null(t.Gc.TargetPilot(Enemy, AirstripModel.USA));
     }
 
     [Theory]
@@ -48,11 +48,11 @@ public sealed class PilotTargetTests
     {
         using var t = new TwoPilotGame(GameMode.Versus);
         Place(t.P2, 6f, 'F');
-        Assert.Same(t.P2, t.Gc.enemyPilotNear(Enemy, 20f));
+        Assert.Same(t.P2, t.Gc.EnemyPilotNear(Enemy, 20f));
         var friendly = (FriendlyFighter)t.FighterAt(Enemy, friendly: true);
         Assert.Same(t.P2.player, friendly.getEnemyAircraft());
         Place(t.P2, 6f, 'C');
-        Assert.Null(t.Gc.enemyPilotNear(Enemy, 20f));
+        Assert.Null(t.Gc.EnemyPilotNear(Enemy, 20f));
     }
 
     [Theory]
@@ -64,8 +64,8 @@ public sealed class PilotTargetTests
         t.BothAirborne();
         TwoPilotGame.FlyAt(t.P1, new Vector2(-300f, 10f));
         TwoPilotGame.FlyAt(t.P2, new Vector2(-250f, 10f));
-        var mover = t.Gc.pilotNumber(keysOf)!;
-        var still = t.Gc.pilotNumber(3 - keysOf)!;
+        var mover = t.Gc.PilotNumber(keysOf)!;
+        var still = t.Gc.PilotNumber(3 - keysOf)!;
         float stillHeading = still.playerScript!.getAngle(), moverHeading = mover.playerScript!.getAngle();
         int stillRounds = (int)still.getAmmo(), moverRounds = (int)mover.getAmmo();
         int stillBombs = (int)still.getBombs();
@@ -96,7 +96,7 @@ public sealed class PilotTargetTests
             case 'C': a.isCrashing = true; break;
             case 'L': a.status = AircraftModel.STANDBY; break;
             case 'D': a.status = AircraftModel.DEAD; break;
-            case 'O': p.isOut = true; break;
+            case 'O': p.IsOut = true; break;
         }
     }
 }

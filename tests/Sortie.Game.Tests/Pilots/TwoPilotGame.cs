@@ -10,8 +10,8 @@ public sealed class TwoPilotGame : IDisposable
 {
     public GameWorld G { get; }
     public GameControl Gc => G.Control;
-    public Pilot P1 => Gc.pilot1;
-    public Pilot P2 => Gc.pilot2!;
+    public Pilot P1 => Gc.Pilot1;
+    public Pilot P2 => Gc.Pilot2!;
 
     public TwoPilotGame(GameMode mode, int versusMinutes = 10, long seed = 1, Action<MemoryPreferenceStore>? prefs = null)
     {
@@ -41,7 +41,7 @@ public sealed class TwoPilotGame : IDisposable
     public void Hit(Pilot shooter, Component target)
     {
         var pool = G.Pool;
-        var bullet = (shooter.isEnemySide ? pool.GetPooledEnemyBullet() : pool.GetPooledPlayerBullet())!;
+        var bullet = (shooter.IsEnemySide ? pool.GetPooledEnemyBullet() : pool.GetPooledPlayerBullet())!;
         bullet.SetActive(true);
         PilotFire.SetOwner(bullet, shooter);
         var collider = bullet.GetComponent<Collider>()!;

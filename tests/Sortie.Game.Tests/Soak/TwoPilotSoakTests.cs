@@ -30,7 +30,7 @@ public sealed class TwoPilotSoakTests
             invariants.Watch(game.World);
             if (i % 1500 == 0) invariants.Check(game.World, $"{mode} on level {level}");
             var gc = game.Control;
-            secondFlew |= gc.pilot2!.getPlayerStatus() == AircraftModel.FLYING;
+            secondFlew |= gc.Pilot2!.getPlayerStatus() == AircraftModel.FLYING;
             if (gc.gameOverPanel.ActiveSelf) break;
         }
         Assert.True(game.Flew, "pilot 1 never flew");

@@ -44,13 +44,13 @@ public static class GameScene
         var home = attract ? null : world.CreateObject("FlyMeHome").AddComponent<FlyMeHome>();
         var gc = world.CreateObject("GameControl").AddComponent<GameControl>();
         gc.AttractMode = attract;
-        gc.villages = villages;
+        gc.Villages = villages;
         if (home != null) home.game = gc;
         if (!attract) world.CreateObject("LossLines").AddComponent(new LossLines { game = gc, Line = hud.LossLine, ReportLine = hud.ReportLossLine });
         hud.WireInto(gc, choicePanel);
         hud.BindTo(gc);
-        var second = gc.setMode(mode);
-        if (second != gc.pilot1) BuildSecondPilot(world, gc, second, hud);
+        var second = gc.SetMode(mode);
+        if (second != gc.Pilot1) BuildSecondPilot(world, gc, second, hud);
 
         var keys = world.CreateObject("KeyboardButtons").AddComponent<KeyboardButtons>();
         keys.PilotOnly = attract;
@@ -86,14 +86,14 @@ public static class GameScene
         int arrangement = SplitView.Arrangement(world.Prefs);
         SplitView.Assign(world, 1, arrangement, shared.Overlay);
         int firstOfSecond = world.Objects.Count;
-        second.input = world.PilotInput(second.number);
-        second.ownPrefs = new PilotPrefs(world.Prefs, second.number);
-        second.input.Bindings = ControlBindingsPrefs.Load(world.Prefs, world.Warn, second.number);
+        second.Input = world.PilotInput(second.Number);
+        second.OwnPrefs = new PilotPrefs(world.Prefs, second.Number);
+        second.Input.Bindings = ControlBindingsPrefs.Load(world.Prefs, world.Warn, second.Number);
         var hud = HudPilotBuilder.Build(world, gc, second);
-        SplitView.Assign(world, second.number, arrangement, fromObject: firstOfSecond);
-        PreferenceSchema.Sanitize(second.ownPrefs, world.Warn);
-        var keys = world.CreateObject("KeyboardButtons" + second.number).AddComponent<KeyboardButtons>();
-        keys.source = second.input;
+        SplitView.Assign(world, second.Number, arrangement, fromObject: firstOfSecond);
+        PreferenceSchema.Sanitize(second.OwnPrefs, world.Warn);
+        var keys = world.CreateObject("KeyboardButtons" + second.Number).AddComponent<KeyboardButtons>();
+        keys.Source = second.Input;
         keys.shootButton = hud.ShootButton;
         keys.BombButton = hud.BombButton;
         keys.landButton = hud.LandButton;

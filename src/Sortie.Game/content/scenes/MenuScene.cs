@@ -37,13 +37,13 @@ public static class MenuScene
         {
             settingsPanel = settings.Panel,
             helpPanel = help.Panel,
-            modePanel = modes.Panel,
+            ModePanel = modes.Panel,
             difficultyLabel = main.DifficultyLabel,
             highScore = main.HighScore,
         });
-        main.Play.Clicked += menu.showModes;
-        modes.Choice.menu = menu;
-        modes.Back.Clicked += menu.hideModes;
+        main.Play.Clicked += menu.ShowModes;
+        modes.Choice.Menu = menu;
+        modes.Back.Clicked += menu.HideModes;
         main.Settings.Clicked += menu.showSettings;
         main.Help.Clicked += menu.showHelp;
         main.Quit.Clicked += menu.Quit;
