@@ -196,6 +196,8 @@ public sealed class HostPeer : IPeerLink
     public LinkState State { get; private set; } = LinkState.Open;
     public string? CloseReason { get; private set; }
     public double RoundTripMs => Peer.RoundTripTime;
+    public int NetworkErrors => host.NetworkErrors;
+    public string? LastNetworkError => host.LastNetworkError;
 
     internal HostPeer(LiteNetHost host, NetPeer peer)
     {

@@ -40,7 +40,12 @@ internal sealed class NetWindow(GameSession session, IPeerLink link, int pilot, 
         var world = session.World;
         if (lockstep.End != NetEnd.None)
         {
-            if (!told) { errors.WriteLine("sortie: " + lockstep.EndLine); told = true; }
+            if (!told)
+            {
+                errors.WriteLine("sortie: " + lockstep.EndLine);
+                if (link.NetworkErrors > 0) errors.WriteLine($"sortie: {link.NetworkErrors} network errors (the last: {link.LastNetworkError})");
+                told = true;
+            }
             if (Raylib.IsKeyPressed(KeyboardKey.Escape)) QuitRequested = LeftByEscape = true;
             return;
         }

@@ -29,4 +29,7 @@ public interface IPeerLink : IDisposable
     int Poll(IPacketSink sink);
     /// <summary>Closes the link after sending what is queued; the other side sees it closed.</summary>
     void Close();
+    /// <summary>Errors the system's sockets reported (a message too long, a machine unreachable), and the last.</summary>
+    int NetworkErrors => 0;
+    string? LastNetworkError => null;
 }

@@ -184,7 +184,7 @@ public sealed class LockstepSession : IPacketSink
                 long ack = (long)r.VarUInt("the acknowledgement", int.MaxValue);
                 if (ack <= s.localEnd && ack > s.peerAcked) s.peerAcked = ack;
             }
-            catch (DamagedReplayException) { }
+            catch (DamagedReplayException) { s.BadPackets++; }
         }
     }
     private IPacketSink LingerSink => acks ??= new Acks(this);
