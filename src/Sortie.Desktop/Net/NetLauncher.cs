@@ -33,7 +33,8 @@ public static class NetLauncher
         else c = NetLobby.Join(o, o.Net.Address!, o.Net.Port, o.Net.Key ?? "", NetModes.Asked(o), escapeLine, errors, stop, out back);
         if (c == null) return failed;
         using var link = c.Link;
-        var session = NetGameSetup.Session(o, c.Welcome, errors, out var problem);
+        var myKeys = Sortie.Game.ControlBindingsPrefs.Load(prefs, _ => { });
+        var session = NetGameSetup.Session(o, c.Welcome, errors, out var problem, o.Net!.Hosting ? null : myKeys);
         if (session == null)
         {
             errors.WriteLine("sortie: cannot start the network game: " + problem);
@@ -46,7 +47,7 @@ public static class NetLauncher
         if (o.Headless) exit = NetHeadless.Play(session, link, pilot, c.Welcome.Frames, output, errors, stop, out ended);
         else
         {
-            var net = new NetWindow(session, link, pilot, Sortie.Game.ControlBindingsPrefs.Load(prefs, _ => { }), errors);
+            var net = new NetWindow(session, link, pilot, myKeys, errors);
             exit = DesktopApp.Run(session, o, stop, net: net);
             back = net.LeftByEscape;
             ended = HeadlessRunner.Ended(session.World);
