@@ -35,11 +35,12 @@ internal sealed class BindingLookup
         }
     }
 
-    public bool IsDown(BoundAction action, bool padAvailable, int pad = 0)
+    /// <param name="pad">the pilot's gamepad, or -1 for none</param>
+    public bool IsDown(BoundAction action, IPadDevice pads, int pad)
     {
         foreach (var k in keys[(int)action]) if (Raylib.IsKeyDown(k)) return true;
-        if (!padAvailable) return false;
-        foreach (var b in buttons[(int)action]) if (Raylib.IsGamepadButtonDown(pad, b)) return true;
+        if (pad < 0) return false;
+        foreach (var b in buttons[(int)action]) if (pads.Down(pad, b)) return true;
         return false;
     }
 

@@ -5,34 +5,39 @@ using Sortie.Engine;
 namespace Sortie.Desktop.Input;
 
 /// <summary>
-/// Feeds the world's input from the keyboard, mouse, touchscreen and first gamepad each frame: the
-/// keys and buttons of the world's <see cref="ControlBindings"/> hold their actions, the left stick is
-/// passed on as it is (the game turns keys and stick into steering), the arrow keys and the d-pad move
-/// through menus. The mouse is finger 0; real touches are fingers 1 to 9.
+/// Feeds the world's input from the keyboard, mouse, touchscreen and the gamepad pilot 1 joined with
+/// each frame: the keys and buttons of the world's <see cref="ControlBindings"/> hold their actions, the
+/// left stick is passed on as it is (the game turns keys and stick into steering), the arrow keys and
+/// the d-pad move through menus. The mouse is finger 0; real touches are fingers 1 to 9. A gamepad
+/// moves nobody until a button pressed on it has joined it for a pilot (<see cref="Gamepads"/>).
 /// </summary>
 internal sealed class DesktopInput
 {
     private readonly int[] touchIdOfFinger = Enumerable.Repeat(-1, 10).ToArray();
     private readonly bool[] seen = new bool[10];
     private readonly BindingLookup lookup, secondLookup;
+    private readonly IPadDevice pads;
+
+    /// <summary>The pads seen and whose each is; one for the whole run, so a pad joined on the menu
+    /// stays joined in every game after it.</summary>
+    public Gamepads Seats { get; } = new();
 
     /// <summary>When set, the window always counts as focused (unattended frame capture).</summary>
     public bool AssumeFocus;
 
-    public DesktopInput(Action<string> warn)
+    public DesktopInput(Action<string> warn, IPadDevice? pads = null)
     {
+        this.pads = pads ?? RaylibPads.Instance;
         lookup = new BindingLookup(warn);
         secondLookup = new BindingLookup(warn);
     }
 
     /// <summary>Feeds the world's pilots: pilot 1 (and the menus, the mouse and touches) from its
-    /// bindings and the first gamepad; in a two-pilot game pilot 2 from its own bindings and the second
-    /// gamepad, and pilot 1 then leaves pilot 2's keys alone.</summary>
+    /// bindings and its gamepad; in a two-pilot game pilot 2 from its own bindings and its own gamepad,
+    /// and pilot 1 then leaves pilot 2's keys alone.</summary>
     public void Update(World world, float dt)
     {
-        int pads = 0;
-        while (pads < 4 && Raylib.IsGamepadAvailable(pads)) pads++;
-        world.Input.GamepadCount = pads;
+        world.Input.Gamepads = Seats;
         bool two = Sortie.Game.GameControl.Of(world)?.Pilot2 != null;
         var second = world.PilotInput(2);
         Update(world.Input, dt, two ? second.Bindings : null);
@@ -41,7 +46,7 @@ internal sealed class DesktopInput
         second.ScreenHeight = world.Input.ScreenHeight;
         second.HasFocus = world.Input.HasFocus;
         secondLookup.Refresh(second.Bindings);
-        Keys(second, secondLookup, 1, ownArrows: false);
+        Keys(second, secondLookup, pads, Seats.PadOf(2), ownArrows: false);
     }
 
     public void Update(InputState input, float dt) => Update(input, dt, null);
@@ -53,8 +58,9 @@ internal sealed class DesktopInput
         input.ScreenHeight = h;
         input.HasFocus = AssumeFocus || Raylib.IsWindowFocused();
         lookup.Refresh(input.Bindings, secondPilot);
-        BindingPress.Update(input, Raylib.IsGamepadAvailable(0));
-        Keys(input, lookup, 0, ownArrows: secondPilot == null);
+        BindingPress.Report(Seats, pads);
+        BindingPress.Update(input, pads, Seats);
+        Keys(input, lookup, pads, Seats.PadOf(1), ownArrows: secondPilot == null);
 
         var mouse = Raylib.GetMousePosition();
         bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
@@ -62,15 +68,15 @@ internal sealed class DesktopInput
         Touches(input, h, mouseDown, mouse);
     }
 
-    /// <summary>One pilot's keys and gamepad <paramref name="pad"/>. With <paramref name="ownArrows"/>
+    /// <summary>One pilot's keys and gamepad <paramref name="pad"/> (-1: none). With <paramref name="ownArrows"/>
     /// the menus answer the arrow keys whatever the steering keys are (one pilot); else each pilot's
     /// own steering keys move through its menus, so the arrows of pilot 2 never move pilot 1's.</summary>
-    private static void Keys(InputState input, BindingLookup lookup, int pad, bool ownArrows)
+    private static void Keys(InputState input, BindingLookup lookup, IPadDevice pads, int pad, bool ownArrows)
     {
-        bool padOn = Raylib.IsGamepadAvailable(pad);
+        bool padOn = pad >= 0;
         InputAction held = 0;
         for (int i = 0; i < ControlBindings.ActionCount; i++)
-            if (lookup.IsDown((BoundAction)i, padOn, pad)) held |= ControlBindings.ActionOf((BoundAction)i);
+            if (lookup.IsDown((BoundAction)i, pads, pad)) held |= ControlBindings.ActionOf((BoundAction)i);
 
         bool back = (held & InputAction.Back) != 0;
         input.SetBack(back);
@@ -90,10 +96,10 @@ internal sealed class DesktopInput
         if (ownArrows)
         {
             // menus always answer the arrows and the d-pad, whatever the steering keys are
-            input.SetAction(InputAction.Up, Down(KeyboardKey.Up) || Pad(padOn, pad, GamepadButton.LeftFaceUp));
-            input.SetAction(InputAction.Down, Down(KeyboardKey.Down) || Pad(padOn, pad, GamepadButton.LeftFaceDown));
-            input.SetAction(InputAction.Left, Down(KeyboardKey.Left) || Pad(padOn, pad, GamepadButton.LeftFaceLeft));
-            input.SetAction(InputAction.Right, Down(KeyboardKey.Right) || Pad(padOn, pad, GamepadButton.LeftFaceRight));
+            input.SetAction(InputAction.Up, Down(KeyboardKey.Up) || Pad(pads, pad, GamepadButton.LeftFaceUp));
+            input.SetAction(InputAction.Down, Down(KeyboardKey.Down) || Pad(pads, pad, GamepadButton.LeftFaceDown));
+            input.SetAction(InputAction.Left, Down(KeyboardKey.Left) || Pad(pads, pad, GamepadButton.LeftFaceLeft));
+            input.SetAction(InputAction.Right, Down(KeyboardKey.Right) || Pad(pads, pad, GamepadButton.LeftFaceRight));
         }
         else
         {
@@ -103,8 +109,8 @@ internal sealed class DesktopInput
             input.SetAction(InputAction.Right, (held & InputAction.TiltRight) != 0);
         }
 
-        input.StickX = padOn ? Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX) : 0f;
-        input.StickY = padOn ? -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY) : 0f; // the device's y points down
+        input.StickX = padOn ? pads.Axis(pad, GamepadAxis.LeftX) : 0f;
+        input.StickY = padOn ? -pads.Axis(pad, GamepadAxis.LeftY) : 0f; // the device's y points down
     }
 
     private static void Set(InputState input, InputAction held, InputAction a) => input.SetAction(a, (held & a) != 0);
@@ -141,5 +147,5 @@ internal sealed class DesktopInput
     }
 
     private static bool Down(KeyboardKey k) => Raylib.IsKeyDown(k);
-    private static bool Pad(bool available, int pad, GamepadButton b) => available && Raylib.IsGamepadButtonDown(pad, b);
+    private static bool Pad(IPadDevice pads, int pad, GamepadButton b) => pad >= 0 && pads.Down(pad, b);
 }

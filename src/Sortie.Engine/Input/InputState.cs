@@ -69,8 +69,8 @@ public sealed partial class InputState
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
 
-    /// <summary>Gamepads connected, as the host counts them (the mode panel says whose each is).</summary>
-    public int GamepadCount { get; set; }
+    /// <summary>The gamepads the host sees and the pilot each has joined for (the mode panel shows them).</summary>
+    public Gamepads Gamepads { get; set; } = new();
 
     /// <summary>False while the window is in the background.</summary>
     public bool HasFocus { get; set; } = true;

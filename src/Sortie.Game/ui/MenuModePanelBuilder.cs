@@ -36,7 +36,9 @@ public static class MenuModePanelBuilder
         var second = ControlBindingsPrefs.Load(world.Prefs, _ => { }, 2);
         Label(world, card, "PilotOneKeys", "PILOT 1: " + PilotKeys(keys, second), 30, 484, Width - 60, 28, MenuStyle.SmallSize, TextAlign.Left, MenuStyle.Muted);
         Label(world, card, "PilotTwoKeys", "PILOT 2: " + PilotKeys(second, null), 30, 514, Width - 60, 28, MenuStyle.SmallSize, TextAlign.Left, MenuStyle.Muted);
-        choice.Pads = Label(world, card, "Gamepads", "", 30, 548, Width - 60, 28, MenuStyle.SmallSize, TextAlign.Left, MenuStyle.Text);
+        choice.Pads = Label(world, card, "Gamepads", "", 30, 546, Width - 60, 58, MenuStyle.SmallSize, TextAlign.Left, MenuStyle.Text);
+        choice.Pads.Wrap = true;
+        choice.Pads.VerticalAlign = 0;
         var back = Button(world, card, "ModeBackButton", "BACK", ButtonX, 610, ButtonW, 60, ButtonKind.Quiet);
 
         choice.TimeButton = time;

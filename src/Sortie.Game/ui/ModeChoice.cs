@@ -5,7 +5,7 @@ namespace Sortie.Game;
 /// <summary>
 /// The mode panel's choices: a mode starts the game (stored first, so the game scene and a replay of
 /// it read the same), the versus time limit and the split screen's arrangement cycle, and a line says
-/// which gamepad flies which pilot, and that a second one joins by a press of a button.
+/// each connected gamepad and the pilot it flies, or that a press of a button on it joins it.
 /// </summary>
 public sealed class ModeChoice : Component
 {
@@ -13,7 +13,8 @@ public sealed class ModeChoice : Component
     internal UIButton? ScreenButton;
     internal UIText? Pads;
     internal MainMenuScript? Menu;
-    private int shownPads = -1;
+    private Gamepads? shownPads;
+    private int shownVersion = -1;
 
     /// <summary>Set by HOST GAME or JOIN GAME; null until then.</summary>
     public HandOverRequest? HandOver { get; private set; }
@@ -30,15 +31,36 @@ public sealed class ModeChoice : Component
 
     public override void Update()
     {
-        int n = Input.GamepadCount;
-        if (n == shownPads || Pads == null) return;
-        shownPads = n;
-        Pads.Text = n switch
+        var pads = Input.Gamepads;
+        if (Pads == null || (ReferenceEquals(pads, shownPads) && pads.Version == shownVersion)) return;
+        shownPads = pads;
+        shownVersion = pads.Version;
+        Pads.Text = PadsLine(pads);
+    }
+
+    /// <summary>"GAMEPAD 1 flies pilot 1, GAMEPAD 2: press a button to join": every connected pad and whose it is.</summary>
+    internal static string PadsLine(Gamepads pads)
+    {
+        if (pads.Count == 0) return "GAMEPADS: none connected";
+        bool seatFree = false;
+        for (int pilot = 1; pilot <= World.MaxPilots; pilot++) seatFree |= !HasPad(pads, pilot);
+        var parts = new List<string>(Gamepads.MaxPads);
+        for (int p = 0; p < Gamepads.MaxPads; p++)
         {
-            0 => "GAMEPADS: none. Press a button on one to join",
-            1 => "GAMEPAD 1 flies pilot 1. A second: press a button to join",
-            _ => "GAMEPAD 1 flies pilot 1, GAMEPAD 2 flies pilot 2",
-        };
+            if (!pads.IsConnected(p)) continue;
+            string name = "GAMEPAD " + (p + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            int pilot = pads.PilotOf(p);
+            parts.Add(pilot != 0 ? name + " flies pilot " + pilot.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                : seatFree ? name + ": press a button to join"
+                : name + ": not used, both pilots have one");
+        }
+        return string.Join(", ", parts);
+    }
+
+    private static bool HasPad(Gamepads pads, int pilot)
+    {
+        for (int p = 0; p < Gamepads.MaxPads; p++) if (pads.PilotOf(p) == pilot) return true;
+        return false;
     }
 
     /// <summary>Stores the mode and flies.</summary>

@@ -63,4 +63,28 @@ public sealed class ModePanelTests
         Assert.False(g.World.QuitRequested);
         Assert.NotEqual(Sortie.Game.Content.SceneCatalog.Game, g.World.Scenes.CurrentIndex);
     }
+
+    // The pads as the host reports them, frame by frame ('.' not there, 'o' there, 'x' a button down).
+    [Theory]
+    [InlineData("", "GAMEPADS: none connected")]
+    [InlineData("o", "GAMEPAD 1: press a button to join")]
+    [InlineData("oo", "GAMEPAD 1: press a button to join, GAMEPAD 2: press a button to join")]
+    [InlineData("oo ox", "GAMEPAD 1: press a button to join, GAMEPAD 2 flies pilot 1")]
+    [InlineData("oo ox oo xo", "GAMEPAD 1 flies pilot 2, GAMEPAD 2 flies pilot 1")]
+    [InlineData(".o .x", "GAMEPAD 2 flies pilot 1")]
+    [InlineData("ooo xoo oxo", "GAMEPAD 1 flies pilot 1, GAMEPAD 2 flies pilot 2, GAMEPAD 3: not used, both pilots have one")]
+    [InlineData("xo ox .o", "GAMEPAD 2 flies pilot 2")]
+    public void The_gamepad_line_shows_each_pad_and_whose_it_is(string frames, string line)
+    {
+        using var g = MenuWorld.Open();
+        g.Tap(g.Find("PlayButton"));
+        g.Start();
+        var pads = g.World.Input.Gamepads;
+        foreach (var frame in frames.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            for (int p = 0; p < frame.Length; p++) pads.Report(p, frame[p] != '.', frame[p] == 'x');
+            g.Start();   // the panel shows each change as it comes
+        }
+        Assert.Equal(line, g.Find("Gamepads").GetComponent<UIText>()!.Text);
+    }
 }
