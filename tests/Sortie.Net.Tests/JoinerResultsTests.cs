@@ -66,9 +66,10 @@ public class JoinerKeysTests
         var hosted = NetGameSetup.Session(host, welcome, TextWriter.Null, out _)!;
         static List<string> Hints(World w) => w.Objects.Where(o => o.Name == "ChoiceHints" && !o.IsDestroyed)
             .Select(o => o.GetComponent<UIText>()!.Text).ToList();
+        // pilot 2's panel (the second made) is the one the joiner's window shows
         var hints = Hints(joiner.World);
         Assert.Equal(2, hints.Count);
-        Assert.All(hints, h => Assert.StartsWith("Enter: take off", h));
+        Assert.StartsWith("Enter: take off", hints[1]);
         Assert.StartsWith("Page Up: take off", Hints(hosted.World)[1]);
         // the keys are no part of the game: both worlds are the same state
         Assert.Equal(StateHash.Of(hosted.World), StateHash.Of(joiner.World));
