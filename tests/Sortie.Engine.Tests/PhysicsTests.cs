@@ -173,37 +173,43 @@ public class ReuseContactTests
 
 public class ColliderChurnTests
 {
-    // Pooled bullets leave and come back between two broad phases, often somewhere else entirely.
+    // Pooled bullets leave and come back between two broad phases, often somewhere else entirely;
+    // others are destroyed and made anew, taking the places the physics world kept for the old ones.
     // Whatever the churn, every overlap is found, and a contact begins exactly when a pair starts to
     // overlap or overlaps again after either side was out of play.
     [Theory]
-    [InlineData(3, 0.7)]
-    [InlineData(11, 1.0)]
-    [InlineData(29, 0.2)]
-    public void Recycled_colliders_report_exactly_the_new_overlaps(int seed, double comeBack)
+    [InlineData(3, 0.7, false)]
+    [InlineData(11, 1.0, false)]
+    [InlineData(29, 0.2, false)]
+    [InlineData(5, 0.7, true)]
+    [InlineData(17, 1.0, true)]
+    public void Recycled_colliders_report_exactly_the_new_overlaps(int seed, double comeBack, bool remake)
     {
         var (w, _) = TestWorld.Make();
         var rnd = new SeededRandom(seed);
         var probes = new List<Probe>();
+        Probe Make(int i) => Collidable(w, rnd, i);
         w.Build(() =>
         {
-            for (int i = 0; i < 160; i++)
-            {
-                var go = w.CreateObject("c" + i);
-                go.Transform.Position = new Vector2(rnd.Range(-40f, 40f), rnd.Range(0f, 4f));
-                if (i % 4 != 0) go.AddComponent<Rigidbody>().Velocity = new Vector2(rnd.Range(-6f, 6f), 0);
-                if (i % 3 == 0) go.AddComponent<CircleCollider>(); else go.AddComponent<BoxCollider>();
-                probes.Add(go.AddProbe(null!, "c" + i));
-            }
+            for (int i = 0; i < 160; i++) probes.Add(Make(i));
         });
         var before = new HashSet<(int, int)>();
+        var destroyed = new List<int>();
         for (int t = 0; t < 60; t++)
         {
             var recycled = new HashSet<int>();
+            foreach (int i in destroyed)
+            {
+                w.Build(() => probes[i] = Make(i));
+                recycled.Add(i);
+            }
+            destroyed.Clear();
             for (int n = 0; n < 25; n++)
             {
                 int i = rnd.Range(0, probes.Count);
                 var go = probes[i].GameObject;
+                if (go.IsDestroyed || destroyed.Contains(i)) continue;
+                if (remake && n % 3 == 0) { go.SetActive(false); w.Destroy(go); destroyed.Add(i); continue; }   // gone after this tick
                 if (!go.ActiveSelf) { if (rnd.Range(0f, 1f) < comeBack) go.SetActive(true); continue; }
                 recycled.Add(i);
                 go.SetActive(false);
@@ -230,5 +236,15 @@ public class ColliderChurnTests
             Assert.Equal(expected, got);
             before = now;
         }
+    }
+
+    // every fourth stands still, every third is a circle
+    private static Probe Collidable(World w, SeededRandom rnd, int i)
+    {
+        var go = w.CreateObject("c" + i);
+        go.Transform.Position = new Vector2(rnd.Range(-40f, 40f), rnd.Range(0f, 4f));
+        if (i % 4 != 0) go.AddComponent<Rigidbody>().Velocity = new Vector2(rnd.Range(-6f, 6f), 0);
+        if (i % 3 == 0) go.AddComponent<CircleCollider>(); else go.AddComponent<BoxCollider>();
+        return go.AddProbe(null!, "c" + i);
     }
 }

@@ -201,13 +201,13 @@ public sealed class ParticleSystemRunner
 
     internal void Simulate(float dt)
     {
-        var list = inPlay.Settle();
-        int kept = 0;
-        for (int i = 0; i < list.Count; i++)
+        var list = inPlay;
+        int count = list.Settle(), kept = 0;
+        for (int i = 0; i < count; i++)
         {
             var e = list[i];
             if (!e.IsActiveAndEnabled) { e.Listed = false; continue; }
-            list[kept++] = e;
+            list.Keep(kept++, i);
             e.Simulate(dt);
         }
         inPlay.Truncate(kept);

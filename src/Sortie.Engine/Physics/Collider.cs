@@ -32,7 +32,7 @@ public abstract class Collider : Component
     internal Vector2 CachedSize;
     // the broad phase's pass in creation order found it in play, with its shape fresh in cachedShape
     internal int FreshStamp;
-    internal int LivePlace = -1;     // its place in last tick's x order of the moving colliders
+    internal int Entry = -1;         // its own entry in the physics world's flat arrays, while registered
     internal bool InCreationOrder;   // listed among the moving colliders in creation order
 
     /// <summary>The world shape, recomputed only when this object, an ancestor or the shape changed.</summary>

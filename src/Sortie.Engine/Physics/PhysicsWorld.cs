@@ -33,6 +33,11 @@ public sealed partial class PhysicsWorld
     private readonly StableOrderList<Collider> movingInOrder = new(1024, static c => c.CreationOrder);
     private readonly StableOrderList<Rigidbody> bodiesInOrder = new(512, static b => b.CreationOrder);
     private int freshStamp;
+    // each registered collider's place in last tick's x order of the moving colliders (-1: none yet),
+    // at its entry; entries of destroyed colliders are handed out again
+    private int[] placeOf = new int[1024];
+    private readonly Stack<int> freeEntries = new(256);
+    private int nextEntry;
 
     // working arrays for one tick
     private Collider[] active = new Collider[1024];      // in the order gathered, with their shapes
@@ -71,6 +76,9 @@ public sealed partial class PhysicsWorld
     {
         if (c.PhysicsId >= 0) return;
         c.PhysicsId = NewContactId();
+        c.Entry = freeEntries.Count > 0 ? freeEntries.Pop() : nextEntry++;
+        if (placeOf.Length <= c.Entry) Array.Resize(ref placeOf, Math.Max(c.Entry + 1, placeOf.Length * 2));
+        placeOf[c.Entry] = -1;
         colliders.Add(c);
     }
 
@@ -128,6 +136,8 @@ public sealed partial class PhysicsWorld
 
     internal void Compact()
     {
+        foreach (var c in colliders)
+            if (c.Destroyed && c.Entry >= 0) { freeEntries.Push(c.Entry); c.Entry = -1; }
         colliders.RemoveAll(static c => c.Destroyed);
         bodies.RemoveAll(static b => b.Destroyed);
         live.RemoveAll(static c => c.Destroyed);
@@ -143,13 +153,13 @@ public sealed partial class PhysicsWorld
     {
         // 1. integrate the active bodies, in creation order (the inactive leave the list; each body
         // moves alone, so the order changes nothing but the walk through memory)
-        var list = bodiesInOrder.Settle();
-        int kept = 0;
-        for (int i = 0; i < list.Count; i++)
+        var list = bodiesInOrder;
+        int count = list.Settle(), kept = 0;
+        for (int i = 0; i < count; i++)
         {
             var b = list[i];
             if (!b.IsActiveAndEnabled) { b.Listed = false; continue; }
-            list[kept++] = b;
+            list.Keep(kept++, i);
             if (b.IsKinematic) continue;
             if (b.GravityScale != 0) b.Velocity += Gravity * (b.GravityScale * dt);
             if (b.Drag > 0) b.Velocity *= MathF.Max(0, 1 - b.Drag * dt);
@@ -230,7 +240,7 @@ public sealed partial class PhysicsWorld
             if (placedStamp[i] == freshStamp)
             {
                 // made ready in the walk in creation order: copied from flat arrays, the collider untouched
-                active[kept] = live[i];
+                Put(active, kept, live[i]);
                 shapes[kept] = placedShapes[i];
                 ref var box = ref boxes[kept];
                 box = placedBoxes[i];
@@ -272,10 +282,19 @@ public sealed partial class PhysicsWorld
         var order = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(live);
         for (int i = 0; i < count; i++)
         {
-            var c = active[boxes[i].Index];
-            order[i] = c;
-            c.LivePlace = i;
+            ref var box = ref boxes[i];
+            order[i] = active[box.Index];
+            placeOf[box.Entry] = i;   // kept apart from the collider: this walk in x order never touches one
         }
+    }
+
+    /// <summary>Stores a collider without the array store's check of its type, which would read the
+    /// object itself: the walk in x order stays in the flat arrays. <paramref name="into"/> is always an
+    /// array made as a Collider[], so the check could never fail.</summary>
+    private static void Put(Collider[] into, int index, Collider c)
+    {
+        if ((uint)index >= (uint)into.Length) throw new IndexOutOfRangeException();
+        System.Runtime.CompilerServices.Unsafe.Add(ref System.Runtime.InteropServices.MemoryMarshal.GetArrayDataReference(into), index) = c;
     }
 
     private void Grow(int count)
@@ -300,18 +319,18 @@ public sealed partial class PhysicsWorld
     private void FreshenShapes()
     {
         if (++freshStamp == 0) freshStamp = 1;   // 0 is never a stamp: a new collider is not fresh
-        var list = movingInOrder.Settle();
-        int kept = 0;
-        for (int i = 0; i < list.Count; i++)
+        var list = movingInOrder;
+        int count = list.Settle(), kept = 0;
+        for (int i = 0; i < count; i++)
         {
             var c = list[i];
             if (!c.InMoving && !c.Joining) { c.InCreationOrder = false; continue; }
-            list[kept++] = c;
+            list.Keep(kept++, i);
             if (!c.IsActiveAndEnabled || c.Layer == CollisionLayer.SizeOnly || c.AttachedBody == null) continue;
             c.WorldShape(ref c.CachedShape);
             c.FreshStamp = freshStamp;
             // in last tick's x order at its place, and not left since: ready there for the walk in x order
-            int at = c.LivePlace;
+            int at = placeOf[c.Entry];
             if (c.InMoving && !c.SlotStale && (uint)at < (uint)live.Count && ReferenceEquals(live[at], c))
             {
                 placedShapes[at] = c.CachedShape;
@@ -328,11 +347,12 @@ public sealed partial class PhysicsWorld
         box.Layer = 1u << (int)c.Layer;
         box.Mask = matrix[(int)c.Layer];
         box.Body = c.BodyNumber;
+        box.Entry = c.Entry;
     }
 
     private void Gather(Collider c, int index, ref SweepBox box)
     {
-        active[index] = c;
+        Put(active, index, c);
         ref var s = ref shapes[index];
         if (c.FreshStamp == freshStamp) s = c.CachedShape;
         else c.WorldShape(ref s);
@@ -349,6 +369,7 @@ public sealed partial class PhysicsWorld
         public uint Layer, Mask;   // its layer's bit, and the layers it touches
         public int Body;           // parts of one body never touch
         public int Index;          // of its shape and collider
+        public int Entry;          // the collider's own entry in the flat arrays
         // newcomers gathered in arrival order: equal edges keep it
         public int CompareTo(SweepBox other) => MinX != other.MinX ? MinX.CompareTo(other.MinX) : Index.CompareTo(other.Index);
     }
