@@ -41,7 +41,9 @@ public static class NetLauncher
         if (o.Headless) exit = NetHeadless.Play(session, link, pilot, c.Welcome.Frames, output, errors, stop, out ended);
         else
         {
-            var net = new NetWindow(session, link, pilot, Sortie.Game.ControlBindingsPrefs.Load(prefs, _ => { }), errors);
+            var mine = Sortie.Game.ControlBindingsPrefs.Load(prefs, _ => { });
+            NetWindow.ShowOwnKeys(session.World, pilot, mine);
+            var net = new NetWindow(session, link, pilot, mine, errors);
             exit = DesktopApp.Run(session, o, stop, net: net);
             ended = HeadlessRunner.Ended(session.World);
             if (exit == 0 && net.Lockstep.End is Sortie.Engine.Net.NetEnd.PeerGone or Sortie.Engine.Net.NetEnd.Apart) exit = NetHeadless.EndedEarlyExitCode;

@@ -26,6 +26,15 @@ internal sealed class NetWindow(GameSession session, IPeerLink link, int pilot, 
     private readonly bool[] pauseHeld = new bool[2];
     private int pausedBy = -1;
 
+    /// <summary>The hints and guides, made before the first frame, name this player's own keys (the game's
+    /// tables are the host's settings); the other pilot's keys are on the other machine, so none of this
+    /// keyboard's are left out for it.</summary>
+    public static void ShowOwnKeys(World world, int pilot, ControlBindings mine)
+    {
+        world.PilotInput(pilot + 1).Bindings = mine;
+        world.PilotInput(2 - pilot).Bindings = ControlBindings.None();
+    }
+
     public bool QuitRequested { get; private set; }
     public LockstepSession Lockstep => lockstep;
 
