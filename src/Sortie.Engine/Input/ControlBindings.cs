@@ -79,9 +79,6 @@ public sealed class ControlBindings
         return b;
     }
 
-    /// <summary>A table with no key and no button: a pilot whose hands are on another machine.</summary>
-    public static ControlBindings None() => new();
-
     /// <summary>The layout pilot <paramref name="pilot"/> starts from.</summary>
     public static ControlBindings DefaultsOf(int pilot) => pilot == 2 ? SecondPilotDefaults() : Defaults();
 
