@@ -6,8 +6,9 @@
 #
 #   scripts/cross-machine-net.sh [--seconds S] [--seed N] [--difficulty D]
 #
-# Installs wine (Debian's wine64 and wine) when it is missing, and exits 3 when it cannot. Every step
-# is bounded in time. The last line reads "N played the same game, N went differently".
+# Installs wine (Debian's wine64 and wine) when it is missing, and exits 3 when it cannot (the set-up
+# is scripts/cross-machine-common.sh's). Every step is bounded in time. The last line reads
+# "N played the same game, N went differently".
 set -uo pipefail
 
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
@@ -17,40 +18,18 @@ while [ $# -gt 0 ]; do
         --seconds) seconds="$2"; shift 2 ;;
         --seed) seed="$2"; shift 2 ;;
         --difficulty) level="$2"; shift 2 ;;
-        -h|--help) sed -n '2,10p' "${BASH_SOURCE[0]}" | sed 's/^# \{0,1\}//'; exit 0 ;;
+        -h|--help) sed -n '2,11p' "${BASH_SOURCE[0]}" | sed 's/^# \{0,1\}//'; exit 0 ;;
         *) echo "cross-machine-net: unknown argument '$1'" >&2; exit 2 ;;
     esac
 done
 
-work="$(mktemp -d "${TMPDIR:-/tmp}/sortie-crossnet.XXXXXX")"
+work=""
 pids=()
-cleanup() { for p in "${pids[@]}"; do kill "$p" 2>/dev/null; done; rm -rf "$work"; }
+cleanup() { for p in "${pids[@]}"; do kill "$p" 2>/dev/null; done; [ -n "$work" ] && rm -rf "$work"; }
 trap cleanup EXIT
+. "$root/scripts/cross-machine-common.sh"
+cross_machine_setup cross-machine-net
 
-if ! command -v wine >/dev/null 2>&1; then
-    echo "installing wine..."
-    if ! { timeout 600 apt-get update -qq && DEBIAN_FRONTEND=noninteractive timeout 900 apt-get install -y -qq wine64 wine; } >"$work/apt.log" 2>&1; then
-        echo "cross-machine-net: could not install wine" >&2
-        exit 3
-    fi
-fi
-
-echo "publishing linux-x64 and win-x64..."
-if ! timeout 900 "$root/scripts/release.sh" --no-archive --out "$work/release" linux-x64 win-x64 >"$work/release.log" 2>&1; then
-    tail -n 20 "$work/release.log" >&2
-    echo "cross-machine-net: publishing failed" >&2
-    exit 1
-fi
-linux="$(ls -d "$work"/release/sortie-*-linux-x64)"
-windows="$(ls -d "$work"/release/sortie-*-win-x64)"
-
-export WINEPREFIX="$work/wine" WINEDEBUG=-all
-# the runtime's write-xor-execute pages are more than wine's memory mapping keeps up with
-export DOTNET_EnableWriteXorExecute=0
-timeout 300 wineboot --init >"$work/wineboot.log" 2>&1 || true
-
-winpath() { printf 'Z:%s' "${1//\//\\}"; }
-summary() { tail -n 1 "$1" | tr -d '\r' | sed -E 's/"wallMs":[0-9.]+,?//'; }
 run() {   # run SIDE(linux|windows) OUT ERR ARGS...
     local side="$1" out="$2" err="$3"; shift 3
     if [ "$side" = linux ]; then
@@ -72,7 +51,7 @@ for pairing in "linux windows" "windows linux"; do
     run "$joiner" "$work/join.out" "$work/join.err" --headless --autopilot --join "127.0.0.1:$port" --key CROSS1
     joined=$?
     wait "$hostpid"; hosted=$?
-    h="$(summary "$work/host.out")"; j="$(summary "$work/join.out")"
+    h="$(summary <"$work/host.out")"; j="$(summary <"$work/join.out")"
     if [ "$hosted" -eq 0 ] && [ "$joined" -eq 0 ] && [ -n "$h" ] && [ "$h" = "$j" ]; then
         same=$((same + 1))
         echo "$host hosts, $joiner joins: the same game: $h"

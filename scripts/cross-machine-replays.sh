@@ -23,36 +23,10 @@ while [ $# -gt 0 ]; do
     esac
 done
 
-work="$(mktemp -d "${TMPDIR:-/tmp}/sortie-cross.XXXXXX")"
-trap 'rm -rf "$work"' EXIT
-
-if ! command -v wine >/dev/null 2>&1; then
-    echo "installing wine..."
-    sudo=""
-    if [ "$(id -u)" -ne 0 ] && command -v sudo >/dev/null 2>&1; then sudo="sudo"; fi
-    if ! { timeout 600 $sudo apt-get update -qq && DEBIAN_FRONTEND=noninteractive timeout 900 $sudo apt-get install -y -qq wine64 wine; } >"$work/apt.log" 2>&1; then
-        tail -n 20 "$work/apt.log" >&2
-        echo "cross-machine-replays: could not install wine" >&2
-        exit 3
-    fi
-fi
-
-echo "publishing linux-x64 and win-x64..."
-if ! timeout 900 "$root/scripts/release.sh" --no-archive --out "$work/release" linux-x64 win-x64 >"$work/release.log" 2>&1; then
-    tail -n 20 "$work/release.log" >&2
-    echo "cross-machine-replays: publishing failed" >&2
-    exit 1
-fi
-linux="$(ls -d "$work"/release/sortie-*-linux-x64)"
-windows="$(ls -d "$work"/release/sortie-*-win-x64)"
-
-export WINEPREFIX="$work/wine" WINEDEBUG=-all
-# the runtime's write-xor-execute pages are more than wine's memory mapping keeps up with
-export DOTNET_EnableWriteXorExecute=0
-timeout 300 wineboot --init >"$work/wineboot.log" 2>&1 || true
-
-winpath() { printf 'Z:%s' "${1//\//\\}"; }
-summary() { tail -n 1 | tr -d '\r' | sed -E 's/"wallMs":[0-9.]+,?//'; }
+work=""
+trap '[ -n "$work" ] && rm -rf "$work"' EXIT
+. "$root/scripts/cross-machine-common.sh"
+cross_machine_setup cross-machine-replays
 
 replays=()
 for level in 0 1 2; do

@@ -91,7 +91,7 @@ public static class CommandLine
           --host [PORT]          host a game over the network on PORT (default 47123; 0: any free port, shown) for one
                                  other pilot
           --join ADDRESS[:PORT]  join the game hosted at ADDRESS (the host's seed, level and length are played)
-          --key KEY              the connection key a joiner must give (4-32 letters and digits; a host without
+          --key KEY              the connection key a joiner must give (6-32 letters and digits; a host without
                                  one makes one and shows it)
 
         an option may be given once.

@@ -1,6 +1,7 @@
 using Sortie.Engine;
 using Sortie.Game.Content;
 using Sortie.Desktop.Replays;
+using Sortie.Game;
 
 namespace Sortie.Desktop;
 
@@ -34,11 +35,39 @@ public static class Program
         using var signals = new ShutdownSignals(prefs.Flush);
         if (o.Net != null)
         {
-            int played = Net.NetLauncher.Run(o, prefs, Console.Out, Console.Error, () => signals.Requested);
+            int played = Net.NetLauncher.Run(o, prefs, Console.Out, Console.Error, () => signals.Requested, out _);
             prefs.Flush();
             signals.Finished();
             return signals.Requested ? signals.ExitCode : played;
         }
+        bool toModes = false;
+        while (true)
+        {
+            int exit = PlayHere(o, prefs, signals, toModes, out var handOver);
+            if (handOver == null || signals.Requested)
+            {
+                signals.Finished();
+                return signals.Requested ? signals.ExitCode : exit;
+            }
+            // the menu's HOST GAME / JOIN GAME: the local game is over and saved, the lobby takes the screen;
+            // Escape there (or from the game) comes back to the panel it was chosen on, in a new local game
+            exit = Net.NetLauncher.Run(HandOverWatch.NetOptionsFor(o, handOver), prefs, Console.Out, Console.Error,
+                () => signals.Requested, out bool back, fromMenu: true);
+            prefs.Flush();
+            if (!back || signals.Requested)
+            {
+                signals.Finished();
+                return signals.Requested ? signals.ExitCode : exit;
+            }
+            toModes = true;
+        }
+    }
+
+    /// <summary>The game on this machine, headless or in the window (its menu's panel of who flies open
+    /// when <paramref name="toModes"/>); the hand-over to a network game the menu asked for, if any.</summary>
+    private static int PlayHere(Options o, JsonPreferenceStore prefs, ShutdownSignals signals, bool toModes, out HandOverRequest? handOverRequest)
+    {
+        handOverRequest = null;
         // The scene is made before the window is opened, not beside it: under a software renderer the
         // window's set-up crashed now and then while another thread was busy making the scene.
         var start = SessionStart.Make(o, prefs, Console.Error);
@@ -58,7 +87,10 @@ public static class Program
                 return 1;
             }
         }
+        if (toModes) session.World.Find("MainMenu")?.GetComponent<Sortie.Game.MainMenuScript>()?.ShowModes();
         bool windowOpen = !o.Headless && GameWindow.Open(o);
+        // back from a lobby: a window that would not open again (seen once under a busy software renderer) gets one more try
+        if (!windowOpen && toModes) { Thread.Sleep(250); windowOpen = GameWindow.Open(o); }
         int exit = 1;
         Func<bool> stopped = () => signals.Requested;
         var handOver = new HandOverWatch(session.World);
@@ -77,16 +109,9 @@ public static class Program
             if (exit == 0 && session.FlightLog?.Failed == true) exit = 1;
             int saved = RecordingEnd.Finish(session, o, prefs.FilePath, HeadlessRunner.Ended(session.World, stopped), Console.Out, Console.Error);
             if (exit == 0) exit = saved;
-            if (handOver.Request == null) signals.Finished();
         }
-        if (handOver.Request is { } r && !signals.Requested)
-        {
-            // the menu's HOST GAME / JOIN GAME: the local game is over and saved, the lobby takes the screen
-            exit = Net.NetLauncher.Run(HandOverWatch.NetOptionsFor(o, r), prefs, Console.Out, Console.Error, stopped);
-            prefs.Flush();
-            signals.Finished();
-        }
-        return signals.Requested ? signals.ExitCode : exit;
+        handOverRequest = handOver.Request;
+        return exit;
     }
 
     private static int NoScene(string? problem)

@@ -215,6 +215,9 @@ public class ReplayFormatTests
         { "a setting's name of escapes, twice", _ => Recorded(Version, "s", Twice("k\n\u001b[2J")), "the setting 'k\\u000a\\u001b[2J' is stored twice" },
         { "a version of escapes", _ => Recorded("9\u001b]0;title\u0007\r\n", "s"), "('9\\u001b]0;title\\u0007\\u000d\\u000a'; this is" },
         { "a summary of escapes", _ => Recorded(Version, "{\"score\":1}\u001b[2J\n"), "its summary is not one line of plain text" },
+        // no setting of a player's is NaN or infinite, so none that a file (or a host's welcome) brings is
+        { "a setting that is not a number", _ => Recorded(Version, "s", [new("music volume", PrefValue.Of(float.NaN))]), "the setting 'music volume' is not a number" },
+        { "an infinite setting", _ => Recorded(Version, "s", [new("steer gain", PrefValue.Of(float.NegativeInfinity))]), "the setting 'steer gain' is not a number" },
         { "cut short", b => b[..(b.Length / 2)], "damaged" },
         { "magic and format only", b => b[..14], "damaged" },
         { "one bit flipped", b => { b[b.Length / 2] ^= 0x10; return b; }, "damaged" },

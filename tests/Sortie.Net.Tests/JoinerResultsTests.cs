@@ -1,3 +1,4 @@
+using Sortie.Desktop;
 using Sortie.Desktop.Net;
 using Sortie.Engine;
 using Sortie.Engine.Net;
@@ -47,5 +48,30 @@ public class JoinerResultsTests
         Assert.Equal(650, mine.GetInt(coopMedium, 0));
         Assert.Equal(0, mine.GetInt(PrefKeys.HighScoreEasy, 0));
         Assert.Equal(0, mine.GetInt("high score planted", 0));
+    }
+}
+
+/// <summary>What each machine's panels tell its own player.</summary>
+public class JoinerKeysTests
+{
+    [Fact]
+    public void The_joiners_panel_names_the_joiners_own_keys_and_the_two_games_stay_one()
+    {
+        var host = new Options { Headless = true, Seconds = 5, Seed = 4 };
+        var welcome = NetGameSetup.HostWelcome(host, new MemoryPreferenceStore());
+        // the joiner flies with its own pilot-1 keys, as its machine reads them
+        var own = new MemoryPreferenceStore();
+        var mine = ControlBindingsPrefs.Load(own, _ => { });
+        var joiner = NetGameSetup.Session(new Options { Headless = true }, welcome, TextWriter.Null, out _, mine)!;
+        var hosted = NetGameSetup.Session(host, welcome, TextWriter.Null, out _)!;
+        static List<string> Hints(World w) => w.Objects.Where(o => o.Name == "ChoiceHints" && !o.IsDestroyed)
+            .Select(o => o.GetComponent<UIText>()!.Text).ToList();
+        // pilot 2's panel (the second made) is the one the joiner's window shows
+        var hints = Hints(joiner.World);
+        Assert.Equal(2, hints.Count);
+        Assert.StartsWith("Enter: take off", hints[1]);
+        Assert.StartsWith("Page Up: take off", Hints(hosted.World)[1]);
+        // the keys are no part of the game: both worlds are the same state
+        Assert.Equal(StateHash.Of(hosted.World), StateHash.Of(joiner.World));
     }
 }

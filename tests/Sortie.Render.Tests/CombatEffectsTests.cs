@@ -85,6 +85,25 @@ public class CombatEffectsTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void In_a_two_pilot_game_a_hit_shows_the_cue_of_the_pilot_hit_only(int hit)
+    {
+        using var f = new IslandFlight(prefs: p => GameModePrefs.Store(p, GameMode.Coop, 10));
+        var fx = new CombatEffects();
+        fx.Update(f.Control, 0f, true);
+        var pilot = f.Control.PilotNumber(hit)!;
+        var part = pilot.player!.GetComponentInChildren<SpriteRenderer>()!.GameObject;
+        f.Control.CombatFeed.Write(CombatEventKind.Hit, part.Transform.Position, part);
+        fx.Update(f.Control, Frame, true);
+        Assert.True(fx.SinceHit(hit) < CombatEffects.PlayerHitSeconds);
+        Assert.False(fx.SinceHit(3 - hit) < CombatEffects.PlayerHitSeconds);
+        Assert.Equal(fx.SinceHit(1), fx.SincePlayerHit);
+        // the shared view shake stays the rules' player's
+        Assert.Equal(hit == 1, fx.Shake.Level > 0f);
+    }
+
+    [Theory]
     [InlineData(2f, true)]
     [InlineData(10f, true)]
     [InlineData(30f, false)]

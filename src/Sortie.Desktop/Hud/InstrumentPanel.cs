@@ -66,26 +66,30 @@ internal sealed class InstrumentPanel
             hudCanvas = world.Find(pilotNumber == 1 ? HudBuilder.CanvasName : HudPilotBuilder.CanvasName(pilotNumber));
         }
         if (pilotNumber == 1) DrawUnder(gc, gc?.playerScript as PlayerAircraft, hudCanvas, view, effects, dt);
-        else DrawUnderSecond(gc?.PilotNumber(pilotNumber), view, dt);
+        else DrawUnderSecond(gc?.PilotNumber(pilotNumber), view, effects, dt);
         ui?.Draw(world, uiView);
         DrawOver(view);
     }
 
-    /// <summary>A second pilot's instruments: its flight and its arrows (the marks in the world, the
-    /// cards giving way and the map are pilot 1's).</summary>
-    private void DrawUnderSecond(Pilot? pilot, in WorldView view, float dt)
+    /// <summary>A second pilot's instruments: its flight, its hit cue, its cards giving way, its map's
+    /// traffic and its arrows (the marks in the world are pilot 1's).</summary>
+    private void DrawUnderSecond(Pilot? pilot, in WorldView view, CombatEffects effects, float dt)
     {
         drawing = false;
         if (pilot == null) return;
         blink = (blink + (float.IsFinite(dt) && dt > 0 ? dt : 0f)) % 1f;
         var half = view.HalfExtent;
         instruments.Update(pilot, view.Center - half, view.Center + half);
+        cards.Bind(hudCanvas);
+        cards.GiveWay(instruments.Air.Contacts, view, dt);
         scale = MathF.Min(view.Width / 1280f, view.Height / 720f);
-        if (!(scale > 0) || !instruments.Active) return;
+        if (!(scale > 0)) return;
+        HitCue(effects.SinceHit(pilot.Number), view.Width, view.Height);
+        if (!instruments.Active) return;
         int status = pilot.getPlayerStatus();
         if (status == AircraftModel.STANDBY || status == AircraftModel.DEAD) return;
         drawing = true;
-        flyingHome = false;
+        flyingHome = pilot.playerScript is PlayerAircraft { IsFlownHome: true };
     }
 
     /// <summary>The instruments alone, with no cards drawn between.</summary>
@@ -125,7 +129,7 @@ internal sealed class InstrumentPanel
     {
         if (!drawing) return;
         float s = scale;
-        if (pilotNumber == 1) MapTraffic();
+        MapTraffic();
         Readouts(s, view);
         Warnings(s, view.Width);
         for (int i = 0; i < instruments.MarkerCount; i++) Arrow(instruments.Markers[i], view, s);
@@ -250,8 +254,9 @@ internal sealed class InstrumentPanel
     private static readonly Color MapEnemy = new(240, 70, 55, 255), MapFriendly = new(110, 175, 255, 255);
     private static readonly Color MapEdge = new(10, 14, 24, 220);
 
-    /// <summary>Every aircraft in the air on the island map: the enemy's above the island's strip,
-    /// our side's below it; fighters as dots, bombers as larger squares.</summary>
+    /// <summary>Every aircraft in the air on the island map: the view's pilot's enemies above the
+    /// island's strip, its own side's below it; fighters as dots, bombers as larger squares; the other
+    /// pilot of a two-pilot game as a gold dot (the map's own mark is this view's pilot).</summary>
     private void MapTraffic()
     {
         var map = cards.Map;
@@ -259,11 +264,14 @@ internal sealed class InstrumentPanel
         if (map == null || !(k > 0) || !map.GameObject.ActiveInHierarchy) return;
         var box = map.Box;
         float fade = cards.MapFade?.Alpha ?? 1f;
+        var me = boundGame?.PilotNumber(pilotNumber);
+        bool enemySide = me is { IsEnemySide: true };
         foreach (var c in instruments.Air.Contacts)
         {
+            bool hostile = c.Enemy != enemySide;
             float x = (box.X + HudIslandMap.MapX(c.Position.X)) * k;
-            float y = (box.Y + (c.Enemy ? HudIslandMap.EnemyRow : HudIslandMap.FriendlyRow)) * k;
-            var colour = c.Enemy ? MapEnemy : MapFriendly;
+            float y = (box.Y + (hostile ? HudIslandMap.EnemyRow : HudIslandMap.FriendlyRow)) * k;
+            var colour = hostile ? MapEnemy : MapFriendly;
             colour.A = (byte)(colour.A * fade);
             var edge = MapEdge;
             edge.A = (byte)(edge.A * fade);
@@ -278,6 +286,21 @@ internal sealed class InstrumentPanel
                 Raylib.DrawCircleV(new Vector2(x, y), 4f * k, edge);
                 Raylib.DrawCircleV(new Vector2(x, y), 3f * k, colour);
             }
+        }
+        if (boundGame == null || me == null) return;
+        var pilots = boundGame.Pilots;
+        for (int i = 0; i < pilots.Count; i++)
+        {
+            var other = pilots[i];
+            if (other == me || other.IsOut || other.getPlayerTransform() is not { } t) continue;
+            float x = (box.X + HudIslandMap.MapX(t.Position.X)) * k;
+            float y = (box.Y + (other.Side == me.Side ? HudIslandMap.FriendlyRow : HudIslandMap.EnemyRow)) * k;
+            var gold = PilotArrow;
+            gold.A = (byte)(gold.A * fade);
+            var edge = MapEdge;
+            edge.A = (byte)(edge.A * fade);
+            Raylib.DrawCircleV(new Vector2(x, y), 5.5f * k, edge);
+            Raylib.DrawCircleV(new Vector2(x, y), 4.5f * k, gold);
         }
     }
 

@@ -7,68 +7,51 @@ using Sortie.Engine.Net;
 namespace Sortie.Desktop.Net;
 
 /// <summary>
-/// The link between two machines, over UDP through LiteNetLib. It runs in LiteNetLib's manual mode:
+/// The joiner's link to the host, over UDP through LiteNetLib. It runs in LiteNetLib's manual mode:
 /// no thread of its own, all receiving and sending done in <see cref="Poll"/> on the game's thread,
-/// at most a set number of packets a poll, so a flood of them cannot hold up a frame. A host takes
-/// one peer; any other that asks while one is there, or after, is turned away at once.
+/// at most a set number of packets a poll, so a flood of them cannot hold up a frame. A host that
+/// rejects the connection says why in the rejection, which is handed on as the packet it is.
 /// </summary>
 public sealed class LiteNetLink : IPeerLink, INetEventListener
 {
     private readonly NetManager manager;
-    private readonly bool hosting;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private NetPeer? peer;
     private IPacketSink? sink;
     private double lastPoll;
     private int handed;
+    // what a host's rejection or farewell carried, handed on once by the poll that saw it
+    private byte[]? parting;
 
     public LinkState State { get; private set; } = LinkState.Connecting;
     public string? CloseReason { get; private set; }
     public double RoundTripMs => peer?.RoundTripTime ?? 0;
-    /// <summary>The port the link listens on (a host's own, or the one the system gave a joiner).</summary>
+    /// <summary>The port the system gave the link to send from.</summary>
     public int LocalPort => manager.LocalPort;
-    /// <summary>Where the peer is, once one is connected (for the host's lines).</summary>
-    public IPEndPoint? PeerAddress => peer;
-    /// <summary>Connection attempts turned away because a peer was already there.</summary>
-    public int TurnedAway { get; private set; }
+    /// <summary>Socket errors the system reported, and the last one.</summary>
+    public int NetworkErrors { get; private set; }
+    public string? LastNetworkError { get; private set; }
 
-    private LiteNetLink(bool hosting)
-    {
-        this.hosting = hosting;
-        manager = new NetManager(this)
-        {
-            DisconnectTimeout = (int)(NetProtocol.GoneSeconds * 1000),
-            PingInterval = 250,
-            MaxPacketPerManualReceive = NetProtocol.MaxPacketsPerPoll,
-            UnconnectedMessagesEnabled = false,
-            AutoRecycle = true,
-            ReconnectDelay = 250,
-            MaxConnectAttempts = 20,
-        };
-    }
+    private LiteNetLink() => manager = Manager(this);
 
-    /// <summary>Listens for one joiner on <paramref name="port"/> (0: any free port), or null with why not.</summary>
-    public static LiteNetLink? Host(int port, out string? problem, IPAddress? address = null)
+    /// <summary>The transport as both ends set it up: no thread, the game's timeouts and bounds.</summary>
+    internal static NetManager Manager(INetEventListener listener) => new(listener)
     {
-        var link = new LiteNetLink(hosting: true);
-        bool started = address == null
-            ? link.manager.StartInManualMode(IPAddress.Any, IPAddress.IPv6Any, port)
-            : link.manager.StartInManualMode(address, IPAddress.IPv6None, port);
-        if (!started)
-        {
-            problem = $"cannot listen on port {port} (is another game hosting there?)";
-            return null;
-        }
-        problem = null;
-        return link;
-    }
+        DisconnectTimeout = (int)(NetProtocol.GoneSeconds * 1000),
+        PingInterval = 250,
+        MaxPacketPerManualReceive = NetProtocol.MaxPacketsPerPoll,
+        UnconnectedMessagesEnabled = false,
+        AutoRecycle = true,
+        ReconnectDelay = 250,
+        MaxConnectAttempts = 20,
+    };
 
     /// <summary>Starts joining the host at <paramref name="address"/>; the link opens once it answers.</summary>
-    public static LiteNetLink? Join(IPAddress address, int port, out string? problem)
+    public static LiteNetLink? Join(IPAddress address, int port, out string? problem, IPAddress? from = null)
     {
-        var link = new LiteNetLink(hosting: false);
-        if (!link.manager.StartInManualMode(address.AddressFamily == AddressFamily.InterNetworkV6 ? IPAddress.None : IPAddress.Any,
-                address.AddressFamily == AddressFamily.InterNetworkV6 ? IPAddress.IPv6Any : IPAddress.IPv6None, 0))
+        var link = new LiteNetLink();
+        bool v6 = address.AddressFamily == AddressFamily.InterNetworkV6;
+        if (!link.manager.StartInManualMode(v6 ? IPAddress.None : from ?? IPAddress.Any, v6 ? from ?? IPAddress.IPv6Any : IPAddress.IPv6None, 0))
         {
             problem = "cannot open a network port to join from";
             return null;
@@ -84,7 +67,8 @@ public sealed class LiteNetLink : IPeerLink, INetEventListener
         peer.Send(packet, reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Unreliable);
     }
 
-    public int Poll(IPacketSink sink, int maxPackets)
+    /// <summary>The transport reads at most <see cref="NetProtocol.MaxPacketsPerPoll"/> datagrams a poll.</summary>
+    public int Poll(IPacketSink sink)
     {
         if (State == LinkState.Closed) return 0;
         this.sink = sink;
@@ -94,6 +78,12 @@ public sealed class LiteNetLink : IPeerLink, INetEventListener
         manager.ManualUpdate((float)(t - lastPoll));
         lastPoll = t;
         this.sink = null;
+        if (parting != null)
+        {
+            sink.Receive(parting);
+            parting = null;
+            handed++;
+        }
         return handed;
     }
 
@@ -120,21 +110,19 @@ public sealed class LiteNetLink : IPeerLink, INetEventListener
         CloseReason = why;
     }
 
-    void INetEventListener.OnConnectionRequest(ConnectionRequest request)
+    internal static string Why(DisconnectReason reason) => reason switch
     {
-        // one peer a game; who it is and whether it may play is the handshake's to say
-        if (!hosting || peer != null || State != LinkState.Connecting)
-        {
-            TurnedAway++;
-            request.RejectForce();
-            return;
-        }
-        request.Accept();
-    }
+        DisconnectReason.RemoteConnectionClose or DisconnectReason.DisconnectPeerCalled => "the other pilot closed the connection",
+        DisconnectReason.Timeout => "the connection to the other pilot was lost",
+        DisconnectReason.ConnectionFailed => "no game answered at that address",
+        DisconnectReason.ConnectionRejected => "the host is not taking a pilot now",
+        _ => $"the connection to the other pilot failed ({reason})",
+    };
+
+    void INetEventListener.OnConnectionRequest(ConnectionRequest request) => request.RejectForce();
 
     void INetEventListener.OnPeerConnected(NetPeer p)
     {
-        if (peer != null && p != peer) { manager.DisconnectPeerForce(p); return; }
         peer = p;
         State = LinkState.Open;
     }
@@ -142,14 +130,8 @@ public sealed class LiteNetLink : IPeerLink, INetEventListener
     void INetEventListener.OnPeerDisconnected(NetPeer p, DisconnectInfo info)
     {
         if (peer != null && p != peer) return;
-        Shut(info.Reason switch
-        {
-            DisconnectReason.RemoteConnectionClose or DisconnectReason.DisconnectPeerCalled => "the other pilot closed the connection",
-            DisconnectReason.Timeout => "the connection to the other pilot was lost",
-            DisconnectReason.ConnectionFailed => "no game answered at that address",
-            DisconnectReason.ConnectionRejected => "the host is not taking a pilot now",
-            _ => $"the connection to the other pilot failed ({info.Reason})",
-        });
+        if (info.AdditionalData is { AvailableBytes: > 0 and <= NetProtocol.MaxPacketBytes } data) parting = data.GetRemainingBytes();
+        Shut(Why(info.Reason));
     }
 
     void INetEventListener.OnNetworkReceive(NetPeer p, NetPacketReader reader, byte channel, DeliveryMethod method)
@@ -159,7 +141,12 @@ public sealed class LiteNetLink : IPeerLink, INetEventListener
         sink.Receive(reader.GetRemainingBytesSpan());
     }
 
-    void INetEventListener.OnNetworkError(IPEndPoint endPoint, SocketError socketError) { }
+    void INetEventListener.OnNetworkError(IPEndPoint endPoint, SocketError socketError)
+    {
+        NetworkErrors++;
+        LastNetworkError = $"{socketError} ({endPoint})";
+    }
+
     void INetEventListener.OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType) { }
     void INetEventListener.OnNetworkLatencyUpdate(NetPeer p, int latency) { }
 }

@@ -11,125 +11,167 @@ public sealed record NetConnection(IPeerLink Link, Welcome Welcome, string Peer)
 
 /// <summary>
 /// Opening a network game, a poll at a time, so the console and the window can both wait on it:
-/// the host listens and welcomes the first joiner with the right version, protocol, mode and key (a
-/// joiner that fails is told why in one line and the host waits on for another); the joiner connects
-/// and says hello, and gives up after <see cref="NetConnect.JoinSeconds"/>.
+/// the host listens and hears several joiners at once; the first with the right version, protocol,
+/// mode and key is welcomed, the others are told the game is taken, and one that fails is told why in
+/// one line (its machine then waits a little before it is heard again) while the host waits on; the
+/// joiner connects and says hello, and gives up after <see cref="NetConnect.JoinSeconds"/>.
 /// </summary>
 public sealed class HostOpening : IDisposable
 {
     private readonly HostGame game;
     private readonly Welcome welcome;
-    private readonly IPAddress? address;
-    private LiteNetLink? link;
-    private HostHandshake? shake;
+    private readonly LiteNetHost? host;
+    private readonly List<(HostPeer Peer, HostHandshake Shake)> shakes = new();
 
-    public int Port { get; private set; }
+    public int Port { get; }
     public string Key { get; }
+    /// <summary>The mode the host plays (the handshake's number).</summary>
+    public byte Mode => welcome.Mode;
     public NetConnection? Connection { get; private set; }
     /// <summary>Why hosting cannot go on (the port cannot be had); null while it can.</summary>
-    public string? Problem { get; private set; }
+    public string? Problem { get; }
     /// <summary>The last joiner turned away, and why (for the host's screen and console).</summary>
     public string? LastRefusal { get; private set; }
+    /// <summary>The listener, for what it counts.</summary>
+    internal LiteNetHost? Listener => host;
 
     public HostOpening(int port, string key, Welcome welcome, IPAddress? address = null)
     {
         Key = key;
         this.welcome = welcome;
-        this.address = address;
         game = new HostGame(ReplayFiles.GameVersion, welcome.Mode, key, NetConnect.ModeName);
-        Port = port;
-        Listen();
+        host = LiteNetHost.Listen(port, Refusal, out var problem, address);
+        Problem = problem;
+        // a port of 0 is whichever the system gave
+        Port = host?.LocalPort ?? port;
     }
 
-    private void Listen()
-    {
-        link = LiteNetLink.Host(Port, out var problem, address);
-        Problem = problem;
-        // a port of 0 is whichever the system gave, kept for the joiners after a refused one
-        if (link != null) Port = link.LocalPort;
-        shake = null;
-    }
+    private byte[] Refusal(RefuseReason why) => Handshake.Write(new Refusal(why, NetProtocol.Version, game.GameVersion, game.Mode));
 
     /// <summary>Moves on; true once a joiner was welcomed or hosting failed.</summary>
     public bool Poll()
     {
-        if (Connection != null || Problem != null || link == null) return true;
-        if (shake == null)
+        if (Connection != null || Problem != null || host == null) return true;
+        host.Pump();
+        foreach (var p in host.Pending)
+            if (!shakes.Exists(s => s.Peer == p)) shakes.Add((p, new HostHandshake(p, game, () => welcome, NetConnect.Now)));
+        for (int i = 0; i < shakes.Count; i++)
         {
-            link.Poll(Ignore.Packets, NetProtocol.MaxPacketsPerPoll);
-            if (link.State == LinkState.Open) shake = new HostHandshake(link, game, () => welcome, NetConnect.Now);
-            return false;
+            var (peer, shake) = shakes[i];
+            bool wasOpen = peer.State == LinkState.Open;
+            var state = shake.Poll(NetConnect.Now);
+            if (state == HandshakeState.Waiting) continue;
+            shakes.RemoveAt(i--);
+            if (state == HandshakeState.Done)
+            {
+                host.Choose(peer);
+                shakes.Clear();
+                Connection = new NetConnection(peer, welcome, peer.Address.ToString());
+                return true;
+            }
+            LastRefusal = shake.Line;
+            // refused, or connected and silent: that machine waits before it is heard again (one that left does not)
+            if (state == HandshakeState.Refused || wasOpen && peer.State == LinkState.Open) host.BackOff(peer.Address.Address);
+            peer.Close();
         }
-        var state = shake.Poll(NetConnect.Now);
-        if (state == HandshakeState.Waiting) return false;
-        if (state == HandshakeState.Done)
-        {
-            Connection = new NetConnection(link, welcome, link.PeerAddress?.ToString() ?? "the other pilot");
-            return true;
-        }
-        LastRefusal = shake.Line;
-        link.Dispose();
-        Listen();
-        return Problem != null;
+        return false;
     }
 
-    /// <summary>Stops listening (unless a joiner came, whose link now belongs to the game).</summary>
+    /// <summary>Stops listening (unless a joiner came, whose link now holds the port for the game).</summary>
     public void Dispose()
     {
-        if (Connection == null) link?.Dispose();
+        if (Connection == null) host?.Dispose();
     }
 }
 
 /// <inheritdoc cref="HostOpening"/>
 public sealed class JoinOpening : IDisposable
 {
-    private readonly LiteNetLink? link;
-    private readonly JoinHandshake? shake;
     private readonly double until = NetConnect.Now + NetConnect.JoinSeconds;
-    private readonly string where;
+    private readonly string where, address;
+    private readonly int port;
+    private readonly Hello hello;
+    // a machine's name is looked up off the window's thread; the try starts once it is known
+    private Task<IPAddress[]>? lookUp;
+    private IPAddress? ip;
+    // a host that asked this machine to wait is asked again after a second, while the try lasts
+    private double retryAt = double.PositiveInfinity;
+    private LiteNetLink? link;
+    private JoinHandshake? shake;
 
     public NetConnection? Connection { get; private set; }
     /// <summary>Why the join did not happen, one line; null while it may.</summary>
     public string? Line { get; private set; }
     public bool Refused { get; private set; }
+    /// <summary>The port this try sends from (0 before it has one).</summary>
+    internal int LocalPort => link?.LocalPort ?? 0;
 
     public JoinOpening(string address, int port, string key, byte mode)
     {
+        this.address = address;
+        this.port = port;
         where = $"{address}:{port}";
-        IPAddress? ip = Resolve(address);
-        if (ip == null) { Line = $"cannot join: no machine is called '{address}'"; return; }
-        link = LiteNetLink.Join(ip, port, out var problem);
+        hello = new Hello(NetProtocol.Version, ReplayFiles.GameVersion, mode, key);
+        if (IPAddress.TryParse(address, out ip)) Start();
+        else lookUp = Dns.GetHostAddressesAsync(address);
+    }
+
+    private void Start()
+    {
+        link = LiteNetLink.Join(ip!, port, out var problem);
         if (link == null) { Line = "cannot join: " + problem; return; }
-        shake = new JoinHandshake(link, new Hello(NetProtocol.Version, ReplayFiles.GameVersion, mode, key), NetConnect.ModeName);
+        shake = new JoinHandshake(link, hello, NetConnect.ModeName);
     }
 
     /// <summary>Moves on; true once joined or failed.</summary>
     public bool Poll()
     {
-        if (Connection != null || Line != null || link == null || shake == null) return true;
-        var state = shake.Poll(NetConnect.Now);
-        if (state == HandshakeState.Done) { Connection = new NetConnection(link, shake.Welcome!, where); return true; }
-        if (state == HandshakeState.Waiting && NetConnect.Now < until) return false;
+        if (Connection != null || Line != null) return true;
+        if (lookUp != null)
+        {
+            if (!lookUp.IsCompleted) return TimedOut();
+            // a name no one knows faults the look-up: that is the answer (read, so it is not raised later)
+            if (!lookUp.IsCompletedSuccessfully) _ = lookUp.Exception;
+            var all = lookUp.IsCompletedSuccessfully ? lookUp.Result : [];
+            lookUp = null;
+            ip = Array.Find(all, a => a.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork) ?? all.FirstOrDefault();
+            if (ip == null) { Line = $"cannot join: no machine is called '{address}'"; return true; }
+            Start();
+            if (Line != null) return true;
+        }
+        if (shake == null)
+        {
+            if (NetConnect.Now < retryAt) return TimedOut();
+            retryAt = double.PositiveInfinity;
+            Start();
+            if (Line != null) return true;
+        }
+        var state = shake!.Poll(NetConnect.Now);
+        if (state == HandshakeState.Done) { Connection = new NetConnection(link!, shake.Welcome!, where); return true; }
+        if (state == HandshakeState.Waiting) return TimedOut();
+        link!.Dispose();
+        if (shake.Reason == RefuseReason.Wait && NetConnect.Now + 1 < until)
+        {
+            shake = null;
+            retryAt = NetConnect.Now + 1;
+            return false;
+        }
         Refused = state == HandshakeState.Refused;
-        Line = shake.Line ?? $"cannot join: no game answered at {where} within {NetConnect.JoinSeconds:0} s";
-        link.Dispose();
+        Line = shake.Line;
+        return true;
+    }
+
+    private bool TimedOut()
+    {
+        if (NetConnect.Now < until) return false;
+        Line = $"cannot join: no game answered at {where} within {NetConnect.JoinSeconds:0} s";
+        link?.Dispose();
         return true;
     }
 
     public void Dispose()
     {
         if (Connection == null) link?.Dispose();
-    }
-
-    private static IPAddress? Resolve(string address)
-    {
-        if (IPAddress.TryParse(address, out var ip)) return ip;
-        try
-        {
-            var all = Dns.GetHostAddresses(address);
-            return all.FirstOrDefault(a => a.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork) ?? all.FirstOrDefault();
-        }
-        catch (System.Net.Sockets.SocketException) { return null; }
     }
 }
 

@@ -29,13 +29,17 @@ public static class NetGameSetup
         return new Welcome(NetModes.Of(mode), 1, frames, header);
     }
 
-    /// <summary>This machine's session of the game the welcome describes, or null with the reason.</summary>
-    public static GameSession? Session(Options o, Welcome w, TextWriter errors, out string? problem)
+    /// <summary>This machine's session of the game the welcome describes, or null with the reason. A joiner
+    /// gives <paramref name="joinerKeys"/>, its player's own keys: pilot 2's panels name those, since those are
+    /// what its machine reads (the records carry actions, never keys, so the two games stay one).</summary>
+    public static GameSession? Session(Options o, Welcome w, TextWriter errors, out string? problem, ControlBindings? joinerKeys = null)
     {
         var h = w.Game;
         // the mode is among the settings the welcome carries
         var played = o with { Seed = h.Seed, Scene = h.Scene, Autopilot = h.Autopilot, Difficulty = null, Players = null, Mode = null, VersusMinutes = null };
-        return GameSession.Create(played, h.CreatePrefs(), errors, out problem, record: o.RecordPath != null);
+        var store = h.CreatePrefs();
+        if (joinerKeys != null) ControlBindingsPrefs.Save(joinerKeys, store, 2);
+        return GameSession.Create(played, store, errors, out problem, record: o.RecordPath != null);
     }
 
     /// <summary>Keeps in the player's settings the best score this game made, and nothing else of the

@@ -78,7 +78,8 @@ public static class NetHeadless
         }
         output.WriteLine(HeadlessRunner.Summary(session, wall.Elapsed.TotalMilliseconds, ended));
         errors.WriteLine($"sortie: input delay {lockstep.Delay} frames, round trip {link.RoundTripMs:0} ms, " +
-            $"{lockstep.FramesCompared} frames compared with the other machine's, {lockstep.BadPackets} packets dropped that did not parse");
+            $"{lockstep.FramesCompared} frames compared with the other machine's, {lockstep.BadPackets} packets dropped that did not parse" +
+            (link.NetworkErrors > 0 ? $", {link.NetworkErrors} network errors (the last: {link.LastNetworkError})" : ""));
         if (exit == 0 && session.ExceptionCount > 0) exit = HeadlessRunner.ExceptionsExitCode;
         return exit;
     }

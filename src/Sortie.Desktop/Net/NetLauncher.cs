@@ -4,14 +4,19 @@ using Sortie.Engine;
 namespace Sortie.Desktop.Net;
 
 /// <summary>
-/// A network game started from the command line: hosting or joining first (what happens is said on
-/// the console), then the game in the window, or headless. Either way the recording and the high
-/// scores are kept when it ends, however it ends.
+/// A network game started from the command line or the menu: hosting or joining first (what happens
+/// is said on the console), then the game in the window, or headless. Either way the recording and the
+/// high scores are kept when it ends, however it ends.
 /// </summary>
 public static class NetLauncher
 {
-    public static int Run(Options o, JsonPreferenceStore prefs, TextWriter output, TextWriter errors, Func<bool> stop)
+    /// <param name="fromMenu">The menu's HOST GAME or JOIN GAME opened it: Escape goes back there.</param>
+    /// <param name="back">The player left with Escape (in the lobby, or from the game), not by closing the window.</param>
+    public static int Run(Options o, JsonPreferenceStore prefs, TextWriter output, TextWriter errors, Func<bool> stop,
+        out bool back, bool fromMenu = false)
     {
+        back = false;
+        string escapeLine = fromMenu ? "Esc: back to the menu" : "Esc: quit";
         if (!o.Headless && DisplayCheck.Problem() is { } noDisplay)
         {
             errors.WriteLine(string.Format(DisplayCheck.Hint, noDisplay));
@@ -23,12 +28,13 @@ public static class NetLauncher
         else if (o.Net!.Hosting)
         {
             using var opening = new HostOpening(o.Net.Port, o.Net.Key ?? NetOptions.NewKey(), NetGameSetup.HostWelcome(o, prefs));
-            c = NetLobby.Host(o, opening, errors, stop);
+            c = NetLobby.Host(o, opening, escapeLine, errors, stop, out back);
         }
-        else c = NetLobby.Join(o, o.Net.Address!, o.Net.Port, o.Net.Key ?? "", NetModes.Asked(o), errors, stop);
+        else c = NetLobby.Join(o, o.Net.Address!, o.Net.Port, o.Net.Key ?? "", NetModes.Asked(o), escapeLine, errors, stop, out back);
         if (c == null) return failed;
         using var link = c.Link;
-        var session = NetGameSetup.Session(o, c.Welcome, errors, out var problem);
+        var myKeys = Sortie.Game.ControlBindingsPrefs.Load(prefs, _ => { });
+        var session = NetGameSetup.Session(o, c.Welcome, errors, out var problem, o.Net!.Hosting ? null : myKeys);
         if (session == null)
         {
             errors.WriteLine("sortie: cannot start the network game: " + problem);
@@ -41,8 +47,9 @@ public static class NetLauncher
         if (o.Headless) exit = NetHeadless.Play(session, link, pilot, c.Welcome.Frames, output, errors, stop, out ended);
         else
         {
-            var net = new NetWindow(session, link, pilot, Sortie.Game.ControlBindingsPrefs.Load(prefs, _ => { }), errors);
+            var net = new NetWindow(session, link, pilot, myKeys, errors);
             exit = DesktopApp.Run(session, o, stop, net: net);
+            back = net.LeftByEscape;
             ended = HeadlessRunner.Ended(session.World);
             if (exit == 0 && net.Lockstep.End is Sortie.Engine.Net.NetEnd.PeerGone or Sortie.Engine.Net.NetEnd.Apart) exit = NetHeadless.EndedEarlyExitCode;
         }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Raylib_cs;
 using Sortie.Desktop.Rendering;
 
@@ -8,72 +7,61 @@ namespace Sortie.Desktop.Net;
 /// <summary>
 /// The window's wait before a network game: the host's screen shows its port and connection key
 /// while it waits for the other pilot (and who was turned away, and why); the joiner's has an address
-/// and a key field (Tab moves between them, Enter joins) and shows why a join failed. Escape, or
-/// closing the window, gives up. The game itself then opens in a window of its own.
+/// and a key field (Tab moves between them, Enter joins) and shows why a join failed. Escape gives
+/// up and says so (<paramref name="back"/>: back to the menu it came from, or out); closing the window
+/// gives up too. The game itself then opens in a window of its own.
 /// </summary>
 internal static class NetLobby
 {
     private static readonly Color Back = new(18, 26, 40, 255), Panel = new(30, 42, 62, 255), Gold = new(240, 196, 80, 255),
         Soft = new(190, 200, 215, 255), Field = new(12, 18, 28, 255), Red = new(240, 120, 100, 255);
 
-    /// <summary>Hosts from the window; the connection, or null when the player gave up or the port could not be had.</summary>
-    public static NetConnection? Host(Options o, HostOpening opening, TextWriter errors, Func<bool> stop)
+    /// <summary>Hosts from the window; the connection, or null when the player gave up (Escape: <paramref name="back"/>) or the port could not be had.</summary>
+    public static NetConnection? Host(Options o, HostOpening opening, string escapeLine, TextWriter errors, Func<bool> stop, out bool back)
     {
+        back = false;
         if (opening.Problem != null) { errors.WriteLine("sortie: " + opening.Problem); return null; }
         errors.WriteLine($"sortie: hosting on port {opening.Port} with the key {opening.Key}; waiting for the other pilot");
-        return Loop(o, stop, (text, w, h) =>
+        var lobby = new HostLobby(opening);
+        var step = Loop(o, stop, (keys, text, w, h) =>
         {
-            if (opening.Poll() && opening.Connection == null) return true;
+            var step = lobby.Frame(keys);
             Title(text, w, h, "HOST GAME");
-            Line(text, w, h, 0.36f, $"Port {opening.Port}", Soft, 0.045f);
-            Line(text, w, h, 0.46f, $"Connection key: {opening.Key}", Gold, 0.06f);
+            Line(text, w, h, 0.26f, lobby.ModeLine, Soft, 0.035f);
+            Line(text, w, h, 0.36f, lobby.PortLine, Soft, 0.045f);
+            Line(text, w, h, 0.46f, lobby.KeyLine, Gold, 0.06f);
             Line(text, w, h, 0.58f, "waiting for the other pilot", Soft, 0.04f);
-            if (opening.LastRefusal != null) Line(text, w, h, 0.68f, opening.LastRefusal, Red, 0.03f);
-            Line(text, w, h, 0.86f, "Esc: back", Soft, 0.03f);
-            return opening.Connection != null;
-        }) ? opening.Connection : null;
+            if (lobby.Refusal != null) Line(text, w, h, 0.68f, lobby.Refusal, Red, 0.03f);
+            Line(text, w, h, 0.86f, escapeLine, Soft, 0.03f);
+            return step;
+        });
+        back = step == LobbyStep.Back;
+        return step == LobbyStep.Joined ? opening.Connection : null;
     }
 
     /// <summary>Joins from the window, with the address and key as given (both may be edited before Enter).</summary>
-    public static NetConnection? Join(Options o, string address, int port, string key, byte mode, TextWriter errors, Func<bool> stop)
+    public static NetConnection? Join(Options o, string address, int port, string key, byte mode, string escapeLine, TextWriter errors, Func<bool> stop, out bool back)
     {
-        var fields = new[] { new StringBuilder(port == Sortie.Engine.Net.NetProtocol.DefaultPort ? address : $"{address}:{port}"), new StringBuilder(key) };
-        int focus = key.Length == 0 ? 1 : 0;
-        JoinOpening? opening = null;
-        string? said = null;
-        NetConnection? joined = null;
-        Loop(o, stop, (text, w, h) =>
+        var lobby = new JoinLobby(address, port, key, mode) { Errors = errors };
+        string help = "Tab: next field   Enter: join   " + escapeLine;
+        var step = Loop(o, stop, (keys, text, w, h) =>
         {
-            if (opening != null && opening.Poll())
-            {
-                joined = opening.Connection;
-                if (joined != null) return true;
-                said = opening.Line;
-                errors.WriteLine("sortie: " + said);
-                opening.Dispose();
-                opening = null;
-            }
-            if (opening == null) Edit(fields, ref focus);
-            if (opening == null && Raylib.IsKeyPressed(KeyboardKey.Enter))
-            {
-                if (!NetOptions.TryAddress(fields[0].ToString(), out string host, out int p)) said = "that is not an address (a name or IP address, then :PORT if not 47123)";
-                else if (!NetOptions.IsKey(fields[1].ToString())) said = "a connection key is 4 to 32 letters and digits, as the host's screen shows it";
-                else { opening = new JoinOpening(host, p, fields[1].ToString(), mode); said = null; }
-            }
+            var step = lobby.Frame(keys);
             Title(text, w, h, "JOIN GAME");
-            FieldBox(text, w, h, 0.34f, "Address", fields[0].ToString(), focus == 0 && opening == null);
-            FieldBox(text, w, h, 0.50f, "Connection key", fields[1].ToString(), focus == 1 && opening == null);
-            if (opening != null) Line(text, w, h, 0.68f, "joining...", Soft, 0.04f);
-            else if (said != null) Line(text, w, h, 0.68f, said, Red, 0.03f);
-            Line(text, w, h, 0.86f, "Tab: next field   Enter: join   Esc: back", Soft, 0.03f);
-            return false;
+            FieldBox(text, w, h, 0.34f, "Address", lobby.Address, lobby.Focus == 0 && !lobby.Joining);
+            FieldBox(text, w, h, 0.50f, "Connection key", lobby.Key, lobby.Focus == 1 && !lobby.Joining);
+            if (lobby.Joining) Line(text, w, h, 0.68f, "joining...", Soft, 0.04f);
+            else if (lobby.Said != null) Line(text, w, h, 0.68f, lobby.Said, Red, 0.03f);
+            Line(text, w, h, 0.86f, help, Soft, 0.03f);
+            return step;
         });
-        opening?.Dispose();
-        return joined;
+        lobby.Dispose();
+        back = step == LobbyStep.Back;
+        return step == LobbyStep.Joined ? lobby.Connection : null;
     }
 
-    /// <summary>Runs the lobby's window until <paramref name="frame"/> says it is done (true) or the player leaves (false).</summary>
-    private static bool Loop(Options o, Func<bool> stop, Func<TextDrawer, int, int, bool> frame)
+    /// <summary>Runs the lobby's window until <paramref name="frame"/> says it is done; Waiting when the window closed or a stop was asked.</summary>
+    private static LobbyStep Loop(Options o, Func<bool> stop, Func<LobbyKeys, TextDrawer, int, int, LobbyStep> frame)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -81,16 +69,18 @@ internal static class NetLobby
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         var text = new TextDrawer();
-        bool done = false;
+        var keys = new LobbyKeys();
+        var step = LobbyStep.Waiting;
         try
         {
-            while (!done && !Raylib.WindowShouldClose() && !stop() && !Raylib.IsKeyPressed(KeyboardKey.Escape))
+            while (step == LobbyStep.Waiting && !Raylib.WindowShouldClose() && !stop())
             {
+                Read(keys);
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Back);
                 Raylib.DrawRectangleRounded(new Rectangle(w * 0.12f, h * 0.1f, w * 0.76f, h * 0.82f), 0.06f, 8, Panel);
-                done = frame(text, w, h);
+                step = frame(keys, text, w, h);
                 Raylib.EndDrawing();
             }
         }
@@ -99,20 +89,18 @@ internal static class NetLobby
             text.Dispose();
             Raylib.CloseWindow();
         }
-        return done;
+        return step;
     }
 
-    private static void Edit(StringBuilder[] fields, ref int focus)
+    private static void Read(LobbyKeys keys)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.Tab) || Raylib.IsKeyPressed(KeyboardKey.Down) || Raylib.IsKeyPressed(KeyboardKey.Up)) focus = 1 - focus;
-        var f = fields[focus];
-        if ((Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) && f.Length > 0) f.Length--;
+        keys.Clear();
+        keys.Escape = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        keys.Enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        keys.Tab = Raylib.IsKeyPressed(KeyboardKey.Tab) || Raylib.IsKeyPressed(KeyboardKey.Down) || Raylib.IsKeyPressed(KeyboardKey.Up);
+        keys.Backspace = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace);
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-        {
-            // an address is letters, digits and . : - [ ]; a key letters and digits
-            bool fits = c < 128 && (char.IsAsciiLetterOrDigit((char)c) || focus == 0 && ".:-[]".Contains((char)c));
-            if (fits && f.Length < 64) f.Append((char)c);
-        }
+            if (c < 128 && keys.Typed.Count < keys.Typed.Capacity) keys.Typed.Add((char)c);
     }
 
     private static void Title(TextDrawer text, int w, int h, string title) => Line(text, w, h, 0.16f, title, Gold, 0.07f);
@@ -131,6 +119,9 @@ internal static class NetLobby
         var box = new Rectangle(w * 0.2f, h * y + px * 1.1f, w * 0.6f, px * 1.6f);
         Raylib.DrawRectangleRec(box, Field);
         if (focused) Raylib.DrawRectangleLinesEx(box, 2, Gold);
-        text.Draw(value + (focused && (int)(Raylib.GetTime() * 2) % 2 == 0 ? "_" : ""), new Vector2(box.X + px * 0.4f, box.Y + px * 0.3f), px, Color.White);
+        var at = new Vector2(box.X + px * 0.4f, box.Y + px * 0.3f);
+        text.Draw(value, at, px, Color.White);
+        // the blinking cursor after the text, drawn on its own so no frame makes a string
+        if (focused && (int)(Raylib.GetTime() * 2) % 2 == 0) text.Draw("_", at + new Vector2(text.Width(value, px), 0), px, Color.White);
     }
 }

@@ -11,7 +11,7 @@ public sealed record NetGameOptions(bool Hosting, int Port, string? Address, str
 /// <summary>Reads --host, --join and --key, and makes the host's key when none was given.</summary>
 public static class NetOptions
 {
-    public const int MinKey = 4;
+    public const int MinKey = 6;
     private const string KeyLetters = "ABCDEFGHJKLMNPQRSTUVWXYZ23456789";   // none that read alike
 
     /// <summary>"--host" takes an optional port; null when the word after it is no port (then it is not consumed).</summary>
@@ -43,7 +43,7 @@ public static class NetOptions
         return host.Length > 0 && host.All(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '-');
     }
 
-    /// <summary>A key is 4 to 32 letters and digits.</summary>
+    /// <summary>A key is 6 to 32 letters and digits (six of the 36 is about 31 bits: too many to guess past the host's back-off).</summary>
     public static bool IsKey(string v) =>
         v.Length >= MinKey && v.Length <= NetProtocol.MaxKeyBytes && v.All(char.IsAsciiLetterOrDigit);
 

@@ -13,7 +13,9 @@ namespace Sortie.Desktop.Net;
 /// and the world plays a frame once both pilots' records for it are here (two when it has fallen
 /// behind). While the other machine's input is late the last frame stays on screen under "waiting
 /// for the other pilot"; once the game has ended its line stays on screen until the window is closed
-/// or Escape is pressed.
+/// or Escape is pressed. While it plays, Escape is this window's, not the game's: a press asks, a
+/// second within a few seconds leaves the game (the other pilot is told), and neither goes into the
+/// records, so it pauses nothing on either machine.
 /// </summary>
 internal sealed class NetWindow(GameSession session, IPeerLink link, int pilot, ControlBindings myBindings, TextWriter errors)
 {
@@ -25,8 +27,12 @@ internal sealed class NetWindow(GameSession session, IPeerLink link, int pilot, 
     // which pilot last pressed pause, read off the records as they play, so the panel can say who paused
     private readonly bool[] pauseHeld = new bool[2];
     private int pausedBy = -1;
+    private readonly LeaveKey leaveKey = new();
+    private string? endLine;
 
     public bool QuitRequested { get; private set; }
+    /// <summary>The player left with Escape (rather than closing the window).</summary>
+    public bool LeftByEscape { get; private set; }
     public LockstepSession Lockstep => lockstep;
 
     public void Frame(DesktopInput input, float dt)
@@ -34,12 +40,19 @@ internal sealed class NetWindow(GameSession session, IPeerLink link, int pilot, 
         var world = session.World;
         if (lockstep.End != NetEnd.None)
         {
-            if (!told) { errors.WriteLine("sortie: " + lockstep.EndLine); told = true; }
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) QuitRequested = true;
+            if (!told)
+            {
+                errors.WriteLine("sortie: " + lockstep.EndLine);
+                if (link.NetworkErrors > 0) errors.WriteLine($"sortie: {link.NetworkErrors} network errors (the last: {link.LastNetworkError})");
+                told = true;
+            }
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) QuitRequested = LeftByEscape = true;
             return;
         }
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape) && leaveKey.Press(NetConnect.Now)) { QuitRequested = LeftByEscape = true; return; }
         input.Update(devices, dt);
         devices.CaptureHost(ref mine);
+        if (Raylib.IsKeyDown(KeyboardKey.Escape)) { mine.Back = false; mine.Actions &= ~InputAction.Back; }
         // a window in the background does not pause a game someone else is playing too
         mine.HasFocus = true;
         lockstep.Poll(NetConnect.Now);
@@ -62,7 +75,8 @@ internal sealed class NetWindow(GameSession session, IPeerLink link, int pilot, 
     {
         for (int p = 0; p < 2; p++)
         {
-            bool held = (lockstep.Input(p).Actions & (InputAction.Pause | InputAction.Back)) != 0;
+            // what the game pauses on: either pilot's pause key, and the back key of pilot 1 only (the menus' pilot)
+            bool held = (lockstep.Input(p).Actions & (p == 0 ? InputAction.Pause | InputAction.Back : InputAction.Pause)) != 0;
             if (held && !pauseHeld[p]) pausedBy = p;
             pauseHeld[p] = held;
         }
@@ -89,7 +103,8 @@ internal sealed class NetWindow(GameSession session, IPeerLink link, int pilot, 
 
     public void Draw(TextDrawer text, int width, int height)
     {
-        string? line = lockstep.End != NetEnd.None ? lockstep.EndLine + " - Esc leaves"
+        string? line = lockstep.End != NetEnd.None ? endLine ??= lockstep.EndLine + " - Esc leaves"
+            : leaveKey.Asking(NetConnect.Now) ? LeaveKey.AskLine
             : lockstep.Waiting ? "waiting for the other pilot"
             : session.World.Time.TimeScale == 0 && pausedBy >= 0 ? (pausedBy == lockstep.LocalPilot ? "you paused the game" : "the other pilot paused the game")
             : null;
@@ -101,5 +116,23 @@ internal sealed class NetWindow(GameSession session, IPeerLink link, int pilot, 
         Raylib.DrawRectangle((int)(at.X - size), (int)(at.Y - size * 0.5f), (int)(w + 2 * size), (int)(size * 2), new Color(0, 0, 0, 150));
         text.Draw(line, at + new Vector2(2, 2), size, new Color(0, 0, 0, 180));
         text.Draw(line, at, size, Color.White);
+    }
+}
+
+/// <summary>Escape in a network game: the first press asks, a second within a few seconds leaves.</summary>
+internal sealed class LeaveKey
+{
+    public const double ConfirmSeconds = 3;
+    public const string AskLine = "Esc again leaves the game";
+    private double askedAt = double.NegativeInfinity;
+
+    public bool Asking(double now) => now - askedAt < ConfirmSeconds;
+
+    /// <summary>A press of Escape at <paramref name="now"/>; true when it is the one that leaves.</summary>
+    public bool Press(double now)
+    {
+        if (Asking(now)) return true;
+        askedAt = now;
+        return false;
     }
 }

@@ -37,8 +37,13 @@ public sealed class CombatEffects
     private long cursor;
 
     public CameraShake Shake { get; } = new();
-    /// <summary>Seconds since the player was last hit; large when not lately.</summary>
-    public float SincePlayerHit { get; private set; } = float.MaxValue;
+    private readonly float[] sinceHit = [float.MaxValue, float.MaxValue];
+
+    /// <summary>Seconds since the player (pilot 1) was last hit; large when not lately.</summary>
+    public float SincePlayerHit => sinceHit[0];
+
+    /// <summary>Seconds since pilot <paramref name="pilot"/>'s aircraft was last hit; large when not lately.</summary>
+    public float SinceHit(int pilot) => pilot >= 1 && pilot <= sinceHit.Length ? sinceHit[pilot - 1] : float.MaxValue;
     public ReadOnlySpan<Flash> Flashes => flashes.AsSpan(0, flashCount);
     public ReadOnlySpan<Burst> Bursts => bursts.AsSpan(0, burstCount);
     public int ShellsInFlight => shellCount;
@@ -50,7 +55,7 @@ public sealed class CombatEffects
         Array.Clear(shells);
         flashCount = shellCount = burstCount = 0;
         feed = null;
-        SincePlayerHit = float.MaxValue;
+        Array.Fill(sinceHit, float.MaxValue);
         Shake.Clear();
     }
 
@@ -71,10 +76,9 @@ public sealed class CombatEffects
         }
         if (gc != null && feed != null)
         {
-            var player = gc.player;
             var at = gc.getPlayerTransform()?.Position;
             bool canShake = shakeOn && !gc.AttractMode;
-            while (feed.TryRead(ref cursor, out var e)) Take(e, player, at, canShake);
+            while (feed.TryRead(ref cursor, out var e)) Take(e, gc, at, canShake);
         }
         if (!shakeOn) Shake.Clear();
     }
@@ -82,17 +86,20 @@ public sealed class CombatEffects
     /// <summary>The view's offset this frame, in shares of the most a shake moves it.</summary>
     public Vector2 ShakeOffset(float realDt) => Shake.Step(realDt);
 
-    private void Take(in CombatEvent e, GameObject? player, Vector2? playerAt, bool canShake)
+    private void Take(in CombatEvent e, GameControl gc, Vector2? playerAt, bool canShake)
     {
         switch (e.Kind)
         {
             case CombatEventKind.Hit:
                 if (e.Target == null) return;
                 StartFlash(e.Target);
-                if (player != null && IsWithin(e.Target, player))
+                for (int i = 0; i < gc.Pilots.Count && i < sinceHit.Length; i++)
                 {
-                    SincePlayerHit = 0f;
-                    if (canShake) Shake.Jolt(PlayerHitJolt);
+                    var player = gc.Pilots[i].player;
+                    if (player == null || !IsWithin(e.Target, player)) continue;
+                    sinceHit[i] = 0f;
+                    // the view shakes for the rules' player, as it always has
+                    if (i == 0 && canShake) Shake.Jolt(PlayerHitJolt);
                 }
                 break;
             case CombatEventKind.Explosion:
@@ -143,7 +150,8 @@ public sealed class CombatEffects
 
     private void Age(float dt)
     {
-        if (SincePlayerHit < float.MaxValue) SincePlayerHit += dt;
+        for (int i = 0; i < sinceHit.Length; i++)
+            if (sinceHit[i] < float.MaxValue) sinceHit[i] += dt;
         for (int i = flashCount - 1; i >= 0; i--)
         {
             flashes[i].Age += dt;

@@ -82,6 +82,19 @@ public sealed class ControlBindings
     /// <summary>The layout pilot <paramref name="pilot"/> starts from.</summary>
     public static ControlBindings DefaultsOf(int pilot) => pilot == 2 ? SecondPilotDefaults() : Defaults();
 
+    /// <summary>A copy leaving out every key <paramref name="others"/> has: the keys that are really this
+    /// pilot's while another pilot shares the keyboard (its buttons are its own gamepad's).</summary>
+    public ControlBindings Without(ControlBindings others)
+    {
+        var b = new ControlBindings();
+        for (int i = 0; i < ActionCount; i++)
+        {
+            b.keys[i] = Array.FindAll(keys[i], k => !others.HasKey(k));
+            b.buttons[i] = buttons[i];
+        }
+        return b;
+    }
+
     /// <summary>Whether any action of this table has the key <paramref name="name"/>.</summary>
     public bool HasKey(string name)
     {

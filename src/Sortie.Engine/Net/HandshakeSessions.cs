@@ -23,7 +23,7 @@ public sealed class HostHandshake(IPeerLink link, HostGame game, Func<Welcome> w
     public HandshakeState Poll(double now)
     {
         if (State != HandshakeState.Waiting) return State;
-        link.Poll(this, NetProtocol.MaxPacketsPerPoll);
+        link.Poll(this);
         if (State == HandshakeState.Waiting && link.State == LinkState.Closed) Fail(link.CloseReason ?? "the joiner left");
         else if (State == HandshakeState.Waiting && link.State == LinkState.Open && now - started > HelloSeconds) Fail("a joiner connected but never said who it was");
         return State;
@@ -65,6 +65,8 @@ public sealed class JoinHandshake(IPeerLink link, Hello hello, Func<byte, string
 
     public HandshakeState State { get; private set; }
     public Welcome? Welcome { get; private set; }
+    /// <summary>Why the host refused, once it did.</summary>
+    public RefuseReason? Reason { get; private set; }
     /// <summary>Why the join did not happen: one line that names both versions when they differ.</summary>
     public string? Line { get; private set; }
     public long BadPackets { get; private set; }
@@ -77,7 +79,7 @@ public sealed class JoinHandshake(IPeerLink link, Hello hello, Func<byte, string
             link.Send(Handshake.Write(hello), reliable: true);
             said = true;
         }
-        link.Poll(this, NetProtocol.MaxPacketsPerPoll);
+        link.Poll(this);
         if (State == HandshakeState.Waiting && link.State == LinkState.Closed)
         {
             State = HandshakeState.Failed;
@@ -92,11 +94,13 @@ public sealed class JoinHandshake(IPeerLink link, Hello hello, Func<byte, string
         if (packet.Length > 0 && packet[0] == NetProtocol.Refuse && Handshake.TryRead(packet, out Refusal r))
         {
             State = HandshakeState.Refused;
+            Reason = r.Reason;
             Line = "cannot join: " + r.Reason switch
             {
                 RefuseReason.Key => "the connection key is not the host's (ask the host for the key on its panel)",
                 RefuseReason.Mode => $"the host plays {modeName(r.Mode)}, not {modeName(hello.Mode)}",
                 RefuseReason.Busy => "the host already has its second pilot",
+                RefuseReason.Wait => "the host asks this machine to wait a few seconds before trying again",
                 _ => $"the host plays {Versions.Describe(r.GameVersion, r.Protocol)}; this is {Versions.Describe(hello.GameVersion, hello.Protocol)}",
             };
             return;
@@ -113,13 +117,7 @@ public sealed class JoinHandshake(IPeerLink link, Hello hello, Func<byte, string
 
 internal static class Versions
 {
-    public static string Describe(string gameVersion, ushort protocol) => $"Sortie {Printable(gameVersion)} (network protocol {protocol})";
-
-    /// <summary>A peer's text as it may be shown: printable ASCII only, so it cannot steer a terminal.</summary>
-    public static string Printable(string s)
-    {
-        var chars = s.ToCharArray();
-        for (int i = 0; i < chars.Length; i++) if (chars[i] < 0x20 || chars[i] > 0x7E) chars[i] = '?';
-        return new string(chars);
-    }
+    /// <summary>A version as a line may name it; a peer's is outside text, shown quoted when it is not plain.</summary>
+    public static string Describe(string gameVersion, ushort protocol) =>
+        $"Sortie {(ShownText.IsPlain(gameVersion) ? gameVersion : ShownText.Quoted(gameVersion))} (network protocol {protocol})";
 }

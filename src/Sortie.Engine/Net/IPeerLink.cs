@@ -23,9 +23,13 @@ public interface IPeerLink : IDisposable
     /// <summary>Sends one packet of at most <see cref="NetProtocol.MaxPacketBytes"/> (a handshake's
     /// reliable packet may be up to <see cref="NetProtocol.MaxHandshakeBytes"/>).</summary>
     void Send(ReadOnlySpan<byte> packet, bool reliable);
-    /// <summary>Hands at most <paramref name="maxPackets"/> arrived packets to the sink and does the
-    /// link's own sending and timing; never blocks. The number handed over.</summary>
-    int Poll(IPacketSink sink, int maxPackets);
+    /// <summary>Hands the packets that arrived (at most <see cref="NetProtocol.MaxPacketsPerPoll"/>; a flood
+    /// waits for later polls) to the sink and does the link's own sending and timing; never blocks.
+    /// The number handed over.</summary>
+    int Poll(IPacketSink sink);
     /// <summary>Closes the link after sending what is queued; the other side sees it closed.</summary>
     void Close();
+    /// <summary>Errors the system's sockets reported (a message too long, a machine unreachable), and the last.</summary>
+    int NetworkErrors => 0;
+    string? LastNetworkError => null;
 }

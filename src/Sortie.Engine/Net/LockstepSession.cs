@@ -85,7 +85,7 @@ public sealed class LockstepSession : IPacketSink
     {
         now = nowSeconds;
         if (End != NetEnd.None) return;
-        link.Poll(this, NetProtocol.MaxPacketsPerPoll);
+        link.Poll(this);
         if (peerLine != null && (next >= peerLast || link.State == LinkState.Closed && next >= remoteEnd))
             Finish(NetEnd.PeerLeft, peerLine);
         else if (End == NetEnd.None && link.State == LinkState.Closed && peerLine == null)
@@ -165,7 +165,7 @@ public sealed class LockstepSession : IPacketSink
         while (!Settled && link.State != LinkState.Closed && clock() < until)
         {
             now = clock();
-            link.Poll(LingerSink, NetProtocol.MaxPacketsPerPoll);
+            link.Poll(LingerSink);
             if (now - lastSent >= ResendSeconds) SendInputs();
             Thread.Sleep(1);
         }
@@ -184,7 +184,7 @@ public sealed class LockstepSession : IPacketSink
                 long ack = (long)r.VarUInt("the acknowledgement", int.MaxValue);
                 if (ack <= s.localEnd && ack > s.peerAcked) s.peerAcked = ack;
             }
-            catch (DamagedReplayException) { }
+            catch (DamagedReplayException) { s.BadPackets++; }
         }
     }
     private IPacketSink LingerSink => acks ??= new Acks(this);
@@ -277,12 +277,7 @@ public sealed class LockstepSession : IPacketSink
         // play on to the frame the other side reached, so both end on the same one
         PeerBye = bye.Reason;
         peerLast = bye.Frame;
-        peerLine = bye.Reason switch
-        {
-            ByeReason.Quit => "the other pilot left the game",
-            ByeReason.Ended => "the game ended",
-            _ => "the other pilot's game stopped on a fault",
-        };
+        peerLine = bye.Reason == ByeReason.Quit ? "the other pilot left the game" : "the game ended";
         if (next >= peerLast) Finish(NetEnd.PeerLeft, peerLine);
         return true;
     }

@@ -36,8 +36,10 @@ public static class NetProtocol
     public const byte Hello = 1, Welcome = 2, Refuse = 3, Inputs = 4, Hashes = 5, Bye = 6;
 }
 
-/// <summary>Why a host turned a joiner away (the first byte after the refusal's kind).</summary>
-public enum RefuseReason : byte { Version = 1, Protocol = 2, Mode = 3, Key = 4, Busy = 5 }
+/// <summary>Why a host turned a joiner away (the first byte after the refusal's kind): its game is
+/// another, or the key is wrong; the game already has its second pilot; or this machine is to wait a
+/// moment (it was refused just now, or too many are joining at once).</summary>
+public enum RefuseReason : byte { Version = 1, Protocol = 2, Mode = 3, Key = 4, Busy = 5, Wait = 6 }
 
 /// <summary>Why a peer is leaving the game, sent in its last message.</summary>
-public enum ByeReason : byte { Quit = 1, Ended = 2, Apart = 3, Fault = 4 }
+public enum ByeReason : byte { Quit = 1, Ended = 2, Apart = 3 }

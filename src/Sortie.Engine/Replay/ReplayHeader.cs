@@ -77,7 +77,7 @@ public sealed record ReplayHeader(string GameVersion, long Seed, int Scene, bool
             PrefValue v = kind switch
             {
                 PrefKind.Int => PrefValue.Of(unchecked((int)r.UInt32("a setting"))),
-                PrefKind.Float => PrefValue.Of(BitConverter.UInt32BitsToSingle(r.UInt32("a setting"))),
+                PrefKind.Float => PrefValue.Of(Finite(BitConverter.UInt32BitsToSingle(r.UInt32("a setting")), key)),
                 PrefKind.String => PrefValue.Of(r.Text("a setting", ReplayFormat.MaxTextBytes)),
                 _ => throw new DamagedReplayException($"the setting {ShownText.Quoted(key)} has an unknown type"),
             };
@@ -85,4 +85,8 @@ public sealed record ReplayHeader(string GameVersion, long Seed, int Scene, bool
         }
         return new ReplayHeader(version, seed, scene, flags == 1, prefs);
     }
+
+    /// <summary>No setting of the player's own is ever NaN or infinite, so none from a file or a host is either.</summary>
+    private static float Finite(float v, string key) =>
+        float.IsFinite(v) ? v : throw new DamagedReplayException($"the setting {ShownText.Quoted(key)} is not a number");
 }

@@ -12,6 +12,8 @@ public sealed class FlyMeHome : Component
 {
     /// <summary>The game whose pilot's aircraft this flies; handed over when the scene is built.</summary>
     internal GameControl? game;
+    /// <summary>Whose key this is and whose aircraft it hands over: 1, the rules' player, or 2.</summary>
+    public int PilotNumber = 1;
     private GameObject? pilotObject;
     private PlayerAircraft? flown;
 
@@ -23,13 +25,16 @@ public sealed class FlyMeHome : Component
 
     public override void Awake()
     {
-        pilotObject = World.CreateObject("FlyHomePilot", GameObject);
-        pilotObject.AddComponent(new Autopilot { HomeOnly = true });
+        pilotObject = World.CreateObject(PilotNumber == 1 ? "FlyHomePilot" : "FlyHomePilot" + PilotNumber, GameObject);
+        pilotObject.AddComponent(new Autopilot { HomeOnly = true, PilotNumber = PilotNumber });
         pilotObject.SetActive(false);
     }
 
     /// <summary>The aircraft this pilot flies now (the player may switch between sorties).</summary>
-    private PlayerAircraft? Aircraft => game?.playerScript as PlayerAircraft;
+    private PlayerAircraft? Aircraft => game?.PilotNumber(PilotNumber)?.playerScript as PlayerAircraft;
+
+    /// <summary>This pilot's keys and stick (pilot 1's are the world's own input).</summary>
+    private InputState Hands => World.PilotInput(PilotNumber);
 
     /// <summary>Whether the key can hand this aircraft over: in the air and still flying.</summary>
     public static bool CanTakeOver(PlayerAircraft? a) =>
@@ -41,13 +46,14 @@ public sealed class FlyMeHome : Component
         var gc = game;
         var a = Aircraft;
         if (gc == null || a == null || gc.AttractMode) return;
-        bool pressed = Input.WasPressed(InputAction.FlyHome) && !gc.isGamePaused;
+        var hands = Hands;
+        bool pressed = hands.WasPressed(InputAction.FlyHome) && !gc.isGamePaused;
         if (Engaged && flown != a) Release();
         if (Engaged)
         {
             // the player's own hands take it back; so does the end of the flight
             bool done = a.status is AircraftModel.STANDBY or AircraftModel.DEAD || (a.isCrashing && a.status != AircraftModel.LANDING);
-            if (pressed || PlayerHands.Steering(Input) || done) Release();
+            if (pressed || PlayerHands.Steering(hands) || done) Release();
         }
         else if (pressed && CanTakeOver(a)) Engage(a);
     }

@@ -107,11 +107,13 @@ public sealed class FlightInstruments
     {
         if (pilot == null || pilot.Number == 1) { Update(pilot?.Control, viewMin, viewMax); return; }
         ReadFlight(pilot);
+        var pool = ObjectPool.Of(pilot.Control.World);
+        // the traffic for its map (the guns near it are marked in pilot 1's view only)
+        air.Update(pilot.Control, pool, null);
         LeavingIsland = false;
         HasBombPoint = false;
         if (!Active || !airborne) return;
         var pos = pilot.playerScript!.Transform.Position;
-        var pool = ObjectPool.Of(pilot.Control.World);
         if (pool != null && pilot.IsEnemySide)
         {
             AddEnemies(pool.Active(PoolKinds.FriendlyFighters), MarkerKind.EnemyFighter, pos, viewMin, viewMax);

@@ -44,6 +44,16 @@ public static class ControlLabels
         _ => "",
     };
 
+    /// <summary>Pilot <paramref name="pilot"/>'s keys as they are in this game: with two pilots on one
+    /// keyboard, a key pilot 2's table holds is pilot 2's (the arrows, which pilot 1 has as well when
+    /// it flies alone), so pilot 1's leave it out.</summary>
+    public static ControlBindings KeysOf(World world, int pilot)
+    {
+        var own = world.PilotInput(pilot).Bindings;
+        if (pilot != 1 || GameControl.Of(world)?.Pilot2 == null) return own;
+        return own.Without(world.PilotInput(2).Bindings);
+    }
+
     private static BoundAction Bound(PlayerAction action) => action switch
     {
         PlayerAction.NoseUp => BoundAction.NoseUp,

@@ -7,7 +7,9 @@ namespace Sortie.Game;
 /// steering, the gun, bombing an enemy strip, running low and the stall. A hint is learnt once the
 /// player has done what it says (or has seen it long enough) and is then remembered under
 /// "hints learnt"; the "hints" setting turns them all off, and the settings screen can bring them back.
-/// The autopilot's flying teaches nobody, so with it at the controls nothing is learnt.
+/// The autopilot's flying teaches nobody, so with it at the controls nothing is learnt. Each pilot of a
+/// two-pilot game has its own hints, naming its own keys, learnt by its own flying (pilot 2's are kept
+/// as "pilot 2 hints learnt").
 /// </summary>
 public sealed class FlightHints : Component
 {
@@ -40,6 +42,9 @@ public sealed class FlightHints : Component
     public LandingGuide? Guide;
     public UIButton? shootButton, BombButton;
 
+    /// <summary>Whose hints these are: 1, the rules' player, or 2 on its own HUD.</summary>
+    public int PilotNumber = 1;
+
     internal bool EnabledByPlayer;
     internal bool Learning;
     public readonly bool[] Learnt = new bool[Ids.Length];
@@ -52,12 +57,18 @@ public sealed class FlightHints : Component
     /// <summary>The hint on show, or -1.</summary>
     internal int Showing => showing;
 
+    /// <summary>Where the hints learnt are kept: the player's, or a second pilot's own key.</summary>
+    private string LearntKey => PilotNumber == 1 ? PrefKeys.HintsLearnt : PilotPrefs.Prefix(PilotNumber) + PrefKeys.HintsLearnt;
+
+    /// <summary>This pilot's keys, stick and touches (pilot 1's are the world's own input).</summary>
+    private InputState Hands => World.PilotInput(PilotNumber);
+
     public override void Start()
     {
-        texts = Texts(new KeyNames(World.Input.Bindings));
+        texts = Texts(new KeyNames(ControlLabels.KeysOf(World, PilotNumber)));
         EnabledByPlayer = World.Prefs.GetInt(PrefKeys.Hints, PrefKeys.Defaults.Hints) != 0;
-        Learning = World.Find("Autopilot") == null;
-        var stored = World.Prefs.GetString(PrefKeys.HintsLearnt, PrefKeys.Defaults.HintsLearnt);
+        Learning = World.Find(PilotNumber == 1 ? "Autopilot" : "Autopilot" + PilotNumber) == null;
+        var stored = World.Prefs.GetString(LearntKey, PrefKeys.Defaults.HintsLearnt);
         foreach (var id in stored.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             int i = Array.IndexOf(Ids, id);
@@ -68,53 +79,55 @@ public sealed class FlightHints : Component
     public override void Update()
     {
         var gc = GameControl.Of(World);
-        var a = gc?.playerScript;
+        var pilot = gc?.PilotNumber(PilotNumber);
+        var a = pilot?.playerScript;
         int hint = -1;
         if (a != null && EnabledByPlayer && !gc!.isGamePaused && !gc.gameOverPanel.ActiveSelf)
         {
-            if (Learning) Learn(gc, a);
-            hint = Choose(gc, a);
+            if (Learning) Learn(pilot!, a);
+            hint = Choose(gc, pilot!, a);
         }
         if (hint >= 0) seen[hint] += Time.DeltaTime;
         if (hint >= 0 && Learning && seen[hint] >= LongEnough) SetLearnt(hint);
         Show(hint, a);
     }
 
-    private int Choose(GameControl gc, AircraftModel a)
+    private int Choose(GameControl gc, Pilot pilot, AircraftModel a)
     {
         int status = a.getStatus();
         if (Guide != null && Guide.Showing) return -1;   // the landing guide has the place
-        if (status == AircraftModel.STANDBY && gc.aircraftChoicePanel.ActiveSelf) return Pick(Hint.Start);
+        if (status == AircraftModel.STANDBY && pilot.aircraftChoicePanel.ActiveSelf) return Pick(Hint.Start);
         if (a.getCrashing()) return -1;
         if (status == AircraftModel.TAKEOFF) return Pick(Hint.TakeOff);
         if (status == AircraftModel.STALLING) return Pick(Hint.Stall);
         if (status != AircraftModel.FLYING) return -1;
-        if (RunningLow(gc)) return Pick(Hint.Low);
+        if (RunningLow(pilot)) return Pick(Hint.Low);
         if (!Learnt[(int)Hint.Climb]) return (int)Hint.Climb;
-        if (gc.shootButton.ActiveSelf && gc.ammo > 0 && !Learnt[(int)Hint.Fire]) return (int)Hint.Fire;
-        if (gc.bombs > 0 && EnemyStripAhead(gc, a)) return Pick(Hint.Bomb);
+        if (pilot.shootButton.ActiveSelf && pilot.ammo > 0 && !Learnt[(int)Hint.Fire]) return (int)Hint.Fire;
+        if (pilot.bombs > 0 && EnemyStripAhead(gc, pilot, a)) return Pick(Hint.Bomb);
         return -1;
     }
 
     private int Pick(Hint h) => Learnt[(int)h] ? -1 : (int)h;
 
-    private static bool RunningLow(GameControl gc) =>
-        (gc.maxFuel > 0f && gc.fuel < LowFuel * gc.maxFuel)
-        || (gc.shootButton.ActiveSelf && gc.maxAmmo > 0 && gc.ammo < LowAmmo * gc.maxAmmo)
-        || (gc.maxBombs > 0 && gc.bombs <= 0);
+    private static bool RunningLow(Pilot p) =>
+        (p.maxFuel > 0f && p.fuel < LowFuel * p.maxFuel)
+        || (p.shootButton.ActiveSelf && p.maxAmmo > 0 && p.ammo < LowAmmo * p.maxAmmo)
+        || (p.maxBombs > 0 && p.bombs <= 0);
 
-    private static bool EnemyStripAhead(GameControl gc, AircraftModel a) =>
-        HudGuidanceBuilder.StripAhead(gc, AirstripModel.JAP, a.getTransform().Position.X, Mathx.Wrap360(a.getAngle()), BombRange, out _);
+    private static bool EnemyStripAhead(GameControl gc, Pilot pilot, AircraftModel a) =>
+        HudGuidanceBuilder.StripAhead(gc, pilot.IsEnemySide ? AirstripModel.USA : AirstripModel.JAP,
+            a.getTransform().Position.X, Mathx.Wrap360(a.getAngle()), BombRange, out _);
 
     /// <summary>What the player did teaches the hint about it.</summary>
-    private void Learn(GameControl gc, AircraftModel a)
+    private void Learn(Pilot pilot, AircraftModel a)
     {
         int status = a.getStatus();
-        if (status == AircraftModel.TAKEOFF && !gc.aircraftChoicePanel.ActiveSelf) SetLearnt((int)Hint.Start);
+        if (status == AircraftModel.TAKEOFF && !pilot.aircraftChoicePanel.ActiveSelf) SetLearnt((int)Hint.Start);
         if (status == AircraftModel.FLYING) SetLearnt((int)Hint.TakeOff);
         if (status == AircraftModel.LANDING) SetLearnt((int)Hint.Low);
 
-        var input = Input;
+        var input = Hands;
         bool steering = PlayerHands.Steering(input);
         for (int i = 0; i < input.TouchCount; i++)
             if (input.GetTouch(i).Phase == TouchPhase.Moved && !World.UI.FingerStartedOnUI(input.GetTouch(i).FingerId)) steering = true;
@@ -130,7 +143,7 @@ public sealed class FlightHints : Component
 
     /// <summary>The player's own key, or the on-screen button under the player's finger.</summary>
     private bool Held(InputAction key, UIButton? button) =>
-        Input.IsHeld(key) || (button != null && button.IsPressed && !Input.PilotIsHeld(key));
+        Hands.IsHeld(key) || (button != null && button.IsPressed && !Hands.PilotIsHeld(key));
 
     private void SetLearnt(int hint)
     {
@@ -139,7 +152,7 @@ public sealed class FlightHints : Component
         // rare, one small string per hint learnt
         var names = new List<string>(Ids.Length);
         for (int i = 0; i < Ids.Length; i++) if (Learnt[i]) names.Add(Ids[i]);
-        World.Prefs.SetString(PrefKeys.HintsLearnt, string.Join(' ', names));
+        World.Prefs.SetString(LearntKey, string.Join(' ', names));
     }
 
     private void Show(int hint, AircraftModel? a)

@@ -12,11 +12,12 @@ public static class HudGuidanceBuilder
 {
     public const float Top = 16 + HudStatusCard.Height + 10, Width = 300, HintHeight = 104, GuideHeight = 138, Inset = 16;
 
-    /// <summary>The cards, and the object that runs them (a hidden card's own components would not run).</summary>
-    public static FlightHints Build(World world, HudWidgets w)
+    /// <summary>The cards, and the object that runs them (a hidden card's own components would not run),
+    /// for pilot <paramref name="pilot"/> on its own HUD.</summary>
+    public static FlightHints Build(World world, HudWidgets w, int pilot = 1)
     {
-        var runner = world.CreateObject("Guidance");
-        var guide = BuildGuide(world, w, runner);
+        var runner = world.CreateObject(pilot == 1 ? "Guidance" : "Guidance" + pilot.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var guide = BuildGuide(world, w, runner, pilot);
         var card = HudStyle.Panel(world, "HintCard", w.Canvas, HudStyle.PanelColor, 16f, blocks: false);
         card.AddComponent<UIFade>();
         var img = card.GetComponent<UIImage>()!;
@@ -27,18 +28,18 @@ public static class HudGuidanceBuilder
         text.Wrap = true;
         var hints = runner.AddComponent(new FlightHints
         {
-            Card = HudStyle.Rect(card), text = text, Guide = guide, shootButton = w.ShootButton, BombButton = w.BombButton,
+            PilotNumber = pilot, Card = HudStyle.Rect(card), text = text, Guide = guide, shootButton = w.ShootButton, BombButton = w.BombButton,
         });
         hints.Place(false);
         card.SetActive(false);
         return hints;
     }
 
-    private static LandingGuide BuildGuide(World world, HudWidgets w, GameObject runner)
+    private static LandingGuide BuildGuide(World world, HudWidgets w, GameObject runner, int pilot)
     {
         var card = HudStyle.Panel(world, "LandingGuide", w.Canvas, HudStyle.PanelColor, 16f, blocks: false);
         card.AddComponent<UIFade>();
-        var g = new LandingGuide { Card = HudStyle.Rect(card) };
+        var g = new LandingGuide { PilotNumber = pilot, Card = HudStyle.Rect(card) };
 
         var title = HudStyle.Label(world, "GuideTitle", card, "LANDING", 18, TextAlign.Left, HudStyle.MutedText);
         HudStyle.Rect(title.GameObject).At(0, 0, 12, 6, Width - 24, 22, 0, 0);

@@ -4,7 +4,7 @@ using Sortie.Game.Content;
 namespace Sortie.Game;
 
 /// <summary>The island map at the top: one mark per airstrip where it lies on the island, the
-/// player's position along it, and the notification line beneath.</summary>
+/// position of the view's own aircraft along it, and the notification line beneath.</summary>
 public static class HudIslandMap
 {
     public const float Width = 620f, Height = 70f;
@@ -18,7 +18,9 @@ public static class HudIslandMap
     public static float MapX(float worldX) =>
         Inset + (Math.Clamp(worldX, -IslandHalfWidth, IslandHalfWidth) + IslandHalfWidth) / (2 * IslandHalfWidth) * (Width - 2 * Inset);
 
-    public static void Build(World world, HudWidgets w)
+    /// <param name="notification">with the notification line under it (a second pilot's map has none:
+    /// the game's line is on pilot 1's HUD)</param>
+    public static void Build(World world, HudWidgets w, bool notification = true)
     {
         var card = HudStyle.Panel(world, "IslandMap", w.Canvas, HudStyle.PanelColor, 18f, blocks: false);
         card.AddComponent<UIFade>();
@@ -51,6 +53,7 @@ public static class HudIslandMap
         slider.HandleColor = new Rgba(255, 255, 255);
         slider.SetValueWithoutNotify(0.5f);
         w.PositionSlider = slider;
+        if (!notification) return;
 
         w.NotificationText = HudStyle.Label(world, "NotificationText", w.Canvas, "", 34, TextAlign.Center, HudStyle.NotificationColor);
         HudStyle.Rect(w.NotificationText.GameObject).At(0.5f, 0, 0, 96, 900, 46, 0.5f, 0);

@@ -48,15 +48,19 @@ public sealed class LandingGuide : Component
     public float Distance { get; private set; }
     internal bool OnRight;
 
+    /// <summary>Whose landings this guides: 1, the rules' player, or 2 on its own HUD.</summary>
+    public int PilotNumber = 1;
+
     public override void Start() =>
-        Press = "Now press " + ControlLabels.Key(World.Input.Bindings, PlayerAction.Land) + " (" + ControlLabels.Touch(PlayerAction.Land) + ")";
+        Press = "Now press " + ControlLabels.Key(ControlLabels.KeysOf(World, PilotNumber), PlayerAction.Land) + " (" + ControlLabels.Touch(PlayerAction.Land) + ")";
 
     public override void Update()
     {
         var gc = GameControl.Of(World);
-        var a = gc?.playerScript as PlayerAircraft;
+        var pilot = gc?.PilotNumber(PilotNumber);
+        var a = pilot?.playerScript as PlayerAircraft;
         float stripX = 0f;
-        bool ahead = a != null && HudGuidanceBuilder.StripAhead(gc!, AirstripModel.USA, a.Transform.Position.X, Mathx.Wrap360(a.angle), Range, out stripX);
+        bool ahead = a != null && HudGuidanceBuilder.StripAhead(gc!, pilot!.Side, a.Transform.Position.X, Mathx.Wrap360(a.angle), Range, out stripX);
         // the strip just left is not one to land on: quiet until it is behind or out of reach once
         if (a != null && a.getStatus() == AircraftModel.TAKEOFF) { leftStrip = true; leftStripX = NearestStrip(gc!, a.Transform.Position.X); }
         else if (leftStrip && (!ahead || stripX != leftStripX)) leftStrip = false;

@@ -26,8 +26,6 @@ public sealed class LossLines : Component
 
     /// <summary>The cause on show, or <see cref="LossCause.None"/>.</summary>
     public LossCause Showing => shown;
-    /// <summary>The last aircraft lost in this game, for the report.</summary>
-    public LossCause LastLoss => last;
 
     public override void Update()
     {

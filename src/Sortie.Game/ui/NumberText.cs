@@ -3,21 +3,42 @@ using System.Globalization;
 namespace Sortie.Game;
 
 /// <summary>
-/// The decimal text of the numbers a HUD shows, made once: labels that count every few frames then
-/// make no garbage during play.
+/// The decimal text of the numbers a HUD shows, each made once: labels that count every few frames
+/// then make no garbage during play. A score counts up through every number below ten thousand, so
+/// those are made together the first time a number is asked for; the rest up to a hundred thousand
+/// a thousand at a time, when the count first reaches them (a thousand texts are about 32 KB, where
+/// all hundred thousand at once held 4 MB for the whole run).
 /// </summary>
 public static class NumberText
 {
-    private const int Cached = 100_000;
-    private static readonly string[] texts = Make();
+    private const int Block = 1000, Blocks = 100, MadeFirst = 10;
 
-    private static string[] Make()
+    public static string Of(int value)
     {
-        var t = new string[Cached];
-        for (int i = 0; i < Cached; i++) t[i] = i.ToString(CultureInfo.InvariantCulture);
+        if ((uint)value >= Block * Blocks) return value.ToString(CultureInfo.InvariantCulture);
+        var all = Made.Blocks;
+        int b = value / Block;
+        var block = all[b] ?? Interlocked.CompareExchange(ref all[b], Make(b), null) ?? all[b]!;
+        return block[value % Block];
+    }
+
+    private static string[] Make(int block)
+    {
+        var t = new string[Block];
+        for (int i = 0; i < Block; i++) t[i] = (block * Block + i).ToString(CultureInfo.InvariantCulture);
         return t;
     }
 
-    public static string Of(int value) =>
-        (uint)value < Cached ? texts[value] : value.ToString(CultureInfo.InvariantCulture);
+    // made on first use, once, whichever thread asks first
+    private static class Made
+    {
+        public static readonly string[]?[] Blocks = First();
+
+        private static string[]?[] First()
+        {
+            var all = new string[]?[NumberText.Blocks];
+            for (int b = 0; b < MadeFirst; b++) all[b] = Make(b);
+            return all;
+        }
+    }
 }

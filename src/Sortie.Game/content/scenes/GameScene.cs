@@ -33,7 +33,9 @@ public static class GameScene
         var villages = VillageBuilder.Build(world);
 
         var hud = HudBuilder.Build(world);
-        var choicePanel = AircraftChoicePanelBuilder.Build(world, hud.Canvas);
+        // with two pilots on one keyboard pilot 2's keys are its own: pilot 1's panel names the rest
+        if (split) world.PilotInput(2).Bindings = ControlBindingsPrefs.Load(world.Prefs, world.Warn, 2);
+        var choicePanel = AircraftChoicePanelBuilder.Build(world, hud.Canvas, split ? world.Input.Bindings.Without(world.PilotInput(2).Bindings) : null);
         if (!attract)
         {
             HudExtrasBuilder.Build(world, hud);
@@ -42,10 +44,12 @@ public static class GameScene
 
         // made before the controller, so a steering key takes the aircraft back in the same frame
         var home = attract ? null : world.CreateObject("FlyMeHome").AddComponent<FlyMeHome>();
+        var home2 = attract || !split ? null : world.CreateObject("FlyMeHome2").AddComponent(new FlyMeHome { PilotNumber = 2 });
         var gc = world.CreateObject("GameControl").AddComponent<GameControl>();
         gc.AttractMode = attract;
         gc.Villages = villages;
         if (home != null) home.game = gc;
+        if (home2 != null) home2.game = gc;
         if (!attract) world.CreateObject("LossLines").AddComponent(new LossLines { game = gc, Line = hud.LossLine, ReportLine = hud.ReportLossLine });
         hud.WireInto(gc, choicePanel);
         hud.BindTo(gc);
@@ -88,8 +92,10 @@ public static class GameScene
         int firstOfSecond = world.Objects.Count;
         second.Input = world.PilotInput(second.Number);
         second.OwnPrefs = new PilotPrefs(world.Prefs, second.Number);
-        second.Input.Bindings = ControlBindingsPrefs.Load(world.Prefs, world.Warn, second.Number);
         var hud = HudPilotBuilder.Build(world, gc, second);
+        HudIslandMap.Build(world, hud, notification: false);
+        hud.Canvas.AddComponent(new PilotMapMarks { Pilot = second, Position = hud.PositionSlider, Marks = hud.IslandStatus });
+        HudGuidanceBuilder.Build(world, hud, second.Number);
         SplitView.Assign(world, second.Number, arrangement, fromObject: firstOfSecond);
         PreferenceSchema.Sanitize(second.OwnPrefs, world.Warn);
         var keys = world.CreateObject("KeyboardButtons" + second.Number).AddComponent<KeyboardButtons>();

@@ -1,10 +1,14 @@
-namespace Sortie.Engine.Net;
+using Sortie.Engine;
+using Sortie.Engine.Net;
+
+namespace Sortie.Net.Tests;
 
 /// <summary>What an in-process link does to the packets it carries, as a bad network would.</summary>
 public sealed record LinkFaults(double DelayMs = 0, double JitterMs = 0, double Loss = 0, long Seed = 1);
 
 /// <summary>
-/// Two ends of a link inside one process, for joining two sessions in a test. Time is the caller's
+/// Two ends of a link inside one process, for joining two sessions in a test (it copies each packet
+/// it carries: a test's tool, never the game's). Time is the caller's
 /// clock, so a test plays a slow, lossy link as fast as it can step. Unreliable packets are delayed
 /// by the delay plus up to the jitter and lost at the loss rate; reliable ones are delayed the same
 /// way, kept in order, and a lost one arrives a round trip later, as a transport's resend would.
@@ -78,13 +82,13 @@ public sealed class InProcessLink : IPeerLink
         outbound.Queue.Add((at, packet.ToArray()));
     }
 
-    public int Poll(IPacketSink sink, int maxPackets)
+    public int Poll(IPacketSink sink)
     {
         if (State == LinkState.Closed) return 0;
         double now = clock();
         int handed = 0;
         // in order of arrival; the list is short (a few frames of packets)
-        while (handed < maxPackets && !severed)
+        while (handed < NetProtocol.MaxPacketsPerPoll && !severed)
         {
             int first = -1;
             for (int i = 0; i < inbound.Queue.Count; i++)
