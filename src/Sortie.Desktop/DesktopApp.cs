@@ -22,7 +22,7 @@ internal static class DesktopApp
         Net.NetWindow? net = null, ArtCache? art = null, Action? beforeDisplayLossExit = null)
     {
         var world = session.World;
-        if (!Raylib.IsWindowReady() && !GameWindow.Open(o))
+        if (!Raylib.IsWindowReady() && !GameWindow.Open(o, oneMoreTry: net != null))
         {
             art?.Dispose();
             return 1;

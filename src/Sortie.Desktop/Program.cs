@@ -50,16 +50,16 @@ public static class Program
                 return signals.Requested ? signals.ExitCode : exit;
             }
             // the menu's HOST GAME / JOIN GAME: the local game is over and saved, the lobby takes the screen;
-            // Escape there (or from the game) comes back to the panel it was chosen on, in a new local game
+            // Escape there (or from the game) comes back to the panel it was chosen on, the game's MAIN MENU to the menu, in a new local game
             exit = Net.NetLauncher.Run(HandOverWatch.NetOptionsFor(o, handOver), prefs, Console.Out, Console.Error,
-                () => signals.Requested, out bool back, fromMenu: true);
+                () => signals.Requested, out var back, fromMenu: true);
             prefs.Flush();
-            if (!back || signals.Requested)
+            if (back == Net.NetReturn.Quit || signals.Requested)
             {
                 signals.Finished();
                 return signals.Requested ? signals.ExitCode : exit;
             }
-            toModes = true;
+            toModes = back == Net.NetReturn.ModePanel;
         }
     }
 
@@ -88,9 +88,7 @@ public static class Program
             }
         }
         if (toModes) session.World.Find("MainMenu")?.GetComponent<Sortie.Game.MainMenuScript>()?.ShowModes();
-        bool windowOpen = !o.Headless && GameWindow.Open(o);
-        // back from a lobby: a window that would not open again (seen once under a busy software renderer) gets one more try
-        if (!windowOpen && toModes) { Thread.Sleep(250); windowOpen = GameWindow.Open(o); }
+        bool windowOpen = !o.Headless && GameWindow.Open(o, oneMoreTry: toModes);
         int exit = 1;
         Func<bool> stopped = () => signals.Requested;
         var handOver = new HandOverWatch(session.World);

@@ -6,6 +6,8 @@ namespace Sortie.Desktop.Net;
 internal sealed class LobbyKeys
 {
     public bool Escape, Enter, Tab, Backspace;
+    /// <summary>Enter has been seen up since the window opened (the window's own reading).</summary>
+    public bool EnterArmed;
     /// <summary>The characters typed this frame.</summary>
     public readonly List<char> Typed = new(16);
 

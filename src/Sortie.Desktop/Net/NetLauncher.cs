@@ -10,12 +10,14 @@ namespace Sortie.Desktop.Net;
 /// </summary>
 public static class NetLauncher
 {
-    /// <param name="fromMenu">The menu's HOST GAME or JOIN GAME opened it: Escape goes back there.</param>
-    /// <param name="back">The player left with Escape (in the lobby, or from the game), not by closing the window.</param>
+    /// <param name="fromMenu">The menu's HOST GAME or JOIN GAME opened it: the ways out lead back there.</param>
+    /// <param name="back">Where the player asked to go: the panel of who flies (Escape, in the lobby or from
+    /// the game), the main menu (the game's own MAIN MENU, which ends the network game on both machines),
+    /// or out (the window closed, or the game ended otherwise).</param>
     public static int Run(Options o, JsonPreferenceStore prefs, TextWriter output, TextWriter errors, Func<bool> stop,
-        out bool back, bool fromMenu = false)
+        out NetReturn back, bool fromMenu = false)
     {
-        back = false;
+        back = NetReturn.Quit;
         string escapeLine = fromMenu ? "Esc: back to the menu" : "Esc: quit";
         if (!o.Headless && DisplayCheck.Problem() is { } noDisplay)
         {
@@ -24,13 +26,15 @@ public static class NetLauncher
         }
         NetConnection? c;
         int failed = 0;
+        bool escaped = false;
         if (o.Headless) c = NetHeadless.Connect(o, prefs, errors, stop, out failed);
         else if (o.Net!.Hosting)
         {
             using var opening = new HostOpening(o.Net.Port, o.Net.Key ?? NetOptions.NewKey(), NetGameSetup.HostWelcome(o, prefs));
-            c = NetLobby.Host(o, opening, escapeLine, errors, stop, out back);
+            c = NetLobby.Host(o, opening, escapeLine, errors, stop, out escaped);
         }
-        else c = NetLobby.Join(o, o.Net.Address!, o.Net.Port, o.Net.Key ?? "", NetModes.Asked(o), escapeLine, errors, stop, out back);
+        else c = NetLobby.Join(o, o.Net.Address!, o.Net.Port, o.Net.Key ?? "", NetModes.Asked(o), escapeLine, errors, stop, out escaped);
+        if (escaped) back = NetReturn.ModePanel;
         if (c == null) return failed;
         using var link = c.Link;
         var myKeys = Sortie.Game.ControlBindingsPrefs.Load(prefs, _ => { });
@@ -49,8 +53,8 @@ public static class NetLauncher
         {
             var net = new NetWindow(session, link, pilot, myKeys, errors);
             exit = DesktopApp.Run(session, o, stop, net: net);
-            back = net.LeftByEscape;
-            ended = HeadlessRunner.Ended(session.World);
+            back = net.LeftByEscape ? NetReturn.ModePanel : net.ToMenu ? NetReturn.MainMenu : NetReturn.Quit;
+            ended = net.ToMenu ? net.EndedAs : HeadlessRunner.Ended(session.World);
             if (exit == 0 && net.Lockstep.End is Sortie.Engine.Net.NetEnd.PeerGone or Sortie.Engine.Net.NetEnd.Apart) exit = NetHeadless.EndedEarlyExitCode;
         }
         NetGameSetup.KeepResults(session.World.Prefs, c.Welcome.Game.CreatePrefs(), prefs);
@@ -58,3 +62,6 @@ public static class NetLauncher
         return exit != 0 ? exit : saved;
     }
 }
+
+/// <summary>Where a network game in the window leads once it is over.</summary>
+public enum NetReturn { Quit, ModePanel, MainMenu }

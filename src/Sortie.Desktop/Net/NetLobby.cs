@@ -96,7 +96,10 @@ internal static class NetLobby
     {
         keys.Clear();
         keys.Escape = Raylib.IsKeyPressed(KeyboardKey.Escape);
-        keys.Enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        // the Enter that pressed JOIN GAME on the menu is still down when this window opens: it is not a join
+        bool enterDown = Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter);
+        keys.Enter = keys.EnterArmed && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
+        if (!enterDown) keys.EnterArmed = true;
         keys.Tab = Raylib.IsKeyPressed(KeyboardKey.Tab) || Raylib.IsKeyPressed(KeyboardKey.Down) || Raylib.IsKeyPressed(KeyboardKey.Up);
         keys.Backspace = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace);
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())

@@ -33,6 +33,11 @@ internal sealed class NetWindow(GameSession session, IPeerLink link, int pilot, 
     public bool QuitRequested { get; private set; }
     /// <summary>The player left with Escape (rather than closing the window).</summary>
     public bool LeftByEscape { get; private set; }
+    /// <summary>The game's MAIN MENU was pressed (on its report or the pause panel): both worlds left the
+    /// game on the same frame, so the network game is over on both machines and each goes to its own menu.</summary>
+    public bool ToMenu { get; private set; }
+    /// <summary>How the game had ended ("won", "lost") while it was on screen, for its recording once the menu took over.</summary>
+    public string? EndedAs { get; private set; }
     public LockstepSession Lockstep => lockstep;
 
     public void Frame(DesktopInput input, float dt)
@@ -47,12 +52,18 @@ internal sealed class NetWindow(GameSession session, IPeerLink link, int pilot, 
                 told = true;
             }
             if (Raylib.IsKeyPressed(KeyboardKey.Escape)) QuitRequested = LeftByEscape = true;
+            // the other machine left for the menu on the frame this one did
+            else if (InMenu) ToMenu = QuitRequested = true;
             return;
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) && leaveKey.Press(NetConnect.Now)) { QuitRequested = LeftByEscape = true; return; }
+        // while the game is paused Escape is the game's, as the pause panel says (it resumes); else it is the window's
+        bool paused = world.Time.TimeScale == 0;
+        if (!paused && Raylib.IsKeyPressed(KeyboardKey.Escape) && leaveKey.Press(NetConnect.Now)) { QuitRequested = LeftByEscape = true; return; }
         input.Update(devices, dt);
         devices.CaptureHost(ref mine);
-        if (Raylib.IsKeyDown(KeyboardKey.Escape)) { mine.Back = false; mine.Actions &= ~InputAction.Back; }
+        if (!paused && Raylib.IsKeyDown(KeyboardKey.Escape)) { mine.Back = false; mine.Actions &= ~InputAction.Back; }
+        // the game reads the back key of pilot 1 only: pilot 2's Escape resumes through its pause key
+        else if (paused && lockstep.LocalPilot == 1 && Raylib.IsKeyDown(KeyboardKey.Escape)) mine.Actions |= InputAction.Pause;
         // a window in the background does not pause a game someone else is playing too
         mine.HasFocus = true;
         lockstep.Poll(NetConnect.Now);
@@ -65,11 +76,15 @@ internal sealed class NetWindow(GameSession session, IPeerLink link, int pilot, 
             session.Step(lockstep.FrameSeconds);
             lockstep.Stepped(world);
         }
+        if (InMenu) { ToMenu = QuitRequested = true; return; }
+        EndedAs = HeadlessRunner.Ended(world);
         // the game played at the host's screen size (the rules' player's); this window is drawn at its own,
         // which the next frame's records replace before anything plays again
         world.Input.ScreenWidth = mine.ScreenWidth;
         world.Input.ScreenHeight = mine.ScreenHeight;
     }
+
+    private bool InMenu => session.World.Scenes.CurrentIndex != Sortie.Game.Content.SceneCatalog.Game;
 
     private void NotePause()
     {
@@ -97,7 +112,7 @@ internal sealed class NetWindow(GameSession session, IPeerLink link, int pilot, 
     /// <summary>This pilot leaves (the window closes): the other is told.</summary>
     public void Leave()
     {
-        if (lockstep.End == NetEnd.None) lockstep.Leave(ByeReason.Quit, () => NetConnect.Now, lingerSeconds: 0.5);
+        if (lockstep.End == NetEnd.None) lockstep.Leave(ToMenu ? ByeReason.Ended : ByeReason.Quit, () => NetConnect.Now, lingerSeconds: 0.5);
         link.Dispose();
     }
 
@@ -106,7 +121,7 @@ internal sealed class NetWindow(GameSession session, IPeerLink link, int pilot, 
         string? line = lockstep.End != NetEnd.None ? endLine ??= lockstep.EndLine + " - Esc leaves"
             : leaveKey.Asking(NetConnect.Now) ? LeaveKey.AskLine
             : lockstep.Waiting ? "waiting for the other pilot"
-            : session.World.Time.TimeScale == 0 && pausedBy >= 0 ? (pausedBy == lockstep.LocalPilot ? "you paused the game" : "the other pilot paused the game")
+            : session.World.Time.TimeScale == 0 && pausedBy >= 0 && EndedAs == null ? (pausedBy == lockstep.LocalPilot ? "you paused the game" : "the other pilot paused the game")
             : null;
         if (line == null) return;
         float size = Math.Max(18f, height / 24f);
