@@ -5,8 +5,9 @@ namespace Sortie.Desktop;
 
 /// <summary>
 /// Watches the menu for HOST GAME or JOIN GAME and, once one is pressed, says which network game to
-/// start instead: hosting on the game's own port with a fresh key, or joining with an empty address
-/// for the lobby to fill in, in the mode the panel chose.
+/// start instead: hosting on the game's own port with a fresh key, in the mode the panel chose, or
+/// joining with an empty address for the lobby to fill in, in whichever mode the host plays (the
+/// joiner cannot know which the host chose, and its own panel's is no choice of this game's).
 /// </summary>
 public sealed class HandOverWatch(World world)
 {
@@ -28,6 +29,6 @@ public sealed class HandOverWatch(World world)
     {
         Net = new Net.NetGameOptions(r.Kind == HandOverKind.Host, Sortie.Engine.Net.NetProtocol.DefaultPort,
             r.Kind == HandOverKind.Join ? "" : null, null),
-        Mode = r.Mode,
+        Mode = r.Kind == HandOverKind.Host ? r.Mode : null,
     };
 }

@@ -1,4 +1,8 @@
 using Sortie.Desktop;
+using Sortie.Desktop.Net;
+using Sortie.Engine;
+using Sortie.Engine.Net;
+using Sortie.Game;
 
 namespace Sortie.Net.Tests;
 
@@ -33,5 +37,24 @@ public class NetOptionsTests
         var parsed = CommandLine.Parse(line.Split(' '));
         Assert.Equal(error, parsed.Error);
         if (error == null) Assert.NotNull(parsed.Options!.Net);
+    }
+}
+
+/// <summary>The menu's HOST GAME and JOIN GAME as the options of a network game.</summary>
+public class HandOverOptionsTests
+{
+    [Theory]
+    [InlineData(HandOverKind.Host, GameMode.Versus, true, NetModes.Versus)]
+    [InlineData(HandOverKind.Host, GameMode.Coop, true, NetModes.Coop)]
+    // a joiner takes whatever the host plays, whichever mode its own panel had
+    [InlineData(HandOverKind.Join, GameMode.Coop, false, NetModes.Any)]
+    [InlineData(HandOverKind.Join, GameMode.Versus, false, NetModes.Any)]
+    public void The_host_plays_the_panels_mode_and_the_joiner_asks_for_any(HandOverKind kind, GameMode panel, bool hosting, byte asked)
+    {
+        var o = HandOverWatch.NetOptionsFor(new Options(), new HandOverRequest(kind, panel));
+        Assert.Equal(hosting, o.Net!.Hosting);
+        Assert.Equal(NetProtocol.DefaultPort, o.Net.Port);
+        Assert.Equal(asked, NetModes.Asked(o));
+        if (hosting) Assert.Equal(NetModes.Of(panel), NetGameSetup.HostWelcome(o, new MemoryPreferenceStore()).Mode);
     }
 }

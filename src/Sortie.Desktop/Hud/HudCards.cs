@@ -53,8 +53,9 @@ internal sealed class HudCards
     }
 
     /// <summary>Eases each card towards clear, or towards <see cref="GivenWay"/> while an enemy
-    /// aircraft of <paramref name="air"/> lies under it in <paramref name="view"/>.</summary>
-    public void GiveWay(ReadOnlySpan<Contact> air, in WorldView view, float dt)
+    /// aircraft of <paramref name="air"/> lies under it in <paramref name="view"/> (with
+    /// <paramref name="enemySide"/>, the view's pilot flies for the enemy: its enemies are the home side's).</summary>
+    public void GiveWay(ReadOnlySpan<Contact> air, in WorldView view, float dt, bool enemySide = false)
     {
         float s = Scale;
         if (!(s > 0)) return;
@@ -67,7 +68,7 @@ internal sealed class HudCards
             {
                 var b = rect.Box;
                 var box = new Vector4(b.X * s - pad, b.Y * s - pad, (b.X + b.W) * s + pad, (b.Y + b.H) * s + pad);
-                under = AnyEnemyIn(air, view, box);
+                under = AnyEnemyIn(air, view, box, enemySide);
             }
             float goal = under ? GivenWay : 1f;
             fade.Alpha += (goal - fade.Alpha) * step;
@@ -75,12 +76,12 @@ internal sealed class HudCards
         }
     }
 
-    /// <summary>Whether an enemy aircraft stands inside a box of pixels (left, top, right, bottom).</summary>
-    public static bool AnyEnemyIn(ReadOnlySpan<Contact> air, in WorldView view, Vector4 box)
+    /// <summary>Whether an aircraft hostile to the view's pilot stands inside a box of pixels (left, top, right, bottom).</summary>
+    public static bool AnyEnemyIn(ReadOnlySpan<Contact> air, in WorldView view, Vector4 box, bool enemySide = false)
     {
         foreach (var c in air)
         {
-            if (!c.Enemy) continue;
+            if (c.Enemy == enemySide) continue;
             var p = view.ToScreen(c.Position);
             if (p.X >= box.X && p.X <= box.Z && p.Y >= box.Y && p.Y <= box.W) return true;
         }

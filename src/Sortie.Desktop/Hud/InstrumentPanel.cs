@@ -81,7 +81,7 @@ internal sealed class InstrumentPanel
         var half = view.HalfExtent;
         instruments.Update(pilot, view.Center - half, view.Center + half);
         cards.Bind(hudCanvas);
-        cards.GiveWay(instruments.Air.Contacts, view, dt);
+        cards.GiveWay(instruments.Air.Contacts, view, dt, pilot.IsEnemySide);
         scale = MathF.Min(view.Width / 1280f, view.Height / 720f);
         if (!(scale > 0)) return;
         HitCue(effects.SinceHit(pilot.Number), view.Width, view.Height);
@@ -154,7 +154,8 @@ internal sealed class InstrumentPanel
         // like the cards, the strip gives way to an enemy aircraft behind it
         float pad = HudCards.AircraftRadius * view.PixelsPerUnit;
         bool under = HudCards.AnyEnemyIn(instruments.Air.Contacts, view,
-            new Vector4(box.X - pad, box.Y - pad, box.X + box.Width + pad, box.Y + box.Height + pad));
+            new Vector4(box.X - pad, box.Y - pad, box.X + box.Width + pad, box.Y + box.Height + pad),
+            boundGame?.PilotNumber(pilotNumber) is { IsEnemySide: true });
         stripFade = under ? HudCards.GivenWay : 1f;
         Raylib.DrawRectangleRounded(box, 0.35f, 10, Fade(Panel));
         Raylib.DrawRectangleRoundedLinesEx(box, 0.35f, 10, MathF.Max(1f, s), Fade(Outline));

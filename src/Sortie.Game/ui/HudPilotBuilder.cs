@@ -38,22 +38,9 @@ public static class HudPilotBuilder
         panel.GetComponent<MenuFocus>()!.Source = pilot.Input;
         if (pilot.IsEnemySide) EnemyFighterChoice(panel);
 
-        pilot.aircraftChoicePanel = panel;
-        pilot.landButton = w.LandButton.GameObject;
-        pilot.takeoffButton = w.TakeoffButton.GameObject;
-        pilot.shootButton = w.ShootButton.GameObject;
-        pilot.damageBar = w.DamageBar;
-        pilot.fuelBar = w.FuelBar;
-        pilot.ammoBar = w.AmmoBar;
-        pilot.bombBar = w.BombBar;
-        for (int i = 0; i < w.LifeIcons.Length; i++) pilot.playerLives[i] = w.LifeIcons[i];
+        w.WirePilot(pilot, panel);
         pilot.scoreText = w.ScoreText;
-
-        w.ShootButton.Pressed += () => pilot.setPlayerShootState(true);
-        w.ShootButton.Released += () => pilot.setPlayerShootState(false);
-        w.BombButton.Clicked += pilot.playerBomb;
-        w.LandButton.Clicked += () => pilot.setPlayerStatus(AircraftModel.LANDING);
-        w.TakeoffButton.Clicked += () => gc.startGame(pilot);
+        w.BindPilot(gc, pilot);
         return w;
     }
 

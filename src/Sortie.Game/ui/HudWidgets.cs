@@ -38,15 +38,7 @@ public sealed class HudWidgets
     {
         gc.pausePanel = PausePanel;
         gc.PauseResultsText = PauseResultsText;
-        gc.aircraftChoicePanel = aircraftChoicePanel;
-        gc.landButton = LandButton.GameObject;
-        gc.takeoffButton = TakeoffButton.GameObject;
-        gc.shootButton = ShootButton.GameObject;
-        gc.damageBar = DamageBar;
-        gc.fuelBar = FuelBar;
-        gc.ammoBar = AmmoBar;
-        gc.bombBar = BombBar;
-        for (int i = 0; i < LifeIcons.Length; i++) gc.playerLives[i] = LifeIcons[i];
+        WirePilot(gc.Pilot1, aircraftChoicePanel);
         gc.scoreText = ScoreText;
         gc.notificationText = NotificationText;
         gc.gameOverPanel = GameOverPanel;
@@ -62,15 +54,36 @@ public sealed class HudWidgets
         gc.positionSlider = PositionSlider;
     }
 
+    /// <summary>Hands a pilot the widgets that are its own: its choice panel, buttons, bars and life
+    /// icons (pilot 1's are the rules' player's, a second pilot's are on its own HUD).</summary>
+    public void WirePilot(Pilot pilot, GameObject aircraftChoicePanel)
+    {
+        pilot.aircraftChoicePanel = aircraftChoicePanel;
+        pilot.landButton = LandButton.GameObject;
+        pilot.takeoffButton = TakeoffButton.GameObject;
+        pilot.shootButton = ShootButton.GameObject;
+        pilot.damageBar = DamageBar;
+        pilot.fuelBar = FuelBar;
+        pilot.ammoBar = AmmoBar;
+        pilot.bombBar = BombBar;
+        for (int i = 0; i < LifeIcons.Length; i++) pilot.playerLives[i] = LifeIcons[i];
+    }
+
+    /// <summary>What a pilot's own buttons do: fire, bomb, land and take off with that pilot's aircraft.</summary>
+    public void BindPilot(GameControl gc, Pilot pilot)
+    {
+        ShootButton.Pressed += () => pilot.setPlayerShootState(true);
+        ShootButton.Released += () => pilot.setPlayerShootState(false);
+        BombButton.Clicked += pilot.playerBomb;
+        LandButton.Clicked += () => pilot.setPlayerStatus(AircraftModel.LANDING);
+        // Nothing in the game shows the take-off button; if it is shown it starts the sortie.
+        TakeoffButton.Clicked += () => gc.startGame(pilot);
+    }
+
     /// <summary>What each button does. Made once at scene build, never in a tick.</summary>
     public void BindTo(GameControl gc)
     {
-        ShootButton.Pressed += () => gc.setPlayerShootState(true);
-        ShootButton.Released += () => gc.setPlayerShootState(false);
-        BombButton.Clicked += gc.playerBomb;
-        LandButton.Clicked += () => gc.setPlayerStatus(AircraftModel.LANDING);
-        // Nothing in the game shows the take-off button; if it is shown it starts the sortie.
-        TakeoffButton.Clicked += gc.startGame;
+        BindPilot(gc, gc.Pilot1);
         PauseButton.Clicked += gc.ShowPauseMenu;
         ResumeButton.Clicked += gc.resumePlay;
         RetireButton.Clicked += gc.quitGame;

@@ -56,16 +56,8 @@ public static class GameScene
         var second = gc.SetMode(mode);
         if (second != gc.Pilot1) BuildSecondPilot(world, gc, second, hud);
 
-        var keys = world.CreateObject("KeyboardButtons").AddComponent<KeyboardButtons>();
+        var keys = KeysFor(world, "KeyboardButtons", hud, choicePanel, hud);
         keys.PilotOnly = attract;
-        keys.shootButton = hud.ShootButton;
-        keys.BombButton = hud.BombButton;
-        keys.landButton = hud.LandButton;
-        keys.ResumeButton = hud.ResumeButton;
-        keys.GameOverMenuButton = hud.GameOverMenuButton;
-        keys.aircraftChoicePanel = choicePanel;
-        keys.pausePanel = hud.PausePanel;
-        keys.gameOverPanel = hud.GameOverPanel;
 
         // the stall horn and the ground buzz are the player's, not the menu battle's
         if (!attract) world.CreateObject("CockpitWarnings").AddComponent<CockpitWarnings>();
@@ -98,15 +90,22 @@ public static class GameScene
         HudGuidanceBuilder.Build(world, hud, second.Number);
         SplitView.Assign(world, second.Number, arrangement, fromObject: firstOfSecond);
         PreferenceSchema.Sanitize(second.OwnPrefs, world.Warn);
-        var keys = world.CreateObject("KeyboardButtons" + second.Number).AddComponent<KeyboardButtons>();
+        var keys = KeysFor(world, "KeyboardButtons" + second.Number, hud, second.aircraftChoicePanel, shared);
         keys.Source = second.Input;
-        keys.shootButton = hud.ShootButton;
-        keys.BombButton = hud.BombButton;
-        keys.landButton = hud.LandButton;
+    }
+
+    /// <summary>The keys of a pilot pressing its own buttons and panel, and the game's one pause and end panels.</summary>
+    private static KeyboardButtons KeysFor(World world, string name, HudWidgets own, GameObject choicePanel, HudWidgets shared)
+    {
+        var keys = world.CreateObject(name).AddComponent<KeyboardButtons>();
+        keys.shootButton = own.ShootButton;
+        keys.BombButton = own.BombButton;
+        keys.landButton = own.LandButton;
         keys.ResumeButton = shared.ResumeButton;
         keys.GameOverMenuButton = shared.GameOverMenuButton;
-        keys.aircraftChoicePanel = second.aircraftChoicePanel;
+        keys.aircraftChoicePanel = choicePanel;
         keys.pausePanel = shared.PausePanel;
         keys.gameOverPanel = shared.GameOverPanel;
+        return keys;
     }
 }
