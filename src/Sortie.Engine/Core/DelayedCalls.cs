@@ -12,14 +12,14 @@ public sealed class DelayedCalls
         public Component Target;
         public string Name;
         public Action<Component> Action;
-        public double Due;
-        public long Seq;
         public bool Cancelled;
         public int Prev, Next;   // the target's other pending calls (-1 ends)
     }
 
     private Entry[] entries = new Entry[256];
-    private int[] heap = new int[256];
+    // the heap holds each call's due time and order beside its slot, so sifting compares within the
+    // heap and never jumps about the entries
+    private HeapItem[] heap = new HeapItem[256];
     private int heapCount;
     private readonly Stack<int> free = new(256);
     private int used;
@@ -46,14 +46,14 @@ public sealed class DelayedCalls
         entries[slot] = new Entry
         {
             Target = target, Name = name, Action = action,
-            Due = world.Time.now + Math.Max(0, delay), Seq = seq++, Cancelled = false,
+            Cancelled = false,
             Prev = -1, Next = target.FirstCall,
         };
         if (target.FirstCall >= 0) entries[target.FirstCall].Prev = slot;
         target.FirstCall = slot;
         pending++;
         if (heapCount == heap.Length) Array.Resize(ref heap, heap.Length * 2);
-        heap[heapCount] = slot;
+        heap[heapCount] = new HeapItem(world.Time.now + Math.Max(0, delay), seq++, slot);
         SiftUp(heapCount++);
     }
 
@@ -97,9 +97,10 @@ public sealed class DelayedCalls
         long limit = seq;
         while (heapCount > 0)
         {
-            int top = heap[0];
+            ref var first = ref heap[0];
+            if (first.Due > now + 1e-6 || first.Seq >= limit) break; // tolerance: a float delay of 1 s is due after 50 ticks
+            int top = first.Slot;
             ref var e = ref entries[top];
-            if (e.Due > now + 1e-6 || e.Seq >= limit) break; // tolerance: a float delay of 1 s is due after 50 ticks
             PopTop();
             var target = e.Target;
             var action = e.Action;
@@ -131,9 +132,16 @@ public sealed class DelayedCalls
 
     private bool Less(int a, int b)
     {
-        ref var x = ref entries[heap[a]];
-        ref var y = ref entries[heap[b]];
+        ref var x = ref heap[a];
+        ref var y = ref heap[b];
         return x.Due < y.Due || (x.Due == y.Due && x.Seq < y.Seq);
+    }
+
+    private readonly struct HeapItem(double due, long seq, int slot)
+    {
+        public readonly double Due = due;
+        public readonly long Seq = seq;
+        public readonly int Slot = slot;
     }
 
     private void SiftUp(int i)

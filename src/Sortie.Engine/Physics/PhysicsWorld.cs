@@ -155,8 +155,10 @@ public sealed partial class PhysicsWorld
         // moves alone, so the order changes nothing but the walk through memory)
         var list = bodiesInOrder;
         int count = list.Settle(), kept = 0;
+        bool ahead = count >= LoadAheadFrom;
         for (int i = 0; i < count; i++)
         {
+            if (ahead) AheadOf(list, i, count);
             var b = list[i];
             if (!b.IsActiveAndEnabled) { b.Listed = false; continue; }
             list.Keep(kept++, i);
@@ -168,6 +170,28 @@ public sealed partial class PhysicsWorld
         bodiesInOrder.Truncate(kept);
         DetectContacts();
         Deliver();
+    }
+
+    // A walk over components in creation order asks for what it will need a few steps on: the
+    // component itself, then (once that has come) its object, then (once that has come) its transform.
+    // Only long walks do: a short one's objects stay in the caches from tick to tick, and the asking
+    // would only cost.
+    private const int LoadAheadFrom = 3000;
+    private static void AheadOf<T>(StableOrderList<T> list, int i, int count) where T : Component
+    {
+        if (i + 24 < count) Prefetch.Object(list[i + 24], 3);
+        if (i + 16 < count) Prefetch.Object(list[i + 16].GameObject, 1);
+        if (i + 8 < count) Prefetch.Object(list[i + 8].GameObject.Transform, 2);
+    }
+
+    // and where its shape will be laid, at its place in last tick's x order
+    private unsafe void PlaceAhead(Collider c)
+    {
+        int at = placeOf[c.Entry];
+        if ((uint)at >= (uint)placedStamp.Length) return;
+        fixed (ShapeData* shape = &placedShapes[at]) Prefetch.Address(shape);
+        fixed (SweepBox* box = &placedBoxes[at]) Prefetch.Address(box);
+        fixed (int* stamp = &placedStamp[at]) Prefetch.Address(stamp);
     }
 
     private void DetectContacts()
@@ -321,8 +345,10 @@ public sealed partial class PhysicsWorld
         if (++freshStamp == 0) freshStamp = 1;   // 0 is never a stamp: a new collider is not fresh
         var list = movingInOrder;
         int count = list.Settle(), kept = 0;
+        bool ahead = count >= LoadAheadFrom;
         for (int i = 0; i < count; i++)
         {
+            if (ahead) { AheadOf(list, i, count); if (i + 8 < count) PlaceAhead(list[i + 8]); }
             var c = list[i];
             if (!c.InMoving && !c.Joining) { c.InCreationOrder = false; continue; }
             list.Keep(kept++, i);
