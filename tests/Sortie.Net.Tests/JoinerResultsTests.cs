@@ -75,3 +75,18 @@ public class JoinerKeysTests
         Assert.Equal(StateHash.Of(hosted.World), StateHash.Of(joiner.World));
     }
 }
+
+/// <summary>What a network game leaves on each machine.</summary>
+public class NetRecordingTests
+{
+    [Theory]
+    [InlineData(false, null, true)]    // in the window: kept among the last games, as any window's game is
+    [InlineData(true, null, false)]    // headless: only when asked
+    [InlineData(true, "game.sortie-replay", true)]
+    public void A_network_game_is_recorded_as_a_game_on_one_machine_would_be(bool headless, string? record, bool recorded)
+    {
+        var welcome = NetGameSetup.HostWelcome(new Options { Headless = true, Seconds = 5, Seed = 4 }, new MemoryPreferenceStore());
+        var session = NetGameSetup.Session(new Options { Headless = headless, RecordPath = record }, welcome, TextWriter.Null, out _)!;
+        Assert.Equal(recorded, session.Recorder != null);
+    }
+}

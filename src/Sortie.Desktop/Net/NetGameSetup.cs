@@ -39,7 +39,7 @@ public static class NetGameSetup
         var played = o with { Seed = h.Seed, Scene = h.Scene, Autopilot = h.Autopilot, Difficulty = null, Players = null, Mode = null, VersusMinutes = null };
         var store = h.CreatePrefs();
         if (joinerKeys != null) ControlBindingsPrefs.Save(joinerKeys, store, 2);
-        return GameSession.Create(played, store, errors, out problem, record: o.RecordPath != null);
+        return GameSession.Create(played, store, errors, out problem, record: RecordingEnd.Records(o));
     }
 
     /// <summary>Keeps in the player's settings the best score this game made, and nothing else of the
