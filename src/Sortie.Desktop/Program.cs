@@ -88,6 +88,8 @@ public static class Program
             }
         }
         if (toModes) session.World.Find("MainMenu")?.GetComponent<Sortie.Game.MainMenuScript>()?.ShowModes();
+        Action recordingEnd = () => RecordingEnd.Finish(session, o, prefs.FilePath, HeadlessRunner.Ended(session.World), Console.Out, Console.Error);
+        if (!o.Headless) DesktopApp.SaveOnDisplayLoss(session.World, recordingEnd);
         bool windowOpen = !o.Headless && GameWindow.Open(o, oneMoreTry: toModes);
         int exit = 1;
         Func<bool> stopped = () => signals.Requested;
@@ -97,8 +99,7 @@ public static class Program
         {
             exit = o.Headless
                 ? HeadlessRunner.Run(session, o, seed => GameSession.Create(o with { Seed = seed }, prefs, Console.Error, out _), Console.Out, stop)
-                : windowOpen ? DesktopApp.Run(session, o, stop, art: start.Art, beforeDisplayLossExit: () =>
-                    RecordingEnd.Finish(session, o, prefs.FilePath, HeadlessRunner.Ended(session.World), Console.Out, Console.Error)) : 1;
+                : windowOpen ? DesktopApp.Run(session, o, stop, art: start.Art, beforeDisplayLossExit: recordingEnd) : 1;
         }
         finally
         {
