@@ -371,6 +371,8 @@ public sealed class ViewShotsTests : IDisposable
         {
             var red = new Rgba(240, 60, 45);
             Assert.True(CountIn(tail, red, 30, 300, 100, 980, 180) > 150, "no banner for the fighter on the tail");
+            // the long banner keeps clear of the status card (its right edge at 316)
+            Assert.True(CountIn(tail, red, 30, 200, 100, 318, 150) < 5, "the tail banner reaches over the status card");
             var at = screen.View.ToScreen(enemy.Transform.Position);
             Assert.True(CountIn(tail, new Rgba(245, 60, 45), 30, (int)at.X - 80, (int)at.Y - 80, (int)at.X + 80, (int)at.Y + 80) > 80, "no ring round the fighter on the tail");
         }

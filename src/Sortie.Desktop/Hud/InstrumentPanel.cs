@@ -252,13 +252,16 @@ internal sealed class InstrumentPanel
 
     private void Banner(string words, int width, float y, float s, Color colour, bool lit)
     {
-        float size = 34 * s;
-        float w = text.Width(words, size);
-        float pad = 18 * s;
-        var box = new Rectangle(width * 0.5f - w * 0.5f - pad, y, w + 2 * pad, size + 14 * s);
+        float full = 34 * s, pad = 18 * s;
+        float w = text.Width(words, full);
+        // a long banner takes smaller letters rather than reach over the status card
+        float room = width - 2f * (EdgeArrow.LeftCardsRight + 6f) * s - 2f * pad;
+        float size = w > room && room > 0 ? full * room / w : full;
+        if (size < full) w = text.Width(words, size);
+        var box = new Rectangle(width * 0.5f - w * 0.5f - pad, y, w + 2 * pad, full + 14 * s);
         Raylib.DrawRectangleRounded(box, 0.4f, 10, lit ? RedFill : Panel);
         Raylib.DrawRectangleRoundedLinesEx(box, 0.4f, 10, MathF.Max(2f, 2.5f * s), colour);
-        text.Draw(words, new Vector2(width * 0.5f - w * 0.5f, y + 7 * s), size, lit ? Value : colour);
+        text.Draw(words, new Vector2(width * 0.5f - w * 0.5f, y + 7 * s + (full - size) * 0.5f), size, lit ? Value : colour);
     }
 
     // ---- the island map's traffic ---------------------------------------------------------------
