@@ -22,16 +22,12 @@ internal static class DesktopApp
         Net.NetWindow? net = null, ArtCache? art = null, Action? beforeDisplayLossExit = null)
     {
         var world = session.World;
+        SaveOnDisplayLoss(world, beforeDisplayLossExit);
         if (!Raylib.IsWindowReady() && !GameWindow.Open(o, oneMoreTry: net != null))
         {
             art?.Dispose();
             return 1;
         }
-        DisplayLoss.SaveBeforeExit(() =>
-        {
-            world.Prefs.Flush();
-            beforeDisplayLossExit?.Invoke();
-        });
 
         RaylibSoundSink? sink = null;
         if (!o.Mute)
@@ -107,6 +103,15 @@ internal static class DesktopApp
         }
         return exit;
     }
+
+    /// <summary>What is saved when the display takes the window away: the settings, then
+    /// <paramref name="beforeExit"/> (the recording). Set before the window opens, so a window closed
+    /// from outside while it is still being set up is caught as well.</summary>
+    public static void SaveOnDisplayLoss(World world, Action? beforeExit) => DisplayLoss.SaveBeforeExit(() =>
+    {
+        world.Prefs.Flush();
+        beforeExit?.Invoke();
+    });
 
     /// <summary>Writes the frame drawn so far to a PNG: only to a new or regular file (a link is written
     /// through), and whole or not at all. Says what went wrong in one line and returns false.</summary>

@@ -92,6 +92,8 @@ public static class Program
             }
         }
         if (modesFocus != null) session.World.Find("MainMenu")?.GetComponent<MainMenuScript>()?.ShowModes(modesFocus);
+        Action recordingEnd = () => RecordingEnd.Finish(session, o, prefs.FilePath, HeadlessRunner.Ended(session.World), Console.Out, Console.Error);
+        if (!o.Headless) DesktopApp.SaveOnDisplayLoss(session.World, recordingEnd);
         bool windowOpen = !o.Headless && GameWindow.Open(o, oneMoreTry: again);
         int exit = 1;
         Func<bool> stopped = () => signals.Requested;
@@ -101,8 +103,7 @@ public static class Program
         {
             exit = o.Headless
                 ? HeadlessRunner.Run(session, o, seed => GameSession.Create(o with { Seed = seed }, prefs, Console.Error, out _), Console.Out, stop)
-                : windowOpen ? DesktopApp.Run(session, o, stop, art: start.Art, beforeDisplayLossExit: () =>
-                    RecordingEnd.Finish(session, o, prefs.FilePath, HeadlessRunner.Ended(session.World), Console.Out, Console.Error)) : 1;
+                : windowOpen ? DesktopApp.Run(session, o, stop, art: start.Art, beforeDisplayLossExit: recordingEnd) : 1;
         }
         finally
         {

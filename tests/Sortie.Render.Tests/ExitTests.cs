@@ -16,6 +16,7 @@ public sealed class ExitTests : IDisposable
     private const string Pending = "{\"ints\":{\"difficulty\":7,\"control\":1}}";
     private readonly string dir = Directory.CreateTempSubdirectory("sortie-exit-").FullName;
     private string PrefsPath => Path.Combine(dir, "prefs.json");
+    private string FlightLogPath => Path.Combine(dir, "flight.csv");
 
     public void Dispose()
     {
@@ -46,6 +47,28 @@ public sealed class ExitTests : IDisposable
         while ((line = p.StandardError.ReadLine()) != null)
             if (line.Contains(text, StringComparison.Ordinal)) return;
         Assert.Fail($"sortie ended (exit {(p.WaitForExit(10_000) ? p.ExitCode : -1)}) before saying '{text}'");
+    }
+
+    /// <summary>Waits until the game has played a frame: its flight log, written out with every frame,
+    /// holds a row under its header.</summary>
+    private static void WaitForFirstFrame(Process p, string flightLog)
+    {
+        var until = DateTime.UtcNow.AddMinutes(1);
+        while (!p.HasExited && DateTime.UtcNow < until)
+        {
+            if (File.Exists(flightLog) && Rows(flightLog) >= 2) return;
+            Thread.Sleep(20);
+        }
+        Assert.Fail($"sortie played no frame (exit {(p.HasExited ? p.ExitCode : -1)})");
+    }
+
+    private static int Rows(string path)
+    {
+        using var read = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var text = new StreamReader(read);
+        int n = 0;
+        while (text.ReadLine() != null) n++;
+        return n;
     }
 
     private static (int Code, string Out, string Err) Finish(Process p)
@@ -100,8 +123,11 @@ public sealed class ExitTests : IDisposable
     {
         File.WriteAllText(PrefsPath, Pending);
         string record = Path.Combine(dir, "game.sortie-replay");
-        using var p = inGame ? Start("--mute", "--prefs", PrefsPath, "--scene", "1", "--record", record) : Start("--mute", "--prefs", PrefsPath);
+        using var p = inGame ? Start("--mute", "--prefs", PrefsPath, "--scene", "1", "--record", record, "--flight-log", FlightLogPath) : Start("--mute", "--prefs", PrefsPath);
         WaitFor(p, "'difficulty'");
+        // a recording needs a frame played: in a game the window is taken once its first frame is shown
+        // (taken sooner, only the settings are saved, as the case out of a game shows)
+        if (inGame) WaitForFirstFrame(p, FlightLogPath);
         string window = "";
         using (var search = Process.Start(new ProcessStartInfo("xdotool", ["search", "--sync", "--onlyvisible", "--pid", p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])
                { UseShellExecute = false, RedirectStandardOutput = true })!)

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Sortie.Game.Content;
 
 /// <summary>Marks a static class whose <c>public static void Register()</c> adds templates, pictures,
@@ -16,6 +14,25 @@ public static class GameContent
     private static readonly object gate = new();
     private static bool done;
 
+    /// <summary>
+    /// The Register() of every class marked <see cref="ContentAttribute"/>, by its order and then its
+    /// full name: the order they run in. Listed rather than looked up at start-up, where finding them
+    /// by reflection loaded every type of the game first (about 50 ms before the window could open);
+    /// a test checks the list against the marked classes.
+    /// </summary>
+    public static IReadOnlyList<Action> Registrars => register;
+
+    private static readonly Action[] register =
+    [
+        EnemyAircraftArt.Register, FriendlyAircraftArt.Register, GroundObjectArt.Register, NatureArt.Register,
+        PlayerAircraftArt.Register, ProjectileArt.Register, SceneryArt.Register, SoundBank.Register, UiArt.Register,
+        WarningSounds.Register,
+        AirstripTemplate.Register, BomberTemplates.Register, EffectTemplates.Register, FighterTemplates.Register,
+        PlayerTemplates.Register, ProjectileTemplates.Register, TreeTemplates.Register, VillageTemplate.Register,
+        CloudTemplate.Register,
+        GameScene.Register, MenuScene.Register, StressScene.Register,
+    ];
+
     /// <summary>Registers every piece of content once per process; safe to call from any thread.</summary>
     public static void EnsureRegistered()
     {
@@ -23,16 +40,7 @@ public static class GameContent
         lock (gate)
         {
             if (done) return;
-            var registrars = typeof(GameContent).Assembly.GetTypes()
-                .Select(t => (t, a: t.GetCustomAttribute<ContentAttribute>()))
-                .Where(x => x.a != null)
-                .OrderBy(x => x.a!.Order).ThenBy(x => x.t.FullName, StringComparer.Ordinal);
-            foreach (var (t, _) in registrars)
-            {
-                var m = t.GetMethod("Register", BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes)
-                    ?? throw new InvalidOperationException($"{t.Name} is marked [Content] but has no public static Register()");
-                m.Invoke(null, null);
-            }
+            foreach (var r in register) r();
             Volatile.Write(ref done, true);
         }
     }

@@ -57,8 +57,10 @@ public sealed class FlightHints : Component
     /// <summary>The hint on show, or -1.</summary>
     internal int Showing => showing;
 
-    /// <summary>Where the hints learnt are kept: the player's, or a second pilot's own key.</summary>
-    private string LearntKey => PilotNumber == 1 ? PrefKeys.HintsLearnt : PilotPrefs.Prefix(PilotNumber) + PrefKeys.HintsLearnt;
+    /// <summary>Where pilot <paramref name="pilot"/>'s hints learnt are kept: the player's, or a second pilot's own key.</summary>
+    public static string LearntKeyOf(int pilot) => pilot == 1 ? PrefKeys.HintsLearnt : PilotPrefs.Prefix(pilot) + PrefKeys.HintsLearnt;
+
+    private string LearntKey => LearntKeyOf(PilotNumber);
 
     /// <summary>This pilot's keys, stick and touches (pilot 1's are the world's own input).</summary>
     private InputState Hands => World.PilotInput(PilotNumber);

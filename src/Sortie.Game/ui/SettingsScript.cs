@@ -72,10 +72,11 @@ public sealed partial class SettingsScript : Component
     public void OnToggleFps(bool state) => setPref(SHOW_FPS_PREF, state);
     public void OnToggleHints(bool state) => setPref(HINTS_PREF, state);
 
-    /// <summary>Every hint shows again from the next game, as for a new pilot.</summary>
+    /// <summary>Every hint shows again from the next game, as for a new pilot (for a second pilot too).</summary>
     public void ResetHints()
     {
         setPref(HINTS_LEARNT_PREF, PrefKeys.Defaults.HintsLearnt);
+        for (int pilot = 2; pilot <= Sortie.Engine.World.MaxPilots; pilot++) World.Prefs.DeleteKey(FlightHints.LearntKeyOf(pilot));
         if (HintsToggle != null) HintsToggle.IsOn = true;
         else setPref(HINTS_PREF, true);
     }

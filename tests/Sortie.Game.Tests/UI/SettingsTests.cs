@@ -145,10 +145,11 @@ public class SettingsTests
     [Fact]
     public void Show_all_again_forgets_the_learnt_hints_and_turns_hints_back_on()
     {
-        using var g = OpenSettings(p => { p.SetInt("hints", 0); p.SetString("hints learnt", "start climb"); });
+        using var g = OpenSettings(p => { p.SetInt("hints", 0); p.SetString("hints learnt", "start climb"); p.SetString("pilot 2 hints learnt", "fire"); });
         Assert.False(g.Toggle("HintsToggle").IsOn);
         g.Tap(g.Find("ResetHintsButton"));
         Assert.Equal(("", 1), (g.Prefs.GetString("hints learnt", "?"), g.Prefs.GetInt("hints", -1)));
+        Assert.False(g.Prefs.HasKey("pilot 2 hints learnt"));   // a second pilot's hints show again too
         Assert.True(g.Toggle("HintsToggle").IsOn);
     }
 }
