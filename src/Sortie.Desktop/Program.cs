@@ -40,10 +40,11 @@ public static class Program
             signals.Finished();
             return signals.Requested ? signals.ExitCode : played;
         }
-        bool toModes = false;
+        bool again = false;
+        string? modesFocus = null;
         while (true)
         {
-            int exit = PlayHere(o, prefs, signals, toModes, out var handOver);
+            int exit = PlayHere(o, prefs, signals, again, modesFocus, out var handOver);
             if (handOver == null || signals.Requested)
             {
                 signals.Finished();
@@ -59,13 +60,16 @@ public static class Program
                 signals.Finished();
                 return signals.Requested ? signals.ExitCode : exit;
             }
-            toModes = back == Net.NetReturn.ModePanel;
+            again = true;
+            modesFocus = back != Net.NetReturn.ModePanel ? null : handOver.Kind == HandOverKind.Host ? "HostGameButton" : "JoinGameButton";
         }
     }
 
-    /// <summary>The game on this machine, headless or in the window (its menu's panel of who flies open
-    /// when <paramref name="toModes"/>); the hand-over to a network game the menu asked for, if any.</summary>
-    private static int PlayHere(Options o, JsonPreferenceStore prefs, ShutdownSignals signals, bool toModes, out HandOverRequest? handOverRequest)
+    /// <summary>The game on this machine, headless or in the window (<paramref name="again"/> after a network
+    /// game; its menu's panel of who flies open, focused on <paramref name="modesFocus"/>, when one is named);
+    /// the hand-over to a network game the menu asked for, if any.</summary>
+    private static int PlayHere(Options o, JsonPreferenceStore prefs, ShutdownSignals signals, bool again, string? modesFocus,
+        out HandOverRequest? handOverRequest)
     {
         handOverRequest = null;
         // The scene is made before the window is opened, not beside it: under a software renderer the
@@ -87,10 +91,10 @@ public static class Program
                 return 1;
             }
         }
-        if (toModes) session.World.Find("MainMenu")?.GetComponent<Sortie.Game.MainMenuScript>()?.ShowModes();
+        if (modesFocus != null) session.World.Find("MainMenu")?.GetComponent<MainMenuScript>()?.ShowModes(modesFocus);
         Action recordingEnd = () => RecordingEnd.Finish(session, o, prefs.FilePath, HeadlessRunner.Ended(session.World), Console.Out, Console.Error);
         if (!o.Headless) DesktopApp.SaveOnDisplayLoss(session.World, recordingEnd);
-        bool windowOpen = !o.Headless && GameWindow.Open(o, oneMoreTry: toModes);
+        bool windowOpen = !o.Headless && GameWindow.Open(o, oneMoreTry: again);
         int exit = 1;
         Func<bool> stopped = () => signals.Requested;
         var handOver = new HandOverWatch(session.World);

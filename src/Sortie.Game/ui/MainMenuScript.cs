@@ -78,6 +78,14 @@ public sealed class MainMenuScript : Component
 
     public void HideModes() => ModePanel?.SetActive(false);
 
+    /// <summary>PLAY's panel with its keyboard focus on the button named: back from a network game's
+    /// lobby, on the HOST GAME or JOIN GAME that opened it.</summary>
+    public void ShowModes(string focusedButton)
+    {
+        ShowModes();
+        if (World.Find(focusedButton) is { } button) ModePanel?.GetComponent<MenuFocus>()?.FocusOn(button);
+    }
+
     public void hideHelp() => helpPanel?.SetActive(false);
 
     public void setScoreText()

@@ -96,6 +96,17 @@ public sealed class MenuFocus : Component
         }
     }
 
+    /// <summary>Rests the focus, shown, on the item that is <paramref name="target"/>; false when none is.</summary>
+    public bool FocusOn(GameObject target)
+    {
+        int i = Items.FindIndex(item => item.Target == target);
+        if (i < 0) return false;
+        FocusIndex = i;
+        Engaged = true;
+        Show();
+        return true;
+    }
+
     public void Adjust(int direction)
     {
         if (!Engaged || (uint)FocusIndex >= (uint)Items.Count) { Move(direction); return; }

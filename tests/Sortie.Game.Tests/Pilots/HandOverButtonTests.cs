@@ -37,4 +37,21 @@ public sealed class HandOverButtonTests
         Assert.False(g.World.QuitRequested);
         Assert.Equal(before, g.Prefs.Keys.ToDictionary(k => k, k => g.Prefs.GetInt(k, -1)));
     }
+
+    [Theory]
+    [InlineData("HostGameButton", HandOverKind.Host)]
+    [InlineData("JoinGameButton", HandOverKind.Join)]
+    public void Back_from_a_lobby_the_panel_stands_open_on_the_button_that_opened_it(string button, HandOverKind kind)
+    {
+        using var g = MenuWorld.Open();
+        int scene = g.World.Scenes.CurrentIndex;
+        g.Menu().ShowModes(button);
+        g.Start();
+        Assert.True(g.Find("ModePanel").ActiveSelf);
+        Assert.True(g.Find(button).GetComponent<UIButton>()!.Focused);
+        // one Enter presses it again, not ONE PILOT
+        g.Press(InputAction.Confirm);
+        Assert.Equal(kind, g.Find("ModePanel").GetComponent<ModeChoice>()!.HandOver?.Kind);
+        Assert.Equal(scene, g.World.Scenes.CurrentIndex);
+    }
 }

@@ -113,4 +113,21 @@ public sealed class PilotHudTests
         var b = t.G.Find(HudPilotBuilder.CanvasName(2)).GetComponentsInChildren<UIImage>(includeInactive: true).Single(i => i.GameObject.Name == "Base1").Color;
         Assert.Equal(a, b);
     }
+
+    [Fact]
+    public void A_one_pilot_game_keeps_one_set_naming_every_key_of_its_table()
+    {
+        using var g = Tests.Fixtures.GameWorld.Game();
+        var all = g.World.Objects.SelectMany(o => o.Components).ToList();
+        Assert.Single(all.OfType<FlightHints>());
+        Assert.Single(all.OfType<FlyMeHome>());
+        Assert.Single(all.OfType<LandingGuide>());
+        Assert.Empty(all.OfType<PilotMapMarks>());
+        var hints = all.OfType<FlightHints>().Single();
+        g.Control.startGame();
+        Assert.True(g.RunUntil(() => g.Control.getPlayerStatus() == AircraftModel.FLYING, 1000));
+        g.Ticks(1);
+        Assert.Equal((int)Hint.Climb, hints.Showing);
+        Assert.StartsWith("W / Up lifts the nose, S / Down lowers it", HintText(hints));   // the arrows are its own
+    }
 }
