@@ -10,6 +10,7 @@ public class BannerQueueTests
     [InlineData(new[] { BannerQueue.PullUp, BannerQueue.Stall }, "2 0", "0 2")]
     [InlineData(new[] { BannerQueue.Info, BannerQueue.Obstacle, BannerQueue.Shore, BannerQueue.StallCaution }, "5 3 4 1", "1 3 4 5")]
     [InlineData(new[] { BannerQueue.Obstacle, BannerQueue.Obstacle, BannerQueue.Stall }, "a b c", "c a b")]   // ties keep their order
+    [InlineData(new[] { BannerQueue.Obstacle, BannerQueue.Tail, BannerQueue.PullUp }, "trees tail ground", "ground tail trees")]
     public void Banners_come_out_most_urgent_first(int[] priorities, string words, string expected)
     {
         var q = new BannerQueue();
@@ -18,6 +19,17 @@ public class BannerQueueTests
         var shown = new List<string>();
         for (int i = 0; i < q.Count; i++) shown.Add(q[i].Words);
         Assert.Equal(expected, string.Join(' ', shown));
+    }
+
+    [Theory]
+    // the key bound to lift the nose, the banner for a fighter on the tail
+    [InlineData(null, "FIGHTER ON YOUR TAIL: KEEP HOLDING W / UP")]
+    [InlineData("I", "FIGHTER ON YOUR TAIL: KEEP HOLDING I / UP")]
+    public void The_tail_warning_names_the_key_that_lifts_the_nose(string? key, string words)
+    {
+        var keys = Sortie.Engine.ControlBindings.Defaults();
+        if (key != null) keys.SetKeys(Sortie.Engine.BoundAction.NoseUp, [key, "Up"]);
+        Assert.Equal(words, InstrumentPanel.TailWords(keys));
     }
 
     [Fact]

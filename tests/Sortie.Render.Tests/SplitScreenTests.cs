@@ -90,6 +90,67 @@ public sealed class SplitScreenTests
         }
     }
 
+    /// <summary>An enemy fighter from the pool, its own pilot off, flying where it is put.</summary>
+    private static GameObject StillEnemy(World world, int index, Vector2 at, float heading)
+    {
+        var pool = ObjectPool.Of(world)!;
+        var go = (index == 0 ? pool.GetPooledFighter1() : pool.GetPooledFighter2())!;
+        go.SetActive(true);
+        var ai = go.GetComponent<AIAircraftModel>()!;
+        ai.Enabled = false;
+        ai.status = AIStatus.FLYING;
+        ai.angle = heading;
+        ai.speed = 0.11f;
+        go.Transform.Position = at;
+        go.Transform.Rotation = heading;
+        return go;
+    }
+
+    [DisplayFact]
+    public void Each_pilots_view_has_its_own_lead_mark_and_tail_warning()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(SplitView.ArrangementKey, SplitView.Stacked);
+        var s = SceneCamera.Session(1, prefs, "--autopilot", "--players", "2", "--mode", "coop");
+        SceneCamera.Run(s, 60 * 12);
+        var gc = GameControl.Of(s.World)!;
+        var one = (PlayerAircraft)gc.PilotNumber(1)!.playerScript!;
+        var two = (PlayerAircraft)gc.PilotNumber(2)!.playerScript!;
+        Assert.Equal(AircraftModel.FLYING, one.status);
+        Assert.Equal(AircraftModel.FLYING, two.status);
+        // one fighter crossing ahead of pilot 2, another on pilot 1's tail
+        var nose2 = GameMath.DirectionDeg(two.angle);
+        StillEnemy(s.World, 0, two.Transform.Position + nose2 * 9f + new Vector2(-nose2.Y, nose2.X) * -1.5f, two.angle + 90f);
+        var nose1 = GameMath.DirectionDeg(one.angle);
+        StillEnemy(s.World, 1, one.Transform.Position - nose1 * 6f, one.angle);
+
+        var read = new FlightInstruments();
+        read.Update(gc.PilotNumber(2), new Vector2(-1e5f), new Vector2(1e5f));
+        Assert.True(read.Sight.HasTarget, "no lead mark for pilot 2's target");
+        read.Update(gc.PilotNumber(1), new Vector2(-1e5f), new Vector2(1e5f));
+        Assert.True(read.Tail.HasPursuer, "pilot 1's pursuer is not on its tail");
+
+        var img = camera.Take(s, "split-sight-and-tail");
+        try
+        {
+            var painter = camera.Painter!;
+            read.Update(gc.PilotNumber(2), new Vector2(-1e5f), new Vector2(1e5f));
+            var lead = painter.World.ViewOf(1).ToScreen(read.Sight.Lead) + new Vector2(0, H / 2);
+            int ring = 0, banner = 0;
+            for (int y = (int)lead.Y - 30; y <= (int)lead.Y + 30; y++)
+                for (int x = (int)lead.X - 30; x <= (int)lead.X + 30; x++)
+                    if (x >= 0 && x < W && y >= H / 2 && y < H && Near(SceneCamera.Pixel(img, new Vector2(x, y)), new Rgba(255, 214, 96))) ring++;
+            for (int y = 40; y < 110; y++)
+                for (int x = 300; x < 980; x++)
+                    if (Near(SceneCamera.Pixel(img, new Vector2(x, y)), new Rgba(240, 60, 45))) banner++;
+            Assert.True(ring > 20, $"no lead ring in pilot 2's view at {lead}: {ring}");
+            Assert.True(banner > 60, $"no tail banner in pilot 1's view: {banner}");
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
+    private static bool Near(Rgba a, Rgba b) => Math.Abs(a.R - b.R) <= 30 && Math.Abs(a.G - b.G) <= 30 && Math.Abs(a.B - b.B) <= 30;
+
     [DisplayFact]
     public void A_one_pilot_game_is_one_view_over_the_whole_window()
     {

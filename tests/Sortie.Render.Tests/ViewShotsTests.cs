@@ -298,6 +298,88 @@ public sealed class ViewShotsTests : IDisposable
     }
 
     [DisplayFact]
+    public void The_lead_mark_shows_where_to_aim_turns_to_fire_on_the_line_and_a_fighter_on_the_tail_is_warned()
+    {
+        Assert.True(window.Open, "the window did not open");
+        using var f = new IslandFlight();
+        using var screen = new Screen(f.World);
+        f.Heading = 0f;
+        f.Height = 30f;
+        f.Speed = 0.11f;
+        for (int i = 0; i < 120; i++) screen.Frame();
+        var enemy = StillEnemy(f);
+        var ai = enemy.GetComponent<AIAircraftModel>()!;
+        ai.angle = 90f;   // crossing upwards ahead
+        ai.speed = 0.11f;
+        enemy.Transform.Rotation = 90f;
+        void Hold(float x, float y) => enemy.Transform.Position = WorldAt(screen.View, x, y);
+        var read = new FlightInstruments();
+        GunSight Sight()
+        {
+            read.Update(f.Control, new Vector2(-1e5f), new Vector2(1e5f));
+            return read.Sight;
+        }
+        int Ring(Image img, Rgba colour, Vector2 at) =>
+            CountIn(img, colour, 30, (int)at.X - 40, (int)at.Y - 40, (int)at.X + 41, (int)at.Y + 41);
+
+        // the nose level, the target crossing ahead: the ring sits above it, where it will be
+        for (int i = 0; i < 30; i++) { Hold(1000f, 420f); screen.Frame(); }
+        Hold(1000f, 420f);
+        var lead = screen.View.ToScreen(Sight().Lead);
+        Assert.False(read.Sight.OnTarget);
+        var ahead = screen.Frame(Png("lead-mark-ahead"))!.Value;
+        try
+        {
+            Assert.True(lead.Y < 400f, $"the lead is not above a target climbing across: {lead}");
+            Assert.True(Ring(ahead, new Rgba(255, 214, 96), lead) > 60, "no lead ring where the sight leads");
+            Assert.True(Ring(ahead, new Rgba(110, 240, 120), lead) < 10, "the ring says fire off the line");
+        }
+        finally { Raylib.UnloadImage(ahead); }
+
+        // the nose on the lead: the ring turns to fire
+        bool on = false;
+        for (int i = 0; i < 240 && !on; i++)
+        {
+            Hold(1000f, 420f);
+            var s = Sight();
+            var to = s.Lead - s.Muzzle;
+            f.Heading = MathF.Atan2(to.Y, to.X) * 180f / MathF.PI;
+            f.Height = f.Player.Transform.Position.Y;   // no climb or sink of its own: the nose goes where it is put
+            screen.Frame();
+            Hold(1000f, 420f);
+            on = Sight().OnTarget;
+        }
+        Assert.True(on, "the nose never came onto the lead mark");
+        lead = screen.View.ToScreen(read.Sight.Lead);
+        var fire = screen.Frame(Png("lead-mark-fire"))!.Value;
+        try { Assert.True(Ring(fire, new Rgba(110, 240, 120), lead) > 60, "on the line, the ring does not say fire"); }
+        finally { Raylib.UnloadImage(fire); }
+
+        // a fighter behind with its nose on us: the banner and a ring round it
+        f.Heading = 0f;
+        ai.angle = 0f;
+        enemy.Transform.Rotation = 0f;
+        for (int i = 0; i < 90; i++)
+        {
+            var me = f.Player.Transform.Position;
+            enemy.Transform.Position = me + new Vector2(-5f, 0.3f);
+            screen.Frame();
+        }
+        enemy.Transform.Position = f.Player.Transform.Position + new Vector2(-5f, 0.3f);
+        var tail = screen.Frame(Png("fighter-on-the-tail"))!.Value;
+        try
+        {
+            var red = new Rgba(240, 60, 45);
+            Assert.True(CountIn(tail, red, 30, 300, 100, 980, 180) > 150, "no banner for the fighter on the tail");
+            // the long banner keeps clear of the status card (its right edge at 316)
+            Assert.True(CountIn(tail, red, 30, 200, 100, 318, 150) < 5, "the tail banner reaches over the status card");
+            var at = screen.View.ToScreen(enemy.Transform.Position);
+            Assert.True(CountIn(tail, new Rgba(245, 60, 45), 30, (int)at.X - 80, (int)at.Y - 80, (int)at.X + 80, (int)at.Y + 80) > 80, "no ring round the fighter on the tail");
+        }
+        finally { Raylib.UnloadImage(tail); }
+    }
+
+    [DisplayFact]
     public void A_warning_banner_goes_under_the_games_notification_never_over_it()
     {
         Assert.True(window.Open, "the window did not open");

@@ -3,12 +3,12 @@ using Raylib_cs;
 namespace Sortie.Desktop.Hud;
 
 /// <summary>
-/// This frame's banners in order of urgency: a stall before the ground, the ground before what
-/// stands ahead, those before the shore and a note. A fixed buffer; the lowest go when it is full.
+/// This frame's banners in order of urgency: a stall before the ground, the ground before a fighter
+/// on the tail, that before what stands ahead, those before the shore and a note. A fixed buffer; the lowest go when it is full.
 /// </summary>
 internal sealed class BannerQueue
 {
-    public const int Stall = 0, StallCaution = 1, PullUp = 2, Obstacle = 3, Shore = 4, Info = 5;
+    public const int Stall = 0, StallCaution = 1, PullUp = 2, Tail = 3, Obstacle = 4, Shore = 5, Info = 6;
     /// <summary>Layout units: where the first banner goes, or under the notification line while it shows, and the step.</summary>
     public const float Top = 112f, BelowNotification = 150f, Pitch = 62f;
     public const int MaxShown = 3;

@@ -37,6 +37,8 @@ internal sealed class InstrumentPanel
     private readonly HudCards cards = new();
     private readonly WorldMarks marks;
     private readonly BannerQueue banners = new();
+    private readonly SightMarks sightMarks;
+    private string tailWords = TailWords(ControlBindings.Defaults());
     private readonly char[] buffer = new char[48];
     private float blink, scale;
     private bool drawing, flyingHome;
@@ -49,7 +51,13 @@ internal sealed class InstrumentPanel
         this.text = text;
         this.pilotNumber = pilotNumber;
         marks = new WorldMarks(text);
+        sightMarks = new SightMarks(text);
     }
+
+    /// <summary>The banner for a fighter on the tail, naming the key that lifts the nose: held, the loop
+    /// comes round behind the fighter (let go half way and it is still on the tail).</summary>
+    public static string TailWords(ControlBindings keys) =>
+        "FIGHTER ON YOUR TAIL: KEEP HOLDING " + ControlLabels.Key(keys, PlayerAction.NoseUp).ToUpperInvariant();
 
     internal FlightInstruments Instruments => instruments;
     internal HudCards Cards => cards;
@@ -64,6 +72,7 @@ internal sealed class InstrumentPanel
         {
             boundGame = gc;
             hudCanvas = world.Find(pilotNumber == 1 ? HudBuilder.CanvasName : HudPilotBuilder.CanvasName(pilotNumber));
+            tailWords = TailWords(world.PilotInput(pilotNumber).Bindings);
         }
         if (pilotNumber == 1) DrawUnder(gc, gc?.playerScript as PlayerAircraft, hudCanvas, view, effects, dt);
         else DrawUnderSecond(gc?.PilotNumber(pilotNumber), view, effects, dt);
@@ -132,6 +141,7 @@ internal sealed class InstrumentPanel
         MapTraffic();
         Readouts(s, view);
         Warnings(s, view.Width);
+        sightMarks.Draw(instruments, view, s);
         for (int i = 0; i < instruments.MarkerCount; i++) Arrow(instruments.Markers[i], view, s);
         marks.DrawOffScreen(instruments, view, s);
     }
@@ -211,6 +221,7 @@ internal sealed class InstrumentPanel
         if (instruments.Stall == StallWarning.Stalling) banners.Add(BannerQueue.Stall, "STALL", Red, flash);
         else if (instruments.Stall == StallWarning.Caution) banners.Add(BannerQueue.StallCaution, "STALL WARNING", Amber, false);
         if (instruments.GroundWarning) banners.Add(BannerQueue.PullUp, "PULL UP", Red, flash);
+        if (instruments.Tail.HasPursuer) banners.Add(BannerQueue.Tail, tailWords, Red, false);
         if (instruments.Obstacle != ObstacleKind.None) banners.Add(BannerQueue.Obstacle, ObstacleWords(instruments.Obstacle), Amber, false);
         if (instruments.LeavingIsland) banners.Add(BannerQueue.Shore, LeavingIslandWords, Amber, false);
         if (flyingHome) banners.Add(BannerQueue.Info, FlyingHomeWords, HomeBlue, false);
@@ -241,13 +252,16 @@ internal sealed class InstrumentPanel
 
     private void Banner(string words, int width, float y, float s, Color colour, bool lit)
     {
-        float size = 34 * s;
-        float w = text.Width(words, size);
-        float pad = 18 * s;
-        var box = new Rectangle(width * 0.5f - w * 0.5f - pad, y, w + 2 * pad, size + 14 * s);
+        float full = 34 * s, pad = 18 * s;
+        float w = text.Width(words, full);
+        // a long banner takes smaller letters rather than reach over the status card
+        float room = width - 2f * (EdgeArrow.LeftCardsRight + 6f) * s - 2f * pad;
+        float size = w > room && room > 0 ? full * room / w : full;
+        if (size < full) w = text.Width(words, size);
+        var box = new Rectangle(width * 0.5f - w * 0.5f - pad, y, w + 2 * pad, full + 14 * s);
         Raylib.DrawRectangleRounded(box, 0.4f, 10, lit ? RedFill : Panel);
         Raylib.DrawRectangleRoundedLinesEx(box, 0.4f, 10, MathF.Max(2f, 2.5f * s), colour);
-        text.Draw(words, new Vector2(width * 0.5f - w * 0.5f, y + 7 * s), size, lit ? Value : colour);
+        text.Draw(words, new Vector2(width * 0.5f - w * 0.5f, y + 7 * s + (full - size) * 0.5f), size, lit ? Value : colour);
     }
 
     // ---- the island map's traffic ---------------------------------------------------------------
@@ -327,11 +341,12 @@ internal sealed class InstrumentPanel
         Raylib.DrawTriangle(tip + u * edge, left + n * edge - u * edge, right - n * edge - u * edge, ArrowEdge);
         Raylib.DrawTriangle(tip, right, left, colour);
         Raylib.DrawTriangle(tip, left, right, colour);
-        if (m.Kind != MarkerKind.Airstrip) return;
-
-        // the airstrip's arrow says what it is and how far
-        int len = WriteBaseLabel((int)MathF.Round(m.Distance * MetresPerUnit / 100f));
-        float size2 = 14 * s;
+        // the airstrip's arrow says what it is and how far, an aircraft's how far
+        int len = m.Kind == MarkerKind.Airstrip
+            ? WriteBaseLabel((int)MathF.Round(m.Distance * MetresPerUnit / 100f))
+            : WriteMetres(buffer, m.Distance);
+        var labelColour = m.Kind == MarkerKind.Airstrip ? BaseArrow : colour;
+        float size2 = (m.Kind == MarkerKind.Airstrip ? 14 : 13) * s;
         var span = buffer.AsSpan(0, len);
         float w = text.Width(span, size2);
         // beside the arrow on the screen's side of it, clear of the arrow whichever edge it is on
@@ -339,7 +354,17 @@ internal sealed class InstrumentPanel
         var labelAt = at - u * away - new Vector2(w * 0.5f, size2 * 0.5f);
         labelAt.X = Math.Clamp(labelAt.X, 4 * s, view.Width - w - 4 * s);
         text.Draw(span, labelAt + new Vector2(s, s), size2, Shadow);
-        text.Draw(span, labelAt, size2, BaseArrow);
+        text.Draw(span, labelAt, size2, labelColour);
+    }
+
+    /// <summary>"380 m" from a distance in world units, to the nearest ten metres; the count written.</summary>
+    public static int WriteMetres(char[] into, float units)
+    {
+        int metres = (int)MathF.Round(units * MetresPerUnit / 10f) * 10;
+        if (!metres.TryFormat(into, out int n) || n + 2 > into.Length) return 0;
+        into[n++] = ' ';
+        into[n++] = 'm';
+        return n;
     }
 
     /// <summary>"BASE 1.2 km" from a distance in hundreds of metres.</summary>

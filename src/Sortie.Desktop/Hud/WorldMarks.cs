@@ -100,17 +100,7 @@ internal sealed class WorldMarks
         Raylib.DrawLineEx(view.ToScreen(new Vector2(farX, ground)), view.ToScreen(new Vector2(nearX, ground)), line * 1.5f, WindowMark);
         // the line down: dashed, from the aircraft to the window's far end at a good height
         if (LandingWindow.DistanceToStrip(stripX, p.X, r) > LandingWindow.FarDistance)
-            Dashed(view.ToScreen(p), view.ToScreen(new Vector2(farX, GlideAim)), MathF.Max(1.5f, 2f * s), 14f * s, faint);
-    }
-
-    private static void Dashed(Vector2 from, Vector2 to, float width, float dash, Color c)
-    {
-        var d = to - from;
-        float len = d.Length();
-        if (!(len > 1f)) return;
-        var u = d / len;
-        for (float t = 0; t < len; t += dash * 2f)
-            Raylib.DrawLineEx(from + u * t, from + u * MathF.Min(len, t + dash), width, c);
+            SightMarks.Dashed(view.ToScreen(p), view.ToScreen(new Vector2(farX, GlideAim)), MathF.Max(1.5f, 2f * s), 14f * s, faint);
     }
 
     private static bool OnScreen(Vector2 p, in WorldView view) => p.X >= 0 && p.X <= view.Width && p.Y >= 0 && p.Y <= view.Height;

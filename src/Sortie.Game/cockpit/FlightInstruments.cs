@@ -47,6 +47,8 @@ public sealed class FlightInstruments
     private readonly Marker[] markers = new Marker[MaxMarkers];
     private readonly ObstacleWatch obstacles = new();
     private readonly AirPicture air = new();
+    private readonly GunSight sight = new();
+    private readonly TailWatch tail = new();
 
     public bool Active { get; private set; }
     /// <summary>Height of the wheels above where they stand on an airstrip, world units.</summary>
@@ -70,6 +72,10 @@ public sealed class FlightInstruments
     public Vector2 BombPoint { get; private set; }
     /// <summary>The aircraft and the guns around, for the map and the cards.</summary>
     public AirPicture Air => air;
+    /// <summary>The fighter's lead mark on the hostile aircraft nearest its nose.</summary>
+    public GunSight Sight => sight;
+    /// <summary>A fighter on the aircraft's tail.</summary>
+    public TailWatch Tail => tail;
     public ReadOnlySpan<Marker> Markers => markers.AsSpan(0, MarkerCount);
 
     /// <summary>
@@ -86,6 +92,7 @@ public sealed class FlightInstruments
         LeavingIsland = false;
         HasBombPoint = false;
         obstacles.Update(gc?.World, gc, pa);
+        Threats(gc == null ? null : ObjectPool.Of(gc.World), Active && airborne ? pa : null);
         if (gc == null) return;
         if (!Active || !airborne) return;
         var pos = pa!.Transform.Position;
@@ -112,6 +119,7 @@ public sealed class FlightInstruments
         air.Update(pilot.Control, pool, null);
         LeavingIsland = false;
         HasBombPoint = false;
+        Threats(pool, Active && airborne ? pilot.playerScript as PlayerAircraft : null);
         if (!Active || !airborne) return;
         var pos = pilot.playerScript!.Transform.Position;
         if (pool != null && pilot.IsEnemySide)
@@ -122,6 +130,14 @@ public sealed class FlightInstruments
         else AddEnemies(pool, pos, viewMin, viewMax);
         AddOtherPilot(pilot, pos, viewMin, viewMax);
         if (Low != LowSupply.None) AddAirstrip(pilot, pos, viewMin, viewMax);
+    }
+
+    /// <summary>The lead mark and the tail watch for the aircraft in the air, or neither.</summary>
+    private void Threats(ObjectPool? pool, PlayerAircraft? pa)
+    {
+        var pilot = pa?.Pilot;
+        sight.Update(pool, pilot, pa);
+        tail.Update(pool, pilot, pa);
     }
 
     /// <summary>The other pilot of a two-pilot game, wherever it is, while it flies.</summary>
