@@ -131,4 +131,18 @@ public class HostingTests
             foreach (var s in strangers) s.Dispose();
         }
     }
+
+    [Fact]
+    public void The_games_link_holds_the_port_until_it_closes_and_then_lets_it_go()
+    {
+        var host = new HostOpening(0, Key, Game, IPAddress.Loopback);
+        using var right = new Joiner(host.Port, "127.0.0.10", Key);
+        Until(host, [right], () => right.State != HandshakeState.Waiting);
+        Assert.Equal(HandshakeState.Done, right.State);
+        // the opening is done with; the game's link keeps the port
+        host.Dispose();
+        Assert.False(Loopback.PortFree(host.Port));
+        host.Connection!.Link.Dispose();
+        Assert.True(Loopback.PortFree(host.Port));
+    }
 }

@@ -12,16 +12,6 @@ public class LobbyTests
 {
     private static readonly Welcome Game = new(NetModes.Coop, 1, 3000, new ReplayHeader(ReplayFiles.GameVersion, 9, 1, false, []));
 
-    private static bool PortFree(int port)
-    {
-        try
-        {
-            using var s = new UdpClient(new IPEndPoint(IPAddress.Loopback, port));
-            return true;
-        }
-        catch (SocketException) { return false; }
-    }
-
     private static LobbyStep Frames(Func<LobbyKeys, LobbyStep> frame, LobbyKeys keys, int n)
     {
         var step = LobbyStep.Waiting;
@@ -44,10 +34,10 @@ public class LobbyTests
             var keys = new LobbyKeys();
             Assert.Equal(LobbyStep.Waiting, Frames(lobby.Frame, keys, 10));
             Assert.Equal($"Port {opening.Port}", lobby.PortLine);
-            Assert.False(PortFree(opening.Port));
+            Assert.False(Loopback.PortFree(opening.Port));
             keys.Escape = true;
             Assert.Equal(LobbyStep.Back, lobby.Frame(keys));
-            Assert.True(PortFree(opening.Port));
+            Assert.True(Loopback.PortFree(opening.Port));
         }
     }
 
@@ -82,12 +72,12 @@ public class LobbyTests
             Assert.Equal(LobbyStep.Waiting, Frames(lobby.Frame, keys, 5));
             Assert.True(lobby.Joining);
             from = lobby.Opening!.LocalPort;
-            Assert.False(PortFree(from));
+            Assert.False(Loopback.PortFree(from));
         }
         keys.Escape = true;
         Assert.Equal(LobbyStep.Back, lobby.Frame(keys));
         Assert.False(lobby.Joining);
-        if (joining) Assert.True(PortFree(from));
+        if (joining) Assert.True(Loopback.PortFree(from));
     }
 
     public static TheoryData<string, double[], int> Presses => new()
