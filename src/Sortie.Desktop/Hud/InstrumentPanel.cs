@@ -142,6 +142,7 @@ internal sealed class InstrumentPanel
         Readouts(s, view);
         Warnings(s, view.Width);
         sightMarks.Draw(instruments, view, s);
+        labels.Clear();
         for (int i = 0; i < instruments.MarkerCount; i++) Arrow(instruments.Markers[i], view, s);
         marks.DrawOffScreen(instruments, view, s);
     }
@@ -353,9 +354,13 @@ internal sealed class InstrumentPanel
         float away = size * 1.4f + w * 0.5f * MathF.Abs(u.X) + size2 * 0.7f * MathF.Abs(u.Y);
         var labelAt = at - u * away - new Vector2(w * 0.5f, size2 * 0.5f);
         labelAt.X = Math.Clamp(labelAt.X, 4 * s, view.Width - w - 4 * s);
+        labelAt = labels.Place(labelAt, w, size2, view.Height);
         text.Draw(span, labelAt + new Vector2(s, s), size2, Shadow);
         text.Draw(span, labelAt, size2, labelColour);
     }
+
+    /// <summary>This frame's arrow labels, so two arrows at one place do not write over each other.</summary>
+    private readonly LabelStack labels = new(FlightInstruments.MaxMarkers);
 
     /// <summary>"380 m" from a distance in world units, to the nearest ten metres; the count written.</summary>
     public static int WriteMetres(char[] into, float units)
