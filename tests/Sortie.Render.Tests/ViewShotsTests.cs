@@ -377,6 +377,38 @@ public sealed class ViewShotsTests : IDisposable
             Assert.True(CountIn(tail, new Rgba(245, 60, 45), 30, (int)at.X - 80, (int)at.Y - 80, (int)at.X + 80, (int)at.Y + 80) > 80, "no ring round the fighter on the tail");
         }
         finally { Raylib.UnloadImage(tail); }
+
+        // an enemy aircraft behind the banner: the banner lets it show through
+        int Dark(Image img)
+        {
+            int n = 0;
+            for (int y = 116; y < 158; y += 2)
+                for (int x = 380; x < 900; x += 2)
+                    if (Pixel(img, x, y) is var c && c.R + c.G + c.B < 220) n++;
+            return n;
+        }
+        var above = StillEnemy(f);
+        void Place()
+        {
+            enemy.Transform.Position = f.Player.Transform.Position + new Vector2(-5f, 0.3f);
+            above.Transform.Position = WorldAt(screen.View, 640f, 137f);
+        }
+        Place();
+        var shown = screen.Frame(Png("banner-over-an-enemy"))!.Value;
+        above.Transform.Position = new Vector2(900f, 60f);   // far away: the banner as it is
+        enemy.Transform.Position = f.Player.Transform.Position + new Vector2(-5f, 0.3f);
+        var solid = screen.Frame(Png("banner-clear"))!.Value;
+        try
+        {
+            int full = Dark(solid), faded = Dark(shown);
+            Assert.True(full > 1500, $"no banner drawn: {full}");
+            Assert.True(faded < full / 2, $"the banner hides the enemy behind it: {faded} of {full} dark pixels");
+        }
+        finally
+        {
+            Raylib.UnloadImage(shown);
+            Raylib.UnloadImage(solid);
+        }
     }
 
     [DisplayFact]
