@@ -20,23 +20,6 @@ public class MipChainTests
     }
 
     [Theory]
-    [InlineData(2003, 905, 4)]   // odd both ways: the last band folds the edge row in
-    [InlineData(1600, 512, 4)]
-    [InlineData(1025, 333, 2)]
-    [InlineData(300, 130, 4)]    // too few rows for bands: made in one go
-    public void Bands_side_by_side_make_the_same_level_as_one_pass(int w, int h, int channels)
-    {
-        var picture = new byte[w * h * channels];
-        new Random(w * 31 + h).NextBytes(picture);
-        int dw = w / 2, dh = h / 2;
-        var one = new byte[dw * dh * channels];
-        var banded = new byte[dw * dh * channels];
-        MipChain.Halve(picture, w, h, one, dw, dh, channels);
-        MipChain.HalveInBands(picture, w, h, banded, dw, dh, channels);
-        Assert.Equal(one, banded);
-    }
-
-    [Theory]
     // w, h, channels, levels, bytes of the whole chain
     [InlineData(1, 1, 4, 1, 4)]
     [InlineData(4, 4, 4, 3, 4 * (16 + 4 + 1))]

@@ -142,7 +142,7 @@ internal sealed class InstrumentPanel
         float s = scale;
         MapTraffic();
         Readouts(s, view);
-        Warnings(s, view.Width);
+        Warnings(s, view);
         sightMarks.Draw(instruments, view, s);
         labels.Clear();
         for (int i = 0; i < instruments.MarkerCount; i++) Arrow(instruments.Markers[i], view, s);
@@ -204,7 +204,9 @@ internal sealed class InstrumentPanel
         text.Draw(buffer.AsSpan(0, n), at, 22 * s, Fade(colour));
     }
 
-    private Color Fade(Color c) => stripFade >= 1f ? c : new Color(c.R, c.G, c.B, (byte)(c.A * stripFade));
+    private Color Fade(Color c) => Faded(c, stripFade);
+
+    private static Color Faded(Color c, float a) => a >= 1f ? c : new Color(c.R, c.G, c.B, (byte)(c.A * a));
 
     private int Format(int value, string unit)
     {
@@ -217,8 +219,9 @@ internal sealed class InstrumentPanel
 
     /// <summary>Every banner of this frame goes through one queue: the most urgent first, stacked
     /// down from under the game's notification line, so none is ever drawn over another.</summary>
-    private void Warnings(float s, int width)
+    private void Warnings(float s, in WorldView view)
     {
+        int width = view.Width;
         bool flash = blink < 0.5f;
         banners.Clear();
         if (instruments.Stall == StallWarning.Stalling) banners.Add(BannerQueue.Stall, "STALL", Red, flash);
@@ -235,7 +238,7 @@ internal sealed class InstrumentPanel
         for (int i = 0; i < banners.Count && i < BannerQueue.MaxShown; i++)
         {
             ref readonly var b = ref banners[i];
-            Banner(b.Words, width, y, s, b.Colour, b.Lit);
+            Banner(b.Words, view, y, s, b.Colour, b.Lit);
             y += BannerQueue.Pitch * s;
         }
     }
@@ -253,8 +256,12 @@ internal sealed class InstrumentPanel
 
     private static readonly Color RedFill = new(150, 24, 18, 220);
 
-    private void Banner(string words, int width, float y, float s, Color colour, bool lit)
+    /// <summary>A banner over an enemy aircraft lets it show through, its words still legible.</summary>
+    public const float BannerGivenWay = 0.4f;
+
+    private void Banner(string words, in WorldView view, float y, float s, Color colour, bool lit)
     {
+        int width = view.Width;
         float full = 34 * s, pad = 18 * s;
         float w = text.Width(words, full);
         // a long banner takes smaller letters rather than reach over the status card
@@ -262,9 +269,15 @@ internal sealed class InstrumentPanel
         float size = w > room && room > 0 ? full * room / w : full;
         if (size < full) w = text.Width(words, size);
         var box = new Rectangle(width * 0.5f - w * 0.5f - pad, y, w + 2 * pad, full + 14 * s);
-        Raylib.DrawRectangleRounded(box, 0.4f, 10, lit ? RedFill : Panel);
-        Raylib.DrawRectangleRoundedLinesEx(box, 0.4f, 10, MathF.Max(2f, 2.5f * s), colour);
-        text.Draw(words, new Vector2(width * 0.5f - w * 0.5f, y + 7 * s + (full - size) * 0.5f), size, lit ? Value : colour);
+        // like the cards, a banner gives way to an enemy aircraft behind it
+        float near = HudCards.AircraftRadius * view.PixelsPerUnit;
+        bool under = HudCards.AnyEnemyIn(instruments.Air.Contacts, view,
+            new Vector4(box.X - near, box.Y - near, box.X + box.Width + near, box.Y + box.Height + near),
+            boundGame?.PilotNumber(pilotNumber) is { IsEnemySide: true });
+        float a = under ? BannerGivenWay : 1f;
+        Raylib.DrawRectangleRounded(box, 0.4f, 10, Faded(lit ? RedFill : Panel, a));
+        Raylib.DrawRectangleRoundedLinesEx(box, 0.4f, 10, MathF.Max(2f, 2.5f * s), Faded(colour, a));
+        text.Draw(words, new Vector2(width * 0.5f - w * 0.5f, y + 7 * s + (full - size) * 0.5f), size, Faded(lit ? Value : colour, MathF.Max(a, 0.7f)));
     }
 
     // ---- the island map's traffic ---------------------------------------------------------------

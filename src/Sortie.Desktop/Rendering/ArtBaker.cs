@@ -46,7 +46,7 @@ internal sealed class ArtBaker : IDisposable
         var chain = MipChain.Rent(MipChain.Size(tw, th, 4));
         try
         {
-            MipChain.HalveInBands(new ReadOnlySpan<byte>(pixels, w * h * 4), w, h, chain[..(tw * th * 4)], tw, th, 4);
+            MipChain.Halve(new ReadOnlySpan<byte>(pixels, w * h * 4), w, h, chain[..(tw * th * 4)], tw, th, 4);
             Raylib.MemFree(pixels);
             pixels = null;
             MipChain.Build(chain, tw, th, 4);

@@ -48,38 +48,11 @@ internal static class MipChain
     }
 
     /// <summary>A box-filtered half-size copy of a w by h picture (2x2 pixels to one; an odd edge takes in its last row or column).</summary>
-    public static void Halve(ReadOnlySpan<byte> from, int w, int h, Span<byte> to, int dw, int dh, int channels) =>
-        HalveRows(from, w, h, to, dw, dh, channels, 0, dh);
-
-    /// <summary>
-    /// The same half-size copy made in bands of rows side by side on the thread pool: a hill strip's
-    /// bake is millions of pixels, read back while the first frame waits for it.
-    /// </summary>
-    public static unsafe void HalveInBands(ReadOnlySpan<byte> from, int w, int h, Span<byte> to, int dw, int dh, int channels)
-    {
-        int bands = Math.Min(Environment.ProcessorCount, dh / RowsPerBand);
-        if (bands < 2)
-        {
-            Halve(from, w, h, to, dw, dh, channels);
-            return;
-        }
-        fixed (byte* f = from, t = to)
-        {
-            nint fp = (nint)f, tp = (nint)t;
-            int fl = from.Length, tl = to.Length;
-            Parallel.For(0, bands, b => HalveRows(new ReadOnlySpan<byte>((void*)fp, fl), w, h, new Span<byte>((void*)tp, tl), dw, dh, channels,
-                dh * b / bands, dh * (b + 1) / bands));
-        }
-    }
-
-    private const int RowsPerBand = 64;
-
-    /// <summary>Rows <paramref name="firstRow"/> up to <paramref name="endRow"/> of the half-size copy.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // run once at start-up, on big pictures: no slow first tier
-    private static unsafe void HalveRows(ReadOnlySpan<byte> from, int w, int h, Span<byte> to, int dw, int dh, int channels, int firstRow, int endRow)
+    public static unsafe void Halve(ReadOnlySpan<byte> from, int w, int h, Span<byte> to, int dw, int dh, int channels)
     {
         int row = w * channels;
-        for (int y = firstRow; y < endRow; y++)
+        for (int y = 0; y < dh; y++)
         {
             int y0 = Math.Min(2 * y, h - 1);
             int y1 = Math.Min(2 * y + 1, h - 1);

@@ -13,6 +13,7 @@ public static class AircraftChoicePanelBuilder
 {
     public const string StartButtonName = "StartButton";
     public const string SwitchButtonName = "SwitchButton";
+    public const string HintsName = "ChoiceHints";
 
     // Narrow enough to sit between the HUD's status card and its right-hand buttons, and short and
     // high enough that the aircraft standing on the runway below it stays in view.
@@ -61,13 +62,17 @@ public static class AircraftChoicePanelBuilder
         var start = Button(world, panel, StartButtonName, "START", (Width - 280) / 2, 356, 280, 66, ButtonKind.Go, 36);
         start.Clicked += selection.startGame;
 
-        Label(world, panel, "ChoiceHints", ControlLabels.Key(keys, PlayerAction.Start) + ": take off     " + ControlLabels.Key(keys, PlayerAction.SwitchAircraft) + ": switch     "
-            + (ReferenceEquals(keys, world.Input.Bindings) ? "Arrows" : ControlLabels.Key(keys, PlayerAction.NoseUp) + "/" + ControlLabels.Key(keys, PlayerAction.NoseDown)) + ": loadout",
-            0, 430, Width, 28, MenuStyle.SmallSize, TextAlign.Center, MenuStyle.Muted);
+        Label(world, panel, HintsName, HintLine(world, keys, canSwitch: true), 0, 430, Width, 28, MenuStyle.SmallSize, TextAlign.Center, MenuStyle.Muted);
 
         panel.SetActive(false);
         return panel;
     }
+
+    /// <summary>The keys line under the panel; a pilot with one aircraft to fly is offered no switch.</summary>
+    public static string HintLine(World world, ControlBindings keys, bool canSwitch) =>
+        ControlLabels.Key(keys, PlayerAction.Start) + ": take off     "
+        + (canSwitch ? ControlLabels.Key(keys, PlayerAction.SwitchAircraft) + ": switch     " : "")
+        + (ReferenceEquals(keys, world.Input.Bindings) ? "Arrows" : ControlLabels.Key(keys, PlayerAction.NoseUp) + "/" + ControlLabels.Key(keys, PlayerAction.NoseDown)) + ": loadout";
 
     private static bool GamePaused(World world) => GameControl.Of(world) is { } gc && gc.getIsGamePaused();
 

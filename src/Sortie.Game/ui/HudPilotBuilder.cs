@@ -36,7 +36,7 @@ public static class HudPilotBuilder
         var panel = AircraftChoicePanelBuilder.Build(world, w.Canvas, pilot.Input.Bindings);
         panel.GetComponent<AircraftSelection>()!.Pilot = pilot;
         panel.GetComponent<MenuFocus>()!.Source = pilot.Input;
-        if (pilot.IsEnemySide) EnemyFighterChoice(panel);
+        if (pilot.IsEnemySide) EnemyFighterChoice(world, panel, pilot.Input.Bindings);
 
         w.WirePilot(pilot, panel);
         pilot.scoreText = w.ScoreText;
@@ -46,12 +46,13 @@ public static class HudPilotBuilder
 
     /// <summary>A pilot flying for the enemy has one aircraft, the enemy's fighter: the panel shows it
     /// and offers no switch.</summary>
-    private static void EnemyFighterChoice(GameObject panel)
+    private static void EnemyFighterChoice(World world, GameObject panel, ControlBindings keys)
     {
         foreach (var image in panel.GetComponentsInChildren<UIImage>(includeInactive: true))
             if (image.GameObject.Name == "P51ImagePicture") image.Sprite = ArtNames.EnemyFighter2;
         foreach (var text in panel.GetComponentsInChildren<UIText>(includeInactive: true))
             if (text.GameObject.Name == "P51ImageCaption") text.Text = "ENEMY FIGHTER";
+            else if (text.GameObject.Name == AircraftChoicePanelBuilder.HintsName) text.Text = AircraftChoicePanelBuilder.HintLine(world, keys, canSwitch: false);
         foreach (var button in panel.GetComponentsInChildren<UIButton>(includeInactive: true))
             if (button.GameObject.Name == AircraftChoicePanelBuilder.SwitchButtonName) button.GameObject.SetActive(false);
     }

@@ -31,6 +31,21 @@ public sealed class PilotHudTests
     }
 
     [Theory]
+    // the enemy's pilot has one aircraft: its panel offers no switch, by button or by key
+    [InlineData(GameMode.Versus, 2, false)]
+    [InlineData(GameMode.Versus, 1, true)]
+    [InlineData(GameMode.Coop, 2, true)]
+    public void A_pilots_choice_panel_names_the_switch_only_when_it_has_one(GameMode mode, int pilot, bool switches)
+    {
+        using var t = new TwoPilotGame(mode);
+        t.G.Ticks(1);
+        var line = Of<UIText>(t, x => x.GameObject.Name == AircraftChoicePanelBuilder.HintsName
+            && x.GameObject.GetComponentInParent<Canvas>()!.View == pilot).Text;
+        Assert.Contains("take off", line);
+        Assert.Equal(switches, line.Contains("switch"));
+    }
+
+    [Theory]
     // the steering hint: pilot 1's keys leave out the arrows, which are pilot 2's in a two-pilot game
     [InlineData(1, "W lifts the nose, S lowers it")]
     [InlineData(2, "Up lifts the nose, Down lowers it")]
