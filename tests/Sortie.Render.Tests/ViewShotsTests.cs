@@ -106,6 +106,16 @@ public sealed class ViewShotsTests : IDisposable
         return n;
     }
 
+    /// <summary>Every other pixel of a box of the frame darker than <paramref name="below"/> (R + G + B): a card or banner drawn there, or not.</summary>
+    private static int DarkIn(Image img, int x0, int y0, int x1, int y1, int below)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y += 2)
+            for (int x = x0; x < x1; x += 2)
+                if (Pixel(img, x, y) is var c && c.R + c.G + c.B < below) n++;
+        return n;
+    }
+
     /// <summary>Pixels that are the given colour inside a box of the frame.</summary>
     private static int CountIn(Image img, Rgba colour, int tolerance, int x0, int y0, int x1, int y1)
     {
@@ -251,14 +261,7 @@ public sealed class ViewShotsTests : IDisposable
         for (int i = 0; i < 120; i++) screen.Frame();
         var enemy = StillEnemy(f);
         // behind the status card, the card gives way; away from it, the card is back
-        int Card(Image img)
-        {
-            int dark = 0;
-            for (int y = 110; y < 300; y += 2)
-                for (int x = 24; x < 310; x += 2)
-                    if (Pixel(img, x, y) is var c && c.R + c.G + c.B < 240) dark++;
-            return dark;
-        }
+        int Card(Image img) => DarkIn(img, 24, 110, 310, 300, 240);
         void Hold(float x, float y) => enemy.Transform.Position = WorldAt(screen.View, x, y);
         for (int i = 0; i < 30; i++) { Hold(170f, 200f); screen.Frame(); }
         var under = screen.Frame(Png("enemy-under-status-card"))!.Value;
@@ -379,14 +382,7 @@ public sealed class ViewShotsTests : IDisposable
         finally { Raylib.UnloadImage(tail); }
 
         // an enemy aircraft behind the banner: the banner lets it show through
-        int Dark(Image img)
-        {
-            int n = 0;
-            for (int y = 116; y < 158; y += 2)
-                for (int x = 380; x < 900; x += 2)
-                    if (Pixel(img, x, y) is var c && c.R + c.G + c.B < 220) n++;
-            return n;
-        }
+        int Dark(Image img) => DarkIn(img, 380, 116, 900, 158, 220);
         var above = StillEnemy(f);
         void Place()
         {
