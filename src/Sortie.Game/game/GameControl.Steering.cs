@@ -14,7 +14,7 @@ public sealed partial class GameControl
         var input = pilot.Input;
         // A paused game holds its aircraft still, whatever steers it (tilt, joystick, keys or stick):
         // the arrows then move through the pause menu.
-        if (isGamePaused) { pilot.KeySteering.Reset(); return; }
+        if (isGamePaused) { pilot.KeySteering.Paused(input); return; }
         if (AttractMode)
         {
             // the battle behind the main menu: only the autopilot's tilt steers

@@ -72,7 +72,17 @@ public sealed class KeySteering
         return true;
     }
 
-    /// <summary>Lets go of everything (the game paused, or the aircraft changed).</summary>
+    /// <summary>A frame of a paused game: lets go of everything but which way round the nose keys turn
+    /// while one is held, so a loop held through the pause goes on the same way round when the game
+    /// resumes (read afresh past the vertical, it would turn back); let go, it is read afresh.</summary>
+    public void Paused(InputState input)
+    {
+        float held = lastNose;
+        Reset();
+        if (Pair(input, InputAction.NoseUp, InputAction.NoseDown) == MathF.Sign(held)) lastNose = held;
+    }
+
+    /// <summary>Lets go of everything (the aircraft changed, or another control steers it).</summary>
     public void Reset()
     {
         tilt.Reset();

@@ -233,6 +233,37 @@ public class KeySteeringTests(ITestOutputHelper output)
         Assert.True(f.HoldSeconds(Left, 0.2f) > 5f);
     }
 
+    [Theory]
+    // seconds into the held loop when the game is paused: climbing, over the top, coming down
+    [InlineData(0.5f)]
+    [InlineData(1.5f)]
+    [InlineData(2.2f)]
+    public void A_loop_held_through_a_pause_goes_on_the_same_way_round(float pausedAfter)
+    {
+        using var f = new KeyFlight(0f);
+        f.HoldSeconds(Up, pausedAfter);
+        f.C.Gc.ShowPauseMenu();
+        f.HoldSeconds(Up, 0.3f);
+        f.C.Gc.resumePlay();
+        float turn = f.HoldSeconds(Up, 0.4f);
+        Assert.True(turn > 10f, $"after the pause the held nose-up turned {turn:0.0} degrees (+ is the loop's way round)");
+    }
+
+    [Fact]
+    public void Let_go_during_a_pause_the_nose_up_key_lifts_the_nose_as_drawn_again()
+    {
+        // over the top of a loop, flying left upside down: a fresh press lifts the nose as drawn
+        using var f = new KeyFlight(0f);
+        f.HoldSeconds(Up, 1.5f);
+        var fresh = new KeyFlight(f.Heading);
+        float freshTurn = fresh.HoldSeconds(Up, 0.3f);
+        fresh.Dispose();
+        f.C.Gc.ShowPauseMenu();
+        f.Coast(0.3f);
+        f.C.Gc.resumePlay();
+        Assert.Equal(MathF.Sign(freshTurn), MathF.Sign(f.HoldSeconds(Up, 0.3f)));
+    }
+
     [Fact]
     public void With_the_touch_joystick_chosen_the_keys_still_steer_and_the_joystick_holds_the_new_heading()
     {
