@@ -5,8 +5,9 @@ namespace Sortie.Game;
 
 /// <summary>
 /// Sounds the stall horn before and during a stall, faster once stalled, and the ground buzz when
-/// low and descending fast, and the tail pips once as a fighter comes on to a pilot's tail (each
-/// pilot's, in a split screen). It beeps on the game clock, so the pause silences it; it only listens.
+/// low and descending fast, and the tail pips once as a fighter comes on to a pilot's tail: each for
+/// every pilot of a split screen, on its own clock. It beeps on the game clock, so the pause silences
+/// it; it only listens.
 /// </summary>
 public sealed class CockpitWarnings : Component
 {
@@ -18,17 +19,19 @@ public sealed class CockpitWarnings : Component
     /// back, so a pursuer at the edge of the watch does not chatter.</summary>
     public const float TailQuiet = 2f;
 
-    private readonly FlightInstruments instruments = new();
+    // each pilot's own reading of its flight, and when its horn and buzz may sound again
+    private readonly FlightInstruments[] instruments = new FlightInstruments[World.MaxPilots];
+    private readonly float[] nextHorn = new float[World.MaxPilots], nextBuzz = new float[World.MaxPilots];
     // one voice each, heard alike everywhere: a warning restarts rather than piling up on itself
     private AudioSource? hornVoice, buzzVoice;
-    private float nextHorn, nextBuzz;
     private AudioSource? tailVoice;
     // each pilot's own watch: whether a fighter was on its tail, and when it may sound again
     private readonly TailWatch[] tails = new TailWatch[World.MaxPilots];
     private readonly bool[] onTail = new bool[World.MaxPilots];
     private readonly float[] nextTail = new float[World.MaxPilots];
 
-    internal FlightInstruments Instruments => instruments;
+    /// <summary>Pilot 1's reading (the one pilot's).</summary>
+    internal FlightInstruments Instruments => instruments[0];
 
     /// <summary>Horns and buzzes sounded so far.</summary>
     public int HornCount { get; private set; }
@@ -42,6 +45,7 @@ public sealed class CockpitWarnings : Component
         buzzVoice = GameObject.AddComponent(new AudioSource { Spatial = 0f, Clip = AudioClips.Get(WarningSounds.GroundBuzz) });
         tailVoice = GameObject.AddComponent(new AudioSource { Spatial = 0f, Clip = AudioClips.Get(WarningSounds.TailPips) });
         for (int i = 0; i < tails.Length; i++) tails[i] = new TailWatch();
+        for (int i = 0; i < instruments.Length; i++) instruments[i] = new FlightInstruments();
     }
 
     private static void Sound(AudioSource? voice, float volume)
@@ -54,24 +58,32 @@ public sealed class CockpitWarnings : Component
     public override void Update()
     {
         var gc = GameControl.Of(World);
-        instruments.ReadFlight(gc);
         float now = Time.Now;
         float volume = Volume * World.Prefs.GetFloat(PrefKeys.SoundVolume, PrefKeys.Defaults.SoundVolume);
-        if (instruments.Stall == StallWarning.None) nextHorn = now;
-        else if (now >= nextHorn)
+        int n = gc == null ? 1 : Math.Min(gc.Pilots.Count, instruments.Length);
+        for (int i = 0; i < n; i++) FlightWarnings(i, gc?.Pilots[i], now, volume);
+        if (gc != null) TailWarnings(gc, now, volume);
+    }
+
+    /// <summary>The horn and the buzz for one pilot's flight.</summary>
+    private void FlightWarnings(int i, Pilot? pilot, float now, float volume)
+    {
+        var reading = instruments[i];
+        reading.ReadFlight(pilot);
+        if (reading.Stall == StallWarning.None) nextHorn[i] = now;
+        else if (now >= nextHorn[i])
         {
             Sound(hornVoice, volume);
             HornCount++;
-            nextHorn = now + (instruments.Stall == StallWarning.Stalling ? StallPeriod : CautionPeriod);
+            nextHorn[i] = now + (reading.Stall == StallWarning.Stalling ? StallPeriod : CautionPeriod);
         }
-        if (!instruments.GroundWarning) nextBuzz = now;
-        else if (now >= nextBuzz)
+        if (!reading.GroundWarning) nextBuzz[i] = now;
+        else if (now >= nextBuzz[i])
         {
             Sound(buzzVoice, volume);
             BuzzCount++;
-            nextBuzz = now + GroundPeriod;
+            nextBuzz[i] = now + GroundPeriod;
         }
-        if (gc != null) TailWarnings(gc, now, volume);
     }
 
     /// <summary>Sounds once for each pilot whose tail a fighter has just come on to.</summary>
