@@ -85,22 +85,34 @@ public class CombatEffectsTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void In_a_two_pilot_game_a_hit_shows_the_cue_of_the_pilot_hit_only(int hit)
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    public void In_a_two_pilot_game_a_hit_or_a_blast_close_by_shows_and_shakes_the_view_of_that_pilot_only(int pilot, bool blast)
     {
         using var f = new IslandFlight(prefs: p => GameModePrefs.Store(p, GameMode.Coop, 10));
         var fx = new CombatEffects();
         fx.Update(f.Control, 0f, true);
-        var pilot = f.Control.PilotNumber(hit)!;
-        var part = pilot.player!.GetComponentInChildren<SpriteRenderer>()!.GameObject;
-        f.Control.CombatFeed.Write(CombatEventKind.Hit, part.Transform.Position, part);
+        // the other pilot far out of the blast's reach
+        var other = f.Control.PilotNumber(3 - pilot)!.player!.Transform;
+        other.Position += new Vector2(4f * CombatEffects.CloseExplosion, 20f);
+        var aircraft = f.Control.PilotNumber(pilot)!.player!;
+        if (blast) f.Control.CombatFeed.Write(CombatEventKind.Explosion, aircraft.Transform.Position + new Vector2(2f, 0f));
+        else
+        {
+            var part = aircraft.GetComponentInChildren<SpriteRenderer>()!.GameObject;
+            f.Control.CombatFeed.Write(CombatEventKind.Hit, part.Transform.Position, part);
+        }
         fx.Update(f.Control, Frame, true);
-        Assert.True(fx.SinceHit(hit) < CombatEffects.PlayerHitSeconds);
-        Assert.False(fx.SinceHit(3 - hit) < CombatEffects.PlayerHitSeconds);
+        Assert.Equal(!blast, fx.SinceHit(pilot) < CombatEffects.PlayerHitSeconds);
+        Assert.False(fx.SinceHit(3 - pilot) < CombatEffects.PlayerHitSeconds);
         Assert.Equal(fx.SinceHit(1), fx.SincePlayerHit);
-        // the shared view shake stays the rules' player's
-        Assert.Equal(hit == 1, fx.Shake.Level > 0f);
+        Assert.True(fx.ShakeOf(pilot).Level > 0f);
+        Assert.Equal(0f, fx.ShakeOf(3 - pilot).Level);
+        Assert.Same(fx.ShakeOf(1), fx.Shake);
+        Assert.NotEqual(Vector2.Zero, fx.ShakeOffset(pilot, Frame));
+        Assert.Equal(Vector2.Zero, fx.ShakeOffset(3 - pilot, Frame));
     }
 
     [Theory]

@@ -80,8 +80,8 @@ internal sealed class InstrumentPanel
         DrawOver(view);
     }
 
-    /// <summary>A second pilot's instruments: its flight, its hit cue, its cards giving way, its map's
-    /// traffic and its arrows (the marks in the world are pilot 1's).</summary>
+    /// <summary>A second pilot's instruments: its flight, its hit cue, its marks in the world, its cards
+    /// giving way, its map's traffic and its arrows.</summary>
     private void DrawUnderSecond(Pilot? pilot, in WorldView view, CombatEffects effects, float dt)
     {
         drawing = false;
@@ -98,7 +98,9 @@ internal sealed class InstrumentPanel
         int status = pilot.getPlayerStatus();
         if (status == AircraftModel.STANDBY || status == AircraftModel.DEAD) return;
         drawing = true;
-        flyingHome = pilot.playerScript is PlayerAircraft { IsFlownHome: true };
+        if (pilot.playerScript is not PlayerAircraft aircraft) return;
+        flyingHome = aircraft.IsFlownHome;
+        marks.Draw(instruments, boundGame!, aircraft, view, scale);
     }
 
     /// <summary>The instruments alone, with no cards drawn between.</summary>

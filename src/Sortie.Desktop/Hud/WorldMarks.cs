@@ -10,7 +10,7 @@ namespace Sortie.Desktop.Hud;
 /// <summary>
 /// Marks drawn into one pilot's view of the world, under the HUD's cards: a ring over each enemy
 /// gun that can reach a low-flying aircraft, where a bomb released now would land (an arrow at the
-/// edge when that is off screen), and on the way to a friendly strip the landing window's two ends
+/// edge when that is off screen), and on the way to a strip of its own side the landing window's two ends
 /// on the ground with the line down to it. The rules are the game's; these only show them.
 /// </summary>
 internal sealed class WorldMarks
@@ -88,7 +88,7 @@ internal sealed class WorldMarks
         var p = a.Transform.Position;
         if (p.Y > ApproachHeight) return;
         float r = Mathx.Wrap360(a.angle);
-        if (!HudGuidanceBuilder.StripAhead(gc, AirstripModel.USA, p.X, r, ApproachRange, out float stripX)) return;
+        if (!HudGuidanceBuilder.StripAhead(gc, a.Pilot.Side, p.X, r, ApproachRange, out float stripX)) return;
         float side = LandingWindow.FacingLeft(r) ? 1f : -1f;   // the approach lies on this side of the strip
         float farX = stripX + side * LandingWindow.FarDistance, nearX = stripX + side * LandingWindow.NearDistance;
         float ground = SceneLayout.SurfaceY, top = LandingWindow.MaxHeight;

@@ -7,8 +7,8 @@ namespace Sortie.Desktop.Rendering;
 /// <summary>
 /// What the drawing makes of the fight's events each frame: a short flash on whatever a bullet
 /// struck, a flak burst wherever an anti-aircraft shell ends (its fuse runs out or it strikes), a
-/// jolt of the view for hits on the player and explosions close by, and the cue that the player was
-/// hit. Fixed tables, nothing allocated per frame; nothing here touches the game.
+/// jolt of a pilot's view for hits on its aircraft and explosions close by it, and the cue that a
+/// pilot was hit. Fixed tables, nothing allocated per frame; nothing here touches the game.
 /// </summary>
 public sealed class CombatEffects
 {
@@ -36,8 +36,15 @@ public sealed class CombatEffects
     private CombatFeed? feed;
     private long cursor;
 
-    public CameraShake Shake { get; } = new();
+    /// <summary>Each pilot's view shakes for its own aircraft: pilot 1's, pilot 2's.</summary>
+    private readonly CameraShake[] shakes = [new(), new()];
     private readonly float[] sinceHit = [float.MaxValue, float.MaxValue];
+
+    /// <summary>Pilot 1's view's shake (the only one of a one-pilot game).</summary>
+    public CameraShake Shake => shakes[0];
+
+    /// <summary>The shake of pilot <paramref name="pilot"/>'s view.</summary>
+    public CameraShake ShakeOf(int pilot) => shakes[Math.Clamp(pilot, 1, shakes.Length) - 1];
 
     /// <summary>Seconds since the player (pilot 1) was last hit; large when not lately.</summary>
     public float SincePlayerHit => sinceHit[0];
@@ -56,7 +63,7 @@ public sealed class CombatEffects
         flashCount = shellCount = burstCount = 0;
         feed = null;
         Array.Fill(sinceHit, float.MaxValue);
-        Shake.Clear();
+        foreach (var shake in shakes) shake.Clear();
     }
 
     /// <summary>
@@ -76,17 +83,19 @@ public sealed class CombatEffects
         }
         if (gc != null && feed != null)
         {
-            var at = gc.getPlayerTransform()?.Position;
             bool canShake = shakeOn && !gc.AttractMode;
-            while (feed.TryRead(ref cursor, out var e)) Take(e, gc, at, canShake);
+            while (feed.TryRead(ref cursor, out var e)) Take(e, gc, canShake);
         }
-        if (!shakeOn) Shake.Clear();
+        if (!shakeOn) foreach (var shake in shakes) shake.Clear();
     }
 
-    /// <summary>The view's offset this frame, in shares of the most a shake moves it.</summary>
+    /// <summary>Pilot 1's view's offset this frame, in shares of the most a shake moves it.</summary>
     public Vector2 ShakeOffset(float realDt) => Shake.Step(realDt);
 
-    private void Take(in CombatEvent e, GameControl gc, Vector2? playerAt, bool canShake)
+    /// <summary>Pilot <paramref name="pilot"/>'s view's offset this frame; step each view's once a frame.</summary>
+    public Vector2 ShakeOffset(int pilot, float realDt) => ShakeOf(pilot).Step(realDt);
+
+    private void Take(in CombatEvent e, GameControl gc, bool canShake)
     {
         switch (e.Kind)
         {
@@ -98,15 +107,16 @@ public sealed class CombatEffects
                     var player = gc.Pilots[i].player;
                     if (player == null || !IsWithin(e.Target, player)) continue;
                     sinceHit[i] = 0f;
-                    // the view shakes for the rules' player, as it always has
-                    if (i == 0 && canShake) Shake.Jolt(PlayerHitJolt);
+                    if (canShake) shakes[i].Jolt(PlayerHitJolt);
                 }
                 break;
             case CombatEventKind.Explosion:
-                if (canShake && playerAt is Vector2 p)
+                if (!canShake) return;
+                for (int i = 0; i < gc.Pilots.Count && i < shakes.Length; i++)
                 {
-                    float d = Vector2.Distance(p, e.Position);
-                    if (d < CloseExplosion) Shake.Jolt(ExplosionJolt * (1f - d / CloseExplosion));
+                    if (gc.Pilots[i].getPlayerTransform() is not { } t) continue;
+                    float d = Vector2.Distance(t.Position, e.Position);
+                    if (d < CloseExplosion) shakes[i].Jolt(ExplosionJolt * (1f - d / CloseExplosion));
                 }
                 break;
             case CombatEventKind.FlakShot:

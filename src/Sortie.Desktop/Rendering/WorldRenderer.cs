@@ -96,11 +96,12 @@ internal sealed class WorldRenderer
         var gc = GameControl.Of(world);
         bool shakeOn = world.Prefs.GetInt(ViewPrefs.CameraShake, ViewPrefs.DefaultCameraShake) != 0;
         Effects.Update(gc, world.Time.DeltaTime, shakeOn);
-        var shake = Effects.ShakeOffset(dt);
         int zoom = world.Prefs.GetInt(ViewPrefs.Zoom, ViewPrefs.DefaultZoom);
         viewCount = Math.Clamp(rects.Length, 1, views.Length);
         for (int i = 0; i < viewCount; i++)
         {
+            // each view shakes for its own pilot's hits and the blasts near it
+            var shake = Effects.ShakeOffset(i + 1, dt);
             var cam = i == 0 ? world.MainCamera : gc?.PilotNumber(i + 1)?.Camera?.GetComponent<Camera>();
             Vector2 center = lastCamera[i];
             float tall = 10f;

@@ -17,7 +17,7 @@ public struct Contact
 /// <summary>
 /// What one pilot's HUD knows of the air around: every AI aircraft in the air with its side and
 /// kind (the island map draws them, the cards give way to the enemy ones), and, while the pilot's
-/// aircraft flies low near an enemy airstrip, the anti-aircraft guns that can reach it. Fixed
+/// aircraft flies low near an airstrip of the other side, the anti-aircraft guns that can reach it. Fixed
 /// buffers, filled each frame; it only reads the game.
 /// </summary>
 public sealed class AirPicture
@@ -66,12 +66,16 @@ public sealed class AirPicture
     {
         var at = a.Transform.Position;
         if (at.Y - a.startY > GunMarkHeight) return;
+        // the guns that fire at this aircraft: the enemy's, or the home side's for a pilot flying for the enemy
+        bool enemySide = a.Pilot is { IsEnemySide: true };
+        int hostile = enemySide ? AirstripModel.USA : AirstripModel.JAP;
         for (int k = 0; k < gc.bases && k < gc.airstrip.Length; k++)
         {
             var strip = gc.airstrip[k]?.GetComponent<AirstripModel>();
-            if (strip == null || strip.getStatus() != AirstripModel.JAP) continue;
-            AddGun(strip.airstripObjectsJAP[AirstripModel.AAGUN_1], at);
-            AddGun(strip.airstripObjectsJAP[AirstripModel.AAGUN_2], at);
+            if (strip == null || strip.getStatus() != hostile) continue;
+            var objects = enemySide ? strip.airstripObjectsUSA : strip.airstripObjectsJAP;
+            AddGun(objects[AirstripModel.AAGUN_1], at);
+            AddGun(objects[AirstripModel.AAGUN_2], at);
         }
     }
 

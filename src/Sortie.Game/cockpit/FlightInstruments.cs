@@ -97,31 +97,28 @@ public sealed class FlightInstruments
         if (!Active || !airborne) return;
         var pos = pa!.Transform.Position;
         LeavingIsland = MathF.Abs(pos.X) > IslandEdge.HalfLength - ShoreWarning && pos.X * pa.velocity.X > 0f;
-        if (gc.bombs > 0 && pa.status == AircraftModel.FLYING && BombFall.Impact(pos, pa.velocity, out var point))
-        {
-            HasBombPoint = true;
-            BombPoint = point;
-        }
+        BombPointOf(gc.bombs, pa);
         AddEnemies(ObjectPool.Of(gc.World), pos, viewMin, viewMax);
         AddOtherPilot(gc.Pilot1, pos, viewMin, viewMax);
         if (Low != LowSupply.None) AddAirstrip(gc.Pilot1, pos, viewMin, viewMax);
     }
 
     /// <summary>As <see cref="Update(GameControl?, Vector2, Vector2)"/> for one pilot of a split screen:
-    /// pilot 1 reads everything; pilot 2 its flight, its enemies (the home side's aircraft when it flies
-    /// for the enemy), the other pilot and its airstrip.</summary>
+    /// pilot 1 reads everything; pilot 2 its flight, the guns that fire at it, where its bomb would fall,
+    /// its enemies (the home side's aircraft when it flies for the enemy), the other pilot and its airstrip.</summary>
     public void Update(Pilot? pilot, Vector2 viewMin, Vector2 viewMax)
     {
         if (pilot == null || pilot.Number == 1) { Update(pilot?.Control, viewMin, viewMax); return; }
         ReadFlight(pilot);
         var pool = ObjectPool.Of(pilot.Control.World);
-        // the traffic for its map (the guns near it are marked in pilot 1's view only)
-        air.Update(pilot.Control, pool, null);
+        var pa = pilot.playerScript as PlayerAircraft;
+        air.Update(pilot.Control, pool, pa);
         LeavingIsland = false;
         HasBombPoint = false;
-        Threats(pool, Active && airborne ? pilot.playerScript as PlayerAircraft : null);
+        Threats(pool, Active && airborne ? pa : null);
         if (!Active || !airborne) return;
-        var pos = pilot.playerScript!.Transform.Position;
+        var pos = pa!.Transform.Position;
+        BombPointOf(pilot.bombs, pa);
         if (pool != null && pilot.IsEnemySide)
         {
             AddEnemies(pool.Active(PoolKinds.FriendlyFighters), MarkerKind.EnemyFighter, pos, viewMin, viewMax);
@@ -130,6 +127,16 @@ public sealed class FlightInstruments
         else AddEnemies(pool, pos, viewMin, viewMax);
         AddOtherPilot(pilot, pos, viewMin, viewMax);
         if (Low != LowSupply.None) AddAirstrip(pilot, pos, viewMin, viewMax);
+    }
+
+    /// <summary>Where a bomb released now would land, while the aircraft flies with bombs to drop.</summary>
+    private void BombPointOf(int bombs, PlayerAircraft pa)
+    {
+        if (bombs > 0 && pa.status == AircraftModel.FLYING && BombFall.Impact(pa.Transform.Position, pa.velocity, out var point))
+        {
+            HasBombPoint = true;
+            BombPoint = point;
+        }
     }
 
     /// <summary>The lead mark and the tail watch for the aircraft in the air, or neither.</summary>

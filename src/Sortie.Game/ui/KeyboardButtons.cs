@@ -51,7 +51,9 @@ public sealed class KeyboardButtons : Component
         {
             bool byPilot = Keys.PilotWasPressed(InputAction.Start) || Keys.PilotWasPressed(InputAction.Confirm);
             if (IsShowing(pausePanel)) { if (byPilot) ResumeButton?.Click(); }
-            else if (IsShowing(gameOverPanel)) { if (byPilot) GameOverMenuButton?.Click(); }
+            // pilot 1's own keys reach the report through its focus; a second pilot's have no focus there,
+            // and the report's one button is theirs to press too
+            else if (IsShowing(gameOverPanel)) { if (byPilot || Source != null) GameOverMenuButton?.Click(); }
             // a key that closed the pause menu or the report this frame is theirs, not the choice panel's
             else if (IsShowing(aircraftChoicePanel) && !overlayWasShown) (startButton ??= FindButton(StartButtonName))?.Click();
         }

@@ -14,8 +14,10 @@ public sealed class LossLines : Component
     /// <summary>How long the hit line stays, game seconds.</summary>
     public const float HitSeconds = 2.5f;
 
-    /// <summary>The game whose pilot's aircraft this reads, and the lines it writes.</summary>
+    /// <summary>The game, the pilot whose aircraft this reads (pilot 1 when unset), and the lines it
+    /// writes: each pilot's status card has its own; the report, shared, is pilot 1's.</summary>
     internal GameControl? game;
+    internal Pilot? Pilot;
     internal UIText? Line, ReportLine;
 
     private PlayerAircraft? watched;
@@ -29,7 +31,7 @@ public sealed class LossLines : Component
 
     public override void Update()
     {
-        var a = game?.playerScript as PlayerAircraft;
+        var a = (Pilot ?? game?.Pilot1)?.playerScript as PlayerAircraft;
         if (a == null || Line == null) return;
         if (a != watched) { watched = a; hitsSeen = a.HitsTaken; }
 
@@ -58,9 +60,10 @@ public sealed class LossLines : Component
     /// <summary>Once, when the report opens: the last aircraft lost and why.</summary>
     private void Report()
     {
+        if (ReportLine == null) return;
         var panel = game!.gameOverPanel;
         bool open = panel != null && panel.ActiveSelf;
-        if (open && !reported && ReportLine != null)
+        if (open && !reported)
             ReportLine.Text = last == LossCause.None ? "" : "Last aircraft lost: " + LossWords.Of(last);
         reported = open;
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game.Tests.Fixtures;
+using Sortie.Game.Tests.Pilots;
 
 namespace Sortie.Game.Tests.Cockpit;
 
@@ -102,6 +104,36 @@ public class LossLinesTests
         Assert.False(p.isCrashing);
         c.G.Seconds(LossLines.HitSeconds + 0.2f);
         Assert.Equal("", line.Text);
+    }
+
+    /// <summary>The loss line on a pilot's own status card.</summary>
+    private static UIText LossLineOf(GameWorld g, int pilot) =>
+        g.Find(pilot == 1 ? HudBuilder.CanvasName : HudPilotBuilder.CanvasName(pilot))
+            .GetComponentsInChildren<UIText>(includeInactive: true).Single(t => t.GameObject.Name == "LossLine");
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void With_two_pilots_each_card_tells_its_own_pilots_hits_and_loss(int struck)
+    {
+        using var two = new TwoPilotGame(GameMode.Coop);
+        two.BothAirborne();
+        var pilot = struck == 1 ? two.P1 : two.P2;
+        var p = (PlayerAircraft)pilot.playerScript!;
+        TwoPilotGame.FlyAt(pilot, new Vector2(pilot.PlayerX(), 40f));
+        var bullet = two.G.Pool.GetPooledEnemyBullet()!;
+        Bullet.Mark(bullet, ShotSource.Flak);
+        var collider = bullet.GetComponent<Collider>()!;
+
+        p.OnTriggerEnter(collider);
+        two.G.Ticks(1);
+        Assert.Equal("Hit by flak", LossLineOf(two.G, struck).Text);
+        Assert.Equal("", LossLineOf(two.G, 3 - struck).Text);
+
+        for (int i = 0; i < 200 && !p.isCrashing; i++) p.OnTriggerEnter(collider);
+        two.G.Ticks(2);
+        Assert.Equal("Shot down by flak", LossLineOf(two.G, struck).Text);
+        Assert.Equal("", LossLineOf(two.G, 3 - struck).Text);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Sortie.Engine;
 using Sortie.Game.Tests.Fixtures;
+using Sortie.Game.Tests.Pilots;
 
 namespace Sortie.Game.Tests.UI;
 
@@ -84,6 +85,24 @@ public class PanelKeysTests
         Press(g, InputAction.Down);
         Assert.True(Focused(g, "GameOverMenuButton"));
         Press(g, InputAction.Confirm);
+        Assert.True(g.World.Scenes.LoadPending || g.World.FindComponent<MainMenuScript>() != null);
+    }
+
+    [Theory]
+    [InlineData(1, InputAction.Confirm)]
+    [InlineData(1, InputAction.Start)]
+    [InlineData(2, InputAction.Confirm)]
+    [InlineData(2, InputAction.Start)]
+    public void With_two_pilots_either_pilots_key_leaves_the_report_for_the_menu(int pilot, InputAction key)
+    {
+        using var two = new TwoPilotGame(GameMode.Coop);
+        var g = two.G;
+        two.BothAirborne();
+        two.Gc.quitGame();
+        g.Ticks(2);
+        Assert.True(g.Find("GameOverPanel").ActiveSelf);
+        g.World.PilotInput(pilot).TapAction(key);
+        g.Ticks(2);
         Assert.True(g.World.Scenes.LoadPending || g.World.FindComponent<MainMenuScript>() != null);
     }
 

@@ -90,6 +90,7 @@ public static class GameScene
         HudGuidanceBuilder.Build(world, hud, second.Number);
         SplitView.Assign(world, second.Number, arrangement, fromObject: firstOfSecond);
         PreferenceSchema.Sanitize(second.OwnPrefs, world.Warn);
+        world.CreateObject("LossLines" + second.Number).AddComponent(new LossLines { game = gc, Pilot = second, Line = hud.LossLine });
         var keys = KeysFor(world, "KeyboardButtons" + second.Number, hud, second.aircraftChoicePanel, shared);
         keys.Source = second.Input;
     }
