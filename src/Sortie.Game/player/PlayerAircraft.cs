@@ -43,7 +43,9 @@ public abstract partial class PlayerAircraft : AircraftModel
     // What the HUD tells the player; the rules never read these.
     /// <summary>Handed to the autopilot by the pilot's "fly me home" key.</summary>
     internal bool FlownHome;
-    public bool IsFlownHome => FlownHome;
+    /// <summary>Flown home and still in the air, for the banner: once landing (the game brings it down
+    /// and rolls it out) there is nothing left to take over.</summary>
+    public bool IsFlownHome => FlownHome && (status == FLYING || status == STALLING);
     /// <summary>Why this aircraft is going (or went) down, until it is reset.</summary>
     public LossCause LossCause;
     /// <summary>Bullets that struck it, and who fired the last.</summary>

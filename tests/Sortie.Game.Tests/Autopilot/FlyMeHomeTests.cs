@@ -34,9 +34,14 @@ public class FlyMeHomeTests
         int lives = c.Gc.getPlayerlives();
         c.G.Key(InputAction.FlyHome);
         Assert.True(home.Engaged, "the key did not hand the aircraft over");
-        bool landed = c.RunUntil(() => p.status == AircraftModel.LANDING, 50 * 240);
+        bool told = true;   // "flying home" is up all the way to the landing
+        bool landed = c.RunUntil(() => { told &= p.IsFlownHome || p.status == AircraftModel.LANDING; return p.status == AircraftModel.LANDING; }, 50 * 240);
         Assert.True(landed, $"never came in to land: at {p.Transform.Position}, status {p.status}, cause {p.LossCause}");
-        Assert.True(c.RunUntil(() => p.status == AircraftModel.STANDBY, 50 * 60), "never came to rest");
+        Assert.True(told, "the flight home was not told all the way");
+        // and goes as it lands, not at the end of the roll-out
+        bool rolledOutTold = false;
+        Assert.True(c.RunUntil(() => { rolledOutTold |= p.IsFlownHome; return p.status == AircraftModel.STANDBY; }, 50 * 60), "never came to rest");
+        Assert.False(rolledOutTold, "\"flying home\" stayed up on the landing roll");
         Assert.Equal(lives, c.Gc.getPlayerlives());
         Assert.False(home.Engaged);
         Assert.False(p.FlownHome);
