@@ -13,7 +13,8 @@ public sealed partial class AirstripModel
     private const float FighterScrambleRange = 200f;
     private const float BomberRunwayOffset = 9.5f;
     private const float FriendlyFighterRunwayOffset = 8f;
-    private const float FighterRunwayY = -0.13f;
+    /// <summary>Where a fighter's wheels roll on a runway (its height as it starts its take-off).</summary>
+    internal const float FighterRunwayY = -0.13f;
 
     /// <summary>Plans the next wave. The side at this moment decides the plan.</summary>
     public void setDeployStatus()

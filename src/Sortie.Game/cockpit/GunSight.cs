@@ -45,8 +45,8 @@ public sealed class GunSight
         {
             if (go.GetComponent<AIAircraftModel>() is not { } ai) continue;
             var who = (IAIAircraft)ai;
-            if (who.IsDead || who.IsOnGround || who.IsCrashing) continue;
             var at = go.Transform.Position;
+            if (who.IsDead || who.IsCrashing || !InTheAir(ai, at.Y)) continue;
             var v = GameMath.DirectionDeg(ai.angle) * (ai.speed * FlightInstruments.TicksPerSecond);
             if (!Intercept(at - muzzle, v, out float t) || t > RoundLife) continue;
             var lead = at + v * t;
@@ -69,6 +69,15 @@ public sealed class GunSight
         Muzzle = muzzle;
         Line = dir;
     }
+
+    /// <summary>Off the ground: flying, or a fighter on its take-off climb with its wheels off the runway
+    /// (its climb to cruise lasts until it is 30 m up, and it can be shot at all the way).</summary>
+    private static bool InTheAir(AIAircraftModel ai, float y) =>
+        !((IAIAircraft)ai).IsOnGround || (ai.status == AIStatus.TAKEOFF
+        && ((IAIAircraft)ai).Kind is AIKind.EnemyFighter or AIKind.FriendlyFighter && y > AirstripModel.FighterRunwayY + LiftedOff);
+
+    /// <summary>Wheels this far over the runway (world units) are off it.</summary>
+    public const float LiftedOff = 0.1f;
 
     /// <summary>The aircraft a pilot's gun is for: the enemy's, or the home side's for a pilot flying for the enemy.</summary>
     public static PoolKinds Hostile(Pilot pilot) => pilot.IsEnemySide ? PoolKinds.FriendlyAircraft : PoolKinds.EnemyAircraft;

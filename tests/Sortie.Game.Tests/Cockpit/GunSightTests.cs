@@ -154,6 +154,23 @@ public class GunSightTests
     }
 
     [Theory]
+    // the target's status, bomber, its height (world units; a fighter's wheels roll at -0.13), a mark
+    [InlineData(AIStatus.TAKEOFF, false, -0.13f, false)]   // rolling down its runway
+    [InlineData(AIStatus.TAKEOFF, false, 0.8f, true)]      // climbing out, 8 m up: in the air and in reach
+    [InlineData(AIStatus.TAKEOFF, true, 0.8f, false)]      // a bomber climbing out: unmarked until it flies, as before
+    [InlineData(AIStatus.STANDBY, false, 0.8f, false)]     // parked
+    [InlineData(AIStatus.FLYING, false, 0.8f, true)]
+    public void A_fighter_climbing_out_of_its_strip_is_marked_once_its_wheels_are_off_the_runway(int status, bool bomber, float y, bool marked)
+    {
+        var (c, p) = ClearSky();
+        using var _ = c;
+        p.Transform.Position = new Vector2(0f, 2.5f);
+        var target = Target(c, bomber, new Vector2(10f, y), 15f, 0.1f);
+        target.GetComponent<AIAircraftModel>()!.status = status;
+        Assert.Equal(marked, Read(c).HasTarget);
+    }
+
+    [Theory]
     // the fighter's heading; the other fighter from it, its heading; bomber; on the tail
     [InlineData(0f, -8f, 0f, 0f, false, true)]        // right behind, nose on us
     [InlineData(0f, -9f, 3f, -18f, false, true)]      // behind and above, diving on us
