@@ -58,6 +58,7 @@ public sealed class ViewShotsTests : IDisposable
 
         public WorldView View => renderer.View;
         public CombatEffects Effects => renderer.Effects;
+        public WorldRenderer Renderer => renderer;
 
         /// <summary>Steps the world a frame and draws it; with a path, keeps the frame as a PNG and returns it.</summary>
         public Image? Frame(string? png = null)
@@ -436,6 +437,34 @@ public sealed class ViewShotsTests : IDisposable
             Assert.True(inNote < 20, $"the banner lies over the notification: {inNote}");
         }
         finally { Raylib.UnloadImage(img); }
+    }
+
+    [DisplayFact]
+    public void Rounds_within_a_views_width_of_the_screen_are_drawn_and_those_further_off_left_out()
+    {
+        Assert.True(window.Open, "the window did not open");
+        var world = new World();
+        world.CreateObject("camera").AddComponent<Camera>().OrthographicSize = 5f;
+        using var screen = new Screen(world);
+        screen.Frame();
+        var half = screen.View.HalfExtent;
+        // where each round is, in half widths and half heights of the view from its centre
+        (float x, float y, bool kept)[] cases =
+        {
+            (0f, 0f, true), (0.9f, -0.9f, true), (1.2f, 0f, true), (-2.9f, 0f, true), (0f, 2.9f, true), (2.9f, -2.9f, true),
+            (3.2f, 0f, false), (0f, -3.2f, false), (-2.9f, 3.2f, false), (40f, 0f, false),
+        };
+        var rounds = new SpriteRenderer[cases.Length];
+        for (int i = 0; i < cases.Length; i++)
+        {
+            var go = world.CreateObject("round");
+            go.Transform.Position = screen.View.Center + new Vector2(cases[i].x * half.X, cases[i].y * half.Y);
+            rounds[i] = go.AddComponent<SpriteRenderer>();
+            rounds[i].Sprite = ArtNames.BulletPlayer;
+        }
+        screen.Frame();
+        for (int i = 0; i < cases.Length; i++)
+            Assert.True(screen.Renderer.Lists(rounds[i]) == cases[i].kept, $"round at {cases[i]}: listed {!cases[i].kept}");
     }
 
     [DisplayFact]

@@ -9,8 +9,9 @@ namespace Sortie.Desktop.Rendering;
 /// Draws the world after each frame: the camera's background, then every active sprite and live
 /// particle effect by drawing order (ties in creation order), from the world's own list of what is
 /// in play rather than a walk over every object, interpolated between fixed ticks,
-/// through the view the director leads around the game camera. Rounds are drawn as tracers, and
-/// struck objects and flak bursts are drawn from the fight's events.
+/// through the view the director leads around the game camera. Rounds are drawn as tracers (only
+/// those near a view are listed: a big battle has thousands in flight), and struck objects and flak
+/// bursts are drawn from the fight's events.
 /// </summary>
 internal sealed class WorldRenderer
 {
@@ -129,10 +130,15 @@ internal sealed class WorldRenderer
             {
                 case SpriteRenderer { Sprite: not null } sr when sr.IsActiveAndEnabled:
                     var go = sr.GameObject;
-                    items.Add(new Item { Order = sr.Order, Id = go.Id, Sprite = sr });
+                    // every sprite in play keeps its pose remembered, so one coming into view is
+                    // interpolated from the tick before as if it had never been away
                     poses.Track(go);
+                    bool round = TracerLook.Of(sr.Sprite) != null;
+                    // a round far from every view is left out of the sort and the walk
+                    if (round && !NearAnyView(go.Transform.Position)) break;
+                    items.Add(new Item { Order = sr.Order, Id = go.Id, Sprite = sr });
                     // only a picture about to be seen is rasterised now (bullets are drawn as tracers, never as pictures)
-                    if (TracerLook.Of(sr.Sprite) == null && art.Find(sr.Sprite) is { NeedsBake: true } unbaked && SeenInAnyView(sr, unbaked))
+                    if (!round && art.Find(sr.Sprite) is { NeedsBake: true } unbaked && SeenInAnyView(sr, unbaked))
                         art.Bake(unbaked);
                     break;
                 case ParticleEmitter pe when pe.IsActiveAndEnabled && pe.AliveCount > 0:
@@ -142,6 +148,27 @@ internal sealed class WorldRenderer
         }
         items.Sort(byOrder);
         art.BakeAhead();
+    }
+
+    /// <summary>Whether a point lies within a whole view's width and height beyond the edges of any
+    /// view. A round takes a quarter of a second or more to cross that, so one coming into sight has
+    /// been drawn for frames already and its trail is the one it would have had.</summary>
+    private bool NearAnyView(Vector2 p)
+    {
+        for (int v = 0; v < viewCount; v++)
+        {
+            var reach = views[v].HalfExtent * 3f;
+            var d = Vector2.Abs(p - views[v].Center);
+            if (d.X <= reach.X && d.Y <= reach.Y) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether this frame's draw list holds <paramref name="sr"/>.</summary>
+    internal bool Lists(SpriteRenderer sr)
+    {
+        for (int i = 0; i < items.Count; i++) if (items[i].Sprite == sr) return true;
+        return false;
     }
 
     private bool SeenInAnyView(SpriteRenderer sr, BakedArt unbaked)
