@@ -25,8 +25,7 @@ public sealed class CockpitWarnings : Component
     // one voice each, heard alike everywhere: a warning restarts rather than piling up on itself
     private AudioSource? hornVoice, buzzVoice;
     private AudioSource? tailVoice;
-    // each pilot's own watch: whether a fighter was on its tail, and when it may sound again
-    private readonly TailWatch[] tails = new TailWatch[World.MaxPilots];
+    // whether a fighter was on each pilot's tail (its reading's own watch), and when it may sound again
     private readonly bool[] onTail = new bool[World.MaxPilots];
     private readonly float[] nextTail = new float[World.MaxPilots];
 
@@ -44,7 +43,6 @@ public sealed class CockpitWarnings : Component
         hornVoice = GameObject.AddComponent(new AudioSource { Spatial = 0f, Clip = AudioClips.Get(WarningSounds.StallHorn) });
         buzzVoice = GameObject.AddComponent(new AudioSource { Spatial = 0f, Clip = AudioClips.Get(WarningSounds.GroundBuzz) });
         tailVoice = GameObject.AddComponent(new AudioSource { Spatial = 0f, Clip = AudioClips.Get(WarningSounds.TailPips) });
-        for (int i = 0; i < tails.Length; i++) tails[i] = new TailWatch();
         for (int i = 0; i < instruments.Length; i++) instruments[i] = new FlightInstruments();
     }
 
@@ -90,12 +88,13 @@ public sealed class CockpitWarnings : Component
     private void TailWarnings(GameControl gc, float now, float volume)
     {
         var pool = ObjectPool.Of(World);
-        int n = Math.Min(gc.Pilots.Count, tails.Length);
+        int n = Math.Min(gc.Pilots.Count, instruments.Length);
         for (int i = 0; i < n; i++)
         {
             var pilot = gc.Pilots[i];
-            tails[i].Update(pool, pilot, pilot.playerScript as PlayerAircraft);
-            bool up = tails[i].HasPursuer;
+            var tail = instruments[i].Tail;
+            tail.Update(pool, pilot, pilot.playerScript as PlayerAircraft);
+            bool up = tail.HasPursuer;
             if (up && !onTail[i] && now >= nextTail[i])
             {
                 Sound(tailVoice, volume);
