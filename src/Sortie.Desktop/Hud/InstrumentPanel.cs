@@ -60,6 +60,10 @@ internal sealed class InstrumentPanel
         "FIGHTER ON YOUR TAIL: KEEP HOLDING " + ControlLabels.Key(keys, PlayerAction.NoseUp).ToUpperInvariant();
 
     internal FlightInstruments Instruments => instruments;
+
+    /// <summary>This panel's pilot flies for the enemy: its enemies are the home side's aircraft.</summary>
+    private bool EnemySide => boundGame?.PilotNumber(pilotNumber) is { IsEnemySide: true };
+
     internal HudCards Cards => cards;
 
     /// <summary>The instruments and the HUD's canvases in their order: the marks in the world and the
@@ -168,7 +172,7 @@ internal sealed class InstrumentPanel
         float pad = HudCards.AircraftRadius * view.PixelsPerUnit;
         bool under = HudCards.AnyEnemyIn(instruments.Air.Contacts, view,
             new Vector4(box.X - pad, box.Y - pad, box.X + box.Width + pad, box.Y + box.Height + pad),
-            boundGame?.PilotNumber(pilotNumber) is { IsEnemySide: true });
+            EnemySide);
         stripFade = under ? HudCards.GivenWay : 1f;
         Raylib.DrawRectangleRounded(box, 0.35f, 10, Fade(Panel));
         Raylib.DrawRectangleRoundedLinesEx(box, 0.35f, 10, MathF.Max(1f, s), Fade(Outline));
@@ -273,7 +277,7 @@ internal sealed class InstrumentPanel
         float near = HudCards.AircraftRadius * view.PixelsPerUnit;
         bool under = HudCards.AnyEnemyIn(instruments.Air.Contacts, view,
             new Vector4(box.X - near, box.Y - near, box.X + box.Width + near, box.Y + box.Height + near),
-            boundGame?.PilotNumber(pilotNumber) is { IsEnemySide: true });
+            EnemySide);
         float a = under ? BannerGivenWay : 1f;
         Raylib.DrawRectangleRounded(box, 0.4f, 10, Faded(lit ? RedFill : Panel, a));
         Raylib.DrawRectangleRoundedLinesEx(box, 0.4f, 10, MathF.Max(2f, 2.5f * s), Faded(colour, a));
@@ -296,7 +300,7 @@ internal sealed class InstrumentPanel
         var box = map.Box;
         float fade = cards.MapFade?.Alpha ?? 1f;
         var me = boundGame?.PilotNumber(pilotNumber);
-        bool enemySide = me is { IsEnemySide: true };
+        bool enemySide = EnemySide;
         foreach (var c in instruments.Air.Contacts)
         {
             bool hostile = c.Enemy != enemySide;
