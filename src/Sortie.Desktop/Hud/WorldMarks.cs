@@ -70,9 +70,11 @@ internal sealed class WorldMarks
         var at = new Vector2(x, y);
         var u = Vector2.Normalize(g - at is { } d && d.LengthSquared() > 1f ? d : new Vector2(g.X < 0 ? -1f : 1f, 0f));
         var n = new Vector2(-u.Y, u.X);
+        // long and narrow: a head as wide as it is long reads as pointing sideways when it points aslant
         float size = 12f * s;
-        Raylib.DrawTriangle(at + u * size, at - u * size * 0.7f - n * size * 0.8f, at - u * size * 0.7f + n * size * 0.8f, BombMark);
-        Raylib.DrawTriangle(at + u * size, at - u * size * 0.7f + n * size * 0.8f, at - u * size * 0.7f - n * size * 0.8f, BombMark);
+        var tail = at - u * size * 0.9f;
+        Raylib.DrawTriangle(at + u * size, tail - n * size * 0.5f, tail + n * size * 0.5f, BombMark);
+        Raylib.DrawTriangle(at + u * size, tail + n * size * 0.5f, tail - n * size * 0.5f, BombMark);
         float ts = 14f * s;
         float w = text.Width("BOMB", ts);
         var labelAt = new Vector2(Math.Clamp(at.X - w * 0.5f - u.X * (w * 0.5f + size * 1.6f), 4f * s, view.Width - w - 4f * s), at.Y - ts - size);
