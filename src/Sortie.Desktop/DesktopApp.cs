@@ -107,11 +107,14 @@ internal static class DesktopApp
     /// <summary>What is saved when the display takes the window away: the settings, then
     /// <paramref name="beforeExit"/> (the recording). Set before the window opens, so a window closed
     /// from outside while it is still being set up is caught as well.</summary>
-    public static void SaveOnDisplayLoss(World world, Action? beforeExit) => DisplayLoss.SaveBeforeExit(() =>
+    public static void SaveOnDisplayLoss(World world, Action? beforeExit) => DisplayLoss.SaveBeforeExit(() => SaveNow(world, beforeExit));
+
+    /// <summary>The settings, then <paramref name="then"/> (the recording).</summary>
+    public static void SaveNow(World world, Action? then)
     {
         world.Prefs.Flush();
-        beforeExit?.Invoke();
-    });
+        then?.Invoke();
+    }
 
     /// <summary>Writes the frame drawn so far to a PNG: only to a new or regular file (a link is written
     /// through), and whole or not at all. Says what went wrong in one line and returns false.</summary>
