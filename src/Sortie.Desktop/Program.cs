@@ -127,7 +127,7 @@ public static class Program
         {
             exit = o.Headless
                 ? HeadlessRunner.Run(session, o, seed => GameSession.Create(o with { Seed = seed }, prefs, Console.Error, out _), Console.Out, stop)
-                : windowOpen ? DesktopApp.Run(session, o, stop, art: start.Art, beforeDisplayLossExit: recordingEnd) : 1;
+                : windowOpen ? DesktopApp.Run(session, o, stop, art: start.Art, beforeDisplayLossExit: recordingEnd, font: start.Font) : 1;
         }
         finally
         {

@@ -7,7 +7,8 @@ namespace Sortie.Desktop;
 
 /// <summary>
 /// The first scene made ready: the session with its scene loaded and, for a window, the layouts
-/// of the pictures its first frame shows, so that frame only rasterises them.
+/// of the pictures its first frame shows (read back from an earlier start's bakes where it kept
+/// them), so that frame only rasterises or uploads them, and the font's atlas, to upload.
 /// </summary>
 internal sealed class SessionStart
 {
@@ -16,18 +17,23 @@ internal sealed class SessionStart
     public string? Problem { get; private init; }
     /// <summary>The pictures laid out for the first frame (a window's only).</summary>
     public ArtCache? Art { get; private init; }
+    /// <summary>The font's first atlas, made on the CPU (a window's only).</summary>
+    public TextDrawer.Atlas? Font { get; private init; }
 
     public static SessionStart Make(Options o, IPreferenceStore prefs, TextWriter errors)
     {
         bool windowed = !o.Headless;
         var session = GameSession.Create(o, prefs, errors, out var problem, RecordingEnd.Records(o));
         ArtCache? art = null;
+        TextDrawer.Atlas? font = null;
         if (session != null && windowed)
         {
-            art = new ArtCache(msg => errors.WriteLine("warning: " + msg));
+            font = TextDrawer.Prepare();
+            Action<string> warn = msg => errors.WriteLine("warning: " + msg);
+            art = new ArtCache(warn, BakeStore.For(o, warn));
             art.LayOut(session.World);
         }
-        return new SessionStart { Session = session, Problem = problem, Art = art };
+        return new SessionStart { Session = session, Problem = problem, Art = art, Font = font };
     }
 
     /// <summary>
