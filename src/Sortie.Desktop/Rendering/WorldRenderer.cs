@@ -138,8 +138,12 @@ internal sealed class WorldRenderer
                     if (round && !NearAnyView(go.Transform.Position)) break;
                     items.Add(new Item { Order = sr.Order, Id = go.Id, Sprite = sr });
                     // only a picture about to be seen is rasterised now (bullets are drawn as tracers, never as pictures)
-                    if (!round && art.Find(sr.Sprite) is { NeedsBake: true } unbaked && SeenInAnyView(sr, unbaked))
-                        art.Bake(unbaked);
+                    if (!round && art.Find(sr.Sprite) is { NeedsBake: true } unbaked)
+                    {
+                        if (SeenInAnyView(sr, unbaked, 0f)) art.Bake(unbaked);
+                        else if (SeenInAnyView(sr, unbaked, 1f)) art.Near(unbaked);
+                        else art.Far(unbaked); // baked ahead once it comes near
+                    }
                     break;
                 case ParticleEmitter pe when pe.IsActiveAndEnabled && pe.AliveCount > 0:
                     items.Add(new Item { Order = pe.Order, Id = pe.GameObject.Id, Emitter = pe });
@@ -171,13 +175,14 @@ internal sealed class WorldRenderer
         return false;
     }
 
-    private bool SeenInAnyView(SpriteRenderer sr, BakedArt unbaked)
+    /// <summary>Whether the picture's bounds reach into any view widened by <paramref name="margin"/> of its size on every side.</summary>
+    private bool SeenInAnyView(SpriteRenderer sr, BakedArt unbaked, float margin)
     {
         for (int v = 0; v < viewCount; v++)
         {
             if (viewCount > 1 && sr.View != 0 && sr.View != v + 1) continue;
             current = views[v];
-            if (OnScreen(unbaked.Min, unbaked.Max, SpriteMatrix(sr, current.Matrix))) return true;
+            if (OnScreen(unbaked.Min, unbaked.Max, SpriteMatrix(sr, current.Matrix), margin)) return true;
         }
         return false;
     }
@@ -290,7 +295,9 @@ internal sealed class WorldRenderer
                Matrix3x2.CreateTranslation(pos) * view;
     }
 
-    private bool OnScreen(Vector2 min, Vector2 max, in Matrix3x2 m)
+    /// <summary>Whether the rectangle min..max after <paramref name="m"/> reaches into the current view, widened by
+    /// <paramref name="margin"/> of its width and height on every side.</summary>
+    private bool OnScreen(Vector2 min, Vector2 max, in Matrix3x2 m, float margin = 0f)
     {
         var a = Vector2.Transform(min, m);
         var b = Vector2.Transform(max, m);
@@ -298,7 +305,8 @@ internal sealed class WorldRenderer
         var d = Vector2.Transform(new Vector2(max.X, min.Y), m);
         float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
         float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-        return x1 >= 0 && y1 >= 0 && x0 <= current.Width && y0 <= current.Height;
+        float mx = margin * current.Width, my = margin * current.Height;
+        return x1 >= -mx && y1 >= -my && x0 <= current.Width + mx && y0 <= current.Height + my;
     }
 
     private void DrawParticles(ParticleEmitter pe, in Matrix3x2 view)
