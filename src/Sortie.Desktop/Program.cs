@@ -28,6 +28,8 @@ public static class Program
             return 2;
         }
         var o = parsed.Options!;
+        // a window's display is asked about on a thread of its own while the settings load
+        var display = o.Headless || o.ReplayPath != null || o.Net != null ? null : new Beside<string?>(DisplayCheck.Problem, "display check");
         if (!o.Headless) NativeHeap.ReturnBigBlocks();
         if (o.ReplayPath != null) return ReplayLauncher.Run(o, Console.Out, Console.Error);
         var prefs = new JsonPreferenceStore(o.PrefsPath ?? JsonPreferenceStore.DefaultPath,
@@ -44,7 +46,8 @@ public static class Program
         string? modesFocus = null;
         while (true)
         {
-            int exit = PlayHere(o, prefs, signals, again, modesFocus, out var handOver);
+            int exit = PlayHere(o, prefs, signals, again, modesFocus, display, out var handOver);
+            display = null; // a window opened again asks again
             if (handOver == null || signals.Requested)
             {
                 signals.Finished();
@@ -69,7 +72,7 @@ public static class Program
     /// game; its menu's panel of who flies open, focused on <paramref name="modesFocus"/>, when one is named);
     /// the hand-over to a network game the menu asked for, if any.</summary>
     private static int PlayHere(Options o, JsonPreferenceStore prefs, ShutdownSignals signals, bool again, string? modesFocus,
-        out HandOverRequest? handOverRequest)
+        Beside<string?>? display, out HandOverRequest? handOverRequest)
     {
         handOverRequest = null;
         // A window's menu or game is made on a thread of its own while the window opens. Any other
@@ -80,7 +83,7 @@ public static class Program
         var start = pending == null ? SessionStart.Make(o, prefs, Console.Error) : null;
         bool windowOpen = false;
         if (start is { Session: null }) return NoScene(start.Problem);
-        if (!o.Headless && DisplayCheck.Problem() is { } noDisplay)
+        if (!o.Headless && (display != null ? display.Wait() : DisplayCheck.Problem()) is { } noDisplay)
         {
             if (pending?.Wait() is { Session: null } none) return NoScene(none.Problem);
             Console.Error.WriteLine(string.Format(DisplayCheck.Hint, noDisplay));

@@ -1,4 +1,3 @@
-using System.Runtime.ExceptionServices;
 using Sortie.Engine;
 using Sortie.Desktop.Rendering;
 using Sortie.Desktop.Replays;
@@ -38,40 +37,8 @@ internal sealed class SessionStart
 
     /// <summary>
     /// Starts making the first scene on a thread of its own, so the window can open meanwhile. Nothing
-    /// made there touches raylib; the settings are left alone by the caller until <see cref="Pending.Wait"/>.
+    /// made there touches raylib; the settings are left alone by the caller until it is awaited.
     /// </summary>
-    public static Pending Begin(Options o, IPreferenceStore prefs, TextWriter errors) => new(() => Make(o, prefs, errors));
-
-    /// <summary>The first scene on its way.</summary>
-    internal sealed class Pending
-    {
-        private readonly Thread thread;
-        private SessionStart? made;
-        private ExceptionDispatchInfo? failure;
-
-        public Pending(Func<SessionStart> make)
-        {
-            thread = new Thread(() =>
-            {
-                try { made = make(); }
-                catch (Exception ex) { failure = ExceptionDispatchInfo.Capture(ex); }
-            }) { Name = "first scene", IsBackground = true };
-            thread.Start();
-        }
-
-        /// <summary>The scene once it is made, or null if making it failed (for a last word before the process ends).</summary>
-        public SessionStart? Finished()
-        {
-            thread.Join();
-            return made;
-        }
-
-        /// <summary>The scene once it is made; what went wrong making it is thrown here, on the caller's thread.</summary>
-        public SessionStart Wait()
-        {
-            thread.Join();
-            failure?.Throw();
-            return made!;
-        }
-    }
+    public static Beside<SessionStart> Begin(Options o, IPreferenceStore prefs, TextWriter errors) =>
+        new(() => Make(o, prefs, errors), "first scene");
 }
