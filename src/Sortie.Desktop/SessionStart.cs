@@ -31,6 +31,9 @@ internal sealed class SessionStart
             Action<string> warn = msg => errors.WriteLine("warning: " + msg);
             art = new ArtCache(warn, BakeStore.For(o, warn));
             art.LayOut(session.World);
+            // the scene's objects are started here, before the first step, which would start them first;
+            // after the layouts, so the pictures read ahead are those the scene shows from the start
+            session.World.RunPendingStarts();
         }
         return new SessionStart { Session = session, Problem = problem, Art = art, Font = font };
     }
