@@ -10,11 +10,14 @@ public class DrawablesTests
             .Where(c => c is SpriteRenderer or ParticleEmitter && c.IsActiveAndEnabled)
             .ToList();
 
+    // looked at after every change, or after several (things leave and come back between looks)
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void The_drawn_list_holds_exactly_what_a_walk_over_every_object_would_draw(long seed)
+    [InlineData(1, 1)]
+    [InlineData(2, 1)]
+    [InlineData(3, 1)]
+    [InlineData(4, 5)]
+    [InlineData(5, 5)]
+    public void The_drawn_list_holds_exactly_what_a_walk_over_every_object_would_draw(long seed, int changesBetweenLooks)
     {
         var (w, _) = TestWorld.Make(seed);
         var rnd = new SeededRandom(seed);
@@ -44,6 +47,7 @@ public class DrawablesTests
                 default: break;
             }
             if (step % 3 == 0) w.Step(0.02f);
+            if (step % changesBetweenLooks != 0) continue;
             Assert.Equal(Walk(w), w.Drawables.Where(c => c.IsActiveAndEnabled).ToList());
             Assert.All(w.Drawables, c => Assert.True(c.IsActiveAndEnabled, "a component out of play is still listed"));
         }

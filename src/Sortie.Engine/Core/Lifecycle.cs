@@ -57,11 +57,11 @@ internal sealed class Lifecycle
     public void ObjectDeactivated(GameObject go)
     {
         using var scope = world.Enter();
-        world.NoteLeftPlay();
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
+            world.NoteLeftPlay(c);
             if (c.EnabledNotified)
             {
                 c.EnabledNotified = false;
@@ -76,7 +76,7 @@ internal sealed class Lifecycle
         if (c.Enabled) Wake(c);
         else
         {
-            world.NoteLeftPlay();
+            world.NoteLeftPlay(c);
             if (!c.EnabledNotified) return;
             c.EnabledNotified = false;
             Disable(c);

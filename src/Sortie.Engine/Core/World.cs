@@ -136,12 +136,13 @@ public sealed partial class World
         if ((c.Kinds & ComponentKinds.Drawn) != 0) drawn.Enroll(c);
     }
 
-    /// <summary>Something left play: the tick lists let it go at their next pass.</summary>
-    internal void NoteLeftPlay()
+    /// <summary>A component left play: the tick lists let it go at their next pass.</summary>
+    internal void NoteLeftPlay(Component c)
     {
-        fixedTicks.NoteLeft();
-        frameTicks.NoteLeft();
-        drawn.NoteLeft();
+        if (c.Ticking == ComponentKinds.None) return;
+        fixedTicks.NoteLeft(c);
+        frameTicks.NoteLeft(c);
+        drawn.NoteLeft(c);
     }
 
     /// <summary>
