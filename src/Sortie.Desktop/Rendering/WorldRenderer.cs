@@ -333,11 +333,15 @@ internal sealed class WorldRenderer
         {
             ref readonly var p = ref ps[i];
             if (!p.Alive) continue;
+            var c = Vector2.Transform(p.Position, view);
+            // most of a big battle's particles are off the screen: a size it cannot exceed (a pixel
+            // over) rules them out before their size and colour are worked out
+            float most = MathF.Max(MathF.Abs(p.Size0), MathF.Abs(p.Size1)) * 0.5f * ppu + 1f;
+            if (c.X + most < 0 || c.Y + most < 0 || c.X - most > current.Width || c.Y - most > current.Height) continue;
             float t = p.Life > 0 ? Math.Clamp(p.Age / p.Life, 0f, 1f) : 1f;
             float half = (p.Size0 + (p.Size1 - p.Size0) * t) * 0.5f * ppu;
+            if (c.X + half < 0 || c.Y + half < 0 || c.X - half > current.Width || c.Y - half > current.Height) continue;
             var col = GlDraw.Premultiply(Rgba.Lerp(pe.ColorStart, pe.ColorEnd, t), Rgba.White, pe.Additive);
-            var c = Vector2.Transform(p.Position, view);
-            if (c.X + half < 0 || c.Y + half < 0 || c.X - half > current.Width || c.Y - half > current.Height) continue; // off screen
             Rlgl.Color4ub(col.R, col.G, col.B, col.A);
             Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(c.X - half, c.Y - half);
             Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(c.X - half, c.Y + half);
