@@ -13,11 +13,12 @@ public static class Program
         usage: Sortie.MinimalWindow [--frames N]
                  open the game's window, draw N frames (default 600) of a few quads and text, print
                  "first frame shown" after the first and a JSON line with the memory held at the end
-               Sortie.MinimalWindow --compare GAME.dll [--frames N] [--runs R] [-- GAME OPTIONS]
+               Sortie.MinimalWindow --compare GAME.dll [--frames N] [--runs R] [--fresh-cache] [-- GAME OPTIONS]
                  run this window and the game's menu (--timings, --mute, then any GAME OPTIONS such
                  as --scene 1 --autopilot) R times each (default 5), alternating, under the same
                  display: N frames for the first frame and the memory, then one frame for the whole
-                 process; print the medians and the three ratios
+                 process; print the medians and the three ratios. With --fresh-cache each launch of
+                 the game keeps its baked pictures in an empty folder of its own (a first start)
                Sortie.MinimalWindow --compare-draw GAME.dll [--frames N] [--runs R] [-- GAME OPTIONS]
                  a timed run of the game with GAME OPTIONS (such as --scene 99 --load 8), then the raw
                  probe drawing as much as its world pass did, R times (default 5), alternating; print
@@ -30,6 +31,7 @@ public static class Program
     public static int Main(string[] args)
     {
         int frames = 600, runs = 5;
+        bool freshCache = false;
         string? game = null, drawGame = null;
         int[]? probe = null;
         var gameArgs = new List<string>();
@@ -47,6 +49,7 @@ public static class Program
                 case "--runs" when TryCount(next, out runs): i++; break;
                 case "--compare" when next != null: game = next; i++; break;
                 case "--compare-draw" when next != null: drawGame = next; i++; break;
+                case "--fresh-cache": freshCache = true; break;
                 case "--probe" when i + 3 < args.Length && TryCount(args[i + 1], out int q) && TryCount(args[i + 2], out int px) && TryCount(args[i + 3], out int ch):
                     probe = [q, px, ch];
                     i += 3;
@@ -64,7 +67,7 @@ public static class Program
         }
         if (game == null) return ReferenceWindow.Run(frames);
         if (!File.Exists(game)) return NoGame(game);
-        return StartupComparison.Run(Path.GetFullPath(game), frames, runs, gameArgs, Console.Out);
+        return StartupComparison.Run(Path.GetFullPath(game), frames, runs, gameArgs, Console.Out, freshCache);
     }
 
     private static int NoGame(string path)

@@ -16,8 +16,10 @@ internal static class StartupComparison
 
     public const double FirstFrameGoal = 1.3, ProcessGoal = 1.3, MemoryGoal = 1.3;
 
-    /// <summary><paramref name="gameArgs"/> go to the game after its own (a scene, the autopilot).</summary>
-    public static int Run(string gameDll, int frames, int runs, IReadOnlyList<string> gameArgs, TextWriter output)
+    /// <summary><paramref name="gameArgs"/> go to the game after its own (a scene, the autopilot). With
+    /// <paramref name="freshCache"/> every launch of the game gets an empty folder to keep its baked pictures
+    /// in (--cache), so each is a first start; without it the game uses its own, as a player's would.</summary>
+    public static int Run(string gameDll, int frames, int runs, IReadOnlyList<string> gameArgs, TextWriter output, bool freshCache = false)
     {
         string self = typeof(Program).Assembly.Location;
         string prefs = Path.Combine(Path.GetTempPath(), $"sortie-startup-{Environment.ProcessId}.json");
@@ -31,8 +33,8 @@ internal static class StartupComparison
                 // alternate who goes first, so neither always finds the disk cache warmer
                 for (int k = 0; k < 2; k++)
                 {
-                    if ((r + k) % 2 == 0) reference.Add(Both(self, []));
-                    else game.Add(Both(gameDll, ["--mute", "--prefs", prefs, "--timings", .. gameArgs]));
+                    if ((r + k) % 2 == 0) reference.Add(Both(self, [], false));
+                    else game.Add(Both(gameDll, ["--mute", "--prefs", prefs, "--timings", .. gameArgs], freshCache));
                 }
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"run {r + 1}: reference {reference[^1].FirstFrameMs:0} ms {reference[^1].WorkingSetMiB:0.0} MiB, one frame {reference[^1].ProcessMs:0} ms; game {game[^1].FirstFrameMs:0} ms {game[^1].WorkingSetMiB:0.0} MiB, one frame {game[^1].ProcessMs:0} ms"));
@@ -51,7 +53,7 @@ internal static class StartupComparison
         var gm = Median(game, s => s.WorkingSetMiB);
         var rp = Median(reference, s => s.ProcessMs);
         var gp = Median(game, s => s.ProcessMs);
-        string what = gameArgs.Count == 0 ? "game menu" : "game (" + string.Join(' ', gameArgs) + ")";
+        string what = (gameArgs.Count == 0 ? "game menu" : "game (" + string.Join(' ', gameArgs) + ")") + (freshCache ? ", first start" : "");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"medians of {runs} runs, {frames} frames each: reference first frame {rf:0} ms, {rm:0.0} MiB, one-frame process {rp:0} ms; {what} first frame {gf:0} ms, {gm:0.0} MiB, one-frame process {gp:0} ms"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -59,11 +61,19 @@ internal static class StartupComparison
         return 0;
 
         // a run of the frames asked for (first frame, memory), then a whole process that draws one
-        Sample Both(string dll, string[] args)
+        Sample Both(string dll, string[] args, bool fresh)
         {
-            var run = Launch(dll, [.. args, "--frames", count]);
-            var one = Launch(dll, [.. args, "--frames", "1"]);
+            var run = Fresh(fresh, cache => Launch(dll, [.. args, .. cache, "--frames", count]));
+            var one = Fresh(fresh, cache => Launch(dll, [.. args, .. cache, "--frames", "1"]));
             return run with { ProcessMs = one.ProcessMs };
+        }
+
+        static Sample Fresh(bool fresh, Func<string[], Sample> launch)
+        {
+            if (!fresh) return launch([]);
+            string dir = Directory.CreateTempSubdirectory("sortie-first-start-").FullName;
+            try { return launch(["--cache", dir]); }
+            finally { Directory.Delete(dir, true); }
         }
     }
 

@@ -9,6 +9,8 @@ public sealed record Options
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
     public string? PrefsPath { get; init; }
+    /// <summary>Where baked pictures are kept between starts; null: the user's cache folder.</summary>
+    public string? CachePath { get; init; }
     public long Seed { get; init; } = 1;
     public bool Mute { get; init; }
     /// <summary>Scene to start in; null means the default (menu in a window, game when headless).</summary>
@@ -61,6 +63,8 @@ public static class CommandLine
           --size WxH             window size in pixels, 64x64 to 7680x4320 (default 1280x720)
           --fullscreen           start full screen (F11 toggles)
           --prefs PATH           settings file (default: the user's config folder, sortie/prefs.json)
+          --cache DIR            where pictures baked once are kept for the next start (default: the user's
+                                 cache folder, sortie/pictures)
           --seed N               seed of the game's random numbers (default 1)
           --mute                 play no sound
           --scene N              start in scene N (0 main menu, 1 game, 99 the busiest load scene)
@@ -142,11 +146,13 @@ public static class CommandLine
                         break;
                     }
                 case "--prefs":
+                case "--cache":
                     {
+                        bool prefs = a == "--prefs";
                         var v = Next();
-                        if (v == null) return Missing(a, "PATH");
-                        if (v.Length == 0) return Bad("--prefs: the path is empty");
-                        o = o with { PrefsPath = v };
+                        if (v == null) return Missing(a, prefs ? "PATH" : "DIR");
+                        if (v.Length == 0) return Bad(prefs ? "--prefs: the path is empty" : "--cache: the folder is empty");
+                        o = prefs ? o with { PrefsPath = v } : o with { CachePath = v };
                         break;
                     }
                 case "--seed":

@@ -19,13 +19,14 @@ internal static class DesktopApp
     /// <param name="beforeDisplayLossExit">What else must be written when the display takes the window
     /// away, which ends the process at once (the recording), after the settings.</param>
     public static int Run(GameSession session, Options o, Func<bool>? stopRequested = null, ReplayViewer? replay = null,
-        Net.NetWindow? net = null, ArtCache? art = null, Action? beforeDisplayLossExit = null)
+        Net.NetWindow? net = null, ArtCache? art = null, Action? beforeDisplayLossExit = null, TextDrawer.Atlas? font = null)
     {
         var world = session.World;
         SaveOnDisplayLoss(world, beforeDisplayLossExit);
         if (!Raylib.IsWindowReady() && !GameWindow.Open(o, oneMoreTry: net != null))
         {
             art?.Dispose();
+            font?.Dispose();
             return 1;
         }
 
@@ -39,9 +40,10 @@ internal static class DesktopApp
             world.Sound.Sink = sink;
         }
 
-        var input = new DesktopInput(msg => Console.Error.WriteLine("warning: " + msg)) { AssumeFocus = o.Frames != null };
-        art ??= new ArtCache(msg => Console.Error.WriteLine("warning: " + msg));
-        var text = new TextDrawer();
+        Action<string> warn = msg => Console.Error.WriteLine("warning: " + msg);
+        var input = new DesktopInput(warn) { AssumeFocus = o.Frames != null };
+        art ??= new ArtCache(warn, BakeStore.For(o, warn));
+        var text = font != null ? new TextDrawer(font) : new TextDrawer();
         var painter = new ScreenPainter(world, art, text);
         // a network game's window shows its own pilot's view only
         if (net != null) { painter.OnlyPilot = net.Lockstep.LocalPilot + 1; painter.SizeCanvases = net.SizeCanvases; }
@@ -83,6 +85,7 @@ internal static class DesktopApp
                 replay?.Draw(text, w, h);
                 net?.Draw(text, w, h);
                 if (last && o.ScreenshotPath != null && !Screenshot(o.ScreenshotPath)) exit = 1;
+                StartUpSettle.BeforeSwap(frame);
                 Raylib.EndDrawing();
                 timings?.Add(t0, t1, System.Diagnostics.Stopwatch.GetTimestamp(), painter.World.Counts.Quads, painter.World.Counts.TextureChanges, painter.World.Counts.Pixels);
                 // a timed run marks its first shown frame, so a launcher can time the start-up from outside
@@ -107,11 +110,14 @@ internal static class DesktopApp
     /// <summary>What is saved when the display takes the window away: the settings, then
     /// <paramref name="beforeExit"/> (the recording). Set before the window opens, so a window closed
     /// from outside while it is still being set up is caught as well.</summary>
-    public static void SaveOnDisplayLoss(World world, Action? beforeExit) => DisplayLoss.SaveBeforeExit(() =>
+    public static void SaveOnDisplayLoss(World world, Action? beforeExit) => DisplayLoss.SaveBeforeExit(() => SaveNow(world, beforeExit));
+
+    /// <summary>The settings, then <paramref name="then"/> (the recording).</summary>
+    public static void SaveNow(World world, Action? then)
     {
         world.Prefs.Flush();
-        beforeExit?.Invoke();
-    });
+        then?.Invoke();
+    }
 
     /// <summary>Writes the frame drawn so far to a PNG: only to a new or regular file (a link is written
     /// through), and whole or not at all. Says what went wrong in one line and returns false.</summary>

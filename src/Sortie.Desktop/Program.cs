@@ -72,16 +72,37 @@ public static class Program
         out HandOverRequest? handOverRequest)
     {
         handOverRequest = null;
-        // The scene is made before the window is opened, not beside it: under a software renderer the
-        // window's set-up crashed now and then while another thread was busy making the scene.
-        var start = SessionStart.Make(o, prefs, Console.Error);
-        var session = start.Session;
-        if (session == null) return NoScene(start.Problem);
+        // A window's menu or game is made on a thread of its own while the window opens. Any other
+        // scene, and any run with a flight log, is made first, so that a scene that does not exist or a
+        // log that cannot be written is said before a window flashes up.
+        bool beside = !o.Headless && o.FlightLogPath == null && o.StartScene is SceneCatalog.MainMenu or SceneCatalog.Game;
+        var pending = beside ? SessionStart.Begin(o, prefs, Console.Error) : null;
+        var start = pending == null ? SessionStart.Make(o, prefs, Console.Error) : null;
+        bool windowOpen = false;
+        if (start is { Session: null }) return NoScene(start.Problem);
         if (!o.Headless && DisplayCheck.Problem() is { } noDisplay)
         {
+            if (pending?.Wait() is { Session: null } none) return NoScene(none.Problem);
             Console.Error.WriteLine(string.Format(DisplayCheck.Hint, noDisplay));
             return 1;
         }
+        if (pending != null)
+        {
+            // a window closed from outside while it is still being set up saves what it would have saved later
+            DisplayLoss.SaveBeforeExit(() =>
+            {
+                if (pending.Finished()?.Session is { } made) DesktopApp.SaveNow(made.World, RecordingEndOf(made, o, prefs));
+                else prefs.Flush();
+            });
+            windowOpen = GameWindow.Open(o, oneMoreTry: again);
+            start = pending.Wait();
+            if (start.Session == null)
+            {
+                if (windowOpen) Raylib_cs.Raylib.CloseWindow();
+                return NoScene(start.Problem);
+            }
+        }
+        var session = start!.Session!;
         if (o.FlightLogPath != null)
         {
             session.FlightLog = FlightLog.Open(o.FlightLogPath, Console.Error, out var logProblem);
@@ -92,9 +113,12 @@ public static class Program
             }
         }
         if (modesFocus != null) session.World.Find("MainMenu")?.GetComponent<MainMenuScript>()?.ShowModes(modesFocus);
-        Action recordingEnd = () => RecordingEnd.Finish(session, o, prefs.FilePath, HeadlessRunner.Ended(session.World), Console.Out, Console.Error);
-        if (!o.Headless) DesktopApp.SaveOnDisplayLoss(session.World, recordingEnd);
-        bool windowOpen = !o.Headless && GameWindow.Open(o, oneMoreTry: again);
+        Action recordingEnd = RecordingEndOf(session, o, prefs);
+        if (!o.Headless && pending == null)
+        {
+            DesktopApp.SaveOnDisplayLoss(session.World, recordingEnd);
+            windowOpen = GameWindow.Open(o, oneMoreTry: again);
+        }
         int exit = 1;
         Func<bool> stopped = () => signals.Requested;
         var handOver = new HandOverWatch(session.World);
@@ -103,7 +127,7 @@ public static class Program
         {
             exit = o.Headless
                 ? HeadlessRunner.Run(session, o, seed => GameSession.Create(o with { Seed = seed }, prefs, Console.Error, out _), Console.Out, stop)
-                : windowOpen ? DesktopApp.Run(session, o, stop, art: start.Art, beforeDisplayLossExit: recordingEnd) : 1;
+                : windowOpen ? DesktopApp.Run(session, o, stop, art: start.Art, beforeDisplayLossExit: recordingEnd, font: start.Font) : 1;
         }
         finally
         {
@@ -116,6 +140,9 @@ public static class Program
         handOverRequest = handOver.Request;
         return exit;
     }
+
+    private static Action RecordingEndOf(GameSession session, Options o, JsonPreferenceStore prefs) =>
+        () => RecordingEnd.Finish(session, o, prefs.FilePath, HeadlessRunner.Ended(session.World), Console.Out, Console.Error);
 
     private static int NoScene(string? problem)
     {

@@ -83,4 +83,46 @@ public class ArtBakingTests
         }
         finally { cache.Dispose(); }
     }
+
+    [DisplayFact]
+    public void A_picture_kept_from_an_earlier_bake_is_the_same_texture_and_a_damaged_one_is_baked_anew()
+    {
+        Assert.True(camera.Open, "the shared window did not open");
+        string name = "kept" + Guid.NewGuid().ToString("N");
+        Art.Register(Square(name));
+        string dir = Directory.CreateTempSubdirectory("sortie-kept-").FullName;
+        var warnings = new List<string>();
+        var store = new BakeStore(dir, warnings.Add);
+        try
+        {
+            Color[] Pixels(out ulong key)
+            {
+                using var cache = new ArtCache(warnings.Add, store);
+                var art = cache.Get(name)!;
+                key = art.StoreKey;
+                Assert.True(art.HasTexture && art.Texture.Mipmaps > 1);
+                var img = Raylib.LoadImageFromTexture(art.Texture);
+                try
+                {
+                    var all = new Color[img.Width * img.Height];
+                    for (int i = 0; i < all.Length; i++) all[i] = Raylib.GetImageColor(img, i % img.Width, i / img.Width);
+                    return all;
+                }
+                finally { Raylib.UnloadImage(img); }
+            }
+            var baked = Pixels(out ulong key);
+            string file = store.PathOf(key);
+            Assert.True(File.Exists(file), "the bake was not kept");
+            var written = File.GetLastWriteTimeUtc(file);
+            Assert.Equal(baked, Pixels(out _));          // uploaded from the file, the same texture
+            Assert.Equal(written, File.GetLastWriteTimeUtc(file));
+            var bytes = File.ReadAllBytes(file);
+            bytes[^1] ^= 1;                              // the smallest level damaged
+            File.WriteAllBytes(file, bytes);
+            Assert.Equal(baked, Pixels(out _));          // passed over, baked again
+            using (var back = store.Load(BakedArt.Lay(Art.Get(name)!), key)) Assert.NotNull(back);   // and written again whole
+            Assert.Empty(warnings);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }

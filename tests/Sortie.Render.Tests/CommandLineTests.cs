@@ -28,6 +28,8 @@ public class CommandLineTests
         { new[] { "--size", "800X600" }, o => (o.Width, o.Height), (800, 600) },
         { new[] { "--fullscreen" }, o => o.Fullscreen, true },
         { new[] { "--prefs", "/tmp/p.json" }, o => o.PrefsPath, "/tmp/p.json" },
+        { new[] { "--cache", "/tmp/pictures" }, o => o.CachePath, "/tmp/pictures" },
+        { new[] { "--mute" }, o => o.CachePath, null },
         { new[] { "--seed", "-42" }, o => o.Seed, -42L },
         { new[] { "--mute" }, o => o.Mute, true },
         { new[] { "--scene", "1" }, o => o.StartScene, 1 },
@@ -91,6 +93,7 @@ public class CommandLineTests
     [InlineData("--frames: '0'", "--frames", "0")]
     [InlineData("--screenshot: 'shot.jpg'", "--frames", "3", "--screenshot", "shot.jpg")]
     [InlineData("--prefs: the path is empty", "--prefs", "")]
+    [InlineData("--cache: the folder is empty", "--cache", "")]
     [InlineData("--headless needs --seconds", "--headless")]
     [InlineData("--seconds only goes with --headless", "--seconds", "5")]
     [InlineData("--headless draws nothing", "--headless", "--seconds", "5", "--frames", "3")]

@@ -15,8 +15,8 @@ internal sealed class ArtBaker : IDisposable
 {
     private uint framebuffer;
 
-    /// <summary>A texture of the picture's still shapes, half the size of its bake, premultiplied, mipmapped and filtered trilinear.</summary>
-    public unsafe Texture2D Bake(BakedArt art)
+    /// <summary>The picture's still shapes at half the size of its bake, premultiplied, with all their mip levels, ready to upload.</summary>
+    public unsafe MipPixels Bake(BakedArt art)
     {
         if (framebuffer == 0) framebuffer = Rlgl.LoadFramebuffer();
         int w = art.PixelWidth, h = art.PixelHeight;
@@ -43,19 +43,23 @@ internal sealed class ArtBaker : IDisposable
         byte* pixels = (byte*)Rlgl.ReadTexturePixels(tex.Id, w, h, PixelFormat.UncompressedR8G8B8A8);
         Rlgl.UnloadTexture(tex.Id);
         int tw = w / 2, th = h / 2;
-        var chain = MipChain.Rent(MipChain.Size(tw, th, 4));
+        var chain = new MipPixels(tw, th);
         try
         {
-            MipChain.Halve(new ReadOnlySpan<byte>(pixels, w * h * 4), w, h, chain[..(tw * th * 4)], tw, th, 4);
+            MipChain.Halve(new ReadOnlySpan<byte>(pixels, w * h * 4), w, h, chain.Top, tw, th, 4);
             Raylib.MemFree(pixels);
             pixels = null;
-            MipChain.Build(chain, tw, th, 4);
-            return MipChain.Upload(chain, tw, th, PixelFormat.UncompressedR8G8B8A8);
+            MipChain.Build(chain.Bytes, tw, th, 4);
+            return chain;
+        }
+        catch
+        {
+            chain.Dispose();
+            throw;
         }
         finally
         {
             if (pixels != null) Raylib.MemFree(pixels);
-            MipChain.Return(chain);
         }
     }
 

@@ -9,7 +9,8 @@ namespace Sortie.Desktop.Rendering;
 /// they are ready before they scroll into view; a picture nobody has used yet (a pooled object's)
 /// is baked when it first appears, a small one costing a millisecond or two. Pictures never used
 /// take no texture memory. Shapes that hang on animator flags or spin are kept as triangles and
-/// drawn live. A missing picture is reported once and draws nothing.
+/// drawn live. A missing picture is reported once and draws nothing. With a <see cref="BakeStore"/>,
+/// a picture baked on an earlier start is uploaded from there instead, and a new bake is kept there.
 /// </summary>
 internal sealed class ArtCache : IDisposable
 {
@@ -17,9 +18,14 @@ internal sealed class ArtCache : IDisposable
     private readonly Queue<BakedArt> ahead = new();
     private readonly ArtBaker baker = new();
     private readonly Action<string> warn;
+    private readonly BakeStore? store;
     private int bakesSinceAhead;
 
-    public ArtCache(Action<string> warn) => this.warn = warn;
+    public ArtCache(Action<string> warn, BakeStore? store = null)
+    {
+        this.warn = warn;
+        this.store = store;
+    }
 
     /// <summary>How many textures have been made.</summary>
     public int BakedCount { get; private set; }
@@ -45,13 +51,18 @@ internal sealed class ArtCache : IDisposable
         }
         art = BakedArt.Lay(d);
         byName[name] = art;
-        if (art.NeedsBake) ahead.Enqueue(art);
+        if (art.NeedsBake)
+        {
+            if (store != null) art.StoreKey = BakeStore.KeyOf(art);
+            ahead.Enqueue(art);
+        }
         return art;
     }
 
     /// <summary>
     /// Lays out every picture the world's active sprites and UI images show, so the first frame
-    /// only rasterises them. Needs no window: a worker can do it while the window opens.
+    /// only rasterises them, and reads those an earlier start kept, so it only uploads them. Needs no
+    /// window: a worker can do it while the window opens.
     /// </summary>
     public void LayOut(World world)
     {
@@ -59,13 +70,23 @@ internal sealed class ArtCache : IDisposable
             if (sr.Sprite != null && TracerLook.Of(sr.Sprite) == null) Find(sr.Sprite);
         foreach (var img in world.FindComponents<UIImage>())
             if (img.Sprite != null) Find(img.Sprite);
+        if (store == null) return;
+        foreach (var art in ahead)
+            if (art.NeedsBake && art.Stored == null) art.Stored = store.Load(art, art.StoreKey);
     }
 
     /// <summary>Makes the picture's texture if it has none yet.</summary>
     public void Bake(BakedArt art)
     {
         if (!art.NeedsBake) return;
-        art.TakeTexture(baker.Bake(art));
+        var pixels = art.Stored ?? (store != null ? store.Load(art, art.StoreKey) : null);
+        art.Stored = null;
+        if (pixels == null)
+        {
+            pixels = baker.Bake(art);
+            store?.Save(art.StoreKey, pixels);
+        }
+        using (pixels) art.TakeTexture(pixels.Upload());
         BakedCount++;
         bakesSinceAhead++;
     }
@@ -91,7 +112,10 @@ internal sealed class ArtCache : IDisposable
     public void Dispose()
     {
         foreach (var b in byName.Values)
+        {
             if (b is { HasTexture: true }) Raylib_cs.Raylib.UnloadTexture(b.Texture);
+            b?.Stored?.Dispose();
+        }
         byName.Clear();
         baker.Dispose();
     }

@@ -29,6 +29,11 @@ internal sealed class BakedArt
     /// <summary>Bake pixels per local unit.</summary>
     public float Scale { get; private set; }
 
+    /// <summary>The name its bake is kept under between starts (when they are kept).</summary>
+    public ulong StoreKey;
+    /// <summary>Its levels read back from an earlier start's bake, waiting to be uploaded.</summary>
+    public MipPixels? Stored;
+
     /// <summary>True while the picture has still shapes waiting for their texture.</summary>
     public bool NeedsBake => Still != null;
 

@@ -8,6 +8,7 @@ namespace Sortie.Desktop.Rendering;
 /// Text in a system TrueType font (DejaVu Sans, Liberation Sans or Noto Sans, whichever is found),
 /// loaded large and mipmapped (on the CPU) so every size is smooth; raylib's own font when none is installed.
 /// Only ASCII is loaded at first; the rest of the letters the game uses are loaded the first time a text needs one.
+/// The first atlas can be made on another thread beforehand (<see cref="Prepare"/>), so only its upload waits for the window.
 /// Strings go to raylib through one reused UTF-8 buffer, so drawing text makes no garbage.
 /// </summary>
 internal sealed unsafe class TextDrawer : IDisposable
@@ -32,20 +33,30 @@ internal sealed unsafe class TextDrawer : IDisposable
 
     public string? FontPath { get; }
 
-    public TextDrawer()
+    public TextDrawer() : this(Prepare()) { }
+
+    /// <summary>Text in the font <paramref name="atlas"/> was made from, uploaded now (the atlas is used up).</summary>
+    public TextDrawer(Atlas atlas)
     {
-        FontPath = FindFont();
-        if (FontPath != null)
+        if (atlas.Path != null)
         {
-            font = LoadMipmapped(FontPath, Ascii);
+            font = atlas.Upload();
             if (font.Texture.Id != 0)
             {
+                FontPath = atlas.Path;
                 owned = true;
                 return;
             }
-            FontPath = null;
         }
+        atlas.Dispose();
         font = Raylib.GetFontDefault();
+    }
+
+    /// <summary>The system font found and its ASCII atlas made with its mipmaps, all on the CPU: needs no window.</summary>
+    public static Atlas Prepare()
+    {
+        string? path = FindFont();
+        return path != null ? Atlas.Make(path, Ascii) : new Atlas(null);
     }
 
     /// <summary>Printable ASCII: all most screens show, in an atlas a quarter the size of the whole set.</summary>
@@ -62,41 +73,10 @@ internal sealed unsafe class TextDrawer : IDisposable
     {
         if (whole || !owned || text.IndexOfAnyExceptInRange((char)32, (char)126) < 0) return;
         whole = true;
-        var more = LoadMipmapped(FontPath!, Whole);
+        var more = Atlas.Make(FontPath!, Whole).Upload();
         if (more.Texture.Id == 0) return; // the ASCII letters go on; the rest draw as raylib's fallback
         Raylib.UnloadFont(font);
         font = more;
-    }
-
-    /// <summary>
-    /// The font as raylib's own loader makes it (the same glyphs, packing and padding), with the
-    /// atlas's mipmaps made on the CPU before it is uploaded; no texture if the file does not load.
-    /// </summary>
-    private static Font LoadMipmapped(string path, int[] codepoints)
-    {
-        const int padding = 4;
-        byte[] file;
-        try { file = File.ReadAllBytes(path); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return default; }
-        GlyphInfo* glyphs;
-        fixed (byte* data = file)
-        fixed (int* cps = codepoints)
-            glyphs = Raylib.LoadFontData(data, file.Length, LoadSize, cps, codepoints.Length, FontType.Default);
-        if (glyphs == null) return default;
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, LoadSize, padding, 0);
-        int channels = Raylib.GetPixelDataSize(1, 1, atlas.Format);
-        var chain = MipChain.Rent(MipChain.Size(atlas.Width, atlas.Height, channels));
-        new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * channels).CopyTo(chain);
-        MipChain.Build(chain, atlas.Width, atlas.Height, channels);
-        var texture = MipChain.Upload(chain, atlas.Width, atlas.Height, atlas.Format);
-        MipChain.Return(chain);
-        Raylib.UnloadImage(atlas);
-        return new Font
-        {
-            BaseSize = LoadSize, GlyphCount = codepoints.Length, GlyphPadding = padding,
-            Texture = texture, Recs = recs, Glyphs = glyphs,
-        };
     }
 
     private static string? FindFont()
@@ -145,5 +125,74 @@ internal sealed unsafe class TextDrawer : IDisposable
     public void Dispose()
     {
         if (owned) Raylib.UnloadFont(font);
+    }
+
+    /// <summary>
+    /// A font as raylib's own loader makes it (the same glyphs, packing and padding), with the atlas's
+    /// mipmaps made on the CPU, not yet uploaded; empty if the file does not load.
+    /// </summary>
+    internal sealed class Atlas : IDisposable
+    {
+        private const int Padding = 4;
+        private GlyphInfo* glyphs;
+        private Rectangle* recs;
+        private int count, width, height, channels;
+        private PixelFormat format;
+        private byte* chain;
+
+        public string? Path { get; }
+
+        internal Atlas(string? path) => Path = path;
+
+        public static Atlas Make(string path, int[] codepoints)
+        {
+            byte[] file;
+            try { file = File.ReadAllBytes(path); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return new Atlas(null); }
+            var atlas = new Atlas(path) { count = codepoints.Length };
+            fixed (byte* data = file)
+            fixed (int* cps = codepoints)
+                atlas.glyphs = Raylib.LoadFontData(data, file.Length, LoadSize, cps, codepoints.Length, FontType.Default);
+            if (atlas.glyphs == null) return new Atlas(null);
+            Rectangle* recs = null;
+            var image = Raylib.GenImageFontAtlas(atlas.glyphs, &recs, codepoints.Length, LoadSize, Padding, 0);
+            atlas.recs = recs;
+            atlas.width = image.Width;
+            atlas.height = image.Height;
+            atlas.format = image.Format;
+            atlas.channels = Raylib.GetPixelDataSize(1, 1, image.Format);
+            var levels = MipChain.Rent(MipChain.Size(image.Width, image.Height, atlas.channels));
+            new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * atlas.channels).CopyTo(levels);
+            MipChain.Build(levels, image.Width, image.Height, atlas.channels);
+            fixed (byte* p = levels) atlas.chain = p;
+            Raylib.UnloadImage(image);
+            return atlas;
+        }
+
+        /// <summary>The font with its atlas uploaded (no texture if it did not load); the glyphs pass to the font.</summary>
+        public Font Upload()
+        {
+            if (chain == null) return default;
+            var levels = new ReadOnlySpan<byte>(chain, MipChain.Size(width, height, channels));
+            var font = new Font
+            {
+                BaseSize = LoadSize, GlyphCount = count, GlyphPadding = Padding,
+                Texture = MipChain.Upload(levels, width, height, format), Recs = recs, Glyphs = glyphs,
+            };
+            glyphs = null;
+            recs = null;
+            Dispose();
+            return font;
+        }
+
+        public void Dispose()
+        {
+            if (chain != null) MipChain.Return(new Span<byte>(chain, MipChain.Size(width, height, channels)));
+            chain = null;
+            if (glyphs != null) Raylib.UnloadFontData(glyphs, count);
+            if (recs != null) Raylib.MemFree(recs);
+            glyphs = null;
+            recs = null;
+        }
     }
 }
