@@ -85,6 +85,7 @@ internal static class DesktopApp
                 replay?.Draw(text, w, h);
                 net?.Draw(text, w, h);
                 if (last && o.ScreenshotPath != null && !Screenshot(o.ScreenshotPath)) exit = 1;
+                StartUpSettle.BeforeSwap(frame);
                 Raylib.EndDrawing();
                 timings?.Add(t0, t1, System.Diagnostics.Stopwatch.GetTimestamp(), painter.World.Counts.Quads, painter.World.Counts.TextureChanges, painter.World.Counts.Pixels);
                 // a timed run marks its first shown frame, so a launcher can time the start-up from outside
