@@ -39,7 +39,7 @@ public class LifecycleTests
         ahead.Join();
         Assert.Equal(new[] { "a.awake", "a.enable", "b.awake", "b.enable", "a.start", "b.start" }, log);
         Assert.Null(World.Current);
-        w.CreateObject("three").AddProbe(log, "c");
+        w.Build(() => w.CreateObject("three").AddProbe(log, "c"));
         w.Step(0.02f);
         Assert.Equal(new[] { "a.awake", "a.enable", "b.awake", "b.enable", "a.start", "b.start", "c.awake", "c.enable", "c.start" }, log);
     }
