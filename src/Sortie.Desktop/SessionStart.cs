@@ -40,8 +40,9 @@ internal sealed class SessionStart
 
     /// <summary>
     /// Starts making the first scene on a thread of its own, so the window can open meanwhile. Nothing
-    /// made there touches raylib; the settings are left alone by the caller until it is awaited.
+    /// made there touches raylib; it waits for the settings to be read, and they are left alone by the
+    /// caller until it is awaited.
     /// </summary>
-    public static Beside<SessionStart> Begin(Options o, IPreferenceStore prefs, TextWriter errors) =>
-        new(() => Make(o, prefs, errors), "first scene");
+    public static Beside<SessionStart> Begin(Options o, Beside<JsonPreferenceStore> prefs, TextWriter errors) =>
+        new(() => Make(o, prefs.Wait(), errors), "first scene");
 }
