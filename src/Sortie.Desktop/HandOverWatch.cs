@@ -9,9 +9,19 @@ namespace Sortie.Desktop;
 /// joining with an empty address for the lobby to fill in, in whichever mode the host plays (the
 /// joiner cannot know which the host chose, and its own panel's is no choice of this game's).
 /// </summary>
-public sealed class HandOverWatch(World world)
+public sealed class HandOverWatch
 {
+    private readonly World world;
     private ModeChoice? choice;
+    /// <summary>Whether this scene was searched for the panel: a game scene has none, and searching
+    /// walks every object in the world, which a big battle must not pay each frame.</summary>
+    private bool searched;
+
+    public HandOverWatch(World world)
+    {
+        this.world = world;
+        world.Scenes.Loaded += _ => searched = false;
+    }
 
     public HandOverRequest? Request { get; private set; }
 
@@ -19,7 +29,11 @@ public sealed class HandOverWatch(World world)
     public bool Asked()
     {
         if (Request != null) return true;
-        if (choice == null || choice.GameObject.IsDestroyed) choice = world.Find("ModePanel")?.GetComponent<ModeChoice>();
+        if (!searched || choice is { GameObject.IsDestroyed: true })
+        {
+            choice = world.Find("ModePanel")?.GetComponent<ModeChoice>();
+            searched = true;
+        }
         Request = choice?.HandOver;
         return Request != null;
     }

@@ -3,6 +3,7 @@ using Sortie.Desktop.Net;
 using Sortie.Engine;
 using Sortie.Engine.Net;
 using Sortie.Game;
+using Sortie.Game.Content;
 
 namespace Sortie.Net.Tests;
 
@@ -56,5 +57,24 @@ public class HandOverOptionsTests
         Assert.Equal(NetProtocol.DefaultPort, o.Net.Port);
         Assert.Equal(asked, NetModes.Asked(o));
         if (hosting) Assert.Equal(NetModes.Of(panel), NetGameSetup.HostWelcome(o, new MemoryPreferenceStore()).Mode);
+    }
+
+    [Fact]
+    public void The_watch_sees_the_menus_panel_again_after_a_game()
+    {
+        var world = SceneCatalog.CreateWorld(1, new MemoryPreferenceStore());
+        world.Scenes.LoadNow(SceneCatalog.MainMenu);
+        var watch = new HandOverWatch(world);
+        Assert.False(watch.Asked());
+        world.Scenes.LoadNow(SceneCatalog.Game);
+        world.Step(0f);
+        Assert.False(watch.Asked());
+        // back in a menu of its own, whose panel is a new one
+        world.Scenes.LoadNow(SceneCatalog.MainMenu);
+        world.Step(0f);
+        Assert.False(watch.Asked());
+        world.Find("ModePanel")!.GetComponent<ModeChoice>()!.AskHandOver(HandOverKind.Host);
+        Assert.True(watch.Asked());
+        Assert.Equal(HandOverKind.Host, watch.Request!.Kind);
     }
 }

@@ -468,6 +468,47 @@ public sealed class ViewShotsTests : IDisposable
     }
 
     [DisplayFact]
+    public void Pictures_that_may_reach_a_view_are_listed_and_those_that_cannot_left_out()
+    {
+        Assert.True(window.Open, "the window did not open");
+        GameContent.EnsureRegistered();
+        var world = new World();
+        var camera = world.CreateObject("camera");
+        camera.AddComponent<Camera>().OrthographicSize = 5f;
+        camera.Transform.Position = new Vector2(100f, 20f);
+        using var screen = new Screen(world);
+        screen.Frame();
+        var c = screen.View.Center;
+        var edge = c + new Vector2(screen.View.HalfExtent.X, 0f);
+        var wide = new Vector2(2f * screen.View.HalfExtent.X, 0f);
+        // where each fighter's object is, its scale, its scenery row's shift (drawn that share of the
+        // view's centre further on) and its picture; a fighter reaches about a unit from its middle
+        (string what, Vector2 at, float scale, float parallax, string picture, bool kept)[] cases =
+        {
+            ("in the middle", c, 1f, 0f, ArtNames.P51, true),
+            ("its nose over the edge", edge + new Vector2(0.4f, 0f), 1f, 0f, ArtNames.P51, true),
+            ("a whole view off", edge + wide, 1f, 0f, ArtNames.P51, false),
+            ("a whole view off, ten times as big", edge + wide, 10f, 0f, ArtNames.P51, true),
+            ("far off, in a row moving with the view", c - c, 1f, 1f, ArtNames.P51, true),
+            ("in the middle, in a row moving with the view", c, 1f, 1f, ArtNames.P51, false),
+            ("in the middle, no such picture", c, 1f, 0f, "no such picture", false),
+        };
+        var sprites = new SpriteRenderer[cases.Length];
+        for (int i = 0; i < cases.Length; i++)
+        {
+            var go = world.CreateObject("fighter");
+            go.Transform.Position = cases[i].at;
+            go.Transform.LocalScale = new Vector2(cases[i].scale);
+            sprites[i] = go.AddComponent<SpriteRenderer>();
+            sprites[i].Sprite = cases[i].picture;
+            sprites[i].Parallax = cases[i].parallax;
+        }
+        screen.Frame();
+        for (int i = 0; i < cases.Length; i++)
+            Assert.True(screen.Renderer.Lists(sprites[i]) == cases[i].kept, $"{cases[i].what}: listed {!cases[i].kept}");
+    }
+
+    [DisplayFact]
     public void The_fight_reads_tracers_flak_and_the_player_hit()
     {
         Assert.True(window.Open, "the window did not open");

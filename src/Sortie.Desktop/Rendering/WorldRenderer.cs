@@ -9,9 +9,9 @@ namespace Sortie.Desktop.Rendering;
 /// Draws the world after each frame: the camera's background, then every active sprite and live
 /// particle effect by drawing order (ties in creation order), from the world's own list of what is
 /// in play rather than a walk over every object, interpolated between fixed ticks,
-/// through the view the director leads around the game camera. Rounds are drawn as tracers (only
-/// those near a view are listed: a big battle has thousands in flight), and struck objects and flak
-/// bursts are drawn from the fight's events.
+/// through the view the director leads around the game camera. Only what may be seen is listed (a
+/// big battle spreads thousands of sprites over the island): pictures that can reach a view, and
+/// rounds, drawn as tracers, near one. Struck objects and flak bursts are drawn from the fight's events.
 /// </summary>
 internal sealed class WorldRenderer
 {
@@ -41,6 +41,7 @@ internal sealed class WorldRenderer
     private readonly WorldView[] views = new WorldView[World.MaxPilots];
     private readonly Vector2[] lastCamera = new Vector2[World.MaxPilots];
     private readonly TracerTrails trails = new();
+    private readonly SpriteReach reach = new();
     private readonly CombatEffectsDrawer effectsDrawer;
     private int viewCount = 1;
     /// <summary>The view being drawn, and which sprites it shows (0: all; n: those of view 0 and n).</summary>
@@ -133,16 +134,33 @@ internal sealed class WorldRenderer
                     // every sprite in play keeps its pose remembered, so one coming into view is
                     // interpolated from the tick before as if it had never been away
                     poses.Track(go);
-                    bool round = TracerLook.Of(sr.Sprite) != null;
-                    // a round far from every view is left out of the sort and the walk
-                    if (round && !NearAnyView(go.Transform.Position)) break;
+                    var at = go.Transform.Position;
+                    if (TracerLook.Of(sr.Sprite) != null)
+                    {
+                        // a round far from every view is left out of the sort and the walk
+                        if (NearAnyView(at)) items.Add(new Item { Order = sr.Order, Id = go.Id, Sprite = sr });
+                        break;
+                    }
+                    // a picture that is missing, or cannot reach any view, would draw nothing
+                    var picture = art.Find(sr.Sprite);
+                    if (picture == null) break;
+                    float reaches = reach.Of(sr, picture, go.Transform.LossyScale);
+                    if (!MayReachAnyView(sr, at, reaches))
+                    {
+                        // a picture not baked yet is baked ahead only once one of its sprites comes near a view
+                        if (picture.NeedsBake)
+                        {
+                            if (MayReachAnyView(sr, at, reaches, widen: 1f)) art.Near(picture);
+                            else art.Far(picture);
+                        }
+                        break;
+                    }
                     items.Add(new Item { Order = sr.Order, Id = go.Id, Sprite = sr });
                     // only a picture about to be seen is rasterised now (bullets are drawn as tracers, never as pictures)
-                    if (!round && art.Find(sr.Sprite) is { NeedsBake: true } unbaked)
+                    if (picture.NeedsBake)
                     {
-                        if (SeenInAnyView(sr, unbaked, 0f)) art.Bake(unbaked);
-                        else if (SeenInAnyView(sr, unbaked, 1f)) art.Near(unbaked);
-                        else art.Far(unbaked); // baked ahead once it comes near
+                        if (SeenInAnyView(sr, picture)) art.Bake(picture);
+                        else art.Near(picture);
                     }
                     break;
                 case ParticleEmitter pe when pe.IsActiveAndEnabled && pe.AliveCount > 0:
@@ -168,6 +186,21 @@ internal sealed class WorldRenderer
         return false;
     }
 
+    /// <summary>Whether a sprite whose object is at <paramref name="at"/> and whose picture reaches
+    /// <paramref name="reach"/> from there could touch any view (its scenery row's shift included),
+    /// each view widened by <paramref name="widen"/> of its width and height beyond every edge.</summary>
+    private bool MayReachAnyView(SpriteRenderer sr, Vector2 at, float reach, float widen = 0f)
+    {
+        for (int v = 0; v < viewCount; v++)
+        {
+            var c = views[v].Center;
+            var d = Vector2.Abs(at + c * sr.Parallax - c);
+            var h = views[v].HalfExtent * (1f + 2f * widen);
+            if (d.X <= h.X + reach && d.Y <= h.Y + reach) return true;
+        }
+        return false;
+    }
+
     /// <summary>Whether this frame's draw list holds <paramref name="sr"/>.</summary>
     internal bool Lists(SpriteRenderer sr)
     {
@@ -175,14 +208,13 @@ internal sealed class WorldRenderer
         return false;
     }
 
-    /// <summary>Whether the picture's bounds reach into any view widened by <paramref name="margin"/> of its size on every side.</summary>
-    private bool SeenInAnyView(SpriteRenderer sr, BakedArt unbaked, float margin)
+    private bool SeenInAnyView(SpriteRenderer sr, BakedArt unbaked)
     {
         for (int v = 0; v < viewCount; v++)
         {
             if (viewCount > 1 && sr.View != 0 && sr.View != v + 1) continue;
             current = views[v];
-            if (OnScreen(unbaked.Min, unbaked.Max, SpriteMatrix(sr, current.Matrix), margin)) return true;
+            if (OnScreen(unbaked.Min, unbaked.Max, SpriteMatrix(sr, current.Matrix))) return true;
         }
         return false;
     }
@@ -295,9 +327,7 @@ internal sealed class WorldRenderer
                Matrix3x2.CreateTranslation(pos) * view;
     }
 
-    /// <summary>Whether the rectangle min..max after <paramref name="m"/> reaches into the current view, widened by
-    /// <paramref name="margin"/> of its width and height on every side.</summary>
-    private bool OnScreen(Vector2 min, Vector2 max, in Matrix3x2 m, float margin = 0f)
+    private bool OnScreen(Vector2 min, Vector2 max, in Matrix3x2 m)
     {
         var a = Vector2.Transform(min, m);
         var b = Vector2.Transform(max, m);
@@ -305,8 +335,7 @@ internal sealed class WorldRenderer
         var d = Vector2.Transform(new Vector2(max.X, min.Y), m);
         float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
         float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-        float mx = margin * current.Width, my = margin * current.Height;
-        return x1 >= -mx && y1 >= -my && x0 <= current.Width + mx && y0 <= current.Height + my;
+        return x1 >= 0 && y1 >= 0 && x0 <= current.Width && y0 <= current.Height;
     }
 
     private void DrawParticles(ParticleEmitter pe, in Matrix3x2 view)
@@ -320,11 +349,15 @@ internal sealed class WorldRenderer
         {
             ref readonly var p = ref ps[i];
             if (!p.Alive) continue;
+            var c = Vector2.Transform(p.Position, view);
+            // most of a big battle's particles are off the screen: a size it cannot exceed (a pixel
+            // over) rules them out before their size and colour are worked out
+            float most = MathF.Max(MathF.Abs(p.Size0), MathF.Abs(p.Size1)) * 0.5f * ppu + 1f;
+            if (c.X + most < 0 || c.Y + most < 0 || c.X - most > current.Width || c.Y - most > current.Height) continue;
             float t = p.Life > 0 ? Math.Clamp(p.Age / p.Life, 0f, 1f) : 1f;
             float half = (p.Size0 + (p.Size1 - p.Size0) * t) * 0.5f * ppu;
+            if (c.X + half < 0 || c.Y + half < 0 || c.X - half > current.Width || c.Y - half > current.Height) continue;
             var col = GlDraw.Premultiply(Rgba.Lerp(pe.ColorStart, pe.ColorEnd, t), Rgba.White, pe.Additive);
-            var c = Vector2.Transform(p.Position, view);
-            if (c.X + half < 0 || c.Y + half < 0 || c.X - half > current.Width || c.Y - half > current.Height) continue; // off screen
             Rlgl.Color4ub(col.R, col.G, col.B, col.A);
             Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(c.X - half, c.Y - half);
             Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(c.X - half, c.Y + half);
