@@ -137,6 +137,14 @@ public sealed class BakeStoreTests : IDisposable
         Assert.Null(found);
     }
 
+    [Fact]
+    public void The_suites_games_keep_their_pictures_out_of_the_users_cache()
+    {
+        string? folder = BakeStore.DefaultFolder();
+        Assert.NotNull(folder);
+        Assert.StartsWith(Path.GetFullPath(Path.GetTempPath()), folder);
+    }
+
     [Theory]
     [InlineData("/home/pilot", null, "/home/pilot/.cache/sortie/pictures")]
     [InlineData("/home/pilot", "/var/cache/me", "/var/cache/me/sortie/pictures")]
