@@ -177,6 +177,45 @@ public class ColliderChurnTests
     // others are destroyed and made anew, taking the places the physics world kept for the old ones.
     // Whatever the churn, every overlap is found, and a contact begins exactly when a pair starts to
     // overlap or overlaps again after either side was out of play.
+    // A collider is shaped as soon as its body has moved only where nothing else moves it that tick:
+    // a second body on its object, or a moving parent it was put under, moves it after.
+    [Theory]
+    [InlineData("second body")]
+    [InlineData("moving parent")]
+    public void A_moving_collider_is_shaped_where_every_body_has_put_it(string twist)
+    {
+        var (w, log) = TestWorld.Make();
+        GameObject a = null!, parent = null!;
+        Probe probe = null!;
+        Collider target = null!;
+        w.Build(() =>
+        {
+            a = w.CreateObject("a");
+            a.AddComponent<Rigidbody>().Velocity = new Vector2(5, 0);
+            a.AddComponent<BoxCollider>();
+            probe = a.AddProbe(log, "a");
+            if (twist == "second body") a.AddComponent<Rigidbody>().Velocity = new Vector2(5, 0);
+            parent = w.CreateObject("parent");
+            if (twist == "moving parent") parent.AddComponent<Rigidbody>().Velocity = new Vector2(10, 0);
+            var b = w.CreateObject("b");
+            b.Transform.Position = new Vector2(2.15f, 0);
+            target = b.AddComponent<BoxCollider>();
+        });
+        w.Ticks(1);
+        if (twist == "moving parent") a.Transform.SetParent(parent.Transform, keepWorldPosition: true);
+        bool was = false;
+        int began = 0;
+        for (int t = 0; t < 12; t++)
+        {
+            w.Step(0.02f);
+            bool now = PhysicsWorld.Overlaps(a.GetComponent<Collider>()!, target);
+            if (now && !was) began++;
+            was = now;
+            Assert.Equal(began, probe.Contacts.Count);
+        }
+        Assert.Equal(1, began);
+    }
+
     [Theory]
     [InlineData(3, 0.7, false)]
     [InlineData(11, 1.0, false)]

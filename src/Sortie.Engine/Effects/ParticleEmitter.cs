@@ -203,8 +203,10 @@ public sealed class ParticleSystemRunner
     {
         var list = inPlay;
         int count = list.Settle(), kept = 0;
+        bool ahead = count >= LoadAheadFrom;
         for (int i = 0; i < count; i++)
         {
+            if (ahead) AheadOf(list, i, count);
             var e = list[i];
             if (!e.IsActiveAndEnabled) { e.Listed = false; continue; }
             list.Keep(kept++, i);
@@ -214,4 +216,19 @@ public sealed class ParticleSystemRunner
     }
 
     internal void Compact() => inPlay.RemoveDestroyed();
+
+    // A big battle's emitters and their particles no longer stay in the caches from frame to frame:
+    // a long walk asks for an emitter a few steps on, then (once it has come) its object and the
+    // start of its particles. A short walk's stay, and the asking would only cost.
+    private const int LoadAheadFrom = 400;
+    private static void AheadOf(StableOrderList<ParticleEmitter> list, int i, int count)
+    {
+        if (i + 8 < count) Prefetch.Object(list[i + 8], 2);
+        if (i + 4 < count)
+        {
+            var e = list[i + 4];
+            Prefetch.Object(e.GameObject, 1);
+            Prefetch.Object(e.particles, 2);
+        }
+    }
 }

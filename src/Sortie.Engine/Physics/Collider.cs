@@ -71,12 +71,22 @@ public abstract class Collider : Component
                 // a body registers before any collider can be resolved again (registering unresolves them all)
                 BodyNumber = attachedBody?.PhysicsId ?? -1;
                 BodyResolved = true;
+                if (attachedBody != null && attachedBody.Companion == null && attachedBody.GameObject == GameObject
+                    && Transform.Parent == null && OnlyBody(GameObject)) attachedBody.Companion = this;
             }
             return attachedBody;
         }
     }
 
     internal void InvalidateBody() => BodyResolved = false;
+
+    private static bool OnlyBody(GameObject go)
+    {
+        int n = 0;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++) if (comps[i] is Rigidbody) n++;
+        return n == 1;
+    }
 
     public override void OnEnable() => World.Physics.Enlist(this);
     public override void OnDisable() => World.Physics.Forget(this);

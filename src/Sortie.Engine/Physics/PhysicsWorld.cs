@@ -88,7 +88,7 @@ public sealed partial class PhysicsWorld
         b.PhysicsId = nextBodyId++;
         bodies.Add(b);
         // colliders under a new body now move with it
-        foreach (var c in colliders) c.InvalidateBody();
+        ForgetBodies();
         staticDirty = true;
     }
 
@@ -146,30 +146,51 @@ public sealed partial class PhysicsWorld
         staticDirty = true;
         movingInOrder.RemoveDestroyed();
         bodiesInOrder.RemoveDestroyed();
+        ForgetBodies();
+    }
+
+    // every collider looks for its body again, and finds again whether it is its body's companion
+    private void ForgetBodies()
+    {
+        foreach (var b in bodies) b.Companion = null;
         foreach (var c in colliders) c.InvalidateBody();
     }
 
     internal void Step(float dt)
     {
+        NewStamp();
         // 1. integrate the active bodies, in creation order (the inactive leave the list; each body
-        // moves alone, so the order changes nothing but the walk through memory)
+        // moves alone, so the order changes nothing but the walk through memory). A body's companion
+        // collider is shaped at once: nothing else moves it before the broad phase.
         var list = bodiesInOrder;
         int count = list.Settle(), kept = 0;
         bool ahead = count >= LoadAheadFrom;
         for (int i = 0; i < count; i++)
         {
-            if (ahead) AheadOf(list, i, count);
+            if (ahead) BodyAhead(list, i, count);
             var b = list[i];
             if (!b.IsActiveAndEnabled) { b.Listed = false; continue; }
             list.Keep(kept++, i);
             if (b.IsKinematic) continue;
             if (b.GravityScale != 0) b.Velocity += Gravity * (b.GravityScale * dt);
             if (b.Drag > 0) b.Velocity *= MathF.Max(0, 1 - b.Drag * dt);
-            b.Transform.Position += b.Velocity * dt;
+            var t = b.Transform;
+            t.Position += b.Velocity * dt;
+            var c = b.Companion;
+            if (c != null && (c.InMoving || c.Joining) && c.IsActiveAndEnabled && c.Layer != CollisionLayer.SizeOnly
+                && c.AttachedBody == b && t.Parent == null)
+                Freshen(c);
         }
         bodiesInOrder.Truncate(kept);
         DetectContacts();
         Deliver();
+    }
+
+    private void NewStamp()
+    {
+        if (++freshStamp == 0) freshStamp = 1;   // 0 is never a stamp: a new collider is not fresh
+        // the shapes are laid at places in last tick's x order from the walk over the bodies on
+        if (shapes.Length < live.Count) Grow(live.Count);
     }
 
     // A walk over components in creation order asks for what it will need a few steps on: the
@@ -182,6 +203,12 @@ public sealed partial class PhysicsWorld
         if (i + 24 < count) Prefetch.Object(list[i + 24], 3);
         if (i + 16 < count) Prefetch.Object(list[i + 16].GameObject, 1);
         if (i + 8 < count) Prefetch.Object(list[i + 8].GameObject.Transform, 2);
+    }
+
+    private static void BodyAhead(StableOrderList<Rigidbody> list, int i, int count)
+    {
+        AheadOf(list, i, count);
+        if (i + 8 < count) Prefetch.Object(list[i + 8].Companion, 3);
     }
 
     // and where its shape will be laid, at its place in last tick's x order
@@ -256,7 +283,6 @@ public sealed partial class PhysicsWorld
     /// only the small boxes; shapes and colliders stay where they were gathered.</summary>
     private void GatherDynamic()
     {
-        if (shapes.Length < live.Count) Grow(live.Count);
         FreshenShapes();
         int kept = 0;
         for (int i = 0; i < live.Count; i++)
@@ -339,32 +365,51 @@ public sealed partial class PhysicsWorld
     private int[] placedStamp = new int[1024];
 
     /// <summary>Walks the moving colliders in creation order and brings the shape of each one in play up
-    /// to date, stamping it: the walk in x order that follows then reads only the collider itself.</summary>
+    /// to date, stamping it (a body's companion is already): the walk in x order that follows then
+    /// reads only the collider itself.</summary>
     private void FreshenShapes()
     {
-        if (++freshStamp == 0) freshStamp = 1;   // 0 is never a stamp: a new collider is not fresh
         var list = movingInOrder;
         int count = list.Settle(), kept = 0;
         bool ahead = count >= LoadAheadFrom;
         for (int i = 0; i < count; i++)
         {
-            if (ahead) { AheadOf(list, i, count); if (i + 8 < count) PlaceAhead(list[i + 8]); }
+            if (ahead) ColliderAhead(list, i, count);
             var c = list[i];
+            if (c.FreshStamp == freshStamp) { list.Keep(kept++, i); continue; }   // shaped with its body
             if (!c.InMoving && !c.Joining) { c.InCreationOrder = false; continue; }
             list.Keep(kept++, i);
             if (!c.IsActiveAndEnabled || c.Layer == CollisionLayer.SizeOnly || c.AttachedBody == null) continue;
-            c.WorldShape(ref c.CachedShape);
-            c.FreshStamp = freshStamp;
-            // in last tick's x order at its place, and not left since: ready there for the walk in x order
-            int at = placeOf[c.Entry];
-            if (c.InMoving && !c.SlotStale && (uint)at < (uint)live.Count && ReferenceEquals(live[at], c))
-            {
-                placedShapes[at] = c.CachedShape;
-                Box(c, ref c.CachedShape, ref placedBoxes[at]);
-                placedStamp[at] = freshStamp;
-            }
+            Freshen(c);
         }
         movingInOrder.Truncate(kept);
+    }
+
+    // the walk over the colliders asks for an object and its transform only where they will be read
+    private void ColliderAhead(StableOrderList<Collider> list, int i, int count)
+    {
+        if (i + 24 < count) Prefetch.Object(list[i + 24], 3);
+        if (i + 16 < count && list[i + 16].FreshStamp != freshStamp) Prefetch.Object(list[i + 16].GameObject, 1);
+        if (i + 8 < count && list[i + 8] is var c && c.FreshStamp != freshStamp)
+        {
+            Prefetch.Object(c.GameObject.Transform, 2);
+            PlaceAhead(c);
+        }
+    }
+
+    /// <summary>Brings a moving collider's shape up to date and stamps it; one in last tick's x order at
+    /// its place, and not left since, has its shape and box laid there for the walk in x order.</summary>
+    private void Freshen(Collider c)
+    {
+        c.WorldShape(ref c.CachedShape);
+        c.FreshStamp = freshStamp;
+        int at = placeOf[c.Entry];
+        if (c.InMoving && !c.SlotStale && (uint)at < (uint)live.Count && ReferenceEquals(live[at], c))
+        {
+            placedShapes[at] = c.CachedShape;
+            Box(c, ref c.CachedShape, ref placedBoxes[at]);
+            placedStamp[at] = freshStamp;
+        }
     }
 
     private void Box(Collider c, ref ShapeData s, ref SweepBox box)
@@ -619,7 +664,11 @@ public sealed partial class PhysicsWorld
         return n;
     }
 
-    internal void DetectForBenchmark() => DetectContacts();
+    internal void DetectForBenchmark()
+    {
+        NewStamp();
+        DetectContacts();
+    }
     /// <summary>Pairs touching after the last detection.</summary>
     internal int TouchingCount => touching.Count;
 }

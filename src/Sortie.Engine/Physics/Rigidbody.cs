@@ -16,6 +16,10 @@ public sealed class Rigidbody : Component
 
     internal int PhysicsId = -1;   // its number in the physics world, once registered
     internal bool Listed;
+    // a collider on this body's own object at the top of the tree, which nothing but this body moves:
+    // the physics shapes it right after moving the body, while both are at hand (found when the
+    // collider finds its body; forgotten whenever colliders look for their bodies again)
+    internal Collider? Companion;
 
     public override void OnEnable() => World.Physics.Enlist(this);
 
