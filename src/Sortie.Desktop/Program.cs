@@ -28,13 +28,17 @@ public static class Program
             return 2;
         }
         var o = parsed.Options!;
+        // a window's display is asked about, and the settings are read, each on a thread of its own
+        // while the window's first scene starts and the window opens
+        var display = o.Headless || o.ReplayPath != null || o.Net != null ? null : new Beside<string?>(DisplayCheck.Problem, "display check");
         if (!o.Headless) NativeHeap.ReturnBigBlocks();
         if (o.ReplayPath != null) return ReplayLauncher.Run(o, Console.Out, Console.Error);
-        var prefs = new JsonPreferenceStore(o.PrefsPath ?? JsonPreferenceStore.DefaultPath,
-            msg => Console.Error.WriteLine("warning: " + msg));
-        using var signals = new ShutdownSignals(prefs.Flush);
+        var reading = new Beside<JsonPreferenceStore>(() => new JsonPreferenceStore(o.PrefsPath ?? JsonPreferenceStore.DefaultPath,
+            msg => Console.Error.WriteLine("warning: " + msg)), "settings");
+        using var signals = new ShutdownSignals(() => reading.Finished()?.Flush());
         if (o.Net != null)
         {
+            var prefs = reading.Wait();
             int played = Net.NetLauncher.Run(o, prefs, Console.Out, Console.Error, () => signals.Requested, out _);
             prefs.Flush();
             signals.Finished();
@@ -44,7 +48,9 @@ public static class Program
         string? modesFocus = null;
         while (true)
         {
-            int exit = PlayHere(o, prefs, signals, again, modesFocus, out var handOver);
+            int exit = PlayHere(o, reading, signals, again, modesFocus, display, out var handOver);
+            display = null; // a window opened again asks again
+            var prefs = reading.Wait();
             if (handOver == null || signals.Requested)
             {
                 signals.Finished();
@@ -68,19 +74,19 @@ public static class Program
     /// <summary>The game on this machine, headless or in the window (<paramref name="again"/> after a network
     /// game; its menu's panel of who flies open, focused on <paramref name="modesFocus"/>, when one is named);
     /// the hand-over to a network game the menu asked for, if any.</summary>
-    private static int PlayHere(Options o, JsonPreferenceStore prefs, ShutdownSignals signals, bool again, string? modesFocus,
-        out HandOverRequest? handOverRequest)
+    private static int PlayHere(Options o, Beside<JsonPreferenceStore> reading, ShutdownSignals signals, bool again, string? modesFocus,
+        Beside<string?>? display, out HandOverRequest? handOverRequest)
     {
         handOverRequest = null;
         // A window's menu or game is made on a thread of its own while the window opens. Any other
         // scene, and any run with a flight log, is made first, so that a scene that does not exist or a
         // log that cannot be written is said before a window flashes up.
         bool beside = !o.Headless && o.FlightLogPath == null && o.StartScene is SceneCatalog.MainMenu or SceneCatalog.Game;
-        var pending = beside ? SessionStart.Begin(o, prefs, Console.Error) : null;
-        var start = pending == null ? SessionStart.Make(o, prefs, Console.Error) : null;
+        var pending = beside ? SessionStart.Begin(o, reading, Console.Error) : null;
+        var start = pending == null ? SessionStart.Make(o, reading.Wait(), Console.Error) : null;
         bool windowOpen = false;
         if (start is { Session: null }) return NoScene(start.Problem);
-        if (!o.Headless && DisplayCheck.Problem() is { } noDisplay)
+        if (!o.Headless && (display != null ? display.Wait() : DisplayCheck.Problem()) is { } noDisplay)
         {
             if (pending?.Wait() is { Session: null } none) return NoScene(none.Problem);
             Console.Error.WriteLine(string.Format(DisplayCheck.Hint, noDisplay));
@@ -91,8 +97,8 @@ public static class Program
             // a window closed from outside while it is still being set up saves what it would have saved later
             DisplayLoss.SaveBeforeExit(() =>
             {
-                if (pending.Finished()?.Session is { } made) DesktopApp.SaveNow(made.World, RecordingEndOf(made, o, prefs));
-                else prefs.Flush();
+                if (pending.Finished()?.Session is { } made) DesktopApp.SaveNow(made.World, RecordingEndOf(made, o, reading.Wait()));
+                else reading.Finished()?.Flush();
             });
             windowOpen = GameWindow.Open(o, oneMoreTry: again);
             start = pending.Wait();
@@ -103,6 +109,7 @@ public static class Program
             }
         }
         var session = start!.Session!;
+        var prefs = reading.Wait();
         if (o.FlightLogPath != null)
         {
             session.FlightLog = FlightLog.Open(o.FlightLogPath, Console.Error, out var logProblem);

@@ -1,4 +1,3 @@
-using System.Runtime.ExceptionServices;
 using Sortie.Engine;
 using Sortie.Desktop.Rendering;
 using Sortie.Desktop.Replays;
@@ -32,46 +31,18 @@ internal sealed class SessionStart
             Action<string> warn = msg => errors.WriteLine("warning: " + msg);
             art = new ArtCache(warn, BakeStore.For(o, warn));
             art.LayOut(session.World);
+            // the scene's objects are started here, before the first step, which would start them first;
+            // after the layouts, so the pictures read ahead are those the scene shows from the start
+            session.World.RunPendingStarts();
         }
         return new SessionStart { Session = session, Problem = problem, Art = art, Font = font };
     }
 
     /// <summary>
     /// Starts making the first scene on a thread of its own, so the window can open meanwhile. Nothing
-    /// made there touches raylib; the settings are left alone by the caller until <see cref="Pending.Wait"/>.
+    /// made there touches raylib; it waits for the settings to be read, and they are left alone by the
+    /// caller until it is awaited.
     /// </summary>
-    public static Pending Begin(Options o, IPreferenceStore prefs, TextWriter errors) => new(() => Make(o, prefs, errors));
-
-    /// <summary>The first scene on its way.</summary>
-    internal sealed class Pending
-    {
-        private readonly Thread thread;
-        private SessionStart? made;
-        private ExceptionDispatchInfo? failure;
-
-        public Pending(Func<SessionStart> make)
-        {
-            thread = new Thread(() =>
-            {
-                try { made = make(); }
-                catch (Exception ex) { failure = ExceptionDispatchInfo.Capture(ex); }
-            }) { Name = "first scene", IsBackground = true };
-            thread.Start();
-        }
-
-        /// <summary>The scene once it is made, or null if making it failed (for a last word before the process ends).</summary>
-        public SessionStart? Finished()
-        {
-            thread.Join();
-            return made;
-        }
-
-        /// <summary>The scene once it is made; what went wrong making it is thrown here, on the caller's thread.</summary>
-        public SessionStart Wait()
-        {
-            thread.Join();
-            failure?.Throw();
-            return made!;
-        }
-    }
+    public static Beside<SessionStart> Begin(Options o, Beside<JsonPreferenceStore> prefs, TextWriter errors) =>
+        new(() => Make(o, prefs.Wait(), errors), "first scene");
 }

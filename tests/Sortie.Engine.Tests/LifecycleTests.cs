@@ -25,6 +25,26 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Starts_made_ahead_of_the_first_step_are_made_once_on_any_thread_and_later_ones_still_in_a_step()
+    {
+        var (w, log) = TestWorld.Make();
+        w.Build(() =>
+        {
+            w.CreateObject("one").AddProbe(log, "a");
+            w.CreateObject("two").AddProbe(log, "b");
+        });
+        // as a scene made on another thread while the window opens has them made
+        var ahead = new Thread(w.RunPendingStarts);
+        ahead.Start();
+        ahead.Join();
+        Assert.Equal(new[] { "a.awake", "a.enable", "b.awake", "b.enable", "a.start", "b.start" }, log);
+        Assert.Null(World.Current);
+        w.Build(() => w.CreateObject("three").AddProbe(log, "c"));
+        w.Step(0.02f);
+        Assert.Equal(new[] { "a.awake", "a.enable", "b.awake", "b.enable", "a.start", "b.start", "c.awake", "c.enable", "c.start" }, log);
+    }
+
+    [Fact]
     public void Inactive_objects_are_created_only_when_first_activated_and_start_only_while_active()
     {
         var (w, log) = TestWorld.Make();

@@ -87,14 +87,26 @@ public abstract class Component
                 null, Type.EmptyTypes, null);
         if (m == null) throw new MissingMethodException(GetType().Name, name);
         // an open delegate over the declaring class (virtual methods still dispatch on the object),
-        // without compiling code at run time
+        // without compiling code at run time; wrapped by a made object rather than a reflected call,
+        // which would build and compile an invoke stub the first time (milliseconds in a first game)
         var open = m.CreateDelegate(typeof(Action<>).MakeGenericType(m.DeclaringType!));
-        call = (Action<Component>)typeof(Component).GetMethod(nameof(CallOn), BindingFlags.Static | BindingFlags.NonPublic)!
-            .MakeGenericMethod(m.DeclaringType!).Invoke(null, [open])!;
+        call = ((CallOn)Activator.CreateInstance(typeof(CallOn<>).MakeGenericType(m.DeclaringType!))!).Wrap(open);
         return calls.GetOrAdd(key, call);
     }
 
-    private static Action<Component> CallOn<T>(Action<T> call) where T : Component => c => call((T)c);
+    private abstract class CallOn
+    {
+        public abstract Action<Component> Wrap(Delegate open);
+    }
+
+    private sealed class CallOn<T> : CallOn where T : Component
+    {
+        public override Action<Component> Wrap(Delegate open)
+        {
+            var call = (Action<T>)open;
+            return c => call((T)c);
+        }
+    }
 
     // ---- the timed routine ---------------------------------------------------------------
 

@@ -234,6 +234,14 @@ public sealed partial class World
     }
     private Camera? mainCamera;
 
+    /// <summary>Makes the start calls now waiting (the next step would make them first), so a scene
+    /// made ahead of its first frame, on another thread, can have them made there too.</summary>
+    public void RunPendingStarts()
+    {
+        using var scope = Enter();
+        Lifecycle.RunPendingStarts();
+    }
+
     /// <summary>Advances one frame of <paramref name="frameSeconds"/> real seconds.</summary>
     public void Step(float frameSeconds)
     {
