@@ -85,40 +85,6 @@ public class ArtBakingTests
     }
 
     [DisplayFact]
-    public void A_picture_whose_every_sprite_is_far_from_the_views_is_not_baked_ahead_until_one_comes_near()
-    {
-        string tag = Guid.NewGuid().ToString("N");
-        foreach (var n in new[] { "a", "b", "c" }) Art.Register(Square(n + tag));
-        Assert.True(camera.Open, "the shared window did not open");
-        var cache = new ArtCache(_ => { });
-        try
-        {
-            var a = cache.Find("a" + tag)!;
-            var b = cache.Find("b" + tag)!;
-            var c = cache.Find("c" + tag)!;
-            // far this frame: passed over for the next in line
-            cache.Far(a);
-            cache.Far(b);
-            cache.BakeAhead();
-            Assert.Equal((false, false, true), (a.HasTexture, b.HasTexture, c.HasTexture));
-            // one sprite far and another near: near wins
-            cache.Far(a);
-            cache.Far(b);
-            cache.Near(b);
-            cache.BakeAhead();
-            Assert.Equal((false, true), (a.HasTexture, b.HasTexture));
-            cache.Far(a);
-            cache.BakeAhead();
-            Assert.False(a.HasTexture);
-            // a far mark holds back only the frame it was made in
-            cache.BakeAhead();
-            Assert.True(a.HasTexture);
-            Assert.Equal(3, cache.BakedCount);
-        }
-        finally { cache.Dispose(); }
-    }
-
-    [DisplayFact]
     public void A_picture_kept_from_an_earlier_bake_is_the_same_texture_and_a_damaged_one_is_baked_anew()
     {
         Assert.True(camera.Open, "the shared window did not open");

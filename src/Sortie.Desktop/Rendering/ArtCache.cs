@@ -6,9 +6,7 @@ namespace Sortie.Desktop.Rendering;
 /// Pictures by name. A picture is laid out (triangulated, sized) the first time it is asked for, and
 /// rasterised to a texture only when it is about to be drawn on the screen, so the first frame bakes
 /// only what it shows. Pictures met off the screen are baked one a frame in the frames after, so
-/// they are ready before they scroll into view, except those whose every sprite is far from every
-/// view (the far shores of the island): they wait until one comes near, and until then take no
-/// texture memory. A picture nobody has used yet (a pooled object's)
+/// they are ready before they scroll into view; a picture nobody has used yet (a pooled object's)
 /// is baked when it first appears, a small one costing a millisecond or two. Pictures never used
 /// take no texture memory. Shapes that hang on animator flags or spin are kept as triangles and
 /// drawn live. A missing picture is reported once and draws nothing. With a <see cref="BakeStore"/>,
@@ -22,8 +20,6 @@ internal sealed class ArtCache : IDisposable
     private readonly Action<string> warn;
     private readonly BakeStore? store;
     private int bakesSinceAhead;
-    /// <summary>Counts calls of <see cref="BakeAhead"/>: the frame the marks of <see cref="Far"/> and <see cref="Near"/> belong to.</summary>
-    private int frame = 1;
 
     public ArtCache(Action<string> warn, BakeStore? store = null)
     {
@@ -103,33 +99,14 @@ internal sealed class ArtCache : IDisposable
     {
         bool busy = bakesSinceAhead > 0;
         bakesSinceAhead = 0;
-        if (!busy) BakeOneAhead();
-        frame++;
-    }
-
-    /// <summary>This frame, a sprite showing the picture is far from every view.</summary>
-    public void Far(BakedArt art) => art.FarInFrame = frame;
-
-    /// <summary>This frame, a sprite showing the picture is near a view (within a view's size beyond its edges).</summary>
-    public void Near(BakedArt art) => art.NearInFrame = frame;
-
-    private void BakeOneAhead()
-    {
-        for (int left = ahead.Count; left > 0 && ahead.TryDequeue(out var art); left--)
-        {
-            if (!art.NeedsBake) continue;
-            if (art.FarInFrame == frame && art.NearInFrame != frame)
+        if (busy) return;
+        while (ahead.TryDequeue(out var art))
+            if (art.NeedsBake)
             {
-                // its pixels kept from an earlier start are read again when it comes near
-                art.Stored?.Dispose();
-                art.Stored = null;
-                ahead.Enqueue(art);
-                continue;
+                Bake(art);
+                bakesSinceAhead = 0; // its own bake does not hold back the next frame's
+                return;
             }
-            Bake(art);
-            bakesSinceAhead = 0; // its own bake does not hold back the next frame's
-            return;
-        }
     }
 
     public void Dispose()

@@ -34,9 +34,6 @@ internal sealed class BakedArt
     /// <summary>Its levels read back from an earlier start's bake, waiting to be uploaded.</summary>
     public MipPixels? Stored;
 
-    /// <summary>The last frames (<see cref="ArtCache"/>'s count) a sprite showing the unbaked picture was far from every view, and near one.</summary>
-    public int FarInFrame, NearInFrame;
-
     /// <summary>True while the picture has still shapes waiting for their texture.</summary>
     public bool NeedsBake => Still != null;
 

@@ -143,25 +143,10 @@ internal sealed class WorldRenderer
                     }
                     // a picture that is missing, or cannot reach any view, would draw nothing
                     var picture = art.Find(sr.Sprite);
-                    if (picture == null) break;
-                    float reaches = reach.Of(sr, picture, go.Transform.LossyScale);
-                    if (!MayReachAnyView(sr, at, reaches))
-                    {
-                        // a picture not baked yet is baked ahead only once one of its sprites comes near a view
-                        if (picture.NeedsBake)
-                        {
-                            if (MayReachAnyView(sr, at, reaches, widen: 1f)) art.Near(picture);
-                            else art.Far(picture);
-                        }
-                        break;
-                    }
+                    if (picture == null || !MayReachAnyView(sr, at, reach.Of(sr, picture, go.Transform.LossyScale))) break;
                     items.Add(new Item { Order = sr.Order, Id = go.Id, Sprite = sr });
                     // only a picture about to be seen is rasterised now (bullets are drawn as tracers, never as pictures)
-                    if (picture.NeedsBake)
-                    {
-                        if (SeenInAnyView(sr, picture)) art.Bake(picture);
-                        else art.Near(picture);
-                    }
+                    if (picture.NeedsBake && SeenInAnyView(sr, picture)) art.Bake(picture);
                     break;
                 case ParticleEmitter pe when pe.IsActiveAndEnabled && pe.AliveCount > 0:
                     items.Add(new Item { Order = pe.Order, Id = pe.GameObject.Id, Emitter = pe });
@@ -187,15 +172,14 @@ internal sealed class WorldRenderer
     }
 
     /// <summary>Whether a sprite whose object is at <paramref name="at"/> and whose picture reaches
-    /// <paramref name="reach"/> from there could touch any view (its scenery row's shift included),
-    /// each view widened by <paramref name="widen"/> of its width and height beyond every edge.</summary>
-    private bool MayReachAnyView(SpriteRenderer sr, Vector2 at, float reach, float widen = 0f)
+    /// <paramref name="reach"/> from there could touch any view (its scenery row's shift included).</summary>
+    private bool MayReachAnyView(SpriteRenderer sr, Vector2 at, float reach)
     {
         for (int v = 0; v < viewCount; v++)
         {
             var c = views[v].Center;
             var d = Vector2.Abs(at + c * sr.Parallax - c);
-            var h = views[v].HalfExtent * (1f + 2f * widen);
+            var h = views[v].HalfExtent;
             if (d.X <= h.X + reach && d.Y <= h.Y + reach) return true;
         }
         return false;
