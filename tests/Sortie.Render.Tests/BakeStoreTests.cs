@@ -116,6 +116,35 @@ public sealed class BakeStoreTests : IDisposable
         Assert.Equal((byte)3, p.Bytes[0]); // the levels are left as they were, to be uploaded
     }
 
+    [Fact]
+    public void A_pipe_in_a_pictures_place_is_passed_over_without_waiting_for_a_writer()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var store = new BakeStore(dir, warnings.Add);
+        var art = BakedArt.Lay(Picture(Red));
+        ulong key = BakeStore.KeyOf(art);
+        string path = store.PathOf(key);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])) mkfifo.WaitForExit();
+        MipPixels? found = null;
+        var load = new Thread(() => found = store.Load(art, key)) { IsBackground = true };
+        load.Start();
+        if (!load.Join(TimeSpan.FromSeconds(20)))
+        {
+            // a writer lets the stuck read go, so the test ends either way
+            using (new FileStream(path, FileMode.Open, FileAccess.Write)) { }
+            Assert.Fail("the read of a pipe waited for a writer");
+        }
+        Assert.Null(found);
+    }
+
+    [Fact]
+    public void The_suites_games_keep_their_pictures_out_of_the_users_cache()
+    {
+        string? folder = BakeStore.DefaultFolder();
+        Assert.NotNull(folder);
+        Assert.StartsWith(Path.GetFullPath(Path.GetTempPath()), folder);
+    }
+
     [Theory]
     [InlineData("/home/pilot", null, "/home/pilot/.cache/sortie/pictures")]
     [InlineData("/home/pilot", "/var/cache/me", "/var/cache/me/sortie/pictures")]

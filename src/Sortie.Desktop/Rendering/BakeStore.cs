@@ -83,9 +83,12 @@ internal sealed class BakeStore
         int w = art.PixelWidth / 2, h = art.PixelHeight / 2;
         MipPixels? pixels = null;
         string path = PathOf(key);
-        if (!File.Exists(path)) return null;
         try
         {
+            // only a file of the right length is opened: a pipe or a device in its place has none, and
+            // opening a pipe would wait for a writer that never comes
+            var info = new FileInfo(path);
+            if (!info.Exists || info.Length != HeaderSize + MipChain.Size(w, h, MipPixels.Channels)) return null;
             using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             pixels = new MipPixels(w, h);
             Span<byte> header = stackalloc byte[HeaderSize];
@@ -101,7 +104,7 @@ internal sealed class BakeStore
             pixels = null;
             return found;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Discard(ref pixels); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException) { return Discard(ref pixels); }
     }
 
     private static MipPixels? Discard(ref MipPixels? pixels)
