@@ -3,6 +3,8 @@ using Sortie.Desktop;
 
 namespace Sortie.Render.Tests;
 
+// It reads the process's committed memory, so no other test may grow or shrink the heap meanwhile.
+[Collection(HeapAlone.Name)]
 public class StartUpSettleTests
 {
     [Fact]
@@ -13,7 +15,7 @@ public class StartUpSettleTests
         StartUpSettle.Start().Join();
         long after = GC.GetGCMemoryInfo().TotalCommittedBytes;
         Assert.False(held.IsAlive);
-        // the 32 MB let go are no longer committed (other tests may hold some memory meanwhile)
+        // the 32 MB let go are no longer committed
         Assert.True(before - after > 16 << 20, $"committed {before >> 20} MB before, {after >> 20} MB after");
     }
 
@@ -26,4 +28,10 @@ public class StartUpSettleTests
         GC.Collect();
         return new WeakReference(list);
     }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class HeapAlone
+{
+    public const string Name = "the collected heap alone";
 }
